@@ -1,0 +1,137 @@
+using System.Collections;
+
+namespace Parapet.Engine;
+
+/// <summary>
+/// A cooperative routine: an iterator stepped by the engine on the main thread. Yield <c>null</c> for the next
+/// frame, a <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForEndOfFrame"/>,
+/// a <see cref="CustomYieldInstruction"/>, an <see cref="AsyncOperation"/>, another <see cref="Routine"/>, or an
+/// <see cref="IEnumerator"/>, which runs nested, at once, up to its own first wait.
+/// </summary>
+public sealed class Routine
+{
+    private enum WaitKind { Ready, NextFrame, ScaledTime, RealTime, EndOfFrame, Custom, OtherRoutine, Async }
+
+    private readonly Stack<IEnumerator> m_stack = new();
+    private readonly RoutineScheduler m_scheduler;
+    private WaitKind m_wait;
+    private int m_waitFrame;
+    private double m_deadline;
+    private object? m_waitTarget;
+
+    internal Routine(RoutineScheduler scheduler, Behaviour? owner, IEnumerator body)
+    {
+        m_scheduler = scheduler;
+        Owner = owner;
+        m_stack.Push(body);
+    }
+
+    public Behaviour? Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    public void Stop()
+    {
+        IsDone = true;
+        m_stack.Clear();
+        m_waitTarget = null;
+    }
+
+    internal bool WaitsForEndOfFrame => m_wait == WaitKind.EndOfFrame;
+
+    /// <summary>Whether the wait is over in the ordinary routine step of the current frame.</summary>
+    internal bool IsReady(Clock clock)
+    {
+        if (m_wait == WaitKind.Ready) return true;
+        if (m_waitFrame >= clock.FrameCount) return false;
+        return m_wait switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.ScaledTime => clock.TimeAsDouble >= m_deadline,
+            WaitKind.RealTime => clock.RealtimeSinceStartupAsDouble >= m_deadline,
+            WaitKind.Custom => !((CustomYieldInstruction)m_waitTarget!).KeepWaiting,
+            WaitKind.OtherRoutine => ((Routine)m_waitTarget!).IsDone,
+            WaitKind.Async => ((AsyncOperation)m_waitTarget!).IsDone,
+            _ => false,
+        };
+    }
+
+    /// <summary>Whether an end-of-frame wait is due in the end-of-frame step of the current frame.</summary>
+    internal bool IsEndOfFrameDue(int frame) => m_wait == WaitKind.EndOfFrame && m_waitFrame <= frame;
+
+    /// <summary>Runs the routine until it waits again or ends. Exceptions end it and are logged.</summary>
+    internal void Advance(Clock clock)
+    {
+        while (!IsDone)
+        {
+            var top = m_stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                Stop();
+                return;
+            }
+
+            if (IsDone) return; // stopped from inside its own body
+            if (!moved)
+            {
+                m_stack.Pop();
+                if (m_stack.Count == 0) { Stop(); return; }
+                continue;
+            }
+
+            if (SetWait(top.Current, clock)) return;
+        }
+    }
+
+    /// <summary>Interprets a yielded value; false when the routine should go on at once.</summary>
+    private bool SetWait(object? yielded, Clock clock)
+    {
+        m_waitTarget = null;
+        m_waitFrame = clock.FrameCount;
+        switch (yielded)
+        {
+            case null:
+                m_wait = WaitKind.NextFrame;
+                return true;
+            case IEnumerator nested:
+                m_stack.Push(nested);
+                return false;
+            case Routine other:
+                if (ReferenceEquals(other, this)) throw new InvalidOperationException("a routine cannot wait for itself");
+                m_wait = WaitKind.OtherRoutine;
+                m_waitTarget = other;
+                return true;
+            case WaitForSeconds seconds:
+                m_wait = WaitKind.ScaledTime;
+                m_deadline = clock.TimeAsDouble + seconds.Seconds;
+                return true;
+            case WaitForSecondsRealtime seconds:
+                m_wait = WaitKind.RealTime;
+                m_deadline = clock.RealtimeSinceStartupAsDouble + seconds.Seconds;
+                return true;
+            case WaitForEndOfFrame:
+                m_wait = WaitKind.EndOfFrame;
+                // Yielded inside the end-of-frame step itself: wait for the next frame's end.
+                if (m_scheduler.InEndOfFrameStep) m_waitFrame = clock.FrameCount + 1;
+                return true;
+            case CustomYieldInstruction custom:
+                m_wait = WaitKind.Custom;
+                m_waitTarget = custom;
+                return true;
+            case AsyncOperation operation:
+                m_wait = WaitKind.Async;
+                m_waitTarget = operation;
+                return true;
+            default:
+                // Any other value is a plain "next frame", as a bare yield would be.
+                m_wait = WaitKind.NextFrame;
+                return true;
+        }
+    }
+}
