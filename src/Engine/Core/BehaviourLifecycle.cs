@@ -23,7 +23,13 @@ public sealed class BehaviourLifecycle
     private List<Behaviour>? m_deferredAwake;
     private int m_deferDepth;
 
-    internal BehaviourLifecycle(RoutineScheduler routines) => m_routines = routines;
+    private readonly bool m_editMode;
+
+    internal BehaviourLifecycle(RoutineScheduler routines, bool editMode)
+    {
+        m_routines = routines;
+        m_editMode = editMode;
+    }
 
     /// <summary>
     /// Holds back Awake and OnEnable of components added until the returned scope ends, then delivers them in order:
@@ -116,7 +122,7 @@ public sealed class BehaviourLifecycle
 
     private void WakeAndEnable(Behaviour behaviour)
     {
-        if (behaviour.IsDestroyed) return;
+        if (behaviour.IsDestroyed || m_editMode) return;
         if (!behaviour.Awoken)
         {
             behaviour.Awoken = true;

@@ -18,7 +18,7 @@ public sealed class World : IDisposable
         Options = options;
         Clock = new Clock(options.RealTime);
         Routines = new RoutineScheduler(Clock);
-        Lifecycle = new BehaviourLifecycle(Routines);
+        Lifecycle = new BehaviourLifecycle(Routines, options.EditMode);
         Scenes = new SceneManager();
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);

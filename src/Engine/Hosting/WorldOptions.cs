@@ -4,4 +4,7 @@ public sealed record WorldOptions(GameFolders Folders, IRealTimeSource RealTime)
 {
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Authoring mode for the content tool: objects are built and written, but no component ever runs.</summary>
+    public bool EditMode { get; init; }
 }
