@@ -68,6 +68,12 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(parent, Parent)) return;
+        if (parent is not null && !parent.IsAlive())
+        {
+            // Its tree is retired at the deferred step and would take this object's calls with it.
+            Log.Error($"'{Name}' cannot be put under destroyed '{parent.Name}'; its parent is unchanged");
+            return;
+        }
         for (var p = parent; p is not null; p = p.Parent)
             if (ReferenceEquals(p, this))
             {

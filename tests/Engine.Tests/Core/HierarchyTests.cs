@@ -135,19 +135,27 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void A_parent_cycle_is_refused_with_a_logged_error()
+    public void A_parent_cycle_or_a_destroyed_parent_is_refused_with_a_logged_error()
     {
         using var w = new CoreWorld();
         var a = new GameObject("A").Transform;
         var b = new GameObject("B").Transform;
         b.SetParent(a);
+        var doomed = new GameObject("doomed");
+        EngineObject.Destroy(doomed);
+        var p = w.Add<Probe>("p");
 
         a.SetParent(b);
         a.SetParent(a);
+        p.Transform.SetParent(doomed.Transform);
+        w.Host.RunFrame();
 
         Assert.Null(a.Parent);
         Assert.Same(a, b.Parent);
-        Assert.Equal(2, w.Log.Errors.Count());
+        Assert.Null(p.Transform.Parent);
+        Assert.True(p.IsAlive());
+        Assert.DoesNotContain("p.OnDestroy", Calls.Lines);
+        Assert.Equal(3, w.Log.Errors.Count());
         Assert.Contains(a.GameObject, w.World.Scenes.ActiveScene.GetRootGameObjects());
     }
 
