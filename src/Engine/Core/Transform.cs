@@ -68,8 +68,18 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(parent, Parent)) return;
+        if (parent is not null && !parent.IsAlive())
+        {
+            // Its tree is retired at the deferred step and would take this object's calls with it.
+            Log.Error($"'{Name}' cannot be put under destroyed '{parent.Name}'; its parent is unchanged");
+            return;
+        }
         for (var p = parent; p is not null; p = p.Parent)
-            if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+            if (ReferenceEquals(p, this))
+            {
+                Log.Error($"'{Name}' cannot become a child of itself or of its own descendant; its parent is unchanged");
+                return;
+            }
 
         var position = Position;
         var rotation = Rotation;
@@ -122,12 +132,17 @@ public sealed class Transform : Component
         Rotation = LookRotation(Vector3.Normalize(forward), worldUp);
     }
 
-    /// <summary>The rotation that turns +Z to <paramref name="forward"/> with +Y as close to <paramref name="up"/> as possible.</summary>
+    /// <summary>
+    /// The rotation that turns +Z to <paramref name="forward"/> with +Y as close to <paramref name="up"/> as possible;
+    /// the identity for a zero forward.
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
+        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         forward = Vector3.Normalize(forward);
         var right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() < 1e-12f) right = Vector3.Cross(Vector3.UnitX, forward);
+        // Up along forward, or no up at all: any axis across forward gives a valid turn.
+        if (right.LengthSquared() < 1e-12f) right = Vector3.Cross(MathF.Abs(forward.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, forward);
         right = Vector3.Normalize(right);
         var newUp = Vector3.Cross(forward, right);
         var basis = new Matrix4x4(

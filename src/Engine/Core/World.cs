@@ -52,14 +52,18 @@ public sealed class World : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame: input, fixed steps, starts, per-frame calls, routines, late calls, deferred destroys, drawing,
-    /// end-of-frame routines.
+    /// One frame, the one place its order is written: input, starts, fixed steps (as many as the fixed rate owes),
+    /// starts of behaviours enabled during them, per-frame calls, routines, late calls, deferred destroys, drawing,
+    /// end-of-frame routines and the destroys they asked for. Within each step behaviours run by
+    /// <see cref="ExecutionOrderAttribute"/>, then creation order. Start always precedes a behaviour's first
+    /// FixedUpdate and Update, so none of its fixed steps is lost in its first frame.
     /// </summary>
     public void Step(double realDeltaSeconds, InputFrame input, Action? draw = null)
     {
         Input.BeginFrame(input);
         Clock.BeginFrame(realDeltaSeconds);
 
+        Lifecycle.RunStarts();
         int fixedSteps = Clock.TakeFixedSteps();
         Clock.InFixedStep = true;
         try

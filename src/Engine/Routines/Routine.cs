@@ -12,6 +12,10 @@ public sealed class Routine
 {
     private enum WaitKind { Ready, NextFrame, ScaledTime, RealTime, EndOfFrame, Custom, OtherRoutine, Async }
 
+    // Frame steps summed in floating point fall a hair short of a whole second; a wait of 1 s at 30 frames a
+    // second must end after 30 frames, not 31.
+    private const double DeadlineTolerance = 1e-6;
+
     private readonly Stack<IEnumerator> m_stack = new();
     private readonly RoutineScheduler m_scheduler;
     private WaitKind m_wait;
@@ -39,21 +43,30 @@ public sealed class Routine
 
     internal bool WaitsForEndOfFrame => m_wait == WaitKind.EndOfFrame;
 
-    /// <summary>Whether the wait is over in the ordinary routine step of the current frame.</summary>
+    /// <summary>Whether the wait is over in the ordinary routine step of the current frame. A condition that throws ends the routine.</summary>
     internal bool IsReady(Clock clock)
     {
         if (m_wait == WaitKind.Ready) return true;
         if (m_waitFrame >= clock.FrameCount) return false;
-        return m_wait switch
+        try
         {
-            WaitKind.NextFrame => true,
-            WaitKind.ScaledTime => clock.TimeAsDouble >= m_deadline,
-            WaitKind.RealTime => clock.RealtimeSinceStartupAsDouble >= m_deadline,
-            WaitKind.Custom => !((CustomYieldInstruction)m_waitTarget!).KeepWaiting,
-            WaitKind.OtherRoutine => ((Routine)m_waitTarget!).IsDone,
-            WaitKind.Async => ((AsyncOperation)m_waitTarget!).IsDone,
-            _ => false,
-        };
+            return m_wait switch
+            {
+                WaitKind.NextFrame => true,
+                WaitKind.ScaledTime => clock.TimeAsDouble >= m_deadline - DeadlineTolerance,
+                WaitKind.RealTime => clock.RealtimeSinceStartupAsDouble >= m_deadline - DeadlineTolerance,
+                WaitKind.Custom => !((CustomYieldInstruction)m_waitTarget!).KeepWaiting,
+                WaitKind.OtherRoutine => ((Routine)m_waitTarget!).IsDone,
+                WaitKind.Async => ((AsyncOperation)m_waitTarget!).IsDone,
+                _ => false,
+            };
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            Stop();
+            return false;
+        }
     }
 
     /// <summary>Whether an end-of-frame wait is due in the end-of-frame step of the current frame.</summary>
@@ -103,7 +116,12 @@ public sealed class Routine
                 m_stack.Push(nested);
                 return false;
             case Routine other:
-                if (ReferenceEquals(other, this)) throw new InvalidOperationException("a routine cannot wait for itself");
+                if (ReferenceEquals(other, this))
+                {
+                    Log.Error("a routine cannot wait for itself; it is ended");
+                    Stop();
+                    return true;
+                }
                 m_wait = WaitKind.OtherRoutine;
                 m_waitTarget = other;
                 return true;

@@ -4,8 +4,8 @@ namespace Parapet.Engine;
 
 /// <summary>
 /// The preference store: int, float and text values by key in "preferences.json" of the persistent-data folder,
-/// written at once on every change. A damaged file is logged, kept aside as "preferences.json.damaged" and
-/// replaced by an empty store.
+/// written at once on every change. A damaged file is logged, moved aside to "preferences.json.damaged" and
+/// replaced by an empty store. Floats that are not finite are kept as the JSON texts "NaN", "Infinity", "-Infinity".
 /// </summary>
 public sealed class Preferences
 {
@@ -75,8 +75,12 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"preferences file {m_path} is unreadable ({e.Message}); starting with defaults");
-            try { File.Copy(m_path, m_path + ".damaged", overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
+            // Moved, not copied: the next start must not find the same damage and report it again.
+            try { File.Move(m_path, m_path + ".damaged", overwrite: true); }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"damaged preferences file {m_path} could not be kept aside: {move.Message}");
+            }
         }
     }
 
@@ -89,5 +93,6 @@ public sealed class Preferences
 }
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(Preferences.PreferenceFile))]
-[System.Text.Json.Serialization.JsonSourceGenerationOptions(WriteIndented = true)]
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(WriteIndented = true,
+    NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals)]
 internal sealed partial class PreferenceJson : System.Text.Json.Serialization.JsonSerializerContext;

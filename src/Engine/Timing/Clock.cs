@@ -51,7 +51,8 @@ public sealed class Clock
     internal void BeginFrame(double realStep)
     {
         FrameCount++;
-        double step = Math.Clamp(realStep, 0, MaximumDeltaTime);
+        // A host step that is not a number counts as no time rather than poisoning every clock for good.
+        double step = double.IsNaN(realStep) ? 0 : Math.Clamp(realStep, 0, MaximumDeltaTime);
         UnscaledDeltaTime = (float)step;
         ScaledFrameDelta = (float)(step * m_timeScale);
         m_unscaledTime += step;
