@@ -19,7 +19,7 @@ public sealed class World : IDisposable
         Clock = new Clock(options.RealTime);
         Routines = new RoutineScheduler(Clock);
         Lifecycle = new BehaviourLifecycle(Routines);
-        Scenes = new SceneManager();
+        Scenes = new SceneManager(this);
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);
         Input = new InputState();
@@ -35,6 +35,7 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
     public BehaviourLifecycle Lifecycle { get; }
     public SceneManager Scenes { get; }
+    public ObjectCloner Cloner { get; } = new();
     public GameFolders Folders { get; }
     public Preferences Preferences { get; }
     public InputState Input { get; }
@@ -52,7 +53,7 @@ public sealed class World : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame: input, fixed steps, starts, per-frame calls, routines, late calls, deferred destroys, drawing,
+    /// One frame: input, fixed steps, starts, per-frame calls, routines, scene loads, late calls, deferred destroys, drawing,
     /// end-of-frame routines.
     /// </summary>
     public void Step(double realDeltaSeconds, InputFrame input, Action? draw = null)
@@ -74,6 +75,7 @@ public sealed class World : IDisposable
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.RunFrameStep();
+        Scenes.AdvanceOperations();
         Lifecycle.RunLateUpdates();
         FlushDestroys();
 
