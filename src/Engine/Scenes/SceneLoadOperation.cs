@@ -39,9 +39,6 @@ public sealed class SceneLoadOperation : AsyncOperation
 
     internal int RequestFrame { get; }
 
-    /// <summary>Has read and parsed its file and waits only for activation.</summary>
-    internal bool IsReady => m_file is not null;
-
     internal static SceneLoadOperation FailedAtOnce(string sceneName, LoadSceneMode mode)
     {
         var operation = new SceneLoadOperation(sceneName, mode, null, string.Empty, 0);
