@@ -35,6 +35,13 @@ public abstract class EngineObject
         World.Current.Destroy(target!, immediate: true);
     }
 
+    /// <summary>
+    /// Copies a game object and its subtree, or a component's object (returning the copy's matching component);
+    /// see <see cref="ObjectCloner"/> for what is copied and what is shared.
+    /// </summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject
+        => World.Current.Cloner.Clone(original, parent);
+
     /// <summary>Keeps a root object (or the root of the given object's tree) across scene changes.</summary>
     public static void DontDestroyOnLoad(EngineObject target)
     {

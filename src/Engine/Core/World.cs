@@ -19,7 +19,7 @@ public sealed class World : IDisposable
         Clock = new Clock(options.RealTime);
         Routines = new RoutineScheduler(Clock);
         Lifecycle = new BehaviourLifecycle(Routines, options.EditMode);
-        Scenes = new SceneManager();
+        Scenes = new SceneManager(this);
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);
         Input = new InputState();
@@ -35,6 +35,7 @@ public sealed class World : IDisposable
     public RoutineScheduler Routines { get; }
     public BehaviourLifecycle Lifecycle { get; }
     public SceneManager Scenes { get; }
+    public ObjectCloner Cloner { get; } = new();
     public GameFolders Folders { get; }
     public Preferences Preferences { get; }
     public InputState Input { get; }
@@ -53,9 +54,9 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// One frame, the one place its order is written: input, starts, fixed steps (as many as the fixed rate owes),
-    /// starts of behaviours enabled during them, per-frame calls, routines, late calls, deferred destroys, drawing,
-    /// end-of-frame routines and the destroys they asked for. Within each step behaviours run by
-    /// <see cref="ExecutionOrderAttribute"/>, then creation order. Start always precedes a behaviour's first
+    /// starts of behaviours enabled during them, per-frame calls, routines, scene loads and unloads, late calls,
+    /// deferred destroys, drawing, end-of-frame routines and the destroys they asked for. Within each step behaviours
+    /// run by <see cref="ExecutionOrderAttribute"/>, then creation order. Start always precedes a behaviour's first
     /// FixedUpdate and Update, so none of its fixed steps is lost in its first frame.
     /// </summary>
     public void Step(double realDeltaSeconds, InputFrame input, Action? draw = null)
@@ -78,6 +79,7 @@ public sealed class World : IDisposable
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.RunFrameStep();
+        Scenes.AdvanceOperations();
         Lifecycle.RunLateUpdates();
         FlushDestroys();
 

@@ -21,6 +21,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Gives the input for each coming frame by its frame number; without a script no device reports anything.</summary>
     public void SetInputScript(Func<int, InputFrame>? script) => m_inputScript = script;
 
+    /// <summary>Loads the first scene of the build, as the game starts; null with a logged error when there is none.</summary>
+    public Scene? Boot()
+    {
+        if (World.Scenes.SceneCountInBuild == 0)
+        {
+            Log.Error("cannot boot: the build lists no scenes");
+            return null;
+        }
+        return World.Scenes.LoadScene(0);
+    }
+
     public void RunFrame(InputFrame? input = null)
     {
         m_realTime.Advance(FrameSeconds);

@@ -1,19 +1,29 @@
+using Parapet.Engine.Serialization;
+
 namespace Parapet.Engine;
 
 /// <summary>
-/// The loaded scenes, the active scene (where new objects go) and the scene of objects kept across scene changes.
+/// The loaded scenes, the active scene (where new objects go), the scene of objects kept across scene changes,
+/// and loading scenes of the build from their files, at once or over frames.
 /// </summary>
 public sealed class SceneManager
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
+    private const string PlaceholderName = "Untitled";
 
+    private readonly World m_world;
     private readonly List<Scene> m_loaded = new();
+    private readonly List<Scene> m_loading = new();
+    private readonly List<AsyncOperation> m_operations = new();
+    private IReadOnlyList<string>? m_buildScenes;
     private Scene m_active;
+    private Scene? m_placeholder;
 
-    internal SceneManager()
+    internal SceneManager(World world)
     {
+        m_world = world;
         PersistentScene = new Scene(PersistentSceneName, -1) { IsLoaded = true };
-        m_active = CreateScene("Untitled");
+        m_active = CreatePlaceholder();
     }
 
     /// <summary>Holds the objects kept across scene changes; never unloaded, never active.</summary>
@@ -28,6 +38,19 @@ public sealed class SceneManager
     public event Action<Scene>? SceneUnloaded;
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
+    /// <summary>The scene names of the build, read once from <see cref="BuildSceneList.FileName"/>.</summary>
+    public IReadOnlyList<string> BuildScenes => m_buildScenes ??= BuildSceneList.Read(m_world.Folders.ScenesPath);
+
+    public int SceneCountInBuild => BuildScenes.Count;
+
+    /// <summary>The name at a build index; null with a logged error when there is none.</summary>
+    public string? GetBuildSceneName(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < BuildScenes.Count) return BuildScenes[buildIndex];
+        Log.Error($"there is no scene with build index {buildIndex} (the build has {BuildScenes.Count})");
+        return null;
+    }
+
     /// <summary>An empty scene made at run time, loaded at once.</summary>
     public Scene CreateScene(string name, int buildIndex = -1)
     {
@@ -36,7 +59,8 @@ public sealed class SceneManager
         return scene;
     }
 
-    public Scene? GetSceneByName(string name) => m_loaded.FirstOrDefault(s => s.Name == name);
+    /// <summary>A loaded scene by name, else one still loading (not yet <see cref="Scene.IsLoaded"/>).</summary>
+    public Scene? GetSceneByName(string name) => m_loaded.FirstOrDefault(s => s.Name == name) ?? m_loading.FirstOrDefault(s => s.Name == name);
 
     public bool SetActiveScene(Scene scene)
     {
@@ -45,6 +69,113 @@ public sealed class SceneManager
         m_active = scene;
         if (!ReferenceEquals(previous, scene)) ActiveSceneChanged?.Invoke(previous, scene);
         return true;
+    }
+
+    /// <summary>Loads a scene of the build now: its objects exist and have woken when this returns. Null when it failed (logged).</summary>
+    public Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!TryLocate(name, out int buildIndex, out var path)) return null;
+        var file = SceneFile.Read(path);
+        if (file is null) return null;
+        var scene = new Scene(name, buildIndex);
+        Activate(scene, file, mode);
+        return scene;
+    }
+
+    public Scene? LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var name = GetBuildSceneName(buildIndex);
+        return name is null ? null : LoadScene(name, mode);
+    }
+
+    /// <summary>
+    /// Starts loading a scene of the build over the coming frames. Loads activate in the order they were asked for.
+    /// An unknown scene or a missing file gives an operation already done with <see cref="SceneLoadOperation.Failed"/>.
+    /// </summary>
+    public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!TryLocate(name, out int buildIndex, out var path)) return SceneLoadOperation.FailedAtOnce(name, mode);
+        var scene = new Scene(name, buildIndex);
+        m_loading.Add(scene);
+        var operation = new SceneLoadOperation(name, mode, scene, path, m_world.Clock.FrameCount);
+        m_operations.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Destroys a loaded scene's objects on the next frame and forgets the scene.</summary>
+    public SceneUnloadOperation UnloadSceneAsync(Scene scene)
+    {
+        if (ReferenceEquals(scene, PersistentScene) || !scene.IsLoaded || !m_loaded.Contains(scene))
+        {
+            Log.Error($"scene '{scene.Name}' cannot be unloaded: it is not a loaded scene");
+            return SceneUnloadOperation.FailedAtOnce();
+        }
+        var operation = new SceneUnloadOperation(scene, m_world.Clock.FrameCount);
+        m_operations.Add(operation);
+        return operation;
+    }
+
+    public SceneUnloadOperation UnloadSceneAsync(string name)
+    {
+        var scene = m_loaded.FirstOrDefault(s => s.Name == name);
+        if (scene is not null) return UnloadSceneAsync(scene);
+        Log.Error($"scene '{name}' cannot be unloaded: no loaded scene has that name");
+        return SceneUnloadOperation.FailedAtOnce();
+    }
+
+    /// <summary>Once per frame, after the routines: each operation asked for before this frame takes its next step.</summary>
+    internal void AdvanceOperations()
+    {
+        if (m_operations.Count == 0) return;
+        int frame = m_world.Clock.FrameCount;
+        bool earlierLoadPending = false;
+        foreach (var operation in m_operations.ToList())
+        {
+            switch (operation)
+            {
+                case SceneLoadOperation load:
+                    if (load.RequestFrame < frame) load.Advance(this, mayActivate: !earlierLoadPending);
+                    earlierLoadPending |= !load.IsDone;
+                    break;
+                case SceneUnloadOperation unload when unload.RequestFrame < frame:
+                    unload.Advance(this);
+                    break;
+            }
+        }
+        m_operations.RemoveAll(o => o.IsDone);
+    }
+
+    /// <summary>
+    /// Makes a read scene live. Single: the scene becomes active and every other loaded scene is unloaded first.
+    /// Additive: the active scene stays, unless it is the empty placeholder made when nothing was loaded.
+    /// The objects wake once all are wired; then <see cref="SceneLoaded"/> is raised.
+    /// </summary>
+    internal void Activate(Scene scene, SceneFile file, LoadSceneMode mode)
+    {
+        m_loading.Remove(scene);
+        scene.IsLoaded = true;
+        m_loaded.Add(scene);
+
+        bool replacePlaceholder = ReferenceEquals(m_active, m_placeholder) && m_placeholder!.GetRootGameObjects().Count == 0;
+        if (mode == LoadSceneMode.Single || replacePlaceholder) SetActiveScene(scene);
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var other in m_loaded.ToList())
+            {
+                if (ReferenceEquals(other, scene)) continue;
+                if (ReferenceEquals(other, m_placeholder) && other.GetRootGameObjects().Count == 0) DropPlaceholder();
+                else RemoveScene(other);
+            }
+        }
+        else if (replacePlaceholder) DropPlaceholder();
+
+        file.Instantiate(scene);
+        SceneLoaded?.Invoke(scene, mode);
+    }
+
+    internal void AbandonLoad(SceneLoadOperation operation)
+    {
+        if (operation.Scene is not null) m_loading.Remove(operation.Scene);
     }
 
     /// <summary>Every scene whose objects are searched: the loaded ones in load order, then the persistent one.</summary>
@@ -75,19 +206,44 @@ public sealed class SceneManager
         foreach (var child in obj.Transform.Children) AssignScene(child.GameObject, scene);
     }
 
-    internal void RaiseLoaded(Scene scene, LoadSceneMode mode) => SceneLoaded?.Invoke(scene, mode);
-
     /// <summary>Destroys a scene's objects and forgets it. The active scene moves to the first other loaded scene.</summary>
-    internal void RemoveScene(Scene scene, World world)
+    internal void RemoveScene(Scene scene)
     {
-        foreach (var root in scene.Roots.ToList()) world.Destroy(root, immediate: true);
+        foreach (var root in scene.Roots.ToList()) m_world.Destroy(root, immediate: true);
         scene.IsLoaded = false;
         m_loaded.Remove(scene);
-        if (ReferenceEquals(m_active, scene))
-        {
-            var next = m_loaded.FirstOrDefault() ?? CreateScene("Untitled");
-            SetActiveScene(next);
-        }
+        if (ReferenceEquals(m_placeholder, scene)) m_placeholder = null;
+        if (ReferenceEquals(m_active, scene)) SetActiveScene(m_loaded.FirstOrDefault() ?? CreatePlaceholder());
         SceneUnloaded?.Invoke(scene);
+    }
+
+    private bool TryLocate(string name, out int buildIndex, out string path)
+    {
+        path = string.Empty;
+        buildIndex = BuildScenes.ToList().IndexOf(name);
+        if (buildIndex < 0)
+        {
+            Log.Error($"scene '{name}' is not in the build's scene list");
+            return false;
+        }
+        if (!SceneFile.TryGetPath(m_world.Folders.ScenesPath, name, out path)) return false;
+        if (File.Exists(path)) return true;
+        Log.Error($"scene '{name}' has no file {path}");
+        return false;
+    }
+
+    // The scene new objects go to while nothing else is loaded; it is dropped quietly when a scene replaces it.
+    private Scene CreatePlaceholder()
+    {
+        m_placeholder = CreateScene(PlaceholderName);
+        return m_placeholder;
+    }
+
+    private void DropPlaceholder()
+    {
+        if (m_placeholder is null) return;
+        m_placeholder.IsLoaded = false;
+        m_loaded.Remove(m_placeholder);
+        m_placeholder = null;
     }
 }

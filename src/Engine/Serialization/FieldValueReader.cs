@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Parapet.Engine.Serialization;
+
+/// <summary>
+/// Reads the values <see cref="FieldValueWriter"/> wrote back into fields. Enums are read by name or by number.
+/// A value that does not fit its field is reported through the error callback and the field keeps its value.
+/// </summary>
+internal sealed class FieldValueReader(Func<JsonElement, Type, object?> resolveReference, Action<string> reportError)
+{
+    /// <summary>Fills the fields of <paramref name="owner"/> named in <paramref name="stored"/>; others keep their values.</summary>
+    public void ReadFields(object owner, JsonElement stored, IReadOnlyList<FieldInfo> fields, string path = "")
+    {
+        if (stored.ValueKind != JsonValueKind.Object)
+        {
+            reportError($"{Describe(path)}fields are not a JSON object");
+            return;
+        }
+        foreach (var property in stored.EnumerateObject())
+        {
+            var fieldPath = path + property.Name;
+            var field = fields.FirstOrDefault(f => f.Name == property.Name);
+            if (field is null)
+            {
+                reportError($"field '{fieldPath}' does not exist on {owner.GetType().Name}");
+                continue;
+            }
+            try
+            {
+                field.SetValue(owner, Read(property.Value, FieldShape.Of(field.FieldType), fieldPath));
+            }
+            catch (MalformedValueException e)
+            {
+                reportError($"field '{fieldPath}': {e.Message}");
+            }
+        }
+    }
+
+    public T ReadValue<T>(JsonElement stored) => (T)Read(stored, FieldShape.Of(typeof(T)), string.Empty)!;
+
+    private object? Read(JsonElement e, FieldShape shape, string path)
+    {
+        var type = shape.Type;
+        switch (shape.Kind)
+        {
+            case FieldKind.Bool:
+                return e.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw Mismatch(e, "true or false"),
+                };
+            case FieldKind.Integer: return ReadInteger(e, type);
+            case FieldKind.Float: return (float)ReadDouble(e);
+            case FieldKind.Double: return ReadDouble(e);
+            case FieldKind.String:
+                return e.ValueKind switch
+                {
+                    JsonValueKind.String => e.GetString(),
+                    JsonValueKind.Null => null,
+                    _ => throw Mismatch(e, "a string"),
+                };
+            case FieldKind.Enum: return ReadEnum(e, type);
+            case FieldKind.Vector2: { var f = ReadFloats(e, 2); return new Vector2(f[0], f[1]); }
+            case FieldKind.Vector3: { var f = ReadFloats(e, 3); return new Vector3(f[0], f[1], f[2]); }
+            case FieldKind.Vector4: { var f = ReadFloats(e, 4); return new Vector4(f[0], f[1], f[2], f[3]); }
+            case FieldKind.Quaternion: { var f = ReadFloats(e, 4); return new Quaternion(f[0], f[1], f[2], f[3]); }
+            case FieldKind.Color: { var f = ReadFloats(e, 4); return new Color(f[0], f[1], f[2], f[3]); }
+            case FieldKind.Array or FieldKind.List: return ReadCollection(e, shape, path);
+            case FieldKind.Nested: return ReadNested(e, shape, path);
+            default: return resolveReference(e, type); // references, and opaque values of an in-memory copy
+        }
+    }
+
+    private static object ReadInteger(JsonElement e, Type type)
+    {
+        if (e.ValueKind != JsonValueKind.Number) throw Mismatch(e, $"a whole number ({type.Name})");
+        try
+        {
+            if (e.TryGetInt64(out long signed)) return Convert.ChangeType(signed, type, System.Globalization.CultureInfo.InvariantCulture);
+            if (e.TryGetUInt64(out ulong unsigned)) return Convert.ChangeType(unsigned, type, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException) { }
+        throw new MalformedValueException($"{e.GetRawText()} is not a whole number that fits a {type.Name}");
+    }
+
+    private static double ReadDouble(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Number) return e.GetDouble();
+        if (e.ValueKind == JsonValueKind.String)
+            switch (e.GetString())
+            {
+                case "NaN": return double.NaN;
+                case "Infinity": return double.PositiveInfinity;
+                case "-Infinity": return double.NegativeInfinity;
+            }
+        throw Mismatch(e, "a number");
+    }
+
+    private static float[] ReadFloats(JsonElement e, int count)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count) throw Mismatch(e, $"a list of {count} numbers");
+        var values = new float[count];
+        int i = 0;
+        foreach (var item in e.EnumerateArray()) values[i++] = (float)ReadDouble(item);
+        return values;
+    }
+
+    private static object ReadEnum(JsonElement e, Type type)
+    {
+        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), ignoreCase: false, out var named)) return named!;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long number)) return Enum.ToObject(type, number);
+        throw Mismatch(e, $"a value of {type.Name}");
+    }
+
+    private object? ReadCollection(JsonElement e, FieldShape shape, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.Array) throw Mismatch(e, "a list");
+        var elementType = shape.Element!.Type;
+        if (shape.Kind == FieldKind.Array)
+        {
+            var array = Array.CreateInstance(elementType, e.GetArrayLength());
+            int i = 0;
+            foreach (var item in e.EnumerateArray()) array.SetValue(Read(item, shape.Element, path), i++);
+            return array;
+        }
+        var list = (IList)Activator.CreateInstance(shape.Type)!;
+        foreach (var item in e.EnumerateArray()) list.Add(Read(item, shape.Element, path));
+        return list;
+    }
+
+    private object? ReadNested(JsonElement e, FieldShape shape, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.Object) throw Mismatch(e, $"a {shape.Type.Name} object");
+        object instance;
+        try
+        {
+            instance = Activator.CreateInstance(shape.Type, nonPublic: true)!;
+        }
+        catch (Exception ex) when (ex is MissingMethodException or TargetInvocationException or MemberAccessException)
+        {
+            throw new MalformedValueException($"{shape.Type.Name} cannot be created: {ex.Message}");
+        }
+        ReadFields(instance, e, shape.NestedFields, path + ".");
+        return instance;
+    }
+
+    private static string Describe(string path) => path.Length == 0 ? string.Empty : $"'{path.TrimEnd('.')}': ";
+
+    private static MalformedValueException Mismatch(JsonElement e, string expected)
+    {
+        var raw = e.GetRawText();
+        if (raw.Length > 60) raw = raw[..60] + "...";
+        return new MalformedValueException($"expected {expected}, found {raw}");
+    }
+}

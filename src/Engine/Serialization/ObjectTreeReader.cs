@@ -1,0 +1,272 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Parapet.Engine.Serialization;
+
+/// <summary>
+/// Creates the objects of a record array written by <see cref="ObjectTreeWriter"/>. Every object and component
+/// exists before any field is read, so references resolve in any order; Awake and OnEnable are held back until the
+/// whole tree is wired and then delivered in creation order. A bad record, an unknown component type or a value that
+/// does not fit is a logged error naming the source, object and field; that part is skipped and the rest loads.
+/// </summary>
+internal sealed class ObjectTreeReader
+{
+    private readonly string m_source;
+    private readonly IReadOnlyList<object?>? m_externals;
+    private readonly Dictionary<int, Record> m_byId = new();
+    private readonly List<Record> m_records = new();
+
+    private ObjectTreeReader(string source, IReadOnlyList<object?>? externals)
+    {
+        m_source = source;
+        m_externals = externals;
+    }
+
+    /// <summary>
+    /// Instantiates the records into <paramref name="scene"/> (the active scene when null), under
+    /// <paramref name="parent"/> when given. Returns the new root objects in order.
+    /// </summary>
+    public static List<GameObject> Instantiate(JsonElement objects, string source, Scene? scene, Transform? parent, IReadOnlyList<object?>? externals = null)
+    {
+        if (objects.ValueKind != JsonValueKind.Array)
+        {
+            Log.Error($"{source}: \"objects\" is not a list; nothing was loaded");
+            return new List<GameObject>();
+        }
+        var world = World.Current;
+        var previousScene = world.ConstructionScene;
+        world.ConstructionScene = scene;
+        try
+        {
+            using (world.Lifecycle.DeferAwake())
+            {
+                var reader = new ObjectTreeReader(source, externals);
+                reader.CreateObjects(objects);
+                var roots = reader.BuildHierarchy(parent);
+                reader.AddComponents();
+                reader.ReadComponentFields();
+                return roots;
+            }
+        }
+        finally
+        {
+            world.ConstructionScene = previousScene;
+        }
+    }
+
+    private void CreateObjects(JsonElement objects)
+    {
+        int position = 0;
+        foreach (var element in objects.EnumerateArray())
+        {
+            position++;
+            if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty("id", out var idElement) || !IsWholeNumber(idElement, out int id))
+            {
+                Log.Error($"{m_source}: object record {position} has no whole-number \"id\"; skipped");
+                continue;
+            }
+            if (m_byId.ContainsKey(id))
+            {
+                Log.Error($"{m_source}: object id {id} is used twice; the second record is skipped");
+                continue;
+            }
+            var name = element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
+            var record = new Record(id, element, new GameObject(name));
+            m_byId[id] = record;
+            m_records.Add(record);
+            ReadObjectProperties(record);
+        }
+    }
+
+    private void ReadObjectProperties(Record record)
+    {
+        var obj = record.Object;
+        var values = new FieldValueReader(ResolveReference, message => Error(record, null, message));
+        var e = record.Element;
+
+        if (e.TryGetProperty("layer", out var layer))
+        {
+            if (IsWholeNumber(layer, out int value) && value is >= 0 and < 32) obj.Layer = value;
+            else Error(record, null, $"layer {layer.GetRawText()} is not 0 to 31; layer 0 is used");
+        }
+        if (e.TryGetProperty("active", out var active))
+        {
+            if (active.ValueKind is JsonValueKind.True or JsonValueKind.False) obj.SetActive(active.GetBoolean());
+            else Error(record, null, "\"active\" is not true or false");
+        }
+        if (e.TryGetProperty("parent", out var parent) && parent.ValueKind != JsonValueKind.Null)
+        {
+            if (IsWholeNumber(parent, out int parentId)) record.ParentId = parentId;
+            else Error(record, null, $"parent {parent.GetRawText()} is not an object id; the object stays a root");
+        }
+        if (e.TryGetProperty("sibling", out var sibling) && IsWholeNumber(sibling, out int index)) record.Sibling = index;
+
+        ReadPose(record, values, "position", v => obj.Transform.LocalPosition = v, default(Vector3));
+        ReadPose(record, values, "rotation", v => obj.Transform.LocalRotation = v, Quaternion.Identity);
+        ReadPose(record, values, "scale", v => obj.Transform.LocalScale = v, Vector3.One);
+    }
+
+    private void ReadPose<T>(Record record, FieldValueReader values, string name, Action<T> apply, T fallback)
+    {
+        if (!record.Element.TryGetProperty(name, out var stored)) return;
+        try { apply(values.ReadValue<T>(stored)); }
+        catch (MalformedValueException e)
+        {
+            Error(record, null, $"{name}: {e.Message}");
+            apply(fallback);
+        }
+    }
+
+    private List<GameObject> BuildHierarchy(Transform? parent)
+    {
+        var roots = new List<Record>();
+        foreach (var group in m_records.GroupBy(r => r.ParentId))
+        {
+            var ordered = group.OrderBy(r => r.Sibling).ToList(); // stable: ties keep file order
+            if (group.Key is not { } parentId) { roots.AddRange(ordered); continue; }
+            if (!m_byId.TryGetValue(parentId, out var parentRecord))
+            {
+                foreach (var orphan in ordered) Error(orphan, null, $"parent id {parentId} does not exist; the object stays a root");
+                roots.AddRange(ordered);
+                continue;
+            }
+            foreach (var child in ordered)
+            {
+                try { child.Object.Transform.SetParent(parentRecord.Object.Transform, worldPositionStays: false); }
+                catch (InvalidOperationException e)
+                {
+                    Error(child, null, $"{e.Message}; the object stays a root");
+                    roots.Add(child);
+                }
+            }
+        }
+
+        roots = roots.OrderBy(r => r.Sibling).ToList();
+        foreach (var root in roots)
+        {
+            if (root.Object.Transform.Parent is not null) continue; // part of a parent cycle that was broken elsewhere
+            if (parent is not null) root.Object.Transform.SetParent(parent, worldPositionStays: false);
+            else
+            {
+                // Roots were added in creation order; put them in their stored order.
+                root.Object.Scene.RemoveRoot(root.Object);
+                root.Object.Scene.AddRoot(root.Object);
+            }
+        }
+        return roots.Where(r => r.Object.Transform.Parent is null || ReferenceEquals(r.Object.Transform.Parent, parent)).Select(r => r.Object).ToList();
+    }
+
+    private void AddComponents()
+    {
+        foreach (var record in m_records)
+        {
+            record.Components.Add(record.Object.Transform);
+            if (!record.Element.TryGetProperty("components", out var components)) continue;
+            if (components.ValueKind != JsonValueKind.Array)
+            {
+                Error(record, null, "\"components\" is not a list; none were added");
+                continue;
+            }
+            foreach (var stored in components.EnumerateArray()) record.Components.Add(AddComponent(record, stored));
+        }
+    }
+
+    private Component? AddComponent(Record record, JsonElement stored)
+    {
+        if (stored.ValueKind != JsonValueKind.Object || !stored.TryGetProperty("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+        {
+            Error(record, null, "a component record has no \"type\"; skipped");
+            return null;
+        }
+        var typeName = typeElement.GetString()!;
+        var type = ComponentTypes.Resolve(typeName);
+        if (type is null || !typeof(Component).IsAssignableFrom(type) || type == typeof(Transform) || type.IsAbstract)
+        {
+            Error(record, null, $"unknown component type '{typeName}'; skipped");
+            return null;
+        }
+
+        Component component;
+        try { component = record.Object.AddComponent(type); }
+        catch (Exception e) when (e is ArgumentException or MissingMethodException or System.Reflection.TargetInvocationException or MemberAccessException)
+        {
+            Error(record, null, $"component {type.Name} could not be created ({e.Message}); skipped");
+            return null;
+        }
+
+        if (component is Behaviour behaviour && stored.TryGetProperty("enabled", out var enabled))
+        {
+            if (enabled.ValueKind is JsonValueKind.True or JsonValueKind.False) behaviour.Enabled = enabled.GetBoolean();
+            else Error(record, type.Name, "\"enabled\" is not true or false");
+        }
+        record.StoredComponents.Add((component, stored));
+        return component;
+    }
+
+    private void ReadComponentFields()
+    {
+        foreach (var record in m_records)
+            foreach (var (component, stored) in record.StoredComponents)
+            {
+                if (!stored.TryGetProperty("fields", out var fields)) continue;
+                var typeName = component.GetType().Name;
+                var values = new FieldValueReader(ResolveReference, message => Error(record, typeName, message));
+                values.ReadFields(component, fields, SerializedFields.Of(component.GetType()));
+            }
+    }
+
+    private object? ResolveReference(JsonElement stored, Type fieldType)
+    {
+        if (stored.ValueKind == JsonValueKind.Null) return null;
+        if (stored.ValueKind != JsonValueKind.Object) throw new MalformedValueException($"expected a reference, found {stored.GetRawText()}");
+
+        if (stored.TryGetProperty("external", out var external))
+        {
+            if (m_externals is null || !IsWholeNumber(external, out int slot) || slot < 0 || slot >= m_externals.Count)
+                throw new MalformedValueException("an outside reference cannot be stored in a file");
+            return m_externals[slot];
+        }
+        if (!typeof(EngineObject).IsAssignableFrom(fieldType))
+            throw new MalformedValueException($"{fieldType.Name} values cannot be stored in a file");
+
+        if (!stored.TryGetProperty("object", out var objectElement) || !IsWholeNumber(objectElement, out int id) || !m_byId.TryGetValue(id, out var target))
+            throw new MalformedValueException($"reference {stored.GetRawText()} names no object of this file");
+
+        EngineObject resolved = target.Object;
+        if (stored.TryGetProperty("component", out var componentElement))
+        {
+            if (!IsWholeNumber(componentElement, out int index) || index < 0 || index >= target.Components.Count)
+                throw new MalformedValueException($"object '{target.Object.Name}' has no component {componentElement.GetRawText()}");
+            resolved = target.Components[index] ?? throw new MalformedValueException($"component {index} of '{target.Object.Name}' was not loaded");
+        }
+        if (!fieldType.IsInstanceOfType(resolved))
+            throw new MalformedValueException($"the reference is a {resolved.GetType().Name}, not a {fieldType.Name}");
+        return resolved;
+    }
+
+    private static bool IsWholeNumber(JsonElement e, out int value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    private void Error(Record record, string? component, string message)
+    {
+        var where = component is null ? string.Empty : $", component {component}";
+        Log.Error($"{m_source}: object '{record.Object.Name}' (id {record.Id}){where}: {message}");
+    }
+
+    private sealed class Record(int id, JsonElement element, GameObject obj)
+    {
+        public int Id { get; } = id;
+        public JsonElement Element { get; } = element;
+        public GameObject Object { get; } = obj;
+        public int? ParentId { get; set; }
+        public int Sibling { get; set; }
+
+        /// <summary>By stored index: 0 the transform, then the listed components (null where one was skipped).</summary>
+        public List<Component?> Components { get; } = new();
+
+        public List<(Component component, JsonElement stored)> StoredComponents { get; } = new();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.Json;
+
+namespace Parapet.Engine.Serialization;
+
+/// <summary>
+/// Writes object trees as a JSON array of object records, parents before children:
+/// { "id", "name", "layer", "active", "parent" (id or null), "sibling", "position", "rotation", "scale",
+///   "components": [ { "type": "Namespace.Type, Assembly", "enabled" (behaviours only), "fields": { name: value } } ] }.
+/// The transform is implicit and never listed.
+/// </summary>
+internal static class ObjectTreeWriter
+{
+    public static void WriteObjects(Utf8JsonWriter json, IReadOnlyList<GameObject> roots, List<object?>? externals)
+    {
+        var index = new TreeIndex(roots);
+        var values = new FieldValueWriter(json, index, externals);
+        var liveRoots = roots.Where(r => r.IsAlive()).Distinct().ToList();
+
+        json.WriteStartArray();
+        foreach (var obj in index.Objects)
+        {
+            var parent = obj.Transform.Parent?.GameObject;
+            bool isRoot = parent is null || !index.Contains(parent);
+            int sibling = isRoot ? liveRoots.IndexOf(obj) : parent!.Transform.Children.Where(c => c.IsAlive()).ToList().IndexOf(obj.Transform);
+
+            json.WriteStartObject();
+            json.WriteNumber("id", index.IdOf(obj));
+            json.WriteString("name", obj.Name);
+            json.WriteNumber("layer", obj.Layer);
+            json.WriteBoolean("active", obj.ActiveSelf);
+            if (isRoot) json.WriteNull("parent");
+            else json.WriteNumber("parent", index.IdOf(parent!));
+            json.WriteNumber("sibling", Math.Max(sibling, 0));
+            values.WriteProperty("position", obj.Transform.LocalPosition);
+            values.WriteProperty("rotation", obj.Transform.LocalRotation);
+            values.WriteProperty("scale", obj.Transform.LocalScale);
+
+            json.WriteStartArray("components");
+            foreach (var component in TreeIndex.StoredComponents(obj))
+            {
+                if (component is Transform) continue;
+                var type = component.GetType();
+                json.WriteStartObject();
+                json.WriteString("type", TypeName(type));
+                if (component is Behaviour behaviour) json.WriteBoolean("enabled", behaviour.Enabled);
+                json.WriteStartObject("fields");
+                values.Location = $"object '{obj.Name}', component {type.Name}";
+                values.WriteFields(component, SerializedFields.Of(type));
+                json.WriteEndObject();
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    /// <summary>"Namespace.Type, Assembly": enough for <see cref="Type.GetType(string)"/> and stable across versions.</summary>
+    public static string TypeName(Type type) => $"{type.FullName}, {type.Assembly.GetName().Name}";
+}
