@@ -27,7 +27,7 @@ internal sealed class FontAtlases : IDisposable
     public FontAtlases(byte[]? fontData)
     {
         m_fontData = fontData;
-        if (fontData is null) Log.Warning("no font with Chinese glyphs found (set PARAPET_FONT or install a CJK font); Chinese text will not show");
+        if (fontData is null) Log.Warning($"no font with Chinese glyphs found (set {FontSource.EnvironmentVariable} or install a CJK font); Chinese text will not show");
     }
 
     /// <summary>A font holding every glyph of <paramref name="text"/> (when the font file has them), made for about this size.</summary>
