@@ -1,0 +1,14 @@
+using Parapet.Desktop;
+using Parapet.Engine;
+using Parapet.Engine.Raylib;
+
+var (options, error) = CommandLine.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"Parapet: {error}. Options: --data-dir PATH, --frames N, --screenshot FILE.png");
+    return 1;
+}
+
+var folders = new GameFolders(GameFolders.DefaultGameDataPath(), options.DataDir ?? GameFolders.DefaultPersistentDataPath());
+var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot });
+return host.Run(DemoScene.Build);

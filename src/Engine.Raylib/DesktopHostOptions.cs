@@ -1,0 +1,14 @@
+namespace Parapet.Engine.Raylib;
+
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Parapet";
+
+    /// <summary>Quit by itself after this many frames (tests); null runs until the window closes.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Save the last frame as a PNG here before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Parapet.Engine;
+
+/// <summary>A filled rectangle in its object's rect.</summary>
+public sealed class Image : Graphic
+{
+}
