@@ -1,0 +1,115 @@
+using Framework;
+using Parapet.Engine;
+using Parapet.Game.Tests.Support;
+
+namespace Parapet.Game.Tests.Framework;
+
+public class GameRootBootTests
+{
+    private static readonly string[] CreationOrder =
+    [
+        "EventManager", "GameTime", "TimeManager", "NetSys", "CommonToolManager", "LoginSys", "InitialGameSys",
+        "PaySys", "PayStandAloneSys", "SettingSys", "MainHomeSys", "ReStartGameSys", "BagSys",
+    ];
+
+    [Fact]
+    public void Boot_MakesTheThirteenSystems_EntersRoot_ThenSettlesInMainHome()
+    {
+        using var switches = new DebuggerSwitches(logSwitch: true);
+        using var log = new LogCapture();
+        using var game = new GameWorld();
+        var root = game.Root!;
+
+        Assert.Equal(CreationOrder, root.Systems.Select(s => s.Name));
+        Assert.Equal(CreationOrder, root.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(EGameStateType.None, GameRoot.CurState);
+
+        game.Host.RunFrame();
+
+        Assert.Equal(
+            [
+                "Begin: SwitchToStateCo Root", "EventManager SysEnter Start", "NetSys SysEnter Start",
+                "CommonToolManager SysEnter Start", "End: SwitchToStateCo Root",
+                "Begin: SwitchToStateCo MainHome", "MainHomeSys SysEnter Start", "End: SwitchToStateCo MainHome",
+            ],
+            log.Texts("SwitchToStateCo", "SysEnter Start", "Leave System ").Where(t => t != "Leave System Finish"));
+        Assert.Equal(EGameStateType.MainHome, GameRoot.CurState);
+        Assert.Equal(EGameStateType.Root, GameRoot.PreState);
+        Assert.True(GameRoot.IsInitialed);
+        Assert.True(game.World.NeverSleep);
+        Assert.Equal(30, game.World.TargetFrameRate);
+
+        Assert.Same(root.Systems[0], GameSystem.EventMgr);
+        Assert.Equal(EGameStateType.Root, GameSystem.NetSys!.EnableInState);
+        Assert.Equal(EGameStateType.MainHome, GameSystem.MainHomeSys!.EnableInState);
+        Assert.True(GameSystem.ToolSys!.SysEnabled);
+        Assert.False(GameSystem.LoginSys!.SysEnabled);
+        Assert.False(root.Systems.Single(s => s is GameTime).SysEnabled);
+    }
+
+    [Fact]
+    public void FirstStatePreLoad_PassesThroughMainHome_AndEndsInLogin()
+    {
+        using var switches = new DebuggerSwitches(logSwitch: true);
+        using var log = new LogCapture();
+        using var game = new GameWorld(firstState: EGameStateType.PreLoad);
+
+        game.Host.RunFrame();
+
+        Assert.Equal(
+            [
+                "Begin: SwitchToStateCo PreLoad", "EventManager SysEnter Start", "NetSys SysEnter Start",
+                "CommonToolManager SysEnter Start", "LoginSys SysEnter Start", "InitialGameSys SysEnter Start",
+                "Begin: SwitchToStateCo MainHome", "Leave System LoginSys", "Leave System InitialGameSys",
+                "MainHomeSys SysEnter Start",
+                "Begin: SwitchToStateCo Login", "Leave System MainHomeSys", "LoginSys SysEnter Start",
+                "InitialGameSys SysEnter Start",
+                "SwitchState oldState == newState: Login",
+            ],
+            log.Texts("Begin: ", "SysEnter Start", "Leave System ", "oldState == newState").Where(t => t != "Leave System Finish"));
+        Assert.Equal(EGameStateType.Login, GameRoot.CurState);
+        Assert.Equal(EGameStateType.MainHome, GameRoot.PreState);
+        Assert.True(GameSystem.LoginSys!.SysEnabled);
+        Assert.Equal(EGameStateType.Login, GameSystem.InitSys!.EnableInState);
+        Assert.False(GameSystem.MainHomeSys!.SysEnabled);
+    }
+
+    [Fact]
+    public void Accessors_FindTheSystemsOfANewRoot_AndNothingWithoutOne()
+    {
+        EventManager first;
+        using (var game = new GameWorld())
+        {
+            first = GameSystem.EventMgr!;
+            Assert.Same(game.Root!.Systems[0], first);
+        }
+        Assert.Null(GameSystem.EventMgr);
+
+        using (var game = new GameWorld())
+        {
+            Assert.NotSame(first, GameSystem.EventMgr);
+            Assert.Same(game.Root!.Systems[0], GameSystem.EventMgr);
+        }
+
+        using (new GameWorld(withRoot: false))
+        {
+            Assert.Null(GameSystem.BagSys);
+            Assert.Null(GameRoot.GetGameSystem<EventManager>());
+            Assert.Equal(EGameStateType.None, GameRoot.CurState);
+            Assert.Null(GameRoot.FindInstance()); // reading never makes a root
+        }
+    }
+
+    [Fact]
+    public void PrePlacedSystem_IsUsedInsteadOfANewOne()
+    {
+        using var game = new GameWorld(withRoot: false);
+        var placed = new GameObject("bus in the scene").AddComponent<EventManager>();
+        placed.m_limitQueueProcesing = true;
+        var root = new GameObject("_AppObject").AddComponent<GameRoot>();
+
+        Assert.Same(placed, root.Systems[0]);
+        Assert.Same(placed, GameSystem.EventMgr);
+        Assert.Equal(12, root.Transform.ChildCount);
+    }
+}

@@ -1,0 +1,43 @@
+using Framework;
+using Parapet.Engine;
+
+namespace Parapet.Game.Tests.Support;
+
+/// <summary>
+/// A headless world in temporary folders with "_AppObject" holding a <see cref="GameRoot"/>, as the boot scene
+/// would have it. Each test makes its own, so statics that cache scene objects find the new ones.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "parapet-game-tests", Guid.NewGuid().ToString("N"));
+
+    public GameWorld(GameRootCfg? config = null, EGameStateType firstState = EGameStateType.None, bool withRoot = true)
+    {
+        Directory.CreateDirectory(m_folder);
+        PersistentPath = Path.Combine(m_folder, "Persistent");
+        Host = new HeadlessHost(new GameFolders(Path.Combine(m_folder, "GameData"), PersistentPath));
+        if (!withRoot) return;
+        using (World.Lifecycle.DeferAwake())
+        {
+            var app = new GameObject("_AppObject");
+            Root = app.AddComponent<GameRoot>();
+            if (config is not null) Root.UseConfig(config);
+            Root.m_firstStateName = firstState;
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public GameRoot? Root { get; }
+
+    public string PersistentPath { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(m_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
