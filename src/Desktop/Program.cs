@@ -1,3 +1,4 @@
+using Framework;
 using Parapet.Desktop;
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
@@ -11,4 +12,4 @@ if (options is null)
 
 var folders = new GameFolders(GameFolders.DefaultGameDataPath(), options.DataDir ?? GameFolders.DefaultPersistentDataPath());
 var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot });
-return host.Run(DemoScene.Build);
+return host.Run(static world => GameStartup.Run(world));

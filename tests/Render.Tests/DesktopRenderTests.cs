@@ -13,7 +13,7 @@ public sealed class DesktopRenderTests : IDisposable
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     [Fact]
-    public void DemoSceneShowsLitObjectsAndItsTitleText()
+    public void BootSceneShowsLitObjectsAndItsTitleText()
     {
         var screenshot = Path.Combine(m_folder, "frame.png");
         var run = DesktopProcess.RunOnVirtualScreen("--frames", "20", "--screenshot", screenshot, "--data-dir", Path.Combine(m_folder, "data"));

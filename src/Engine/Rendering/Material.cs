@@ -1,6 +1,7 @@
 namespace Parapet.Engine;
 
 /// <summary>How a surface looks: a name for lookups and logs, and its base colour.</summary>
+[Serializable]
 public sealed class Material
 {
     public Material(string name, Color color)

@@ -72,14 +72,14 @@ public static class Debugger
     /// </summary>
     public static void Start(string persistentFolder)
     {
-        var opened = new FileLogger(System.IO.Path.Combine(persistentFolder, LogFileName));
-        FileLogger previous;
+        FileLogger opened;
         lock (s_gate)
         {
-            previous = fileLogger;
+            // Close first: the previous file may be this very path, which is held exclusively.
+            fileLogger.ShutDown();
+            opened = new FileLogger(System.IO.Path.Combine(persistentFolder, LogFileName));
             fileLogger = opened;
         }
-        previous.ShutDown();
         Start();
         if (opened.OpenError is not null)
             PlatformLog.Warning($"{LogFileName} not written: {opened.OpenError}");

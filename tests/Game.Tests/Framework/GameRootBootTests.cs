@@ -13,12 +13,14 @@ public class GameRootBootTests
     ];
 
     [Fact]
-    public void Boot_MakesTheThirteenSystems_EntersRoot_ThenSettlesInMainHome()
+    public void BootScene_MakesTheThirteenSystems_EntersRoot_ThenSettlesInMainHome()
     {
         using var switches = new DebuggerSwitches(logSwitch: true);
         using var log = new LogCapture();
-        using var game = new GameWorld();
+        using var game = GameWorld.BootedFromBuild();
         var root = game.Root!;
+        Assert.Equal("_AppObject", root.GameObject.Name);
+        Assert.Equal(SceneManager.PersistentSceneName, root.GameObject.Scene.Name);
 
         Assert.Equal(CreationOrder, root.Systems.Select(s => s.Name));
         Assert.Equal(CreationOrder, root.Transform.Children.Select(c => c.GameObject.Name));

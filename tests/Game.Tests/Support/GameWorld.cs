@@ -12,10 +12,8 @@ public sealed class GameWorld : IDisposable
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "parapet-game-tests", Guid.NewGuid().ToString("N"));
 
     public GameWorld(GameRootCfg? config = null, EGameStateType firstState = EGameStateType.None, bool withRoot = true)
+        : this(gameDataPath: null)
     {
-        Directory.CreateDirectory(m_folder);
-        PersistentPath = Path.Combine(m_folder, "Persistent");
-        Host = new HeadlessHost(new GameFolders(Path.Combine(m_folder, "GameData"), PersistentPath));
         if (!withRoot) return;
         using (World.Lifecycle.DeferAwake())
         {
@@ -26,11 +24,27 @@ public sealed class GameWorld : IDisposable
         }
     }
 
+    private GameWorld(string? gameDataPath)
+    {
+        Directory.CreateDirectory(m_folder);
+        PersistentPath = Path.Combine(m_folder, "Persistent");
+        Host = new HeadlessHost(new GameFolders(gameDataPath ?? Path.Combine(m_folder, "GameData"), PersistentPath));
+    }
+
+    /// <summary>The real game, started as the desktop starts it: from the boot scene of the built game data.</summary>
+    public static GameWorld BootedFromBuild()
+    {
+        var game = new GameWorld(Path.Combine(AppContext.BaseDirectory, "GameData"));
+        Assert.NotNull(GameStartup.Run(game.World));
+        game.Root = game.World.FindObjectOfType<GameRoot>();
+        return game;
+    }
+
     public HeadlessHost Host { get; }
 
     public World World => Host.World;
 
-    public GameRoot? Root { get; }
+    public GameRoot? Root { get; private set; }
 
     public string PersistentPath { get; }
 

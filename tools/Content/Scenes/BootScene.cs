@@ -1,14 +1,21 @@
 using System.Numerics;
+using Framework;
 using Parapet.Engine;
 
-namespace Parapet.Desktop;
+namespace Parapet.Content.Scenes;
 
-/// <summary>The first scene until the built boot scene is loaded: a lit yard of blocks and a line of text.</summary>
-internal static class DemoScene
+/// <summary>
+/// The first scene: "_AppObject" carrying the game root, and a small lit stage with a line of text that stands in
+/// for the home view until the level scenes exist.
+/// </summary>
+public static class BootScene
 {
-    public static void Build(World world)
+    public const string Name = "Boot";
+
+    public static void Build()
     {
-        world.TargetFrameRate = 30;
+        var app = new GameObject("_AppObject");
+        app.AddComponent<GameRoot>();
 
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -46,7 +53,7 @@ internal static class DemoScene
         titleRect.AnchorMax = Vector2.One;
         titleRect.SizeDelta = new Vector2(-48, 0);
         var text = title.AddComponent<Text>();
-        text.Value = "帕拉佩特 Parapet — 中文与 Latin text";
+        text.Value = "帕拉佩特 Parapet — 测试场景 test stage";
         text.FontSize = 40;
         text.Color = Color.White;
         text.Alignment = TextAlignment.Left;

@@ -1,0 +1,44 @@
+using Parapet.Content.Scenes;
+using Parapet.Engine;
+
+namespace Parapet.Content;
+
+/// <summary>
+/// One build of the game data into a folder laid out as <see cref="GameFolders"/> reads it. Objects are made with
+/// the engine's own API in an edit-mode world, where no component runs, and written with the engine's serialiser.
+/// </summary>
+public static class ContentBuild
+{
+    public static bool Run(string contentDir, string outDir)
+    {
+        var errors = new List<string>();
+        void Collect(string message, string stackTrace, LogType type)
+        {
+            if (type is LogType.Error or LogType.Exception or LogType.Assert) errors.Add(message);
+        }
+
+        var scratch = Path.Combine(Path.GetTempPath(), "parapet-content-" + Guid.NewGuid().ToString("N"));
+        var folders = new GameFolders(outDir, scratch);
+        Log.MessageLogged += Collect;
+        try
+        {
+            Directory.CreateDirectory(folders.ScenesPath);
+            using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
+            SceneCatalog.WriteAll(world, folders.ScenesPath);
+        }
+        catch (Exception e)
+        {
+            errors.Add(e.ToString());
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (IOException) { }
+        }
+
+        foreach (var error in errors) Console.Error.WriteLine($"content: {error}");
+        if (errors.Count == 0) Console.WriteLine($"content: game data written to {folders.GameDataPath}");
+        return errors.Count == 0;
+    }
+}
