@@ -68,9 +68,11 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             if (wantedFrameRate != appliedFrameRate) RL.SetTargetFPS(appliedFrameRate = wantedFrameRate);
 
             if (RL.IsWindowResized()) world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-            world.NotifyFocus(RL.IsWindowFocused());
+            // On the desktop, minimising and losing the focus are both the game's pause.
+            bool focused = RL.IsWindowFocused();
             bool minimised = RL.IsWindowMinimized();
-            world.NotifyPause(minimised);
+            world.NotifyFocus(focused);
+            world.NotifyPause(minimised || !focused);
             if (minimised)
             {
                 // The game is paused: keep the window answering, but run no frames.
