@@ -67,7 +67,7 @@ public sealed class SceneManager
         if (!scene.IsLoaded || ReferenceEquals(scene, PersistentScene)) return false;
         var previous = m_active;
         m_active = scene;
-        if (!ReferenceEquals(previous, scene)) ActiveSceneChanged?.Invoke(previous, scene);
+        if (!ReferenceEquals(previous, scene)) Notify(ActiveSceneChanged, h => h(previous, scene));
         return true;
     }
 
@@ -170,12 +170,23 @@ public sealed class SceneManager
         else if (replacePlaceholder) DropPlaceholder();
 
         file.Instantiate(scene);
-        SceneLoaded?.Invoke(scene, mode);
+        Notify(SceneLoaded, h => h(scene, mode));
     }
 
     internal void AbandonLoad(SceneLoadOperation operation)
     {
         if (operation.Scene is not null) m_loading.Remove(operation.Scene);
+    }
+
+    /// <summary>Calls each listener in its own guard: one that throws is logged and the load goes on.</summary>
+    private static void Notify<THandler>(THandler? listeners, Action<THandler> call) where THandler : Delegate
+    {
+        if (listeners is null) return;
+        foreach (THandler listener in listeners.GetInvocationList())
+        {
+            try { call(listener); }
+            catch (Exception e) { Log.Exception(e); }
+        }
     }
 
     /// <summary>Every scene whose objects are searched: the loaded ones in load order, then the persistent one.</summary>
@@ -214,7 +225,7 @@ public sealed class SceneManager
         m_loaded.Remove(scene);
         if (ReferenceEquals(m_placeholder, scene)) m_placeholder = null;
         if (ReferenceEquals(m_active, scene)) SetActiveScene(m_loaded.FirstOrDefault() ?? CreatePlaceholder());
-        SceneUnloaded?.Invoke(scene);
+        Notify(SceneUnloaded, h => h(scene));
     }
 
     private bool TryLocate(string name, out int buildIndex, out string path)

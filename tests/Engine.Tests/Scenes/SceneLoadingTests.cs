@@ -55,6 +55,22 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Same(handle, GameObject.Find("Soldier")!.Scene);
     }
 
+    [Fact]
+    public void AListenerThatThrowsIsLoggedAndTheOthersStillHearTheLoad()
+    {
+        using var log = new LogCapture();
+        var heard = new List<string>();
+        Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("listener broke");
+        Scenes.SceneLoaded += (s, _) => heard.Add(s.Name);
+
+        var operation = Scenes.LoadSceneAsync("Level", LoadSceneMode.Additive);
+        Assert.True(m_test.Host.RunUntil(() => operation.IsDone, maxFrames: 10));
+
+        Assert.Equal(["Level"], heard);
+        Assert.Contains(log.Errors, e => e.Contains("listener broke"));
+        Assert.NotNull(GameObject.Find("Soldier"));
+    }
+
     [Theory]
     [InlineData(LoadSceneMode.Single)]
     [InlineData(LoadSceneMode.Additive)]
