@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace Parapet.Engine;
 
@@ -141,8 +140,7 @@ public sealed class ChannelSdk
             Log.Error($"channel sdk: rewarded video {requestId} ended with code {code}, but no ad listener is attached");
             return;
         }
-        var answer = JsonSerializer.Serialize(new RewardVideoResult(code, requestId), PlatformJson.Default.RewardVideoResult);
-        m_services.Messages.Post(AdListener, RewardVideoMethod, answer);
+        m_services.Messages.Post(AdListener, RewardVideoMethod, new RewardVideoResult(code, requestId).ToJson());
     }
 
     private static void Close(ref GameObject? panel)
