@@ -128,6 +128,21 @@ public class AdBridgeTests
     }
 
     [Fact]
+    public void InDebugModeTheHideCodeHidesThePlaceholderBanner()
+    {
+        using var scene = new BridgeScene("1000");
+        var placeholder = new GameObject("BannerPlaceholder");
+        placeholder.SetActive(false);
+        scene.Sdk.banner_ = placeholder;
+        scene.Sdk.isAd = true;
+        Assert.Equal(100, scene.Sdk.Banner("0"));
+        Assert.True(placeholder.ActiveSelf);
+        Assert.Equal(100, scene.Sdk.Banner("2"));
+        Assert.False(placeholder.ActiveSelf);
+        Assert.False(ChannelSdk.Current.IsBannerShowing); // answered locally
+    }
+
+    [Fact]
     public void ToastsCloseAfterOneAndAHalfSeconds_ASecondOneIsNotClosedByTheFirstsTimer()
     {
         using var scene = new BridgeScene("1000");
