@@ -40,6 +40,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         var fonts = new FontAtlases(FontSource.LoadConfiguredOrSystemFont());
         var scene = new SceneRenderer();
         var ui = new UiRenderer(fonts);
+        CameraCapture.Backend = new RaylibCameraCapture(world, scene);
         try
         {
             try { boot(world); }
@@ -49,6 +50,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         }
         finally
         {
+            CameraCapture.Backend = null;
             world.Dispose();
             fonts.Dispose();
             scene.Dispose();

@@ -30,25 +30,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        m_shader.SetLights(RenderOrder.Lights(world)
+        SetLights(world);
+        var screen = world.Screen;
+        foreach (var camera in cameras) DrawCamera(world, camera, (double)screen.Width / screen.Height);
+    }
+
+    /// <summary>One camera alone into the current target (an off-screen capture) of the given aspect ratio.</summary>
+    public void DrawSingleCamera(World world, Camera camera, double aspect)
+    {
+        SetLights(world);
+        DrawCamera(world, camera, aspect);
+    }
+
+    private void SetLights(World world)
+        => m_shader.SetLights(RenderOrder.Lights(world)
             .Select(l => (Vector3.Normalize(Conversions.ToRenderSpace(l.Transform.Forward)), Conversions.ToRgb(l.Color, l.Intensity)))
             .ToList());
 
-        foreach (var camera in cameras) DrawCamera(world, camera);
-    }
-
-    private void DrawCamera(World world, Camera camera)
+    private void DrawCamera(World world, Camera camera, double aspect)
     {
         Clear(camera);
 
-        var screen = world.Screen;
         var eye = Conversions.ToRenderSpace(camera.Transform.Position);
         var forward = Conversions.ToRenderSpace(camera.Transform.Forward);
         var up = Conversions.ToRenderSpace(camera.Transform.Up);
         float near = Math.Max(camera.NearClipPlane, 0.001f);
         float far = Math.Max(camera.FarClipPlane, near * 2);
         var projection = Raymath.MatrixPerspective(
-            Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f, (double)screen.Width / screen.Height, near, far);
+            Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

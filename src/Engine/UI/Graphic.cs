@@ -5,6 +5,9 @@ public abstract class Graphic : Behaviour
 {
     public Color Color = Color.White;
 
+    /// <summary>Whether the UI ray cast sees this graphic, so it can catch pointer presses.</summary>
+    public bool RaycastTarget = true;
+
     /// <summary>The object's rectangle; an object without a rect transform fills the screen.</summary>
     public ScreenRect GetScreenRect()
     {

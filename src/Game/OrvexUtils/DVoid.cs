@@ -1,0 +1,4 @@
+namespace OrvexUtils;
+
+/// <summary>An action without arguments.</summary>
+public delegate void DVoid();
