@@ -23,6 +23,7 @@ public sealed class World : IDisposable
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);
         Input = new InputState();
+        PointerEvents = new UIPointerEvents(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
     }
 
@@ -39,6 +40,7 @@ public sealed class World : IDisposable
     public GameFolders Folders { get; }
     public Preferences Preferences { get; }
     public InputState Input { get; }
+    public UIPointerEvents PointerEvents { get; }
     public ScreenInfo Screen { get; }
 
     /// <summary>Settings the game asks of the host; the desktop host applies them.</summary>
@@ -53,7 +55,7 @@ public sealed class World : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame, the one place its order is written: input, starts, fixed steps (as many as the fixed rate owes),
+    /// One frame, the one place its order is written: input and the UI pointer events, starts, fixed steps (as many as the fixed rate owes),
     /// starts of behaviours enabled during them, per-frame calls, routines, scene loads and unloads, late calls,
     /// deferred destroys, drawing, end-of-frame routines and the destroys they asked for. Within each step behaviours
     /// run by <see cref="ExecutionOrderAttribute"/>, then creation order. Start always precedes a behaviour's first
@@ -62,6 +64,7 @@ public sealed class World : IDisposable
     public void Step(double realDeltaSeconds, InputFrame input, Action? draw = null)
     {
         Input.BeginFrame(input);
+        PointerEvents.Process();
         Clock.BeginFrame(realDeltaSeconds);
 
         Lifecycle.RunStarts();
