@@ -133,7 +133,8 @@ public ref struct ProtoReader
             into.Add(ReadInt32(wireType));
             return;
         }
-        int blockEnd = m_pos + ReadLength();
+        int length = ReadLength();
+        int blockEnd = m_pos + length;
         int outer = m_end;
         m_end = blockEnd;
         while (m_pos < blockEnd) into.Add(ReadInt32Varint());
