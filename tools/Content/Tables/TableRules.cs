@@ -164,6 +164,8 @@ public sealed class TableRules(TableSet set, AssetList assets, TableProblems pro
         try
         {
             if (text is null) throw new FormatException("absent");
+            // The game's parser takes ',' as a thousands separator, so a decimal comma would silently read ten times too big.
+            if (text.Contains(',')) throw new FormatException("separator");
             double value = DoubleTool.StringToDouble(text);
             if (!double.IsFinite(value)) throw new FormatException("not finite");
         }
