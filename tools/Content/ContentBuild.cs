@@ -1,4 +1,5 @@
 using Parapet.Content.Scenes;
+using Parapet.Content.Tables;
 using Parapet.Engine;
 
 namespace Parapet.Content;
@@ -25,6 +26,7 @@ public static class ContentBuild
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
             SceneCatalog.WriteAll(world, folders.ScenesPath);
+            TableStep.Run(contentDir, folders.ResourcesPath);
         }
         catch (Exception e)
         {

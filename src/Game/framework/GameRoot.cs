@@ -1,4 +1,5 @@
 using System.Collections;
+using OrvexData;
 using OrvexUtils;
 using Parapet.Engine;
 
@@ -114,6 +115,8 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
         world.TargetFrameRate = m_fps;
         _SwitchToState(m_firstStateName != EGameStateType.None ? m_firstStateName : EGameStateType.Root);
         m_isInitialed = true;
+        // A language table that cannot be loaded ends the start here; the engine logs what it raises.
+        DataInit.Init();
     }
 
     protected override void Update()

@@ -1,0 +1,17 @@
+namespace OrvexData;
+
+/// <summary>The chain of the combined upgrade. <see cref="Para"/> is keyed by each row's ID, in file order.</summary>
+public sealed class TAB_UPGRADE
+{
+    public OrderedDictionary<int, TAB_UPGRADE_DATA> Para = new();
+}
+
+/// <summary>One row of <see cref="TAB_UPGRADE"/>; properties in column order, the order of their field numbers.</summary>
+public sealed class TAB_UPGRADE_DATA : IUpgradeChainRow
+{
+    public int ID { get; set; }
+    public int REQUIRE { get; set; }
+    public int HP { get; set; }
+    public int OFFLINE { get; set; }
+    public string? UNLOCK_NEED_GOLD { get; set; }
+}

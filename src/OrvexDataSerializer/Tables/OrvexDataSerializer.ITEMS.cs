@@ -1,0 +1,50 @@
+namespace OrvexData;
+
+public static partial class OrvexDataSerializer
+{
+    public static void Write(ITEMS obj, ProtoWriter writer) => TableCodec.WriteContainer(obj.Para, writer, Write);
+
+    public static ITEMS Read(ITEMS? obj, ref ProtoReader reader)
+    {
+        obj ??= new ITEMS();
+        TableCodec.ReadContainer(obj.Para, ref reader, Read);
+        return obj;
+    }
+
+    public static void Write(KeyValuePair<int, ITEMS_DATA?> entry, ProtoWriter writer) => TableCodec.WriteEntry(entry, writer, Write);
+
+    public static KeyValuePair<int, ITEMS_DATA?> Read(KeyValuePair<int, ITEMS_DATA?> entry, ref ProtoReader reader) => TableCodec.ReadEntry(entry, ref reader, Read);
+
+    public static void Write(ITEMS_DATA obj, ProtoWriter writer)
+    {
+        writer.WriteInt32(1, obj.ID);
+        writer.WriteString(2, obj.NAME);
+        writer.WriteString(3, obj.DESCRIPTION);
+        writer.WriteInt32(4, obj.TYPE);
+        writer.WriteString(5, obj.ATLAS);
+        writer.WriteString(6, obj.ICON);
+        writer.WriteInt32(7, obj.SELL_PRICE_ID);
+        writer.WriteString(8, obj.COMMENT);
+    }
+
+    public static ITEMS_DATA Read(ITEMS_DATA? obj, ref ProtoReader reader)
+    {
+        obj ??= new ITEMS_DATA();
+        while (reader.ReadFieldHeader(out int field, out var wireType))
+        {
+            switch (field)
+            {
+                case 1: obj.ID = reader.ReadInt32(wireType); break;
+                case 2: obj.NAME = reader.ReadString(wireType); break;
+                case 3: obj.DESCRIPTION = reader.ReadString(wireType); break;
+                case 4: obj.TYPE = reader.ReadInt32(wireType); break;
+                case 5: obj.ATLAS = reader.ReadString(wireType); break;
+                case 6: obj.ICON = reader.ReadString(wireType); break;
+                case 7: obj.SELL_PRICE_ID = reader.ReadInt32(wireType); break;
+                case 8: obj.COMMENT = reader.ReadString(wireType); break;
+                default: reader.SkipField(field, wireType); break;
+            }
+        }
+        return obj;
+    }
+}
