@@ -242,15 +242,19 @@ public sealed class TableRules(TableSet set, AssetList assets, TableProblems pro
         yield return (nameof(CONSTANT_ICON), "ICON", Of(set.Get<CONSTANT_ICON>().Para.Values, r => r.ID, r => r.ICON));
         yield return (nameof(GUN), "PREFAB", Of(guns, r => r.ID, r => r.PREFAB));
         yield return (nameof(GUN), "ATLAS", Of(guns, r => r.ID, r => r.ATLAS));
-        yield return (nameof(GUN), "ICON", Of(guns, r => r.ID, r => r.ICON));
+        // A gun's ICON is the stem of its four sprites: ICON + "_" + the icon kind.
+        yield return (nameof(GUN), "ICON", guns.SelectMany(r => Enum.GetNames<EGunIconType>().Select(kind => ((object)r, r.ID, r.ICON is null ? null : $"{r.ICON}_{kind}"))));
         yield return (nameof(GUN), "ANIMATION_CONRTOLLER", Of(guns, r => r.ID, r => r.ANIMATION_CONRTOLLER));
         yield return (nameof(GUN), "SOLDIER_ANIM", Of(guns, r => r.ID, r => r.SOLDIER_ANIM));
         yield return (nameof(GUN), "SHOOT_SOUND", Of(guns, r => r.ID, r => r.SHOOT_SOUND));
         yield return (nameof(GUN), "RELOAD_SOUNT", Of(guns, r => r.ID, r => r.RELOAD_SOUNT));
-        yield return (nameof(GUN_PAINTING), "MATERIAL", Of(set.Get<GUN_PAINTING>().Para.Values, r => r.ID, r => r.MATERIAL));
+        // Materials are loaded from the folder of their constant row, under their type: folder/type/name.mat.
+        var painterFolder = MaterialFolder(ConstantIds.PaintingMaterialFolder);
+        var stickerFolder = MaterialFolder(ConstantIds.StickerMaterialFolder);
+        yield return (nameof(GUN_PAINTING), "MATERIAL", Of(set.Get<GUN_PAINTING>().Para.Values, r => r.ID, r => MaterialPath(painterFolder, r.PAINTER_TYPE, r.MATERIAL)));
         yield return (nameof(GUN_PAINTING_TYPE), "ALTAS", Of(set.Get<GUN_PAINTING_TYPE>().Para.Values, r => r.ID, r => r.ALTAS));
         yield return (nameof(GUN_PAINTING_TYPE), "ICON", Of(set.Get<GUN_PAINTING_TYPE>().Para.Values, r => r.ID, r => r.ICON));
-        yield return (nameof(GUN_STICKER), "MATERIAL", Of(set.Get<GUN_STICKER>().Para.Values, r => r.ID, r => r.MATERIAL));
+        yield return (nameof(GUN_STICKER), "MATERIAL", Of(set.Get<GUN_STICKER>().Para.Values, r => r.ID, r => MaterialPath(stickerFolder, r.STICKET_TYPE, r.MATERIAL)));
         yield return (nameof(GUN_STICKER_TYPE), "ALTAS", Of(set.Get<GUN_STICKER_TYPE>().Para.Values, r => r.ID, r => r.ALTAS));
         yield return (nameof(GUN_STICKER_TYPE), "ICON", Of(set.Get<GUN_STICKER_TYPE>().Para.Values, r => r.ID, r => r.ICON));
         yield return (nameof(LEVEL), "SCENE", Of(set.Get<LEVEL>().Para.Values, r => r.ID, r => r.SCENE));
@@ -263,4 +267,10 @@ public sealed class TableRules(TableSet set, AssetList assets, TableProblems pro
         yield return (nameof(ITEMS_TYPE), "ATLAS", Of(set.Get<ITEMS_TYPE>().Para.Values, r => r.ID, r => r.ATLAS));
         yield return (nameof(ITEMS_TYPE), "ICON", Of(set.Get<ITEMS_TYPE>().Para.Values, r => r.ID, r => r.ICON));
     }
+
+    private string? MaterialFolder(int constantId)
+        => set.Get<CONSTANT_ASSETBUNDLE>().Para.TryGetValue(constantId, out var row) ? row.ASSETBUNDLE : null;
+
+    private static string? MaterialPath(string? folder, int typeId, string? material)
+        => folder is null || material is null ? material : $"{folder}/{typeId}/{material}.mat";
 }

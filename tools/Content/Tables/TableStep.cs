@@ -11,11 +11,10 @@ public static class TableStep
     public const string TablesFolder = "tables";
     public const string AssetsFile = "assets.tsv";
 
-    /// <summary>Builds the tables of a content folder; a folder without tables/ yet has nothing to build.</summary>
+    /// <summary>Builds the tables of a content folder; every table must have its source there.</summary>
     public static bool Run(string contentDir, string resourcesPath)
     {
         string tablesDir = Path.Combine(contentDir, TablesFolder);
-        if (!Directory.Exists(tablesDir)) return true;
         return Build(tablesDir, Path.Combine(contentDir, AssetsFile), Path.Combine(resourcesPath, "Data"));
     }
 
