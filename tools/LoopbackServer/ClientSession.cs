@@ -7,7 +7,7 @@ namespace Parapet.LoopbackServer;
 /// <summary>One accepted client: reads its request frames and writes what the script or a push asks for.</summary>
 internal sealed class ClientSession : IDisposable
 {
-    private const string WebSocketGuid = "258EAFA5-E914-47DA-95CA-C5AB0DC11B65";
+    private const string WebSocketGuid = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
 
     private readonly TcpClient m_client;
     private readonly NetworkStream m_stream;

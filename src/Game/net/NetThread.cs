@@ -16,7 +16,7 @@ internal abstract class NetThread
     {
         Link = link;
         Key = key;
-        m_thread = new Thread(Main) { IsBackground = true, Name = name };
+        m_thread = new Thread(Guarded) { IsBackground = true, Name = name };
     }
 
     protected SocketLink Link { get; }
@@ -44,6 +44,20 @@ internal abstract class NetThread
     public bool WaitTermination(TimeSpan bound) => !m_thread.IsAlive || m_thread.Join(bound);
 
     protected abstract void Main();
+
+    // A transport thread must never take the process down: anything unforeseen ends the connection instead.
+    private void Guarded()
+    {
+        try
+        {
+            Main();
+        }
+        catch (Exception e)
+        {
+            OrvexUtils.Debugger.LogError("CNetSys:{0}: {1}", m_thread.Name, e);
+            Link.MarkLost();
+        }
+    }
 
     protected static bool IsTransportFailure(Exception e) => e is IOException or System.Net.Sockets.SocketException or ObjectDisposedException;
 }

@@ -30,7 +30,6 @@ internal sealed class SenderThread : NetThread
 
     protected override void Main()
     {
-        var stream = new System.Net.Sockets.NetworkStream(Link.Socket, ownsSocket: false);
         while (!IsTerminateFlagSet() && !Link.IsLost)
         {
             CSMsgRequest? request = null;
@@ -47,11 +46,11 @@ internal sealed class SenderThread : NetThread
                 m_wake.WaitOne(IdleWaitMs);
                 continue;
             }
-            if (!Send(stream, request)) return;
+            if (!Send(request)) return;
         }
     }
 
-    private bool Send(Stream stream, CSMsgRequest request)
+    private bool Send(CSMsgRequest request)
     {
         byte[] frame;
         try
@@ -67,8 +66,8 @@ internal sealed class SenderThread : NetThread
 
         try
         {
-            stream.Write(frame);
-            stream.Flush();
+            for (int sent = 0; sent < frame.Length;)
+                sent += Link.Socket.Send(frame, sent, frame.Length - sent, System.Net.Sockets.SocketFlags.None);
             return true;
         }
         catch (Exception e) when (IsTransportFailure(e))
