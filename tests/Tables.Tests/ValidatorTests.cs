@@ -64,11 +64,13 @@ public class ValidatorTests
     }
 
     [Fact]
-    public void AContentFolderWithoutTables_IsSkipped()
+    public void AContentFolderWithoutTables_FailsNamingEveryMissingTable()
     {
         string empty = Path.Combine(Path.GetTempPath(), "parapet-no-tables-" + Guid.NewGuid().ToString("N"));
-        Assert.True(TableStep.Run(empty, Path.Combine(empty, "Resources")));
-        Assert.False(Directory.Exists(empty));
+        using var log = new LogCapture();
+        Assert.False(TableStep.Run(empty, Path.Combine(empty, "Resources")));
+        Assert.Contains(log.Errors, e => e.Contains("no table source GUN.tsv"));
+        Assert.False(Directory.Exists(Path.Combine(empty, "Resources")));
     }
 
     public static TheoryData<string, string, string, string?, string> BadDataSets => new()

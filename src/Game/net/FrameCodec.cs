@@ -1,0 +1,52 @@
+using csproto;
+
+namespace Net;
+
+/// <summary>What a look at the front of the receive buffer found.</summary>
+public enum FrameScan
+{
+    /// <summary>Not a whole frame yet.</summary>
+    NeedMore,
+
+    /// <summary>A whole frame lies at the front.</summary>
+    Complete,
+
+    /// <summary>The head announces a frame larger than the receive buffer: it can never arrive whole.</summary>
+    Oversize,
+}
+
+/// <summary>Builds outgoing frames and cuts incoming ones: the clear head, then the RC4-enciphered protobuf body.</summary>
+public static class FrameCodec
+{
+    /// <summary>Encodes and enciphers the request's body, sets the head's body length and returns head and body in one array.</summary>
+    public static byte[] EncodeRequest(CSMsgRequest request, ReadOnlySpan<byte> key)
+    {
+        var body = ProtoCodec.Encode(request.Body ?? new CSMsgReqBody());
+        var frame = new byte[CSMsgHead.HeadLength + body.Length];
+        body.CopyTo(frame.AsSpan(CSMsgHead.HeadLength));
+        BodyCipher.Apply(frame.AsSpan(CSMsgHead.HeadLength), key);
+        request.Head.PkgLength = (uint)body.Length;
+        request.Head.WriteTo(frame);
+        return frame;
+    }
+
+    /// <summary>
+    /// Reads the head at the front of <paramref name="buffered"/> into <paramref name="head"/> when 12 bytes are there.
+    /// The body length is checked against the largest frame before it is used in any arithmetic.
+    /// </summary>
+    public static FrameScan Scan(ReadOnlySpan<byte> buffered, CSMsgHead head)
+    {
+        if (buffered.Length < CSMsgHead.HeadLength) return FrameScan.NeedMore;
+        head.unpack(buffered, Consts.CS_PROTO_VERSION);
+        if (head.PkgLength > CSMsgHead.MaxBodyLength) return FrameScan.Oversize;
+        return buffered.Length - CSMsgHead.HeadLength < (int)head.PkgLength ? FrameScan.NeedMore : FrameScan.Complete;
+    }
+
+    /// <summary>Deciphers a copy of the body and decodes it; throws the serializer's error when it is no valid envelope.</summary>
+    public static CSMsgResBody DecodeResponseBody(ReadOnlySpan<byte> body, ReadOnlySpan<byte> key)
+    {
+        var copy = body.ToArray();
+        BodyCipher.Apply(copy, key);
+        return ProtoCodec.Decode<CSMsgResBody>(copy);
+    }
+}

@@ -1,0 +1,269 @@
+using System.Net.WebSockets;
+using csproto;
+using Framework;
+using OrvexUtils;
+using Parapet.Engine;
+
+namespace Net;
+
+/// <summary>
+/// The connection over a WebSocket: the same frames, one per binary message. It has no threads of its own: the
+/// connect, one send and one receive at a time are tasks that the main thread looks at once per frame, handling at
+/// most one outgoing and one incoming message per frame. The endpoint comes from the settings; a connect that does
+/// not finish within the settings' time-out fails, and a failed connect goes through the retry rules of the TCP form.
+/// </summary>
+public sealed class WSConnectionCSharp : NetConnectionBase
+{
+    public const int GS_CLIENT_ENCRYPT = 1;
+
+    private readonly NetSettings m_settings;
+    private readonly byte[] m_key;
+    private readonly byte[] m_receiveChunk = new byte[16 * 1024];
+    private readonly MemoryStream m_message = new();
+
+    private ClientWebSocket? m_webSocket;
+    private Task? m_connectTask;
+    private Task? m_sendTask;
+    private Task<WebSocketReceiveResult>? m_receiveTask;
+    private bool m_lost;
+    private string m_ip = "";
+    private int m_port;
+    private ConnectCallBack? m_connetCallback;
+    private int m_retryTimes;
+    private float disconnnectTime;
+    private readonly float delayConnectionTime = 10f;
+    private ConnectionStatus m_connStatus = ConnectionStatus.ConnSuccess;
+
+    public WSConnectionCSharp(NetSettings settings)
+    {
+        m_settings = settings;
+        m_key = settings.BodyKeyBytes;
+    }
+
+    public override bool IsConnected() => m_webSocket is { State: WebSocketState.Open } && !m_lost;
+
+    public override void Disconnect()
+    {
+        CloseConnect(clearCallback: true);
+        disconnnectTime = Time.GameTime;
+        Raise(new SysEvent(EEventType.NetDisconnected, NetType, null));
+    }
+
+    /// <summary>The address and port are only logged: the endpoint is the settings'.</summary>
+    public override void ConnectServer(string ip, int port, ConnectCallBack? callback)
+    {
+        Disconnect();
+        m_connetCallback = callback;
+        m_ip = ip;
+        m_port = port;
+        m_retryTimes = NetConnectionCSharp.RetryBudget;
+        m_connStatus = ConnectionStatus.ConnSuccess;
+        ServerConnecting();
+        Debugger.Log("ConnectServer IP = {0}; Port ={1}", ip, port);
+    }
+
+    /// <summary>The sequence number stamped here is the one on the wire.</summary>
+    public override void SendMsg(CSMsgReqBody body, int cmdId, uint seqId)
+    {
+        if (!IsConnected())
+        {
+            Debugger.LogWarning("无法进入游戏，没有网络.");
+            return;
+        }
+        AppendRequest(body, cmdId, seqId);
+    }
+
+    public override void Update()
+    {
+        ProcessMsg(NetState);
+        UpdateNetState();
+        UpdateSendMsg();
+        UpdateReceiveMsg();
+        SendHello();
+    }
+
+    private void ServerConnecting()
+    {
+        m_ip = m_settings.WebSocketHost;
+        m_port = m_settings.WebSocketPort;
+        var url = new Uri(string.Format("ws://{0}:{1}", m_ip, m_port));
+        m_webSocket = new ClientWebSocket();
+        m_lost = false;
+        var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(m_settings.WebSocketConnectTimeout));
+        m_connectTask = m_webSocket.ConnectAsync(url, timeout.Token);
+        m_connectTask.ContinueWith(t => { _ = t.Exception; timeout.Dispose(); }, TaskScheduler.Default);
+        NetState = ENetStateType.Connecting;
+    }
+
+    private void UpdateNetState()
+    {
+        if (m_webSocket is null) return;
+        if (m_connectTask is { IsCompleted: true } connect)
+        {
+            m_connectTask = null;
+            if (!connect.IsCompletedSuccessfully)
+            {
+                Debugger.LogError("WebSocket connect failed: {0}", connect.Exception?.InnerException?.Message ?? "timed out");
+                NetState = ENetStateType.ConnectServerError;
+            }
+        }
+
+        switch (NetState)
+        {
+            case ENetStateType.Connecting:
+                if (!IsConnected()) return;
+                var status = m_connStatus;
+                m_connetCallback?.Invoke((int)status);
+                if (status == ConnectionStatus.ReConnSuccess) Raise(new GameEvent(EEventType.Net_Connected));
+                m_connStatus = ConnectionStatus.ConnSuccess;
+                NetState = ENetStateType.Connected;
+                Debugger.Log("Net Connected!!!!!!");
+                break;
+            case ENetStateType.ConnectServerError:
+                if (m_connetCallback is not null)
+                {
+                    m_connStatus = ConnectionStatus.ConnFailure;
+                    m_connetCallback((int)ConnectionStatus.ConnFailure);
+                }
+                NetState = ENetStateType.DisConnected;
+                break;
+            case ENetStateType.Connected:
+                if (IsConnected()) return;
+                Raise(new GameEvent(EEventType.Net_Disconnected));
+                NetState = ENetStateType.ReTry;
+                break;
+            case ENetStateType.DisConnected:
+                NetState = ENetStateType.ReTry;
+                break;
+            case ENetStateType.ReTry:
+                UpdateRetry();
+                break;
+        }
+    }
+
+    private void UpdateRetry()
+    {
+        float now = Time.GameTime;
+        if (now - disconnnectTime < delayConnectionTime) return;
+        disconnnectTime = now;
+        if (m_retryTimes > 0)
+        {
+            m_connStatus = ConnectionStatus.ReConnSuccess;
+            CloseConnect(clearCallback: false);
+            Raise(new GameEvent(EEventType.Net_Connecting));
+            ServerConnecting();
+            m_retryTimes--;
+            return;
+        }
+        m_connStatus = ConnectionStatus.ConnFailure;
+        m_connetCallback?.Invoke((int)ConnectionStatus.ConnFailure);
+        CloseConnect(clearCallback: true);
+        NetState = ENetStateType.DisConnected;
+    }
+
+    private void UpdateSendMsg()
+    {
+        if (m_sendTask is { IsCompleted: true } sent)
+        {
+            m_sendTask = null;
+            if (!sent.IsCompletedSuccessfully)
+            {
+                Debugger.LogError("eee: {0}", sent.Exception?.InnerException?.Message ?? "send cancelled");
+                m_lost = true;
+            }
+        }
+        if (m_sendTask is not null || !IsConnected()) return;
+
+        CSMsgRequest request;
+        lock (m_CSMsgCToSend)
+        {
+            if (m_CSMsgCToSend.Count == 0) return;
+            request = m_CSMsgCToSend[0];
+            m_CSMsgCToSend.RemoveAt(0);
+        }
+        try
+        {
+            var frame = FrameCodec.EncodeRequest(request, m_key);
+            Debugger.Log("head len {0} body len {1} all len {2}", CSMsgHead.HeadLength, request.Head.PkgLength, frame.Length);
+            m_sendTask = m_webSocket!.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
+        }
+        catch (Exception e)
+        {
+            Debugger.LogError("eee: {0}", e.Message);
+        }
+    }
+
+    private void UpdateReceiveMsg()
+    {
+        if (!IsConnected()) return;
+        m_receiveTask ??= m_webSocket!.ReceiveAsync(m_receiveChunk, CancellationToken.None);
+        // Gather the pieces of one message, at most one whole message per frame.
+        while (m_receiveTask is { IsCompleted: true } received)
+        {
+            m_receiveTask = null;
+            if (!received.IsCompletedSuccessfully || received.Result.MessageType == WebSocketMessageType.Close)
+            {
+                Debugger.LogError("WebSocket closed: {0}", received.Exception?.InnerException?.Message ?? "by the server");
+                m_lost = true;
+                return;
+            }
+            var result = received.Result;
+            if (m_message.Length + result.Count > CSMsgHead.MaxFrameLength)
+            {
+                Debugger.LogError("WebSocket message exceeds {0} bytes; closing", CSMsgHead.MaxFrameLength);
+                m_lost = true;
+                return;
+            }
+            m_message.Write(m_receiveChunk, 0, result.Count);
+            bool whole = result.EndOfMessage;
+            if (IsConnected()) m_receiveTask = m_webSocket!.ReceiveAsync(m_receiveChunk, CancellationToken.None);
+            if (!whole) continue;
+            var message = m_message.ToArray();
+            m_message.SetLength(0);
+            HandleMessage(message);
+            return;
+        }
+    }
+
+    private void HandleMessage(byte[] message)
+    {
+        Debugger.Log("fffffUpdateReceiveMsg");
+        var head = new CSMsgHead();
+        var scan = FrameCodec.Scan(message, head);
+        if (message.Length < CSMsgHead.HeadLength) return;
+        if (scan != FrameScan.Complete)
+        {
+            Debugger.LogError("what");
+            return;
+        }
+        CSMsgResBody body;
+        try
+        {
+            body = FrameCodec.DecodeResponseBody(message.AsSpan(CSMsgHead.HeadLength, (int)head.PkgLength), m_key);
+        }
+        catch (Exception e)
+        {
+            Debugger.LogError("cmdid = " + head.CmdID);
+            Debugger.LogError("CNetSys:scan packet body error:" + e.Message);
+            Debugger.LogError("CNetSys:scan packet body error:" + e.StackTrace);
+            if (e.InnerException is not null) Debugger.LogError("CNetSys:scan packet body error:" + e.InnerException.Message);
+            return;
+        }
+        Dispatch([new CSMsgResponse { Head = head, Body = body }]);
+    }
+
+    private void CloseConnect(bool clearCallback)
+    {
+        if (m_webSocket is not null)
+        {
+            m_webSocket.Abort();
+            m_webSocket.Dispose();
+            m_webSocket = null;
+        }
+        m_connectTask = null;
+        m_sendTask = null;
+        m_receiveTask = null;
+        m_message.SetLength(0);
+        if (clearCallback) m_connetCallback = null;
+    }
+}
