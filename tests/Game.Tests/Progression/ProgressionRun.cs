@@ -14,10 +14,18 @@ internal static class ProgressionRun
     {
         GameSaver.Instance.ResetRun();
         var game = GameWorld.BootedFromBuild();
-        Directory.CreateDirectory(game.PersistentPath);
-        beforeLoad?.Invoke(game);
-        Assert.True(game.Host.RunUntil(() => GameSaverStorage.Instance is not null, 30));
-        return game;
+        try
+        {
+            Directory.CreateDirectory(game.PersistentPath);
+            beforeLoad?.Invoke(game);
+            Assert.True(game.Host.RunUntil(() => GameSaverStorage.Instance is not null, 30));
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     public static ObjPlayer Player => GameSaver.Instance.Recoder;
