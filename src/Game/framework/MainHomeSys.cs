@@ -1,4 +1,5 @@
 using System.Collections;
+using Progression;
 
 namespace Framework;
 
@@ -19,5 +20,17 @@ public class MainHomeSys : GameSystem
     public override IEnumerator SysReadyCo()
     {
         yield return null;
+    }
+
+    /// <summary>The first entry of a run builds the table lookups and then loads the player's save.</summary>
+    public override bool SysEnter()
+    {
+        if (ExcelDataHelper.Instance is null) new ExcelDataHelper();
+        if (GameSaverStorage.Instance is null)
+        {
+            new GameSaverStorage();
+            GameSaver.Instance.Load();
+        }
+        return false;
     }
 }

@@ -26,6 +26,7 @@ public sealed class GameWorld : IDisposable
 
     private GameWorld(string? gameDataPath)
     {
+        ShippedTables.EnsureLoaded();
         Directory.CreateDirectory(m_folder);
         PersistentPath = Path.Combine(m_folder, "Persistent");
         Host = new HeadlessHost(new GameFolders(gameDataPath ?? Path.Combine(m_folder, "GameData"), PersistentPath));

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Framework;
 using Parapet.Engine;
+using Progression;
 
 namespace Parapet.Content.Scenes;
 
 /// <summary>
-/// The first scene: "_AppObject" carrying the game root, and a small lit stage with a line of text that stands in
+/// The first scene: "_AppObject" carrying the game root and the saver of the player model, and a small lit stage with a line of text that stands in
 /// for the home view until the level scenes exist.
 /// </summary>
 public static class BootScene
@@ -16,6 +17,7 @@ public static class BootScene
     {
         var app = new GameObject("_AppObject");
         app.AddComponent<GameRoot>();
+        app.AddComponent<GameSaverApplication>();
 
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
