@@ -1,3 +1,4 @@
+using Parapet.Content.Assets;
 using Parapet.Content.Scenes;
 using Parapet.Content.Tables;
 using Parapet.Engine;
@@ -27,6 +28,7 @@ public static class ContentBuild
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
             SceneCatalog.WriteAll(world, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
+            BundleStep.Run(contentDir, folders.StreamingAssetsPath);
         }
         catch (Exception e)
         {

@@ -1,0 +1,140 @@
+using System.Text;
+
+namespace Parapet.Engine;
+
+/// <summary>
+/// A loaded bundle file (see <see cref="AssetBundleFormat"/>). Assets are decoded on first request and the same
+/// object is answered after that. <see cref="Unload"/> with true kills every asset it handed out.
+/// </summary>
+public sealed class AssetBundle : Asset
+{
+    private readonly Dictionary<string, AssetBundleFormat.Entry> m_entries;
+    private readonly Dictionary<string, Asset> m_loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> m_sprites = new(StringComparer.Ordinal);
+
+    private AssetBundle(string name, List<AssetBundleFormat.Entry> entries) : base(name)
+    {
+        m_entries = entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
+        AssetNames = entries.Select(e => e.Name).ToArray();
+    }
+
+    /// <summary>The entry names in file order; the first is the main asset.</summary>
+    public IReadOnlyList<string> AssetNames { get; }
+
+    public string? MainAssetName => AssetNames.Count > 0 ? AssetNames[0] : null;
+
+    /// <summary>Null when the file is missing (quietly: callers report it in their own words) or, logged, damaged.</summary>
+    public static AssetBundle? LoadFromFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"asset bundle {path} cannot be read: {e.Message}");
+            return null;
+        }
+        return LoadFromMemory(bytes, Path.GetFileName(path));
+    }
+
+    /// <summary>Null with a logged error when the bytes are no bundle.</summary>
+    public static AssetBundle? LoadFromMemory(byte[] bytes, string name)
+    {
+        var entries = AssetBundleFormat.Read(bytes, out var problem);
+        if (entries is null)
+        {
+            Log.Error($"asset bundle {name} is damaged: {problem}");
+            return null;
+        }
+        return new AssetBundle(name, entries);
+    }
+
+    public bool Contains(string assetName) => m_entries.ContainsKey(assetName);
+
+    public T? LoadAsset<T>(string assetName) where T : Asset => LoadAsset(assetName, typeof(T)) as T;
+
+    /// <summary>
+    /// The asset of that name, or null when absent, damaged (logged) or not of <paramref name="type"/>. A texture asked
+    /// for as a <see cref="Sprite"/> answers a sprite of the whole texture.
+    /// </summary>
+    public Asset? LoadAsset(string assetName, Type? type = null)
+    {
+        if (IsUnloaded)
+        {
+            Log.Error($"asset bundle {Name} is unloaded; {assetName} cannot be loaded from it");
+            return null;
+        }
+        var asset = Decode(assetName);
+        if (asset is null || type is null || type.IsInstanceOfType(asset)) return asset;
+        if (type == typeof(Sprite) && asset is Texture2D texture) return SpriteOf(texture);
+        return null;
+    }
+
+    /// <summary>Starts a load; decoding is quick and done at once, so the request is finished when it is returned.</summary>
+    public AssetBundleRequest LoadAssetAsync(string assetName, Type? type = null)
+    {
+        var request = new AssetBundleRequest();
+        request.Complete(LoadAsset(assetName, type));
+        return request;
+    }
+
+    /// <summary>Frees the bundle; with <paramref name="unloadAllLoadedObjects"/> its assets die too.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (IsUnloaded) return;
+        IsUnloaded = true;
+        if (unloadAllLoadedObjects)
+        {
+            foreach (var asset in m_loaded.Values) Kill(asset);
+            foreach (var sprite in m_sprites.Values) sprite.IsUnloaded = true;
+        }
+        m_loaded.Clear();
+        m_sprites.Clear();
+    }
+
+    private static void Kill(Asset asset)
+    {
+        asset.IsUnloaded = true;
+        if (asset is SpriteAtlas atlas)
+        {
+            atlas.Texture.IsUnloaded = true;
+            foreach (var sprite in atlas.Sprites) sprite.IsUnloaded = true;
+        }
+    }
+
+    private Asset? Decode(string assetName)
+    {
+        if (m_loaded.TryGetValue(assetName, out var loaded)) return loaded;
+        if (!m_entries.TryGetValue(assetName, out var entry)) return null;
+        var codec = AssetCodecs.ForKind(entry.Kind);
+        if (codec is null)
+        {
+            Log.Error($"asset bundle {Name}: {assetName} is of the unknown kind \"{entry.Kind}\"");
+            return null;
+        }
+        try
+        {
+            using var stream = new MemoryStream(entry.Payload.ToArray(), writable: false);
+            using var reader = new BinaryReader(stream, Encoding.UTF8);
+            var asset = codec.Read(assetName, reader);
+            if (stream.Position != stream.Length) throw new InvalidDataException($"{stream.Length - stream.Position} bytes are left over");
+            m_loaded[assetName] = asset;
+            return asset;
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ArgumentException or DecoderFallbackException or IOException)
+        {
+            Log.Error($"asset bundle {Name}: {assetName} ({entry.Kind}) is damaged: {e.Message}");
+            return null;
+        }
+    }
+
+    private Sprite SpriteOf(Texture2D texture)
+    {
+        if (!m_sprites.TryGetValue(texture.Name, out var sprite))
+            m_sprites[texture.Name] = sprite = new Sprite(texture.Name, texture, new SpriteRect(0, 0, texture.Width, texture.Height));
+        return sprite;
+    }
+}

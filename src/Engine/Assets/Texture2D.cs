@@ -1,0 +1,24 @@
+namespace Parapet.Engine;
+
+/// <summary>A picture of <see cref="Width"/> x <see cref="Height"/> pixels, RGBA8, rows from the top.</summary>
+public sealed class Texture2D : Asset
+{
+    public Texture2D(string name, int width, int height, byte[] pixels) : base(name)
+    {
+        if (width < 0 || height < 0 || pixels.Length != width * height * 4)
+            throw new ArgumentException($"texture {name}: {pixels.Length} bytes do not make {width}x{height} RGBA8 pixels");
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+}

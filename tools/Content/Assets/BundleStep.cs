@@ -1,0 +1,96 @@
+using OrvexPacker;
+using Parapet.Engine;
+
+namespace Parapet.Content.Assets;
+
+/// <summary>
+/// Builds every asset content/assets.tsv lists that lives in a bundle, packs them into bundles under the
+/// streaming-assets folder "AssetBundle/" and writes the manifest bundle "assetbundleconfig_bytes". Scenes, folders
+/// and sprites (which live inside their atlas) are no bundle entries. Nothing is written when anything failed.
+/// </summary>
+public static class BundleStep
+{
+    public const string BundleFolder = "AssetBundle";
+
+    /// <summary>Kinds with no builder yet: listed so the tool says what it leaves out instead of failing.</summary>
+    private static readonly HashSet<string> s_notBuilt = new(StringComparer.Ordinal) { "controller" };
+
+    private static readonly HashSet<string> s_noEntry = new(StringComparer.Ordinal) { "scene", "folder", "sprite" };
+
+    public static bool Run(string contentDir, string streamingAssetsPath)
+    {
+        var sources = AssetSource.ReadAll(Path.Combine(contentDir, "assets.tsv"));
+        if (sources is null) return false;
+
+        var bundles = new SortedDictionary<string, AssetBundleBuilder>(StringComparer.Ordinal);
+        var config = new AssetBundleConfig();
+        bool ok = true;
+        var skipped = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var source in sources)
+        {
+            if (s_noEntry.Contains(source.Kind)) continue;
+            if (s_notBuilt.Contains(source.Kind)) { skipped.Add(source.Kind); continue; }
+            if (BundleOf(source) is not { } bundleName)
+            {
+                Log.Error($"asset {source.Name}: the kind \"{source.Kind}\" is not one the content tool packs");
+                ok = false;
+                continue;
+            }
+            var asset = Build(source, sources);
+            if (asset is null) { ok = false; continue; }
+            if (!bundles.TryGetValue(bundleName, out var builder)) bundles[bundleName] = builder = new AssetBundleBuilder();
+            if (!builder.Add(source.FileName, asset))
+            {
+                Log.Error($"asset {source.Name}: bundle {bundleName} holds another asset named {source.FileName}");
+                ok = false;
+                continue;
+            }
+            config.ABList.Add(new ABBase { Path = source.Name, Crc = Crc32.GetCrc32(source.Name), ABName = bundleName, AssetName = source.FileName });
+        }
+        if (!ok) return false;
+        foreach (var kind in skipped) Console.WriteLine($"content: assets of the kind \"{kind}\" are not built yet and are left out of the bundles");
+
+        string folder = Path.Combine(streamingAssetsPath, BundleFolder);
+        if (!WriteManifest(config, folder)) return false;
+        foreach (var (name, builder) in bundles) builder.WriteFile(Path.Combine(folder, name));
+        return true;
+    }
+
+    /// <summary>Writes the manifest bundle into <paramref name="folder"/>; refused (logged, nothing written) when it breaks a manifest rule.</summary>
+    public static bool WriteManifest(AssetBundleConfig config, string folder)
+    {
+        var problems = AssetBundleConfigCheck.Problems(config);
+        foreach (var problem in problems) Log.Error($"asset manifest refused: {problem}");
+        if (problems.Count > 0) return false;
+        var manifest = new AssetBundleBuilder();
+        manifest.Add(AssetBundleManager.m_ABConfigABName, new TextAsset(AssetBundleManager.m_ABConfigABName, ManifestWriter.ToBytes(config)));
+        manifest.WriteFile(Path.Combine(folder, AssetBundleManager.m_ABConfigABName));
+        return true;
+    }
+
+    /// <summary>The bundle of an asset: one per gun model, per atlas, and one for each group of materials, sounds and pictures.</summary>
+    private static string? BundleOf(AssetSource source)
+    {
+        string stem = Path.GetFileNameWithoutExtension(source.Name);
+        return source.Kind switch
+        {
+            "prefab" => "gun_" + (stem.EndsWith("_New", StringComparison.Ordinal) ? stem[..^4] : stem).ToLowerInvariant(),
+            "atlas" => "atlas_" + stem.ToLowerInvariant(),
+            "material" when source.Name.Contains("/GunPainter/", StringComparison.Ordinal) => "materials_gunpainter",
+            "material" when source.Name.Contains("/GunSticker/", StringComparison.Ordinal) => "materials_gunsticker",
+            "sound" => "sounds_guns",
+            "texture" => "textures_stickers",
+            _ => null,
+        };
+    }
+
+    private static Asset? Build(AssetSource source, List<AssetSource> all) => source.Kind switch
+    {
+        "prefab" => GunModels.Build(source.Name),
+        "atlas" => IconPainter.Paint(source.FileName, all.Where(s => s.AtlasPath == source.Name).Select(s => s.Name).ToList()),
+        "material" => SchemeLooks.Material(source.Name),
+        "sound" => SoundSynth.Build(source.Name),
+        "texture" => SchemeLooks.StickerPicture(source.Name),
+        _ => null,
+    };
+}
