@@ -18,7 +18,7 @@ public class HttpTests
         using var world = new NetWorld();
         (bool Ok, byte[]? Body)? result = null;
         WebRequestHandler.Instance.GetContents(server.Url, (success, bytes) => result = (success, bytes));
-        Assert.True(world.RunUntil(() => result is not null));
+        Assert.True(Frames(world, () => result is not null));
         Assert.Equal(ok, result!.Value.Ok);
         Assert.Equal(ok ? body : null, result.Value.Body is null ? null : Encoding.UTF8.GetString(result.Value.Body));
     }
@@ -29,7 +29,7 @@ public class HttpTests
         using var world = new NetWorld();
         (bool Ok, byte[]? Body)? refused = null;
         WebRequestHandler.Instance.GetContents($"http://127.0.0.1:{LoopbackGameServer.RefusedPort()}/", (ok, b) => refused = (ok, b));
-        Assert.True(world.RunUntil(() => refused is not null));
+        Assert.True(Frames(world, () => refused is not null));
         Assert.Equal((false, null), refused);
 
         long cap = HttpLimits.MaxResponseBytes;
@@ -76,9 +76,12 @@ public class HttpTests
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>Frames, one per real-time poll, until the request's routine has called back; nothing here reads the clock.</summary>
+    private static bool Frames(NetWorld world, Func<bool> done) => NetWorld.Eventually(() => { world.Host.RunFrame(); return done(); });
+
     private static async Task Within(Task task)
     {
-        Assert.Same(task, await Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Same(task, await Task.WhenAny(task, Task.Delay(NetWorld.IoBound)));
         await task;
     }
 

@@ -28,7 +28,7 @@ public class SenderThreadTests
         var sender = new SenderThread(link, [1, 2, 3], requests, new NetConnectionCSharp(new NetSettings()), wake);
 
         sender.Run();
-        Assert.True(sender.WaitTermination(TimeSpan.FromSeconds(3)));
+        Assert.True(sender.WaitTermination(NetWorld.IoBound));
         Assert.True(link.IsLost);
         Assert.Empty(requests);
     }

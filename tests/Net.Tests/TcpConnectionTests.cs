@@ -7,7 +7,7 @@ namespace Parapet.Net.Tests;
 
 public class TcpConnectionTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Wait = NetWorld.IoBound;
 
     [Fact]
     public void Heartbeat_round_trip_reaches_its_handler_on_the_main_thread()
@@ -24,9 +24,12 @@ public class TcpConnectionTests
         var statuses = new List<int>();
 
         world.Net.ConnectServer("127.0.0.1", server.Port, statuses.Add);
-        Assert.True(world.RunUntil(() => calls.Count > 0, seconds: 10));
+        // The first hello goes in the frame whose real time passes the heartbeat period.
+        Assert.True(world.RunUntil(() => world.World.Clock.RealtimeSinceStartupAsDouble > NetConnectionBase.HeartBeatTime));
+        Assert.True(world.Tcp.IsConnected());
 
         Assert.True(server.TryTake(out var hello, Wait));
+        Assert.True(world.AwaitResponses(() => calls.Count > 0));
         Assert.Equal(10001, hello.CmdId);
         Assert.Equal(0, hello.Body!.Hello!.Reserve);
         var (thread, key, response) = calls[0];
@@ -66,7 +69,7 @@ public class TcpConnectionTests
         world.Net.ConnectServer("127.0.0.1", LoopbackGameServer.RefusedPort(), statuses.Add);
         var connection = (NetConnectionCSharp)world.Net.MainConnection!;
 
-        Assert.True(world.RunUntil(() => statuses.Count == 12 && connection.NetState == ENetStateType.DisConnected, seconds: 20, pace: false));
+        Assert.True(world.RunUntil(() => statuses.Count == 12 && connection.NetState == ENetStateType.DisConnected, maxFrames: 5000));
         world.Host.RunFrames(400);
 
         Assert.Equal(Enumerable.Repeat(0, 12), statuses);
@@ -77,12 +80,45 @@ public class TcpConnectionTests
     }
 
     [Fact]
+    public void The_threads_and_the_callback_wait_for_the_connect_to_complete()
+    {
+        using var server = LoopbackGameServer.Start();
+        using var world = new NetWorld();
+        var held = new TaskCompletionSource();
+        var connection = new NetConnectionCSharp(new NetSettings())
+        {
+            StartConnect = async (socket, host, port) =>
+            {
+                await socket.ConnectAsync(host, port);
+                await held.Task;
+            },
+        };
+        var statuses = new List<int>();
+        connection.ConnectServer("127.0.0.1", server.Port, statuses.Add);
+        try
+        {
+            // The socket is connected while its connect task is still running: nothing may go ahead of the set-up.
+            Assert.True(NetWorld.Eventually(connection.IsConnected));
+            for (int i = 0; i < 5; i++) connection.Update();
+            Assert.Equal(ENetStateType.Connecting, connection.NetState);
+            Assert.False(connection.HasLiveThreads);
+            Assert.Empty(statuses);
+
+            held.SetResult();
+            Assert.True(NetWorld.Eventually(() => { connection.Update(); return connection.NetState == ENetStateType.Connected; }));
+            Assert.Equal([1], statuses);
+            Assert.True(connection.HasLiveThreads);
+        }
+        finally { connection.Disconnect(); }
+    }
+
+    [Fact]
     public void A_success_after_a_failure_is_reported_as_a_success()
     {
         using var world = new NetWorld();
         var statuses = new List<int>();
         world.Net.ConnectServer("127.0.0.1", LoopbackGameServer.RefusedPort(), statuses.Add);
-        Assert.True(world.RunUntil(() => statuses.Count == 1, pace: false));
+        Assert.True(world.RunUntil(() => statuses.Count == 1));
 
         using var server = LoopbackGameServer.Start();
         statuses.Clear();
@@ -103,9 +139,11 @@ public class TcpConnectionTests
         Assert.True(world.RunUntil(() => IsUp(world)));
 
         server.Dispose();
-        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Disconnected) == 1));
+        // The retry falls due 300 frames after the connect; no frame runs until the loss is seen, so the restart comes first.
+        Assert.True(world.AwaitLoss());
+        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Disconnected) == 1, maxFrames: 1));
         using var restarted = LoopbackGameServer.Start(new ServerOptions { Port = port });
-        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Connected) == 1, seconds: 10));
+        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Connected) == 1));
 
         Assert.Equal([1, 2], statuses);
         Assert.True(world.Net.IsConnected());
@@ -126,9 +164,12 @@ public class TcpConnectionTests
         if (fault == "oversize head") server.Push(ServerFrames.OversizeHead(10002));
         else server.CloseClients();
 
-        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Disconnected) == 1));
-        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Connected) == 1, seconds: 10));
+        Assert.True(world.AwaitLoss());
+        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Disconnected) == 1, maxFrames: 1));
+        Assert.True(world.RunUntil(() => world.Count(EEventType.Net_Connected) == 1));
         Assert.Equal([1, 2], statuses);
+        // The client is connected once the kernel has accepted; the server's own accept may still be on its way.
+        Assert.True(server.WaitForClients(2, Wait));
         Assert.Equal(2, server.AcceptedCount);
     }
 
@@ -151,7 +192,7 @@ public class TcpConnectionTests
         var logout = ServerFrames.Response((int)EEventType.Logout, 0, new CSMsgResBody { Hello = new CSResHello() }, server.Key);
         server.Push([.. logout, .. server.HelloResponse(4)]);
 
-        Assert.True(world.RunUntil(() => seen.Count == 4));
+        Assert.True(world.AwaitResponses(() => seen.Count == 4));
         Assert.Equal([1u, 2u, 3u, 4u], seen);
         Assert.Equal(0, uiEvents);
         Assert.True(world.Net.IsConnected());
@@ -166,7 +207,7 @@ public class TcpConnectionTests
         var random = new Random(99);
         for (int round = 0; round < 6; round++)
         {
-            Assert.True(world.RunUntil(() => IsUp(world) && world.Count(EEventType.Net_Connected) == round, seconds: 10));
+            Assert.True(world.RunUntil(() => IsUp(world) && world.Count(EEventType.Net_Connected) == round));
             Assert.True(server.WaitForClients(round + 1, Wait));
             var frame = server.HelloResponse((uint)round);
             var bytes = (round % 3) switch
@@ -176,11 +217,14 @@ public class TcpConnectionTests
                 _ => Enumerable.Range(0, 64).Select(_ => (byte)random.Next(256)).ToArray(),
             };
             server.Push(bytes);
-            world.RunUntil(() => false, seconds: 0.1);
-            // Whatever the bytes did, the connection is dropped from the server's side and must come back.
+            // A moment for the receiver to read the bytes before the close; the round does not depend on its length.
+            // Whatever the bytes did, the server then drops the connection and it must come back, once per round: no
+            // frame runs until the loss is seen, so no retry falls due before it.
+            Thread.Sleep(20);
             server.CloseClients();
+            Assert.True(world.AwaitLoss());
         }
-        Assert.True(world.RunUntil(() => IsUp(world) && world.Count(EEventType.Net_Connected) == 6, seconds: 10));
+        Assert.True(world.RunUntil(() => IsUp(world) && world.Count(EEventType.Net_Connected) == 6));
         world.Net.DisConnect(ENetConnectType.MainConnection);
         Assert.False(((NetConnectionCSharp)world.Net.MainConnection!).HasLiveThreads);
     }

@@ -9,8 +9,6 @@ namespace Parapet.Net.Tests;
 
 public class WebSocketConnectionTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(3);
-
     [Fact]
     public void Same_exchange_over_a_websocket()
     {
@@ -35,7 +33,9 @@ public class WebSocketConnectionTests
             var body = new CSMsgReqBody();
             connection.SendMsg(body, CSProtoExtension.Construct(body, typeof(CSReqGetLevels)), 0);
         }
-        Assert.True(RunUntil(world, connection, () => hellos.Count == 1, seconds: 10));
+        // The heartbeat queues a hello in the frame whose real time passes its period; the rest is I/O.
+        Assert.True(RunUntil(world, connection, () => world.World.Clock.RealtimeSinceStartupAsDouble > NetConnectionBase.HeartBeatTime));
+        Assert.True(Drive(connection, () => hellos.Count == 1));
         var seqs = new List<uint>();
         while (server.TryTake(out var frame, TimeSpan.Zero)) seqs.Add(frame.Seq);
         Assert.Equal([1u, 2u, 3u], seqs);
@@ -46,11 +46,12 @@ public class WebSocketConnectionTests
         shortOfBody[0]++;
         server.Push(shortOfBody);
         server.Push(server.HelloResponse(79));
-        Assert.True(RunUntil(world, connection, () => hellos.Count == 2));
+        Assert.True(Drive(connection, () => hellos.Count == 2));
         Assert.Equal(79u, hellos[1].Time);
 
         server.CloseClients();
-        Assert.True(RunUntil(world, connection, () => world.Count(EEventType.Net_Connected) == 1, seconds: 10));
+        Assert.True(Drive(connection, () => connection.NetState != ENetStateType.Connected));
+        Assert.True(RunUntil(world, connection, () => world.Count(EEventType.Net_Connected) == 1));
         Assert.Equal([1, 2], statuses);
         connection.Disconnect();
         Assert.False(connection.IsConnected());
@@ -70,12 +71,17 @@ public class WebSocketConnectionTests
             connection.ConnectServer("", 0, statuses.Add);
             Assert.True(RunUntil(world, connection, () => statuses.Count == 1));
             Assert.Equal([0], statuses);
-            Assert.True(RunUntil(world, connection, () => world.Count(EEventType.Net_Connecting) == 1, pace: false));
+            Assert.True(RunUntil(world, connection, () => world.Count(EEventType.Net_Connecting) == 1));
             connection.Disconnect();
         }
         finally { silent.Stop(); }
     }
 
-    private static bool RunUntil(NetWorld world, WSConnectionCSharp connection, Func<bool> condition, double seconds = 5, bool pace = true)
-        => world.RunUntil(() => { connection.Update(); return condition(); }, seconds, pace);
+    /// <summary>Frames, each driving the connection, until the condition holds; connects are awaited with the frames stopped.</summary>
+    private static bool RunUntil(NetWorld world, WSConnectionCSharp connection, Func<bool> condition)
+        => world.RunUntil(() => { connection.Update(); return condition(); }, connection: connection);
+
+    /// <summary>Drives the connection in real time with the frames stopped, for what its socket tasks do.</summary>
+    private static bool Drive(WSConnectionCSharp connection, Func<bool> condition)
+        => NetWorld.Eventually(() => { connection.Update(); return condition(); });
 }

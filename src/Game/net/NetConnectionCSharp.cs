@@ -41,6 +41,9 @@ public sealed class NetConnectionCSharp : NetConnectionBase
 
     public int RetriesLeft => m_retryTimes;
 
+    /// <summary>Starts the socket's connect; a test holds the completion back to see what waits for it.</summary>
+    internal Func<Socket, string, int, Task> StartConnect { get; init; } = static (socket, host, port) => socket.ConnectAsync(host, port);
+
     /// <summary>A socket exists, reports itself connected and no transport thread has found it lost.</summary>
     public override bool IsConnected() => m_tcpClient is { IsLost: false } link && link.Socket.Connected;
 
@@ -108,7 +111,9 @@ public sealed class NetConnectionCSharp : NetConnectionBase
         switch (NetState)
         {
             case ENetStateType.Connecting:
-                if (!IsConnected()) return;
+                // A socket reports itself connected a moment before its connect task completes; the threads and the
+                // callback wait for the set-up above, or a later completion would run on a live connection.
+                if (m_connectTask is not null || !IsConnected()) return;
                 StartSendThread();
                 StartReceiveThread();
                 var status = m_connStatus;
@@ -200,7 +205,7 @@ public sealed class NetConnectionCSharp : NetConnectionBase
             m_tcpClient = new SocketLink(socket);
             try
             {
-                m_connectTask = socket.ConnectAsync(host, m_port);
+                m_connectTask = StartConnect(socket, host, m_port);
                 m_connectTask.ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
             }
             catch (Exception e) when (e is SocketException or ArgumentException)
