@@ -22,6 +22,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);
+        Resources = new ResourceFolder(Folders.ResourcesPath);
         Input = new InputState();
         PointerEvents = new UIPointerEvents(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
@@ -39,6 +40,7 @@ public sealed class World : IDisposable
     public ObjectCloner Cloner { get; } = new();
     public GameFolders Folders { get; }
     public Preferences Preferences { get; }
+    public ResourceFolder Resources { get; }
     public InputState Input { get; }
     public UIPointerEvents PointerEvents { get; }
     public ScreenInfo Screen { get; }
