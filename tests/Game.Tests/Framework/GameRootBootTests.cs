@@ -1,4 +1,6 @@
 using Framework;
+using OrvexData;
+using OrvexPacker;
 using Parapet.Engine;
 using Parapet.Game.Tests.Support;
 
@@ -47,6 +49,21 @@ public class GameRootBootTests
         Assert.True(GameSystem.ToolSys!.SysEnabled);
         Assert.False(GameSystem.LoginSys!.SysEnabled);
         Assert.False(root.Systems.Single(s => s is GameTime).SysEnabled);
+    }
+
+    [Fact]
+    public void BootScene_StartsTheAssetServices_SoAGunModelLoadsFromItsBundle()
+    {
+        using var game = GameWorld.BootedFromBuild();
+        game.Host.RunFrame();
+
+        var bundles = AssetBundleManager.FindInstance()!;
+        Assert.Equal("_AppObject", bundles.Transform.Parent!.Name);
+        Assert.True(bundles.RecordCount > 0);
+        var gun = DICT_GUN.Para.Values.First();
+        var model = ResourceManager.Instance.LoadResource<TemplateAsset>(gun.PREFAB!);
+        Assert.True(model.IsAlive(), $"no template for {gun.PREFAB}");
+        Assert.NotNull(ObjectManager.FindInstance());
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Progression;
 namespace Parapet.Content.Scenes;
 
 /// <summary>
-/// The first scene: "_AppObject" carrying the game root and the saver of the player model, and a small lit stage with a line of text that stands in
+/// The first scene: "_AppObject" carrying the boot component, the game root and the saver of the player model, and a small lit stage with a line of text that stands in
 /// for the home view until the level scenes exist.
 /// </summary>
 public static class BootScene
@@ -16,6 +16,8 @@ public static class BootScene
     public static void Build()
     {
         var app = new GameObject("_AppObject");
+        // Added first, so the asset services start before the root's first state switch.
+        app.AddComponent<SetupGame>();
         app.AddComponent<GameRoot>();
         app.AddComponent<GameSaverApplication>();
 
