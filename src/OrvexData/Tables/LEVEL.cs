@@ -7,7 +7,7 @@ public sealed class LEVEL
 }
 
 /// <summary>One row of <see cref="LEVEL"/>; properties in column order, the order of their field numbers.</summary>
-public sealed class LEVEL_DATA : ILevelRow
+public sealed class LEVEL_DATA : ILevelColumns
 {
     private int[]? _SOLIDER_GUN;
     private int[]? _ENEMY_COUNT;

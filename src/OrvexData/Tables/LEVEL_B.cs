@@ -7,7 +7,7 @@ public sealed class LEVEL_B
 }
 
 /// <summary>One row of <see cref="LEVEL_B"/>; properties in column order, the order of their field numbers.</summary>
-public sealed class LEVEL_B_DATA : ILevelRow
+public sealed class LEVEL_B_DATA : ILevelColumns
 {
     private int[]? _SOLIDER_GUN;
     private int[]? _ENEMY_COUNT;

@@ -7,7 +7,7 @@ public sealed class Z_LANGUAGE_BUFF_DESCRIPTION
 }
 
 /// <summary>One row of <see cref="Z_LANGUAGE_BUFF_DESCRIPTION"/>; properties in column order, the order of their field numbers.</summary>
-public sealed class Z_LANGUAGE_BUFF_DESCRIPTION_DATA : ILanguageRow
+public sealed class Z_LANGUAGE_BUFF_DESCRIPTION_DATA : ILanguageColumns
 {
     public int ID { get; set; }
     public string? NAME { get; set; }

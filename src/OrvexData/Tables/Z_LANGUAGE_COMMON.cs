@@ -7,7 +7,7 @@ public sealed class Z_LANGUAGE_COMMON
 }
 
 /// <summary>One row of <see cref="Z_LANGUAGE_COMMON"/>; properties in column order, the order of their field numbers.</summary>
-public sealed class Z_LANGUAGE_COMMON_DATA : ILanguageRow
+public sealed class Z_LANGUAGE_COMMON_DATA : ILanguageColumns
 {
     public int ID { get; set; }
     public string? NAME { get; set; }

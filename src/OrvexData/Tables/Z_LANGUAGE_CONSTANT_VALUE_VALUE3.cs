@@ -7,7 +7,7 @@ public sealed class Z_LANGUAGE_CONSTANT_VALUE_VALUE3
 }
 
 /// <summary>One row of <see cref="Z_LANGUAGE_CONSTANT_VALUE_VALUE3"/>; properties in column order, the order of their field numbers.</summary>
-public sealed class Z_LANGUAGE_CONSTANT_VALUE_VALUE3_DATA : ILanguageRow
+public sealed class Z_LANGUAGE_CONSTANT_VALUE_VALUE3_DATA : ILanguageColumns
 {
     public int ID { get; set; }
     public string? NAME { get; set; }
