@@ -55,7 +55,7 @@ public sealed class World : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame, the one place its order is written: input and the UI pointer events, starts, fixed steps (as many as the fixed rate owes),
+    /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes),
     /// starts of behaviours enabled during them, per-frame calls, routines, scene loads and unloads, late calls,
     /// deferred destroys, drawing, end-of-frame routines and the destroys they asked for. Within each step behaviours
     /// run by <see cref="ExecutionOrderAttribute"/>, then creation order. Start always precedes a behaviour's first
@@ -64,8 +64,8 @@ public sealed class World : IDisposable
     public void Step(double realDeltaSeconds, InputFrame input, Action? draw = null)
     {
         Input.BeginFrame(input);
-        PointerEvents.Process();
         Clock.BeginFrame(realDeltaSeconds);
+        PointerEvents.Process();
 
         Lifecycle.RunStarts();
         int fixedSteps = Clock.TakeFixedSteps();

@@ -4,7 +4,7 @@ namespace Parapet.Engine;
 /// A clickable control: a click is the primary pointer pressed and then released while the topmost UI under it
 /// belongs to this button (its own graphic or a child's). Anything drawn above the button blocks it.
 /// </summary>
-public sealed class Button : Behaviour
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private bool m_pressed;
 
@@ -12,16 +12,13 @@ public sealed class Button : Behaviour
 
     public event Action? Clicked;
 
-    protected internal override void Update()
+    public void OnPointerDown(PointerEventData eventData) => m_pressed = Interactable;
+
+    public void OnPointerUp(PointerEventData eventData)
     {
-        var input = World.Current.Input;
-        if (input.GetMouseButtonDown(0)) m_pressed = Interactable && IsTopmostAt(input);
-        else if (input.GetMouseButtonUp(0))
-        {
-            bool click = m_pressed && Interactable && IsTopmostAt(input);
-            m_pressed = false;
-            if (click) Click();
-        }
+        bool click = m_pressed && Interactable && IsInside(eventData.CurrentRaycastObject);
+        m_pressed = false;
+        if (click) Click();
     }
 
     protected internal override void OnDisable() => m_pressed = false;
@@ -37,9 +34,5 @@ public sealed class Button : Behaviour
         }
     }
 
-    private bool IsTopmostAt(InputState input)
-    {
-        var top = UIRaycast.Topmost(World.Current, input.MousePosition);
-        return top is not null && ReferenceEquals(top.GetComponentInParent<Button>(), this);
-    }
+    private bool IsInside(GameObject? hit) => hit is not null && ReferenceEquals(hit.GetComponentInParent<Button>(), this);
 }

@@ -43,6 +43,24 @@ public static class FileEx
         }
     }
 
+    /// <summary>
+    /// Writes <paramref name="asset"/> with the protobuf serializer (the field numbers declared on its type); true.
+    /// The new content replaces the file only once it is complete, so a failure (logged, false) leaves any old file.
+    /// </summary>
+    public static bool SaveAsset<T>(string filepath, T asset)
+    {
+        try
+        {
+            AtomicFile.Write(filepath, stream => ProtoBuf.Serializer.Serialize(stream, asset));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debugger.LogException(e);
+            return false;
+        }
+    }
+
     /// <summary>The file's length in bytes; a missing file is raised to the caller.</summary>
     public static long GetFileLength(string filepath) => new FileInfo(filepath).Length;
 }

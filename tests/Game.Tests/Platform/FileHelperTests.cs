@@ -56,6 +56,32 @@ public class FileHelperTests
         Assert.Throws<FileNotFoundException>(() => FileEx.GetFileLength(path + ".missing"));
     }
 
+    [ProtoBuf.ProtoContract]
+    public sealed class Note
+    {
+        [ProtoBuf.ProtoMember(1)] public int Id { get; set; }
+        [ProtoBuf.ProtoMember(2)] public string Text { get; set; } = "";
+    }
+
+    [Fact]
+    public void ASavedAssetReplacesALongerOldFile_AndAFailedSaveKeepsTheOldFile()
+    {
+        using var game = new GameWorld(withRoot: false);
+        using var log = new LogCapture();
+        var path = Path.Combine(game.PersistentPath, "note.bin");
+        Directory.CreateDirectory(game.PersistentPath);
+        File.WriteAllText(path, new string('x', 500));
+
+        Assert.True(FileEx.SaveAsset(path, new Note { Id = 7, Text = "kept" }));
+        using (var stream = File.OpenRead(path))
+            Assert.Equal((7, "kept"), ProtoBuf.Serializer.Deserialize<Note>(stream) is var note ? (note.Id, note.Text) : default);
+
+        var good = File.ReadAllBytes(path);
+        Assert.False(FileEx.SaveAsset<object>(path, new object())); // no contract: the serializer refuses it
+        Assert.Equal(good, File.ReadAllBytes(path));
+        Assert.Equal(1, log.Lines.Count(l => l.Type == LogType.Exception));
+    }
+
     [Fact]
     public void PackagedAssetsArePlainFilesInsideTheStreamingAssetsFolder()
     {
