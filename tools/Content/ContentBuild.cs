@@ -25,7 +25,7 @@ public static class ContentBuild
         {
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
-            SceneCatalog.WriteAll(world, folders.ScenesPath);
+            SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
         }
         catch (Exception e)

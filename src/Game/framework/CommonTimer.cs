@@ -29,8 +29,8 @@ public sealed class CommonTimer
         m_onFinish = onFinish;
         m_onEnterForeground = onEnterForeground;
         if (perSeconds is not null && tickAtOnce) perSeconds((int)Math.Floor(seconds));
-        var clock = GameSystem.ToolSys?.m_timeMgr;
-        if (clock.IsAlive()) clock!.AddTimer(this);
+        var clock = GameSystem.ToolSys?.TimeMgr;
+        if (clock is not null) clock.AddTimer(this);
         else Debugger.LogError("CommonTimer: no clock of the tool system to run on; the timer never ticks");
     }
 

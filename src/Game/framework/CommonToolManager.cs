@@ -10,11 +10,13 @@ public class CommonToolManager : GameSystem
     /// <summary>The clock; the scene's <see cref="CommonTimeMgr"/> when none was set.</summary>
     public CommonTimeMgr? m_timeMgr;
 
+    /// <summary>The clock, found (or made under "_AppObject") on first use.</summary>
+    public CommonTimeMgr TimeMgr => m_timeMgr.IsAlive() ? m_timeMgr! : m_timeMgr = CommonTimeMgr.Instance;
+
     public override void SysInitial()
     {
         base.SysInitial();
         SysNeedReady = false;
-        if (!m_timeMgr.IsAlive()) m_timeMgr = CommonTimeMgr.Instance;
     }
 
     public override IEnumerator SysReadyCo()
@@ -31,7 +33,6 @@ public class CommonToolManager : GameSystem
     /// <summary>Starts the clock at the device's local time (once per run).</summary>
     public void Init()
     {
-        if (!m_timeMgr.IsAlive()) m_timeMgr = CommonTimeMgr.Instance;
-        m_timeMgr!.Init(m_timeMgr.GetTimeStamp());
+        TimeMgr.Init(TimeMgr.GetTimeStamp());
     }
 }
