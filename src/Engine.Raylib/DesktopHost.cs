@@ -96,6 +96,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             });
             frames++;
             bool last = frames >= options.FrameLimit;
+            if (options.ScreenshotsAt.TryGetValue(frames, out var framePath)) SaveScreenshot(framePath);
             if (last && options.ScreenshotPath is not null) SaveScreenshot(options.ScreenshotPath);
             RL.EndDrawing();
             if (last) break;

@@ -11,4 +11,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>Save the last frame as a PNG here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Save these frames (numbered from 1) as PNGs, each to its path.</summary>
+    public IReadOnlyDictionary<int, string> ScreenshotsAt { get; init; } = new Dictionary<int, string>();
 }

@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Parapet.Engine.Raylib;
 
-/// <summary>Draws the canvases over the 3D view: image quads and text glyph quads, in canvas and hierarchy order.</summary>
+/// <summary>Draws the canvases over the 3D view: image and slider quads and text glyph quads, in canvas and hierarchy order.</summary>
 internal sealed class UiRenderer(FontAtlases fonts)
 {
     public void Draw(World world)
@@ -20,6 +20,10 @@ internal sealed class UiRenderer(FontAtlases fonts)
                 {
                     case Image image:
                         RL.DrawRectangleRec(new Rectangle(topLeft, rect.Width, rect.Height), Conversions.ToRaylib(image.Color));
+                        break;
+                    case Slider slider:
+                        RL.DrawRectangleRec(new Rectangle(topLeft, rect.Width, rect.Height), Conversions.ToRaylib(slider.Color));
+                        RL.DrawRectangleRec(new Rectangle(topLeft, slider.GetFillRect().Width, rect.Height), Conversions.ToRaylib(slider.FillColor));
                         break;
                     case Text text:
                         DrawText(text, topLeft, rect);

@@ -26,7 +26,7 @@ public static class ContentBuild
         {
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
-            SceneCatalog.WriteAll(world, folders.ScenesPath);
+            SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
             BundleStep.Run(contentDir, folders.StreamingAssetsPath);
         }

@@ -1,10 +1,13 @@
 using System.Collections;
+using Parapet.Engine;
 
 namespace Framework;
 
-/// <summary>The second system of the Login state: hands the logged-in player record on.</summary>
+/// <summary>The second system of the Login state: listens to scene loads exactly while it is entered.</summary>
 public class InitialGameSys : GameSystem
 {
+    private Action<Scene, LoadSceneMode>? m_onUILoaded;
+
     public override SysEventData[] GetEventMap() => Array.Empty<SysEventData>();
 
     public override void SysInitial()
@@ -16,5 +19,39 @@ public class InitialGameSys : GameSystem
     public override IEnumerator SysReadyCo()
     {
         yield return null;
+    }
+
+    public override bool SysEnter()
+    {
+        LoadScene();
+        return false;
+    }
+
+    public override void SysLeave()
+    {
+        base.SysLeave();
+        UnLoadScene();
+    }
+
+    /// <summary>True while the scene-loaded handler is registered.</summary>
+    public bool ListensToSceneLoads => m_onUILoaded is not null;
+
+    public void LoadScene()
+    {
+        if (m_onUILoaded is not null) return;
+        m_onUILoaded = OnUILoaded;
+        World.Current.Scenes.SceneLoaded += m_onUILoaded;
+    }
+
+    public void UnLoadScene()
+    {
+        if (m_onUILoaded is null) return;
+        World.Current.Scenes.SceneLoaded -= m_onUILoaded;
+        m_onUILoaded = null;
+    }
+
+    // The login screens load their own scenes; nothing needs to happen here when one arrives.
+    private void OnUILoaded(Scene scene, LoadSceneMode mode)
+    {
     }
 }

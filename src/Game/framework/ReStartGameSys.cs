@@ -7,6 +7,8 @@ public class ReStartGameSys : GameSystem
 {
     public const string m_reStartGamePath = "ReStart";
 
+    private Action? m_backToHome;
+
     public override void SysInitial()
     {
         base.SysInitial();
@@ -16,5 +18,19 @@ public class ReStartGameSys : GameSystem
     public override IEnumerator SysReadyCo()
     {
         yield return null;
+    }
+
+    public override bool SysEnter()
+    {
+        LoadScene();
+        return false;
+    }
+
+    /// <summary>Replaces the level and UI scenes by "ReStart"; at the end of that change MainHome is asked for.</summary>
+    public void LoadScene()
+    {
+        var switcher = SceneChangeController.Instance;
+        switcher.m_finish = m_backToHome ??= static () => GameRoot.SwitchToState(EGameStateType.MainHome);
+        switcher.StartChange([m_reStartGamePath]);
     }
 }

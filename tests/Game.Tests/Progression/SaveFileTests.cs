@@ -104,9 +104,10 @@ public class SaveFileTests
         {
             ProgressionRun.WriteSave(ProgressionRun.MainPath(game), new Storage_Player { m_playerName = "Main" });
             ProgressionRun.WriteSave(ProgressionRun.BackUpPath(game), new Storage_Player { m_playerName = "Backup" });
+            // The wall clock fails until the main file has been set aside: the clock's own start fails too, so
+            // the load of the main file reads the failing clock and throws.
             var clock = TimeHelper.Now;
-            bool thrown = false;
-            TimeHelper.Now = () => thrown ? clock() : throw new InvalidOperationException("clock fault " + (thrown = true));
+            TimeHelper.Now = () => GameSaverStorage.Instance?.SetAsideFiles.Count > 0 ? clock() : throw new InvalidOperationException("clock fault");
         });
         try
         {

@@ -29,13 +29,17 @@ public sealed class GameWorld : IDisposable
         ShippedTables.EnsureLoaded();
         Directory.CreateDirectory(m_folder);
         PersistentPath = Path.Combine(m_folder, "Persistent");
-        Host = new HeadlessHost(new GameFolders(gameDataPath ?? Path.Combine(m_folder, "GameData"), PersistentPath));
+        // The built game data even for worlds that do not boot from it: a MainHome entry loads the tables, and a
+        // table that once failed to load stays failed for the whole test run.
+        Host = new HeadlessHost(new GameFolders(gameDataPath ?? BuiltGameData, PersistentPath));
     }
 
     /// <summary>The real game, started as the desktop starts it: from the boot scene of the built game data.</summary>
+    private static string BuiltGameData => Path.Combine(AppContext.BaseDirectory, "GameData");
+
     public static GameWorld BootedFromBuild()
     {
-        var game = new GameWorld(Path.Combine(AppContext.BaseDirectory, "GameData"));
+        var game = new GameWorld(BuiltGameData);
         Assert.NotNull(GameStartup.Run(game.World));
         game.Root = game.World.FindObjectOfType<GameRoot>();
         return game;

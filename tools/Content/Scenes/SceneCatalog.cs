@@ -1,19 +1,35 @@
+using OrvexData;
+using Parapet.Content.Tables;
 using Parapet.Engine;
 using Parapet.Engine.Serialization;
 
 namespace Parapet.Content.Scenes;
 
-/// <summary>The scenes of the build, in build order: the first one is where the game starts.</summary>
+/// <summary>
+/// The scenes of the build, in build order: the first one is where the game starts; then the loading screen, the
+/// restart pass, the UI scenes, and one battle scene per distinct SCENE of the level tables, each from its layout.
+/// </summary>
 public static class SceneCatalog
 {
-    private static readonly (string Name, Action Build)[] s_scenes =
-    [
-        (BootScene.Name, BootScene.Build),
-    ];
-
-    public static void WriteAll(World world, string scenesPath)
+    public static void WriteAll(World world, string contentDir, string scenesPath)
     {
-        foreach (var (name, build) in s_scenes)
+        var scenes = new List<(string Name, Action Build)>
+        {
+            (BootScene.Name, BootScene.Build),
+            (LoadingScene.Name, LoadingScene.Build),
+            ("ReStart", CanvasScene.Named("ReStartCanvas")),
+            ("UIGame", CanvasScene.Named("UIGameCanvas")),
+            ("Shop", CanvasScene.Named("ShopCanvas")),
+        };
+        foreach (var name in LevelSceneNames(contentDir))
+        {
+            string layoutPath = Path.Combine(contentDir, LevelScene.LayoutsFolder, name + ".txt");
+            if (!File.Exists(layoutPath)) throw new InvalidOperationException($"the level tables name the scene '{name}', which has no layout {layoutPath}");
+            var layout = LevelLayout.Read(layoutPath);
+            scenes.Add((name, () => LevelScene.Build(layout)));
+        }
+
+        foreach (var (name, build) in scenes)
         {
             var scene = world.Scenes.CreateScene(name);
             world.Scenes.SetActiveScene(scene);
@@ -21,6 +37,23 @@ public static class SceneCatalog
             if (!SceneWriter.WriteFile(scenesPath, scene))
                 throw new InvalidOperationException($"scene {name} was not written");
         }
-        BuildSceneList.Write(scenesPath, s_scenes.Select(s => s.Name));
+        BuildSceneList.Write(scenesPath, scenes.Select(s => s.Name));
+    }
+
+    /// <summary>The distinct SCENE names of LEVEL and LEVEL_B, in the order their rows first name them.</summary>
+    public static List<string> LevelSceneNames(string contentDir)
+    {
+        var problems = new TableProblems();
+        var names = new List<string>();
+        foreach (var info in TableCatalog.All.Where(t => t.Row == typeof(LEVEL_DATA) || t.Row == typeof(LEVEL_B_DATA)))
+        {
+            var path = Path.Combine(contentDir, TableStep.TablesFolder, info.Name + ".tsv");
+            if (!File.Exists(path)) continue; // the table step reports a missing source
+            var source = TableSource.Read(info, path, problems);
+            if (source is null) continue;
+            foreach (ILevelRow row in ((System.Collections.IDictionary)info.Container.GetField("Para")!.GetValue(source.Container)!).Values)
+                if (row.SCENE is { Length: > 0 } scene && !names.Contains(scene)) names.Add(scene);
+        }
+        return names;
     }
 }

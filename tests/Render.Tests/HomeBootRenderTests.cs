@@ -1,0 +1,55 @@
+namespace Parapet.Render.Tests;
+
+/// <summary>The real game on a virtual screen: the loading screen with its slider part-way, then the first level's lobby view.</summary>
+public sealed class HomeBootRenderTests : IDisposable
+{
+    // Colours of the loading screen and of the town's sky, as the content tool builds them.
+    private static readonly (byte, byte, byte) LoadingBackground = (18, 22, 30);
+    private static readonly (byte, byte, byte) SliderBack = (60, 66, 80);
+    private static readonly (byte, byte, byte) SliderFill = (240, 160, 40);
+    private static readonly (byte, byte, byte) TownSky = (156, 200, 236);
+    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-home-").FullName;
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    [Fact]
+    public void LoadingScreenWithItsSliderPartWay_ThenTheLevelFromTheLobbyCamera()
+    {
+        string loading = Path.Combine(m_folder, "loading.png"), home = Path.Combine(m_folder, "home.png");
+        var run = DesktopProcess.RunOnVirtualScreen("--frames", "40", "--screenshot-at", "13", loading, "--screenshot", home,
+            "--data-dir", Path.Combine(m_folder, "data"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var screen = PngImage.Load(loading);
+        Assert.True(Share(screen, LoadingBackground) > 0.5, "the loading screen does not cover the view");
+        // The slider's row, 120 px above the bottom edge: a fill from its left end that stops short of its right end.
+        int row = screen.Height - 120;
+        int fill = Enumerable.Range(0, screen.Width).Count(x => screen[x, row] == SliderFill);
+        int back = Enumerable.Range(0, screen.Width).Count(x => screen[x, row] == SliderBack);
+        Assert.True(fill > 0 && back > 0, $"slider part-way expected: {fill} px filled, {back} px empty");
+        Assert.True(Share(screen, TownSky) < 0.01, "the level shows through the loading screen");
+
+        var view = PngImage.Load(home);
+        Assert.True(Share(view, LoadingBackground) < 0.01, "the loading screen is still up");
+        Assert.True(Share(view, TownSky) > 0.05, "no town sky above the lobby view");
+        Assert.True(DistinctColours(view) > 20, "the lobby view shows too few objects");
+    }
+
+    private static double Share(PngImage image, (byte, byte, byte) colour)
+    {
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (image[x, y] == colour) count++;
+        return (double)count / (image.Width * image.Height);
+    }
+
+    private static int DistinctColours(PngImage image)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < image.Height; y += 4)
+            for (int x = 0; x < image.Width; x += 4)
+                seen.Add(image[x, y]);
+        return seen.Count;
+    }
+}
