@@ -24,6 +24,7 @@ public static class ContentBuild
         Log.MessageLogged += Collect;
         try
         {
+            ClearBuiltFolders(folders);
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
@@ -44,5 +45,12 @@ public static class ContentBuild
         foreach (var error in errors) Console.Error.WriteLine($"content: {error}");
         if (errors.Count == 0) Console.WriteLine($"content: game data written to {folders.GameDataPath}");
         return errors.Count == 0;
+    }
+
+    // Only the folders this tool fills, so nothing a previous build wrote outlives its source.
+    private static void ClearBuiltFolders(GameFolders folders)
+    {
+        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }
