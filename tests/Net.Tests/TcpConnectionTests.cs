@@ -125,7 +125,7 @@ public class TcpConnectionTests
         world.Net.ConnectServer("127.0.0.1", server.Port, statuses.Add);
         Assert.True(world.RunUntil(() => statuses.Count == 1));
         Assert.Equal([1], statuses);
-        Assert.Equal(NetConnectionCSharp.RetryBudget, ((NetConnectionCSharp)world.Net.MainConnection!).RetriesLeft);
+        Assert.Equal(NetConnectionBase.RetryBudget, ((NetConnectionCSharp)world.Net.MainConnection!).RetriesLeft);
     }
 
     [Fact]

@@ -10,12 +10,9 @@ namespace Net;
 /// The TCP form of the connection. Connects asynchronously, runs its connect-and-retry state machine on the main
 /// thread once per frame, and owns a sender and a receiver thread while connected. The connect completion only
 /// finishes a task; the main thread looks at the result on its next frame, so callbacks and events all run there.
-/// Retries: 10 per <see cref="ConnectServer"/>, 10 s of game time apart.
 /// </summary>
 public sealed class NetConnectionCSharp : NetConnectionBase
 {
-    public const int RetryBudget = 10;
-
     private static readonly TimeSpan ThreadEndBound = TimeSpan.FromSeconds(5);
 
     private readonly List<CSMsgResponse> m_packetQueue = new();
@@ -24,13 +21,6 @@ public sealed class NetConnectionCSharp : NetConnectionBase
 
     private SocketLink? m_tcpClient;
     private Task? m_connectTask;
-    private string m_ip = "0.0.0.0";
-    private int m_port;
-    private ConnectCallBack? m_connetCallback;
-    private int m_retryTimes;
-    private float disconnnectTime;
-    private readonly float delayConnectionTime = 10f;
-    private ConnectionStatus m_connStatus = ConnectionStatus.ConnSuccess;
     private SenderThread? m_sender;
     private ReceiverThread? m_receiver;
 
@@ -39,33 +29,11 @@ public sealed class NetConnectionCSharp : NetConnectionBase
     /// <summary>Whether a transport thread of this connection is still running.</summary>
     public bool HasLiveThreads => (m_sender?.IsAlive ?? false) || (m_receiver?.IsAlive ?? false);
 
-    public int RetriesLeft => m_retryTimes;
-
     /// <summary>Starts the socket's connect; a test holds the completion back to see what waits for it.</summary>
     internal Func<Socket, string, int, Task> StartConnect { get; init; } = static (socket, host, port) => socket.ConnectAsync(host, port);
 
     /// <summary>A socket exists, reports itself connected and no transport thread has found it lost.</summary>
     public override bool IsConnected() => m_tcpClient is { IsLost: false } link && link.Socket.Connected;
-
-    public override void Disconnect()
-    {
-        CloseConnect(clearCallback: true);
-        disconnnectTime = Time.GameTime;
-        Raise(new SysEvent(EEventType.NetDisconnected, NetType, null));
-    }
-
-    /// <summary>Starts afresh: status, state and retry budget belong to this call.</summary>
-    public override void ConnectServer(string ip, int port, ConnectCallBack? callback)
-    {
-        Disconnect();
-        m_connetCallback = callback;
-        m_port = port;
-        m_ip = ip;
-        m_retryTimes = RetryBudget;
-        m_connStatus = ConnectionStatus.ConnSuccess;
-        ServerConnecting();
-        Debugger.Log("ConnectServer IP = {0}; Port ={1}", ip, port);
-    }
 
     public override void SendMsg(CSMsgReqBody body, int cmdId, uint seqId)
     {
@@ -116,51 +84,12 @@ public sealed class NetConnectionCSharp : NetConnectionBase
                 if (m_connectTask is not null || !IsConnected()) return;
                 StartSendThread();
                 StartReceiveThread();
-                var status = m_connStatus;
-                m_connetCallback?.Invoke((int)status);
-                if (status == ConnectionStatus.ReConnSuccess) Raise(new GameEvent(EEventType.Net_Connected));
-                m_connStatus = ConnectionStatus.ConnSuccess;
-                NetState = ENetStateType.Connected;
-                Debugger.Log("Net Connected!!!!!!");
+                OnConnected();
                 break;
-            case ENetStateType.Connected:
-                if (IsConnected()) return;
-                Raise(new GameEvent(EEventType.Net_Disconnected));
-                NetState = ENetStateType.ReTry;
-                break;
-            case ENetStateType.ConnectServerError:
-                if (m_connetCallback is not null)
-                {
-                    m_connStatus = ConnectionStatus.ConnFailure;
-                    m_connetCallback((int)ConnectionStatus.ConnFailure);
-                }
-                NetState = ENetStateType.DisConnected;
-                break;
-            case ENetStateType.DisConnected:
-                NetState = ENetStateType.ReTry;
-                break;
-            case ENetStateType.ReTry:
-                UpdateRetry();
+            default:
+                UpdateRetryStates();
                 break;
         }
-    }
-
-    private void UpdateRetry()
-    {
-        float now = Time.GameTime;
-        if (now - disconnnectTime < delayConnectionTime) return;
-        disconnnectTime = now;
-        if (m_retryTimes > 0)
-        {
-            m_connStatus = ConnectionStatus.ReConnSuccess;
-            RetryConnect();
-            m_retryTimes--;
-            return;
-        }
-        m_connStatus = ConnectionStatus.ConnFailure;
-        m_connetCallback?.Invoke((int)ConnectionStatus.ConnFailure);
-        CloseConnect(clearCallback: true);
-        NetState = ENetStateType.DisConnected;
     }
 
     // The socket layer finished the attempt: set the socket up, or report the failure through the state.
@@ -189,14 +118,7 @@ public sealed class NetConnectionCSharp : NetConnectionBase
         }
     }
 
-    private void RetryConnect()
-    {
-        CloseConnect(clearCallback: false);
-        Raise(new GameEvent(EEventType.Net_Connecting));
-        ServerConnecting();
-    }
-
-    private void ServerConnecting()
+    protected override void ServerConnecting()
     {
         Network.GetIPType(m_ip, out var host, out var family);
         if (m_tcpClient is null)
@@ -218,7 +140,7 @@ public sealed class NetConnectionCSharp : NetConnectionBase
     }
 
     /// <summary>Ends both threads and the socket: the socket is closed first, which wakes a thread blocked on it.</summary>
-    private void CloseConnect(bool clearCallback)
+    protected override void CloseConnect(bool clearCallback)
     {
         if (m_tcpClient is null)
         {

@@ -26,13 +26,6 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     private Task? m_sendTask;
     private Task<WebSocketReceiveResult>? m_receiveTask;
     private bool m_lost;
-    private string m_ip = "";
-    private int m_port;
-    private ConnectCallBack? m_connetCallback;
-    private int m_retryTimes;
-    private float disconnnectTime;
-    private readonly float delayConnectionTime = 10f;
-    private ConnectionStatus m_connStatus = ConnectionStatus.ConnSuccess;
 
     public WSConnectionCSharp(NetSettings settings)
     {
@@ -41,26 +34,6 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     }
 
     public override bool IsConnected() => m_webSocket is { State: WebSocketState.Open } && !m_lost;
-
-    public override void Disconnect()
-    {
-        CloseConnect(clearCallback: true);
-        disconnnectTime = Time.GameTime;
-        Raise(new SysEvent(EEventType.NetDisconnected, NetType, null));
-    }
-
-    /// <summary>The address and port are only logged: the endpoint is the settings'.</summary>
-    public override void ConnectServer(string ip, int port, ConnectCallBack? callback)
-    {
-        Disconnect();
-        m_connetCallback = callback;
-        m_ip = ip;
-        m_port = port;
-        m_retryTimes = NetConnectionCSharp.RetryBudget;
-        m_connStatus = ConnectionStatus.ConnSuccess;
-        ServerConnecting();
-        Debugger.Log("ConnectServer IP = {0}; Port ={1}", ip, port);
-    }
 
     /// <summary>The sequence number stamped here is the one on the wire.</summary>
     public override void SendMsg(CSMsgReqBody body, int cmdId, uint seqId)
@@ -82,7 +55,8 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         SendHello();
     }
 
-    private void ServerConnecting()
+    /// <summary>The address and port given to the connect are only logged: the endpoint is the settings'.</summary>
+    protected override void ServerConnecting()
     {
         m_ip = m_settings.WebSocketHost;
         m_port = m_settings.WebSocketPort;
@@ -112,53 +86,12 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         {
             case ENetStateType.Connecting:
                 if (!IsConnected()) return;
-                var status = m_connStatus;
-                m_connetCallback?.Invoke((int)status);
-                if (status == ConnectionStatus.ReConnSuccess) Raise(new GameEvent(EEventType.Net_Connected));
-                m_connStatus = ConnectionStatus.ConnSuccess;
-                NetState = ENetStateType.Connected;
-                Debugger.Log("Net Connected!!!!!!");
+                OnConnected();
                 break;
-            case ENetStateType.ConnectServerError:
-                if (m_connetCallback is not null)
-                {
-                    m_connStatus = ConnectionStatus.ConnFailure;
-                    m_connetCallback((int)ConnectionStatus.ConnFailure);
-                }
-                NetState = ENetStateType.DisConnected;
-                break;
-            case ENetStateType.Connected:
-                if (IsConnected()) return;
-                Raise(new GameEvent(EEventType.Net_Disconnected));
-                NetState = ENetStateType.ReTry;
-                break;
-            case ENetStateType.DisConnected:
-                NetState = ENetStateType.ReTry;
-                break;
-            case ENetStateType.ReTry:
-                UpdateRetry();
+            default:
+                UpdateRetryStates();
                 break;
         }
-    }
-
-    private void UpdateRetry()
-    {
-        float now = Time.GameTime;
-        if (now - disconnnectTime < delayConnectionTime) return;
-        disconnnectTime = now;
-        if (m_retryTimes > 0)
-        {
-            m_connStatus = ConnectionStatus.ReConnSuccess;
-            CloseConnect(clearCallback: false);
-            Raise(new GameEvent(EEventType.Net_Connecting));
-            ServerConnecting();
-            m_retryTimes--;
-            return;
-        }
-        m_connStatus = ConnectionStatus.ConnFailure;
-        m_connetCallback?.Invoke((int)ConnectionStatus.ConnFailure);
-        CloseConnect(clearCallback: true);
-        NetState = ENetStateType.DisConnected;
     }
 
     private void UpdateSendMsg()
@@ -252,7 +185,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         Dispatch([new CSMsgResponse { Head = head, Body = body }]);
     }
 
-    private void CloseConnect(bool clearCallback)
+    protected override void CloseConnect(bool clearCallback)
     {
         if (m_webSocket is not null)
         {
