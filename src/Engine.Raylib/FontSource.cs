@@ -18,7 +18,7 @@ public static class FontSource
         var configured = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(configured))
         {
-            var (path, face) = ParseFontSpec(configured);
+            var (path, face) = ParseFontSetting(configured);
             var data = TryRead(path, face);
             if (data is not null) return data;
             Log.Error($"the font named by {EnvironmentVariable} ('{configured}') cannot be used; looking for a system font");
@@ -29,11 +29,11 @@ public static class FontSource
     }
 
     /// <summary>"path" or "path#face".</summary>
-    public static (string path, int face) ParseFontSpec(string spec)
+    public static (string path, int face) ParseFontSetting(string setting)
     {
-        int hash = spec.LastIndexOf('#');
-        if (hash > 0 && int.TryParse(spec.AsSpan(hash + 1), out int face) && face >= 0) return (spec[..hash], face);
-        return (spec, 0);
+        int hash = setting.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(setting.AsSpan(hash + 1), out int face) && face >= 0) return (setting[..hash], face);
+        return (setting, 0);
     }
 
     private static byte[]? TryRead(string path, int face)

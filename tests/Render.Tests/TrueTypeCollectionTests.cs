@@ -51,8 +51,8 @@ public sealed class TrueTypeCollectionTests
     [InlineData("/fonts/a.ttc#2", "/fonts/a.ttc", 2)]
     [InlineData("/fonts/odd#name.ttf", "/fonts/odd#name.ttf", 0)]
     [InlineData("/fonts/a.ttc#-1", "/fonts/a.ttc#-1", 0)]
-    public void FontSettingNamesAFileAndAFace(string spec, string path, int face)
-        => Assert.Equal((path, face), FontSource.ParseFontSpec(spec));
+    public void FontSettingNamesAFileAndAFace(string setting, string path, int face)
+        => Assert.Equal((path, face), FontSource.ParseFontSetting(setting));
 
     private static byte[] BuildCollection(params (string tag, string body)[][] faces)
     {
