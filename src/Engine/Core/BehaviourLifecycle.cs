@@ -6,52 +6,72 @@ namespace Parapet.Engine;
 /// <summary>
 /// Delivers the component calls. Per-frame calls go to live behaviours that are active and enabled, ordered by
 /// <see cref="ExecutionOrderAttribute"/> and then by creation; a callback that throws is logged and the others go on.
+/// Creating, enabling, disabling and retiring a behaviour each cost the same whatever the size of the world: the
+/// call lists keep each behaviour's place (<see cref="BehaviourList"/>), and flags replace searches.
 /// </summary>
 public sealed class BehaviourLifecycle
 {
     [Flags]
     private enum Callbacks { None = 0, Fixed = 1, Update = 2, Late = 4 }
 
-    private static readonly ConcurrentDictionary<Type, (Callbacks callbacks, int order)> s_typeInfo = new();
+    private static readonly ConcurrentDictionary<Type, (Callbacks Callbacks, int Order)> s_typeInfo = new();
+    private static readonly IComparer<Behaviour> s_callOrder = Comparer<Behaviour>.Create(static (a, b) =>
+    {
+        int byOrder = OrderOf(a).CompareTo(OrderOf(b));
+        return byOrder != 0 ? byOrder : a.InstanceId.CompareTo(b.InstanceId);
+    });
 
-    private readonly List<Behaviour> m_fixed = new();
-    private readonly List<Behaviour> m_update = new();
-    private readonly List<Behaviour> m_late = new();
-    private readonly List<Behaviour> m_all = new();
-    private readonly List<Behaviour> m_pendingStart = new();
+    private static readonly Func<Behaviour, bool> s_mayRun = static b => b.Started && b.IsActiveAndEnabled;
+    private static readonly Func<Behaviour, bool> s_mayHear = static b => b.Awoken && b.IsActiveAndEnabled;
+
+    private readonly BehaviourList m_all = new(LifecycleList.All);
+    private readonly BehaviourList m_fixed = new(LifecycleList.Fixed);
+    private readonly BehaviourList m_update = new(LifecycleList.Update);
+    private readonly BehaviourList m_late = new(LifecycleList.Late);
+    private List<Behaviour> m_pendingStart = new();
+    private List<Behaviour> m_startBatch = new();
+    private readonly List<Behaviour> m_deferredAwake = new();
+    private readonly Stack<List<Behaviour>> m_spareLists = new();
     private readonly RoutineScheduler m_routines;
-    private List<Behaviour>? m_deferredAwake;
+    private readonly ComponentRegistries m_registries;
+    private readonly bool m_editMode;
     private int m_deferDepth;
 
-    private readonly bool m_editMode;
-
-    internal BehaviourLifecycle(RoutineScheduler routines, bool editMode)
+    internal BehaviourLifecycle(RoutineScheduler routines, ComponentRegistries registries, bool editMode)
     {
         m_routines = routines;
+        m_registries = registries;
         m_editMode = editMode;
     }
 
     /// <summary>
-    /// Holds back Awake and OnEnable of components added until the returned scope ends, then delivers them in order:
-    /// a scene or a clone is wired up completely before any of its components wakes.
+    /// Holds back Awake and OnEnable of components added until the returned scope ends, then delivers them in call
+    /// order (execution order, then creation): a scene or a clone is wired up completely before any of its
+    /// components wakes.
     /// </summary>
     public IDisposable DeferAwake()
     {
         m_deferDepth++;
-        m_deferredAwake ??= new List<Behaviour>();
         return new AwakeScope(this);
     }
 
     internal void OnComponentAdded(Component component)
     {
         if (component is not Behaviour behaviour) return;
-        var (callbacks, _) = TypeInfo(behaviour.GetType());
-        InsertOrdered(m_all, behaviour);
-        if (callbacks.HasFlag(Callbacks.Fixed)) InsertOrdered(m_fixed, behaviour);
-        if (callbacks.HasFlag(Callbacks.Update)) InsertOrdered(m_update, behaviour);
-        if (callbacks.HasFlag(Callbacks.Late)) InsertOrdered(m_late, behaviour);
+        var (callbacks, order) = TypeInfo(behaviour.GetType());
+        behaviour.Slots = LifecycleSlots.None;
+        m_all.Add(behaviour, order);
+        if ((callbacks & Callbacks.Fixed) != 0) m_fixed.Add(behaviour, order);
+        if ((callbacks & Callbacks.Update) != 0) m_update.Add(behaviour, order);
+        if ((callbacks & Callbacks.Late) != 0) m_late.Add(behaviour, order);
+        behaviour.Registries = m_registries.For(behaviour.GetType());
 
-        if (m_deferDepth > 0) { m_deferredAwake!.Add(behaviour); return; }
+        if (m_deferDepth > 0)
+        {
+            behaviour.AwaitingAwake = true;
+            m_deferredAwake.Add(behaviour);
+            return;
+        }
         if (behaviour.GameObject.ActiveInHierarchy) WakeAndEnable(behaviour);
     }
 
@@ -62,62 +82,99 @@ public sealed class BehaviourLifecycle
         else DeliverDisable(behaviour);
     }
 
+    /// <summary>The subtree of <paramref name="root"/> became active or inactive: its behaviours hear it, parents first.</summary>
     internal void OnHierarchyActivationChanged(GameObject root)
     {
         bool active = root.ActiveInHierarchy;
-        foreach (var behaviour in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+        var behaviours = RentList();
+        try
         {
-            if (behaviour.GameObject.ActiveInHierarchy != active) continue; // an inactive child stays as it was
-            if (active)
+            CollectBehaviours(root, behaviours);
+            foreach (var behaviour in behaviours)
             {
-                if (m_deferDepth > 0 && m_deferredAwake!.Contains(behaviour)) continue;
-                WakeAndEnable(behaviour);
+                // A callback may have changed the hierarchy meanwhile; each behaviour hears only what holds now.
+                if (behaviour.IsDestroyed || behaviour.GameObject.ActiveInHierarchy != active) continue;
+                if (active)
+                {
+                    if (!behaviour.AwaitingAwake) WakeAndEnable(behaviour);
+                }
+                else
+                {
+                    DeliverDisable(behaviour);
+                    m_routines.StopAll(behaviour);
+                }
             }
-            else
-            {
-                DeliverDisable(behaviour);
-                m_routines.StopAll(behaviour);
-            }
+        }
+        finally
+        {
+            ReturnList(behaviours);
         }
     }
 
     internal void RunStarts()
     {
         if (m_pendingStart.Count == 0) return;
-        var due = m_pendingStart.ToList();
-        m_pendingStart.Clear();
-        foreach (var behaviour in due.OrderBy(b => TypeInfo(b.GetType()).order).ThenBy(b => b.InstanceId))
+        (m_pendingStart, m_startBatch) = (m_startBatch, m_pendingStart);
+        m_startBatch.Sort(s_callOrder);
+        foreach (var behaviour in m_startBatch)
         {
-            if (behaviour.Started) continue;
-            if (!behaviour.IsActiveAndEnabled) continue; // will be queued again by its next enable
+            behaviour.QueuedForStart = false;
+            // One disabled before its start waits for its next enable, which queues it again.
+            if (behaviour.Started || !behaviour.IsActiveAndEnabled) continue;
             behaviour.Started = true;
             Invoke(behaviour, static b => b.Start());
         }
+        m_startBatch.Clear();
     }
 
-    internal void RunFixedUpdates() => RunEach(m_fixed, static b => b.FixedUpdate());
+    internal void RunFixedUpdates() => m_fixed.Run(s_mayRun, static b => b.FixedUpdate());
 
-    internal void RunUpdates() => RunEach(m_update, static b => b.Update());
+    internal void RunUpdates() => m_update.Run(s_mayRun, static b => b.Update());
 
-    internal void RunLateUpdates() => RunEach(m_late, static b => b.LateUpdate());
+    internal void RunLateUpdates() => m_late.Run(s_mayRun, static b => b.LateUpdate());
 
-    internal void Broadcast(Action<Behaviour> call)
-    {
-        foreach (var behaviour in m_all.ToArray())
-            if (behaviour.IsActiveAndEnabled && behaviour.Awoken) Invoke(behaviour, call);
-    }
+    internal void Broadcast(Action<Behaviour> call) => m_all.Run(s_mayHear, call);
 
-    /// <summary>Disable and destroy calls for a component that was marked destroyed; then it is forgotten.</summary>
+    /// <summary>The disable and destroy calls of a behaviour marked destroyed; then it leaves every list. Once only.</summary>
     internal void Retire(Behaviour behaviour)
     {
-        if (behaviour.EnableDelivered) DeliverDisable(behaviour);
+        if (behaviour.IsRetired) return;
+        behaviour.IsRetired = true;
+        DeliverDisable(behaviour);
         if (behaviour.Awoken) Invoke(behaviour, static b => b.OnDestroy());
-        m_all.Remove(behaviour);
-        m_fixed.Remove(behaviour);
-        m_update.Remove(behaviour);
-        m_late.Remove(behaviour);
-        m_pendingStart.Remove(behaviour);
-        m_deferredAwake?.Remove(behaviour);
+        int order = OrderOf(behaviour);
+        m_all.Remove(behaviour, order);
+        m_fixed.Remove(behaviour, order);
+        m_update.Remove(behaviour, order);
+        m_late.Remove(behaviour, order);
+        // A behaviour still queued for Start or for a deferred Awake is passed over there: it is destroyed.
+    }
+
+    /// <summary>The disable call alone, for the first half of retiring a tree.</summary>
+    internal void Disable(Behaviour behaviour) => DeliverDisable(behaviour);
+
+    internal static void Invoke(Behaviour behaviour, Action<Behaviour> call)
+    {
+        try { call(behaviour); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    /// <summary>Behaviours of an object and its descendants, parents first, including destroyed ones.</summary>
+    internal static void CollectBehaviours(GameObject obj, List<Behaviour> into)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour) into.Add(behaviour);
+        foreach (var child in obj.Transform.Children) CollectBehaviours(child.GameObject, into);
+    }
+
+    /// <summary>A cleared list from a small pool; the lifecycle's walks nest when callbacks change the hierarchy.</summary>
+    internal List<Behaviour> RentList() => m_spareLists.Count > 0 ? m_spareLists.Pop() : new List<Behaviour>();
+
+    internal void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        m_spareLists.Push(list);
     }
 
     private void WakeAndEnable(Behaviour behaviour)
@@ -135,56 +192,61 @@ public sealed class BehaviourLifecycle
     {
         if (behaviour.EnableDelivered) return;
         behaviour.EnableDelivered = true;
-        if (!behaviour.Started && !m_pendingStart.Contains(behaviour)) m_pendingStart.Add(behaviour);
+        Register(behaviour);
+        if (!behaviour.Started && !behaviour.QueuedForStart)
+        {
+            behaviour.QueuedForStart = true;
+            m_pendingStart.Add(behaviour);
+        }
         Invoke(behaviour, static b => b.OnEnable());
     }
-
-    internal void Disable(Behaviour behaviour) => DeliverDisable(behaviour);
 
     private static void DeliverDisable(Behaviour behaviour)
     {
         if (!behaviour.EnableDelivered) return;
         behaviour.EnableDelivered = false;
+        Unregister(behaviour);
         Invoke(behaviour, static b => b.OnDisable());
+    }
+
+    private static void Register(Behaviour behaviour)
+    {
+        var registries = behaviour.Registries;
+        if (registries.Length == 0) return;
+        behaviour.RegistrySlots ??= new int[registries.Length];
+        foreach (var registry in registries) registry.Add(behaviour);
+    }
+
+    private static void Unregister(Behaviour behaviour)
+    {
+        foreach (var registry in behaviour.Registries) registry.Remove(behaviour);
     }
 
     private void EndDeferral()
     {
         if (--m_deferDepth > 0) return;
-        var due = m_deferredAwake!;
-        m_deferredAwake = null;
-        foreach (var behaviour in due)
-            if (behaviour.IsAlive() && behaviour.GameObject.ActiveInHierarchy) WakeAndEnable(behaviour);
-    }
-
-    private static void RunEach(List<Behaviour> list, Action<Behaviour> call)
-    {
-        if (list.Count == 0) return;
-        foreach (var behaviour in list.ToArray())
-            if (behaviour.Started && behaviour.IsActiveAndEnabled) Invoke(behaviour, call);
-    }
-
-    private static void Invoke(Behaviour behaviour, Action<Behaviour> call)
-    {
-        try { call(behaviour); }
-        catch (Exception e) { Log.Exception(e); }
-    }
-
-    private static void InsertOrdered(List<Behaviour> list, Behaviour behaviour)
-    {
-        int order = TypeInfo(behaviour.GetType()).order;
-        int index = list.Count;
-        while (index > 0)
+        // Awake and OnEnable may add components and load more; those queue behind this batch.
+        var due = RentList();
+        due.AddRange(m_deferredAwake);
+        m_deferredAwake.Clear();
+        due.Sort(s_callOrder);
+        try
         {
-            var before = list[index - 1];
-            int beforeOrder = TypeInfo(before.GetType()).order;
-            if (beforeOrder < order || (beforeOrder == order && before.InstanceId < behaviour.InstanceId)) break;
-            index--;
+            foreach (var behaviour in due)
+            {
+                behaviour.AwaitingAwake = false;
+                if (behaviour.IsAlive() && behaviour.GameObject.ActiveInHierarchy) WakeAndEnable(behaviour);
+            }
         }
-        list.Insert(index, behaviour);
+        finally
+        {
+            ReturnList(due);
+        }
     }
 
-    private static (Callbacks callbacks, int order) TypeInfo(Type type) => s_typeInfo.GetOrAdd(type, static t =>
+    private static int OrderOf(Behaviour behaviour) => TypeInfo(behaviour.GetType()).Order;
+
+    private static (Callbacks Callbacks, int Order) TypeInfo(Type type) => s_typeInfo.GetOrAdd(type, static t =>
     {
         var callbacks = Callbacks.None;
         if (Overrides(t, nameof(Behaviour.FixedUpdate))) callbacks |= Callbacks.Fixed;

@@ -21,6 +21,27 @@ public abstract class EngineObject
 
     internal bool IsDestroyed { get; set; }
 
+    /// <summary>Its destroy callbacks have run and it has left its tree; nothing is left to do for it.</summary>
+    internal bool IsRetired { get; set; }
+
+    private bool m_deadWriteReported;
+
+    /// <summary>
+    /// True, with an error logged the first time, when this object is destroyed: a write to it is a reference that
+    /// missed its <see cref="EngineObjectLiveness.IsAlive"/> check. The destroy callbacks of its own tree may still
+    /// write to it.
+    /// </summary>
+    internal bool RefuseDeadWrite(string member)
+    {
+        if (!IsDestroyed || World.Current.IsRetiringObjects) return false;
+        if (!m_deadWriteReported)
+        {
+            m_deadWriteReported = true;
+            Log.Error($"{member} of destroyed '{Name}' ({GetType().Name}) was written; the write is ignored. A reference to it missed its IsAlive() check");
+        }
+        return true;
+    }
+
     /// <summary>Marks the object dead now; callbacks and detaching happen at the end of the frame.</summary>
     public static void Destroy(EngineObject? target)
     {
@@ -28,7 +49,15 @@ public abstract class EngineObject
         World.Current.Destroy(target!, immediate: false);
     }
 
-    /// <summary>Destroys the object and runs its destroy callbacks before returning.</summary>
+    /// <summary>Destroys the object once <paramref name="delaySeconds"/> of game time have passed (see <see cref="Destroy(EngineObject?)"/>).</summary>
+    public static void Destroy(EngineObject? target, float delaySeconds)
+    {
+        if (!target.IsAlive()) return;
+        if (delaySeconds > 0f) World.Current.DestroyLater(target!, delaySeconds);
+        else World.Current.Destroy(target!, immediate: false);
+    }
+
+    /// <summary>Destroys the object and runs the destroy callbacks of it (and of nothing else) before returning.</summary>
     public static void DestroyImmediate(EngineObject? target)
     {
         if (!target.IsAlive()) return;

@@ -4,108 +4,262 @@ namespace Parapet.Engine;
 
 /// <summary>
 /// Position, rotation and scale relative to the parent. Axes: +X right, +Y up, +Z forward (left-handed);
-/// rotations compose parent after child (world = parent * local).
+/// rotations compose parent after child (world = parent * local), row vectors (local * parent matrices).
+/// World values are computed on read and cached: changing a local value marks this transform and its subtree
+/// dirty (a subtree already dirty is not walked again), and <see cref="Version"/> changes with every change of
+/// the world matrix, so caches of world bounds can tell when to refresh.
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> m_children = new();
+    private readonly ChildList m_children = new();
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
 
+    private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 m_worldToLocal = Matrix4x4.Identity;
+    private Quaternion m_rotation = Quaternion.Identity;
+    private bool m_worldDirty;
+    private bool m_inverseDirty;
+
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => m_children;
+    /// <summary>The children in order; enumerating allocates nothing.</summary>
+    public ChildList Children => m_children;
 
     public int ChildCount => m_children.Count;
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    public Vector3 LocalPosition { get => m_localPosition; set => m_localPosition = value; }
+    /// <summary>Changes whenever the world matrix of this transform changes (its own pose or an ancestor's).</summary>
+    public int Version { get; private set; }
 
-    public Quaternion LocalRotation { get => m_localRotation; set => m_localRotation = Quaternion.Normalize(value); }
+    /// <summary>Where this transform sits in its sibling list (or its scene's root list).</summary>
+    internal int SlotInSiblings { get; set; } = -1;
 
-    public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => m_localPosition;
+        set
+        {
+            if (RefuseDeadWrite(nameof(LocalPosition))) return;
+            m_localPosition = value;
+            Invalidate();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_localRotation;
+        set
+        {
+            if (RefuseDeadWrite(nameof(LocalRotation))) return;
+            m_localRotation = Quaternion.Normalize(value);
+            Invalidate();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_localScale;
+        set
+        {
+            if (RefuseDeadWrite(nameof(LocalScale))) return;
+            m_localScale = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>The local rotation as angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => m_localRotation.EulerAngles;
+        set => LocalRotation = Quaternion.Euler(value);
+    }
 
     /// <summary>Local to world: scale, then rotate, then translate, then the parent's matrix.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (m_worldDirty) Recompute();
+            return m_localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (m_worldDirty) Recompute();
+            if (m_inverseDirty)
+            {
+                m_worldToLocal = Matrix4x4.Invert(m_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                m_inverseDirty = false;
+            }
+            return m_worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent is null ? m_localPosition : Vector3.Transform(m_localPosition, Parent.LocalToWorldMatrix);
-        set => m_localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? m_localRotation : Quaternion.Normalize(Parent.Rotation * m_localRotation);
+        get
+        {
+            if (m_worldDirty) Recompute();
+            return m_rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>The world rotation as angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotation.EulerAngles;
+        set => Rotation = Quaternion.Euler(value);
     }
 
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
     public Vector3 LossyScale => Parent is null ? m_localScale : Parent.LossyScale * m_localScale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = LookRotation(value, Vector3.UnitY);
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public int SiblingIndex => Parent is null ? GameObject.Scene.RootIndexOf(GameObject) : Parent.m_children.IndexOf(this);
+    /// <summary>A point from this transform's space to the world, scale included.</summary>
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+
+    /// <summary>A world point into this transform's space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+
+    /// <summary>A direction from this transform's space to the world: rotated only, its length kept.</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    /// <summary>A world direction into this transform's space: rotated only, its length kept.</summary>
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+
+    /// <summary>A vector from this transform's space to the world: rotated and scaled, not moved.</summary>
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldToLocalMatrix);
+
+    /// <summary>Moves by <paramref name="translation"/>, given along this transform's own axes or the world's.</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+        => Position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    /// <summary>Moves by <paramref name="translation"/> given along the axes of <paramref name="relativeTo"/> (the world's when null).</summary>
+    public void Translate(Vector3 translation, Transform? relativeTo)
+        => Position += relativeTo is null ? translation : relativeTo.TransformDirection(translation);
+
+    /// <summary>Turns by angles in degrees (Z, then X, then Y) about this transform's own axes or the world's.</summary>
+    public void Rotate(Vector3 eulerAngles, Space relativeTo = Space.Self) => Rotate(Quaternion.Euler(eulerAngles), relativeTo);
+
+    /// <summary>Turns by <paramref name="angle"/> degrees about an axis of this transform's own space or the world's.</summary>
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        Rotate(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * (MathF.PI / 180f)), relativeTo);
+    }
+
+    private void Rotate(Quaternion turn, Space relativeTo)
+    {
+        if (relativeTo == Space.Self) LocalRotation = m_localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    /// <summary>Turns the position about a world point and the rotation with it, by <paramref name="angle"/> degrees about a world axis.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * (MathF.PI / 180f));
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = turn * Rotation;
+    }
+
+    /// <summary>The position among the siblings (among the scene's roots for a root).</summary>
+    public int SiblingIndex => Siblings?.IndexOf(this) ?? -1;
+
+    /// <summary>Moves this transform to a position among its siblings; the others keep their order.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (RefuseDeadWrite(nameof(SetSiblingIndex))) return;
+        Siblings?.Move(this, index);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public Transform GetChild(int index) => m_children[index];
 
-    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept, else the local one.</summary>
+    /// <summary>True for <paramref name="parent"/> itself and for every transform below it.</summary>
+    public bool IsChildOf(Transform? parent)
+    {
+        if (parent is null) return false;
+        for (var t = this; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, parent)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept, else the local one. Moving a
+    /// destroyed object, or under a destroyed object, itself or its own descendant is refused with a logged error.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(parent, Parent)) return;
+        if (!this.IsAlive())
+        {
+            // Its tree is retired at the deferred step; moving it out would leave it dead in a live tree.
+            Log.Error($"destroyed '{Name}' cannot be moved; its parent is unchanged");
+            return;
+        }
         if (parent is not null && !parent.IsAlive())
         {
             // Its tree is retired at the deferred step and would take this object's calls with it.
             Log.Error($"'{Name}' cannot be put under destroyed '{parent.Name}'; its parent is unchanged");
             return;
         }
-        for (var p = parent; p is not null; p = p.Parent)
-            if (ReferenceEquals(p, this))
-            {
-                Log.Error($"'{Name}' cannot become a child of itself or of its own descendant; its parent is unchanged");
-                return;
-            }
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            Log.Error($"'{Name}' cannot become a child of itself or of its own descendant; its parent is unchanged");
+            return;
+        }
 
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        bool wasActive = GameObject.ActiveInHierarchy;
 
-        if (Parent is null) GameObject.Scene.RemoveRoot(GameObject);
-        else Parent.m_children.Remove(this);
-
+        Siblings?.Remove(this);
         Parent = parent;
-        if (parent is null) GameObject.Scene.AddRoot(GameObject);
+        if (parent is null) GameObject.Scene.AddRoot(this);
         else
         {
             parent.m_children.Add(this);
             if (!ReferenceEquals(parent.GameObject.Scene, GameObject.Scene)) World.Current.Scenes.AssignScene(GameObject, parent.GameObject.Scene);
         }
+        Invalidate();
 
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            m_localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
-        if (wasActive != GameObject.ActiveInHierarchy) World.Current.Lifecycle.OnHierarchyActivationChanged(GameObject);
+        GameObject.OnParentChanged();
     }
 
     /// <summary>A descendant by a "/"-separated path of child names, e.g. "Panel/Title".</summary>
@@ -132,6 +286,8 @@ public sealed class Transform : Component
         Rotation = LookRotation(Vector3.Normalize(forward), worldUp);
     }
 
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
     /// <summary>
     /// The rotation that turns +Z to <paramref name="forward"/> with +Y as close to <paramref name="up"/> as possible;
     /// the identity for a zero forward.
@@ -153,9 +309,57 @@ public sealed class Transform : Component
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
-    internal void DetachChild(Transform child) => m_children.Remove(child);
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
-    internal void ClearParentForDestroy() => Parent = null;
+    /// <summary>The list this transform stands in: its parent's children, or its scene's roots.</summary>
+    private ChildList? Siblings => Parent is not null ? Parent.m_children : GameObject.Scene?.RootList;
+
+    /// <summary>Takes a retired tree's root out of its parent or scene; the tree below stays as it is.</summary>
+    internal void DetachForRetire()
+    {
+        Siblings?.Remove(this);
+        Parent = null;
+    }
+
+    /// <summary>
+    /// Marks the world values of this transform and every descendant stale. Every descendant of a dirty transform is
+    /// dirty too, so a transform found dirty already ends the walk.
+    /// </summary>
+    private void Invalidate()
+    {
+        if (m_worldDirty) return;
+        m_worldDirty = true;
+        m_inverseDirty = true;
+        Version++;
+        foreach (var child in m_children) child.Invalidate();
+    }
+
+    private void Recompute()
+    {
+        var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation);
+        local.Translation = m_localPosition;
+        if (Parent is null)
+        {
+            m_localToWorld = local;
+            m_rotation = m_localRotation;
+        }
+        else
+        {
+            m_localToWorld = local * Parent.LocalToWorldMatrix;
+            m_rotation = Quaternion.Normalize(Parent.Rotation * m_localRotation);
+        }
+        m_worldDirty = false;
+    }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+}
+
+/// <summary>Whose axes a move or turn is given in.</summary>
+public enum Space
+{
+    /// <summary>The transform's own axes.</summary>
+    Self,
+
+    /// <summary>The world's axes.</summary>
+    World,
 }

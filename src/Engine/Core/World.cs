@@ -8,7 +8,10 @@ public sealed class World : IDisposable
 {
     private static World? s_current;
 
-    private readonly List<EngineObject> m_pendingDestroy = new();
+    private List<EngineObject> m_pendingDestroy = new();
+    private List<EngineObject> m_flushing = new();
+    private readonly PriorityQueue<EngineObject, double> m_destroyLater = new();
+    private int m_retiring;
     private bool m_disposed;
 
     public World(WorldOptions options)
@@ -18,7 +21,10 @@ public sealed class World : IDisposable
         Options = options;
         Clock = new Clock(options.RealTime);
         Routines = new RoutineScheduler(Clock);
-        Lifecycle = new BehaviourLifecycle(Routines, options.EditMode);
+        Registries = new ComponentRegistries();
+        Lifecycle = new BehaviourLifecycle(Routines, Registries, options.EditMode);
+        DelayedCalls = new DelayedCalls(Clock);
+        Tags = new TagRegistry();
         Scenes = new SceneManager(this);
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);
@@ -36,6 +42,11 @@ public sealed class World : IDisposable
     public Clock Clock { get; }
     public RoutineScheduler Routines { get; }
     public BehaviourLifecycle Lifecycle { get; }
+
+    /// <summary>The enabled instances of every <see cref="RegisteredAttribute"/> type.</summary>
+    public ComponentRegistries Registries { get; }
+
+    public TagRegistry Tags { get; }
     public SceneManager Scenes { get; }
     public ObjectCloner Cloner { get; } = new();
     public GameFolders Folders { get; }
@@ -45,6 +56,8 @@ public sealed class World : IDisposable
     public UIPointerEvents PointerEvents { get; }
     public ScreenInfo Screen { get; }
 
+    internal DelayedCalls DelayedCalls { get; }
+
     /// <summary>Settings the game asks of the host; the desktop host applies them.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public bool NeverSleep { get; set; }
@@ -53,15 +66,21 @@ public sealed class World : IDisposable
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>While destroy callbacks run, the objects they belong to may still be written to.</summary>
+    internal bool IsRetiringObjects => m_retiring > 0;
+
     /// <summary>Tells the host to close after this frame; the game hears <see cref="Behaviour.OnApplicationQuit"/> first.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The enabled instances of a registered behaviour type.</summary>
+    public ComponentRegistry<T> Registry<T>() where T : Behaviour => Registries.Of<T>();
+
     /// <summary>
     /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes),
-    /// starts of behaviours enabled during them, per-frame calls, routines, scene loads and unloads, late calls,
-    /// deferred destroys, drawing, end-of-frame routines and the destroys they asked for. Within each step behaviours
-    /// run by <see cref="ExecutionOrderAttribute"/>, then creation order. Start always precedes a behaviour's first
-    /// FixedUpdate and Update, so none of its fixed steps is lost in its first frame.
+    /// starts of behaviours enabled during them, per-frame calls, delayed calls by name, routines, scene loads and
+    /// unloads, late calls, destroys that fell due, deferred destroys, drawing, end-of-frame routines and the destroys
+    /// they asked for. Within each step behaviours run by <see cref="ExecutionOrderAttribute"/>, then creation order.
+    /// Start always precedes a behaviour's first FixedUpdate and Update, so none of its fixed steps is lost in its first frame.
     /// </summary>
     public void Step(double realDeltaSeconds, InputFrame input, Action? draw = null)
     {
@@ -83,9 +102,11 @@ public sealed class World : IDisposable
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
+        DelayedCalls.RunDue();
         Routines.RunFrameStep();
         Scenes.AdvanceOperations();
         Lifecycle.RunLateUpdates();
+        DestroyDue();
         FlushDestroys();
 
         if (draw is not null)
@@ -117,9 +138,9 @@ public sealed class World : IDisposable
     public GameObject? FindObjectByName(string name)
     {
         foreach (var scene in Scenes.SearchOrder())
-            foreach (var root in scene.Roots)
+            foreach (var root in scene.RootList)
             {
-                var found = FindByName(root, name);
+                var found = FindByName(root.GameObject, name);
                 if (found is not null) return found;
             }
         return null;
@@ -129,21 +150,22 @@ public sealed class World : IDisposable
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in Scenes.SearchOrder())
-            foreach (var root in scene.Roots)
+            foreach (var root in scene.RootList)
             {
-                if (!root.IsAlive()) continue;
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (root.IsDestroyed) continue;
+                var found = root.GameObject.GetComponentInChildren<T>(includeInactive);
                 if (found is not null) return found;
             }
         return null;
     }
 
+    /// <summary>Every live component of type T in the loaded scenes, in scene and hierarchy order.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var all = new List<T>();
         foreach (var scene in Scenes.SearchOrder())
-            foreach (var root in scene.Roots)
-                if (root.IsAlive()) all.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            foreach (var root in scene.RootList)
+                if (!root.IsDestroyed) root.GameObject.GetComponentsInChildren(all, includeInactive);
         return all;
     }
 
@@ -152,6 +174,11 @@ public sealed class World : IDisposable
     /// <summary>While set, new root objects join this scene instead of the active one (scene loading).</summary>
     internal Scene? ConstructionScene { get; set; }
 
+    /// <summary>
+    /// Marks <paramref name="target"/> dead at once (a game object with its components and its whole subtree). Its
+    /// disable and destroy calls run at the frame's deferred-destroy step, or now for <paramref name="immediate"/>,
+    /// which retires this target and nothing else that is waiting.
+    /// </summary>
     internal void Destroy(EngineObject target, bool immediate)
     {
         switch (target)
@@ -163,62 +190,118 @@ public sealed class World : IDisposable
                 MarkTreeDestroyed(obj);
                 break;
             case Behaviour behaviour:
-                behaviour.IsDestroyed = true;
-                Routines.StopAll(behaviour);
+                MarkBehaviourDestroyed(behaviour);
                 break;
             default:
                 target.IsDestroyed = true;
                 break;
         }
-        m_pendingDestroy.Add(target);
-        if (immediate) FlushDestroys();
+        if (immediate) Retire(target);
+        else m_pendingDestroy.Add(target);
     }
+
+    /// <summary>Destroys <paramref name="target"/> once <paramref name="delaySeconds"/> of game time have passed.</summary>
+    internal void DestroyLater(EngineObject target, float delaySeconds)
+        => m_destroyLater.Enqueue(target, Clock.TimeAsDouble + delaySeconds);
 
     /// <summary>Runs the disable and destroy calls of everything destroyed since the last flush, and detaches it.</summary>
     internal void FlushDestroys()
     {
         while (m_pendingDestroy.Count > 0)
         {
-            var batch = m_pendingDestroy.ToList();
-            m_pendingDestroy.Clear();
-            foreach (var target in batch)
+            (m_pendingDestroy, m_flushing) = (m_flushing, m_pendingDestroy);
+            try
             {
-                if (target is GameObject obj) RetireTree(obj);
-                else if (target is Component component) RetireComponent(component);
+                foreach (var target in m_flushing) Retire(target);
             }
+            finally
+            {
+                m_flushing.Clear();
+            }
+        }
+    }
+
+    private void DestroyDue()
+    {
+        double now = Clock.TimeAsDouble;
+        while (m_destroyLater.TryPeek(out var target, out double due) && due <= now)
+        {
+            m_destroyLater.Dequeue();
+            if (target.IsAlive()) Destroy(target, immediate: false);
         }
     }
 
     private void MarkTreeDestroyed(GameObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var component in obj.Components) component.IsDestroyed = true;
-        Routines.StopAllOwnedBy(obj);
+        foreach (var component in obj.Components)
+        {
+            if (component is Behaviour behaviour) MarkBehaviourDestroyed(behaviour);
+            else component.IsDestroyed = true;
+        }
         foreach (var child in obj.Transform.Children) MarkTreeDestroyed(child.GameObject);
+    }
+
+    private void MarkBehaviourDestroyed(Behaviour behaviour)
+    {
+        behaviour.IsDestroyed = true;
+        Routines.StopAll(behaviour);
+        DelayedCalls.Cancel(behaviour, null);
+    }
+
+    private void Retire(EngineObject target)
+    {
+        if (target.IsRetired) return;
+        m_retiring++;
+        try
+        {
+            if (target is GameObject obj) RetireTree(obj);
+            else if (target is Component component) RetireComponent(component);
+            else target.IsRetired = true;
+        }
+        finally
+        {
+            m_retiring--;
+        }
     }
 
     private void RetireTree(GameObject root)
     {
-        var behaviours = root.GetComponentsInChildrenIncludingDead();
-        // Every disable call of the tree comes before any of its destroy calls.
-        foreach (var behaviour in behaviours) Lifecycle.Disable(behaviour);
-        foreach (var behaviour in behaviours) Lifecycle.Retire(behaviour);
+        var behaviours = Lifecycle.RentList();
+        try
+        {
+            // The tree is whole: a destroyed object cannot be moved out of it, nor a live one into it.
+            BehaviourLifecycle.CollectBehaviours(root, behaviours);
+            // Every disable call of the tree comes before any of its destroy calls.
+            foreach (var behaviour in behaviours) Lifecycle.Disable(behaviour);
+            foreach (var behaviour in behaviours) Lifecycle.Retire(behaviour);
+        }
+        finally
+        {
+            Lifecycle.ReturnList(behaviours);
+        }
+        MarkTreeRetired(root);
+        root.Transform.DetachForRetire();
+    }
 
-        var parent = root.Transform.Parent;
-        if (parent is not null) parent.DetachChild(root.Transform);
-        else root.Scene?.RemoveRoot(root);
-        root.Transform.ClearParentForDestroy();
+    private void MarkTreeRetired(GameObject obj)
+    {
+        obj.IsRetired = true;
+        Tags.Forget(obj);
+        foreach (var component in obj.Components) component.IsRetired = true;
+        foreach (var child in obj.Transform.Children) MarkTreeRetired(child.GameObject);
     }
 
     private void RetireComponent(Component component)
     {
         if (component is Behaviour behaviour) Lifecycle.Retire(behaviour);
+        component.IsRetired = true;
         component.GameObject.RemoveComponent(component);
     }
 
     private static GameObject? FindByName(GameObject obj, string name)
     {
-        if (!obj.IsAlive() || !obj.ActiveInHierarchy) return null;
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return null;
         if (obj.Name == name) return obj;
         foreach (var child in obj.Transform.Children)
         {
@@ -236,8 +319,8 @@ public sealed class World : IDisposable
         try
         {
             foreach (var scene in Scenes.SearchOrder().ToList())
-                foreach (var root in scene.Roots.ToList())
-                    if (root.IsAlive()) Destroy(root, immediate: false);
+                foreach (var root in scene.GetRootGameObjects())
+                    Destroy(root, immediate: false);
             FlushDestroys();
         }
         finally

@@ -1,11 +1,9 @@
-using System.Reflection;
-
 namespace Parapet.Engine;
 
 /// <summary>
 /// The phone SDKs answer by name: a named method, taking one string, of the named scene object. Messages posted
 /// here are delivered on a later frame, oldest first; the object is found by name among the active objects and
-/// the first of its components with such a method receives the text.
+/// every behaviour of it with such a method receives the text (see <see cref="GameObject.SendMessage"/>).
 /// </summary>
 public sealed class PlatformMessages
 {
@@ -35,14 +33,7 @@ public sealed class PlatformMessages
             Log.Error($"platform message {methodName}(\"{message}\") lost: no active object named '{objectName}'");
             return;
         }
-        foreach (var component in target.Components)
-        {
-            var method = component.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]);
-            if (method is null) continue;
-            try { method.Invoke(component, [message]); }
-            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e); }
-            return;
-        }
-        Log.Error($"platform message lost: no component of '{objectName}' has a method {methodName}(string)");
+        if (!target.SendMessage(methodName, message, SendMessageOptions.DontRequireReceiver))
+            Log.Error($"platform message lost: no component of '{objectName}' has a method {methodName}(string)");
     }
 }

@@ -1,6 +1,7 @@
 namespace Parapet.Engine;
 
 /// <summary>A directional light shining along its object's +Z.</summary>
+[Registered]
 public sealed class Light : Behaviour
 {
     public Color Color = Color.White;

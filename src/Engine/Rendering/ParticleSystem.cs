@@ -4,6 +4,7 @@ namespace Parapet.Engine;
 /// An effect's emitter as the scene describes it: how long one play lasts and whether it is playing. The renderer
 /// draws nothing for it yet; code that times an effect (such as releasing its object afterwards) reads it.
 /// </summary>
+[Registered]
 public sealed class ParticleSystem : Behaviour
 {
     /// <summary>Seconds of one play.</summary>

@@ -22,6 +22,7 @@ public sealed class Routine
     private int m_waitFrame;
     private double m_deadline;
     private object? m_waitTarget;
+    private List<Routine>? m_waiters;
 
     internal Routine(RoutineScheduler scheduler, Behaviour? owner, IEnumerator body)
     {
@@ -42,6 +43,8 @@ public sealed class Routine
     }
 
     internal bool WaitsForEndOfFrame => m_wait == WaitKind.EndOfFrame;
+
+    internal bool IsWaitingFor(Routine other) => m_wait == WaitKind.OtherRoutine && ReferenceEquals(m_waitTarget, other);
 
     /// <summary>Whether the wait is over in the ordinary routine step of the current frame. A condition that throws ends the routine.</summary>
     internal bool IsReady(Clock clock)
@@ -94,8 +97,14 @@ public sealed class Routine
             if (!moved)
             {
                 m_stack.Pop();
-                if (m_stack.Count == 0) { Stop(); return; }
-                continue;
+                if (m_stack.Count > 0) continue;
+                Stop();
+                if (m_waiters is { } waiters)
+                {
+                    m_waiters = null;
+                    m_scheduler.ResumeWaitersOf(this, waiters);
+                }
+                return;
             }
 
             if (SetWait(top.Current, clock)) return;
@@ -122,8 +131,10 @@ public sealed class Routine
                     Stop();
                     return true;
                 }
+                if (other.IsDone) return false; // ended already: nothing to wait for
                 m_wait = WaitKind.OtherRoutine;
                 m_waitTarget = other;
+                (other.m_waiters ??= new List<Routine>()).Add(this);
                 return true;
             case WaitForSeconds seconds:
                 m_wait = WaitKind.ScaledTime;

@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Parapet.Engine;
 
-/// <summary>Steps every running routine once per frame, after the per-frame calls, and again after drawing for end-of-frame waits.</summary>
+/// <summary>
+/// Steps every running routine once per frame, after the per-frame calls, and again after drawing for end-of-frame
+/// waits. Each owner keeps its own routines, so stopping them costs nothing in proportion to the others.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private readonly Clock m_clock;
@@ -12,7 +15,15 @@ public sealed class RoutineScheduler
 
     internal bool InEndOfFrameStep { get; private set; }
 
-    public int Count => m_routines.Count(r => !r.IsDone);
+    public int Count
+    {
+        get
+        {
+            int running = 0;
+            foreach (var routine in m_routines) if (!routine.IsDone) running++;
+            return running;
+        }
+    }
 
     /// <summary>Starts a routine and runs it to its first wait. An owner on an inactive object gets no routine.</summary>
     public Routine Start(Behaviour? owner, IEnumerator body)
@@ -26,20 +37,16 @@ public sealed class RoutineScheduler
             return routine;
         }
         m_routines.Add(routine);
+        if (owner is not null) (owner.RunningRoutines ??= new List<Routine>()).Add(routine);
         routine.Advance(m_clock);
         return routine;
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var routine in m_routines)
-            if (ReferenceEquals(routine.Owner, owner)) routine.Stop();
-    }
-
-    internal void StopAllOwnedBy(GameObject obj)
-    {
-        foreach (var routine in m_routines)
-            if (routine.Owner is { } owner && ReferenceEquals(owner.GameObject, obj)) routine.Stop();
+        if (owner.RunningRoutines is not { } running) return;
+        // Stopping can run no code of the game, so the list cannot change under the loop.
+        foreach (var routine in running) routine.Stop();
     }
 
     internal void RunFrameStep()
@@ -51,7 +58,7 @@ public sealed class RoutineScheduler
             if (routine.IsDone || routine.WaitsForEndOfFrame) continue;
             if (routine.IsReady(m_clock)) routine.Advance(m_clock);
         }
-        m_routines.RemoveAll(r => r.IsDone);
+        RemoveDone();
     }
 
     internal void RunEndOfFrameStep()
@@ -70,6 +77,29 @@ public sealed class RoutineScheduler
         {
             InEndOfFrameStep = false;
         }
-        m_routines.RemoveAll(r => r.IsDone);
+        RemoveDone();
+    }
+
+    /// <summary>A routine ran to its end: those waiting for it go on at once, in the same step, whatever their place in the list.</summary>
+    internal void ResumeWaitersOf(Routine finished, List<Routine> waiters)
+    {
+        foreach (var waiter in waiters)
+            if (!waiter.IsDone && waiter.IsWaitingFor(finished)) waiter.Advance(m_clock);
+    }
+
+    private void RemoveDone()
+    {
+        int write = 0;
+        for (int read = 0; read < m_routines.Count; read++)
+        {
+            var routine = m_routines[read];
+            if (routine.IsDone)
+            {
+                routine.Owner?.RunningRoutines?.Remove(routine);
+                continue;
+            }
+            m_routines[write++] = routine;
+        }
+        m_routines.RemoveRange(write, m_routines.Count - write);
     }
 }

@@ -3,7 +3,7 @@ namespace Parapet.Engine;
 /// <summary>A loaded scene: a named set of root objects.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> m_roots = new();
+    private readonly ChildList m_roots = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -21,15 +21,18 @@ public sealed class Scene
     public int RootCount => m_roots.Count;
 
     /// <summary>Live root objects in order.</summary>
-    public List<GameObject> GetRootGameObjects() => m_roots.Where(r => r.IsAlive()).ToList();
+    public List<GameObject> GetRootGameObjects()
+    {
+        var roots = new List<GameObject>(m_roots.Count);
+        foreach (var root in m_roots)
+            if (root.IsAlive()) roots.Add(root.GameObject);
+        return roots;
+    }
 
-    internal IReadOnlyList<GameObject> Roots => m_roots;
+    /// <summary>The root transforms in order, destroyed ones that are not retired yet included.</summary>
+    internal ChildList RootList => m_roots;
 
-    internal void AddRoot(GameObject obj) => m_roots.Add(obj);
-
-    internal void RemoveRoot(GameObject obj) => m_roots.Remove(obj);
-
-    internal int RootIndexOf(GameObject obj) => m_roots.IndexOf(obj);
+    internal void AddRoot(Transform root) => m_roots.Add(root);
 
     public override string ToString() => Name;
 }

@@ -200,14 +200,14 @@ public sealed class SceneManager
     {
         var target = scene ?? m_active;
         obj.Scene = target;
-        target.AddRoot(obj);
+        target.AddRoot(obj.Transform);
     }
 
     internal void MoveToPersistentScene(GameObject root)
     {
         if (root.Transform.Parent is not null || ReferenceEquals(root.Scene, PersistentScene)) return;
-        root.Scene.RemoveRoot(root);
-        PersistentScene.AddRoot(root);
+        root.Scene.RootList.Remove(root.Transform);
+        PersistentScene.AddRoot(root.Transform);
         AssignScene(root, PersistentScene);
     }
 
@@ -220,7 +220,8 @@ public sealed class SceneManager
     /// <summary>Destroys a scene's objects and forgets it. The active scene moves to the first other loaded scene.</summary>
     internal void RemoveScene(Scene scene)
     {
-        foreach (var root in scene.Roots.ToList()) m_world.Destroy(root, immediate: true);
+        // Each root is retired on its own; destroys other code is waiting for stay for the frame's deferred step.
+        foreach (var root in scene.GetRootGameObjects()) m_world.Destroy(root, immediate: true);
         scene.IsLoaded = false;
         m_loaded.Remove(scene);
         if (ReferenceEquals(m_placeholder, scene)) m_placeholder = null;

@@ -149,8 +149,7 @@ internal sealed class ObjectTreeReader
             else
             {
                 // Roots were added in creation order; put them in their stored order.
-                root.Object.Scene.RemoveRoot(root.Object);
-                root.Object.Scene.AddRoot(root.Object);
+                root.Object.Transform.SetAsLastSibling();
             }
         }
         return roots.Where(r => r.Object.Transform.Parent is null || ReferenceEquals(r.Object.Transform.Parent, parent)).Select(r => r.Object).ToList();

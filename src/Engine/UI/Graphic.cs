@@ -1,6 +1,7 @@
 namespace Parapet.Engine;
 
 /// <summary>Something a canvas draws in its object's <see cref="RectTransform"/>, tinted by <see cref="Color"/>.</summary>
+[Registered]
 public abstract class Graphic : Behaviour
 {
     public Color Color = Color.White;
