@@ -214,6 +214,19 @@ public sealed class LifecycleTests
         Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable"], Calls.Lines);
     }
 
+    [Fact]
+    public void Deferred_awake_follows_the_execution_order_then_creation()
+    {
+        using var w = new CoreWorld();
+        using (w.World.Lifecycle.DeferAwake())
+        {
+            w.Add<LateProbe>("late");
+            w.Add<Probe>("plain");
+            w.Add<EarlyProbe>("early");
+        }
+        Assert.Equal(["early.Awake", "early.OnEnable", "plain.Awake", "plain.OnEnable", "late.Awake", "late.OnEnable"], Calls.Lines);
+    }
+
     private sealed class Pausable : Probe
     {
         protected override void OnApplicationPause(bool paused) => Calls.Lines.Add($"{Name}.pause {paused}");

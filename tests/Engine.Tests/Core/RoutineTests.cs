@@ -192,6 +192,31 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_waiting_for_a_later_started_one_resumes_in_the_frame_it_ends()
+    {
+        using var w = new CoreWorld();
+        var owner = NewOwner();
+        Routine? inner = null;
+        IEnumerator Inner()
+        {
+            yield return null;
+            Mark("inner end");
+        }
+        IEnumerator Outer()
+        {
+            yield return null; // so the outer routine stands before the inner one in the list
+            inner = owner.StartRoutine(Inner());
+            yield return inner;
+            Mark("outer resumed");
+        }
+
+        owner.StartRoutine(Outer());
+        w.Host.RunFrames(2);
+
+        Assert.Equal(["inner end@2", "outer resumed@2"], Calls.Lines);
+    }
+
+    [Fact]
     public void A_routine_waiting_for_itself_is_ended_with_a_logged_error()
     {
         using var w = new CoreWorld();
