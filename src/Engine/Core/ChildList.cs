@@ -85,6 +85,13 @@ public sealed class ChildList : IReadOnlyList<Transform>
         Renumber(Math.Min(from, index));
     }
 
+    /// <summary>Calls <paramref name="visit"/> for each child, in order; for the engine's own walks, which change no list.</summary>
+    internal void ForEachLive(Action<Transform> visit)
+    {
+        for (int i = 0; i < m_end; i++)
+            if (m_items[i] is { } child) visit(child);
+    }
+
     public Enumerator GetEnumerator() => new(this);
 
     IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();

@@ -16,9 +16,11 @@ public sealed class Transform : Component
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
 
+    private Matrix4x4 m_localMatrix = Matrix4x4.Identity;
     private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
     private Matrix4x4 m_worldToLocal = Matrix4x4.Identity;
     private Quaternion m_rotation = Quaternion.Identity;
+    private bool m_localDirty;
     private bool m_worldDirty;
     private bool m_inverseDirty;
 
@@ -44,6 +46,7 @@ public sealed class Transform : Component
         {
             if (RefuseDeadWrite(nameof(LocalPosition))) return;
             m_localPosition = value;
+            m_localDirty = true;
             Invalidate();
         }
     }
@@ -55,6 +58,7 @@ public sealed class Transform : Component
         {
             if (RefuseDeadWrite(nameof(LocalRotation))) return;
             m_localRotation = Quaternion.Normalize(value);
+            m_localDirty = true;
             Invalidate();
         }
     }
@@ -66,6 +70,7 @@ public sealed class Transform : Component
         {
             if (RefuseDeadWrite(nameof(LocalScale))) return;
             m_localScale = value;
+            m_localDirty = true;
             Invalidate();
         }
     }
@@ -129,13 +134,32 @@ public sealed class Transform : Component
 
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get
+        {
+            // The rotation matrix's third row: +Z turned, without a general vector rotation.
+            var q = Rotation;
+            return new Vector3(2f * (q.X * q.Z + q.W * q.Y), 2f * (q.Y * q.Z - q.W * q.X), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+        }
         set => Rotation = LookRotation(value, Vector3.UnitY);
     }
 
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Right
+    {
+        get
+        {
+            var q = Rotation;
+            return new Vector3(1f - 2f * (q.Y * q.Y + q.Z * q.Z), 2f * (q.X * q.Y + q.W * q.Z), 2f * (q.X * q.Z - q.W * q.Y));
+        }
+    }
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up
+    {
+        get
+        {
+            var q = Rotation;
+            return new Vector3(2f * (q.X * q.Y - q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z), 2f * (q.Y * q.Z + q.W * q.X));
+        }
+    }
 
     /// <summary>A point from this transform's space to the world, scale included.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -331,24 +355,41 @@ public sealed class Transform : Component
         m_worldDirty = true;
         m_inverseDirty = true;
         Version++;
-        foreach (var child in m_children) child.Invalidate();
+        m_children.ForEachLive(static child => child.Invalidate());
     }
 
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation);
-        local.Translation = m_localPosition;
+        if (m_localDirty)
+        {
+            m_localMatrix = LocalMatrix(m_localPosition, m_localRotation, m_localScale);
+            m_localDirty = false;
+        }
         if (Parent is null)
         {
-            m_localToWorld = local;
+            m_localToWorld = m_localMatrix;
             m_rotation = m_localRotation;
         }
         else
         {
-            m_localToWorld = local * Parent.LocalToWorldMatrix;
-            m_rotation = Quaternion.Normalize(Parent.Rotation * m_localRotation);
+            m_localToWorld = m_localMatrix * Parent.LocalToWorldMatrix;
+            // Both are unit quaternions; their product drifts from unit length by rounding only.
+            m_rotation = Parent.Rotation * m_localRotation;
         }
         m_worldDirty = false;
+    }
+
+    /// <summary>Scale, then rotate, then translate: the rotation's rows scaled, and the position below them.</summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion q, Vector3 scale)
+    {
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, wz = q.W * q.Z, xz = q.X * q.Z;
+        float wy = q.W * q.Y, yz = q.Y * q.Z, wx = q.W * q.X;
+        return new Matrix4x4(
+            (1f - 2f * (yy + zz)) * scale.X, 2f * (xy + wz) * scale.X, 2f * (xz - wy) * scale.X, 0f,
+            2f * (xy - wz) * scale.Y, (1f - 2f * (zz + xx)) * scale.Y, 2f * (yz + wx) * scale.Y, 0f,
+            2f * (xz + wy) * scale.Z, 2f * (yz - wx) * scale.Z, (1f - 2f * (yy + xx)) * scale.Z, 0f,
+            position.X, position.Y, position.Z, 1f);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
