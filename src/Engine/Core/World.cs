@@ -70,15 +70,13 @@ public sealed class World : IDisposable
         PointerEvents.Process();
 
         Lifecycle.RunStarts();
-        int fixedSteps = Clock.TakeFixedSteps();
-        Clock.InFixedStep = true;
         try
         {
-            for (int i = 0; i < fixedSteps; i++) Lifecycle.RunFixedUpdates();
+            while (Clock.BeginFixedStep()) Lifecycle.RunFixedUpdates();
         }
         finally
         {
-            Clock.InFixedStep = false;
+            Clock.EndFixedSteps();
         }
 
         Lifecycle.RunStarts();
