@@ -23,7 +23,7 @@ public sealed class World : IDisposable
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);
         Resources = new ResourceFolder(Folders.ResourcesPath);
-        Input = new InputState();
+        Input = new InputState(Clock);
         PointerEvents = new UIPointerEvents(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
     }
