@@ -33,7 +33,7 @@ public sealed class InputState
         // Every fixed step of this frame comes after its input, so the next fixed step to begin is the one to see it.
         var now = new Stamp(m_frame, m_clock.FixedStepCount + 1);
 
-        foreach (var e in frame.Events) Replay(e, now);
+        for (int i = 0; i < frame.Events.Count; i++) Replay(frame.Events[i], now);
 
         // The held state has the last word: a change no event reported is an edge as well.
         for (int key = (int)KeyCode.None + 1; key < m_keys.Count; key++)

@@ -28,8 +28,10 @@ public sealed class UIPointerEvents
         var input = m_world.Input;
         var position = input.MousePosition;
         bool edged = false;
-        foreach (var edge in input.Edges)
+        var edges = input.Edges;
+        for (int i = 0; i < edges.Count; i++)
         {
+            var edge = edges[i];
             if (edge.IsKey || edge.Button != 0) continue;
             edged = true;
             if (edge.IsPress) Press(PointerEventData.MousePointerId, position);
@@ -41,8 +43,9 @@ public sealed class UIPointerEvents
     private void ProcessTouches()
     {
         var touches = m_world.Input.Touches;
-        foreach (var touch in touches)
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.FingerId < 0)
             {
                 Log.Error($"a touch has the negative finger id {touch.FingerId}; it is ignored");
@@ -106,8 +109,8 @@ public sealed class UIPointerEvents
 
     private static bool Lists(IReadOnlyList<Touch> touches, int finger)
     {
-        foreach (var touch in touches)
-            if (touch.FingerId == finger) return true;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == finger) return true;
         return false;
     }
 
