@@ -5,29 +5,74 @@ using RL = Raylib_cs.Raylib;
 
 namespace Parapet.Engine.Raylib;
 
-/// <summary>Reads the window's keyboard, mouse and typed text into one <see cref="InputFrame"/> per frame.</summary>
+/// <summary>
+/// Reads the window's keyboard, mouse and typed text into one <see cref="InputFrame"/> per frame: the held state
+/// at the last poll and the presses and releases since the poll before.
+/// </summary>
 internal static class InputReader
 {
+    private static readonly (MouseButton Theirs, int Ours)[] s_buttons = [(MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2)];
+
     public static InputFrame Read(int screenHeight)
     {
-        var held = new HashSet<KeyCode>();
-        foreach (var (ours, theirs) in KeyMap.Pairs)
-            if (RL.IsKeyDown(theirs)) held.Add(ours);
-
-        int buttons = 0;
-        if (RL.IsMouseButtonDown(MouseButton.Left)) buttons |= 1;
-        if (RL.IsMouseButtonDown(MouseButton.Right)) buttons |= 2;
-        if (RL.IsMouseButtonDown(MouseButton.Middle)) buttons |= 4;
+        var events = new List<InputEvent>();
+        var held = ReadKeys(events);
+        int buttons = ReadButtons(events);
 
         var mouse = RL.GetMousePosition();
         return new InputFrame
         {
             HeldKeys = held,
             HeldButtons = buttons,
+            Events = events,
             PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y),
             Scroll = RL.GetMouseWheelMove(),
             TypedText = ReadTypedText(),
         };
+    }
+
+    /// <summary>
+    /// raylib keeps one state per key per poll and queues the presses in order, so a key pressed and released
+    /// within one poll shows only in the queue. The queue is replayed over the state at the poll before (known from
+    /// the pressed and released flags), a key already down being released first; then each key whose replayed
+    /// state differs from its state now is released (a tap) or pressed (a press the full queue dropped). Releases
+    /// come after the queued presses: raylib does not say when they happened.
+    /// </summary>
+    private static HashSet<KeyCode> ReadKeys(List<InputEvent> events)
+    {
+        var down = new HashSet<KeyCode>();
+        foreach (var (ours, theirs) in KeyMap.Pairs)
+            if (RL.IsKeyDown(theirs) ? !RL.IsKeyPressed(theirs) : RL.IsKeyReleased(theirs)) down.Add(ours);
+
+        for (var theirs = (KeyboardKey)RL.GetKeyPressed(); theirs != KeyboardKey.Null; theirs = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (!KeyMap.TryGetOurs(theirs, out var key)) continue;
+            if (!down.Add(key)) events.Add(InputEvent.KeyReleased(key));
+            events.Add(InputEvent.KeyPressed(key));
+        }
+
+        var held = new HashSet<KeyCode>();
+        foreach (var (ours, theirs) in KeyMap.Pairs)
+        {
+            bool isDown = RL.IsKeyDown(theirs);
+            if (isDown) held.Add(ours);
+            if (down.Contains(ours) != isDown) events.Add(isDown ? InputEvent.KeyPressed(ours) : InputEvent.KeyReleased(ours));
+        }
+        return held;
+    }
+
+    // raylib 5.5 keeps mouse buttons as one state per poll with no queue, so a click shorter than a poll is lost
+    // before it reaches us; the pressed and released flags are all there is.
+    private static int ReadButtons(List<InputEvent> events)
+    {
+        int held = 0;
+        foreach (var (theirs, ours) in s_buttons)
+        {
+            if (RL.IsMouseButtonDown(theirs)) held |= 1 << ours;
+            if (RL.IsMouseButtonPressed(theirs)) events.Add(InputEvent.ButtonPressed(ours));
+            else if (RL.IsMouseButtonReleased(theirs)) events.Add(InputEvent.ButtonReleased(ours));
+        }
+        return held;
     }
 
     private static string ReadTypedText()

@@ -2,10 +2,15 @@ using Raylib_cs;
 
 namespace Parapet.Engine.Raylib;
 
-/// <summary>Our key codes and the window's.</summary>
+/// <summary>Our key codes and the window's, both ways.</summary>
 internal static class KeyMap
 {
     public static readonly IReadOnlyList<(KeyCode ours, KeyboardKey theirs)> Pairs = Build();
+
+    private static readonly Dictionary<KeyboardKey, KeyCode> s_ours = Pairs.ToDictionary(p => p.theirs, p => p.ours);
+
+    /// <summary>Our code for one of the window's keys; false for a key the game has no code for.</summary>
+    public static bool TryGetOurs(KeyboardKey theirs, out KeyCode ours) => s_ours.TryGetValue(theirs, out ours);
 
     private static List<(KeyCode, KeyboardKey)> Build()
     {

@@ -29,7 +29,7 @@ public sealed class World : IDisposable
         Folders = options.Folders;
         Preferences = new Preferences(Folders.PersistentDataPath);
         Resources = new ResourceFolder(Folders.ResourcesPath);
-        Input = new InputState();
+        Input = new InputState(Clock);
         PointerEvents = new UIPointerEvents(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
     }
@@ -89,15 +89,13 @@ public sealed class World : IDisposable
         PointerEvents.Process();
 
         Lifecycle.RunStarts();
-        int fixedSteps = Clock.TakeFixedSteps();
-        Clock.InFixedStep = true;
         try
         {
-            for (int i = 0; i < fixedSteps; i++) Lifecycle.RunFixedUpdates();
+            while (Clock.BeginFixedStep()) Lifecycle.RunFixedUpdates();
         }
         finally
         {
-            Clock.InFixedStep = false;
+            Clock.EndFixedSteps();
         }
 
         Lifecycle.RunStarts();

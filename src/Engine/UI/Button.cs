@@ -1,27 +1,29 @@
 namespace Parapet.Engine;
 
 /// <summary>
-/// A clickable control: a click is the primary pointer pressed and then released while the topmost UI under it
-/// belongs to this button (its own graphic or a child's). Anything drawn above the button blocks it.
+/// A clickable control: a click is a pointer pressed and then released while the topmost UI under it belongs to
+/// this button (its own graphic or a child's). Each pointer's press is judged on its own, so one finger lifting
+/// off the button does not cancel another's. Anything drawn above the button blocks it.
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    private bool m_pressed;
+    private readonly HashSet<int> m_pressedBy = new();
 
     public bool Interactable = true;
 
     public event Action? Clicked;
 
-    public void OnPointerDown(PointerEventData eventData) => m_pressed = Interactable;
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (Interactable) m_pressedBy.Add(eventData.PointerId);
+    }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        bool click = m_pressed && Interactable && IsInside(eventData.CurrentRaycastObject);
-        m_pressed = false;
-        if (click) Click();
+        if (m_pressedBy.Remove(eventData.PointerId) && Interactable && IsInside(eventData.CurrentRaycastObject)) Click();
     }
 
-    protected internal override void OnDisable() => m_pressed = false;
+    protected internal override void OnDisable() => m_pressedBy.Clear();
 
     /// <summary>Runs the click listeners as a pointer click would; one that throws is logged and the others still run.</summary>
     public void Click()
