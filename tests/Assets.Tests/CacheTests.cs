@@ -89,14 +89,23 @@ public class CacheTests
         Assert.Empty(world.Cache.AssetDic);
     }
 
-    [Fact]
-    public void A_manifest_that_fails_to_decode_is_logged_and_the_cache_and_pools_still_start()
+    public static TheoryData<string, byte[], string> Undecodable()
+    {
+        var cases = ForgedManifests.All;
+        cases.Add("no NRBF at all", [0, 1, 2, 3, 4, 5], "");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void A_manifest_that_fails_to_decode_is_logged_and_the_cache_and_pools_still_start(string _, byte[] manifest, string problem)
     {
         using var world = new AssetWorld();
-        world.Bundles.Put(AssetBundleManager.m_ABConfigABName, ManifestBundle([0, 1, 2, 3, 4, 5]));
+        world.Bundles.Put(AssetBundleManager.m_ABConfigABName, ManifestBundle(manifest));
         using var log = new LogCapture();
         Assert.False(world.Boot());
         Assert.True(log.Has("[Quon]反序列化AssetBundleConfig失败:assetbundleconfig_bytes"));
+        Assert.True(log.Has(problem), string.Join("\n", log.Errors));
         bool called = false;
         world.Cache.AsyncLoadResource("X/y", (_, obj, _, _, _) => called = obj is null, LoadResPriority.RES_HIGHT);
         world.Host.RunFrames(2);

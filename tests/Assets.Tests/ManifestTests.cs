@@ -19,6 +19,8 @@ public class ManifestTests
     [InlineData("", 0u)]
     [InlineData("123456789", 0xCBF43926u)]
     [InlineData("abc", 0x352441C2u)]
+    // zlib.crc32 of the UTF-8 bytes: a key hashed from UTF-16 or another code page would differ.
+    [InlineData("Assets/GameData/UI/图标/金币.png", 0xBECAF877u)]
     public void Crc32_gives_the_standard_check_values(string text, uint expected) => Assert.Equal(expected, Crc32.GetCrc32(text));
 
     [Fact]
@@ -57,6 +59,14 @@ public class ManifestTests
         Assert.Equal(Sample.ABList.Select(e => e.Path), read.ABList.Select(e => e.Path));
         Assert.Equal(["materials_gunpainter"], read.ABList[0].ABDependce);
         Assert.Equal(fixture, ManifestWriter.ToBytes(Sample));
+    }
+
+    [Theory]
+    [MemberData(nameof(ForgedManifests.All), MemberType = typeof(ForgedManifests))]
+    public void Reader_refuses_a_graph_that_is_not_exactly_a_manifest(string _, byte[] bytes, string message)
+    {
+        Assert.Null(AssetBundleConfigReader.Read(bytes, out var problem));
+        Assert.Contains(message, problem);
     }
 
     [Fact]

@@ -124,8 +124,11 @@ public sealed class AssetBundle : Asset
             m_loaded[assetName] = asset;
             return asset;
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ArgumentException or DecoderFallbackException or IOException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Any kind may be registered, and damage surfaces as whatever its reads throw (a bad string length
+            // prefix is a FormatException); every one of them is damage to this entry, never the caller's problem.
+            // Out of memory is left alone: the codecs bound every length by the bytes, so it is no damage.
             Log.Error($"asset bundle {Name}: {assetName} ({entry.Kind}) is damaged: {e.Message}");
             return null;
         }

@@ -2,7 +2,9 @@ namespace Parapet.Engine;
 
 /// <summary>
 /// How one kind of asset is stored in a bundle entry. The kind code is written into the bundle, so it never changes
-/// once shipped. Read may throw on damaged bytes; the bundle turns that into a logged error.
+/// once shipped. Read may throw on damaged bytes (any exception); the bundle turns that into a logged error and
+/// null. Read must bound every length it reads by the bytes left before allocating (<see cref="AssetCodec{T}"/>'s
+/// ReadCount does).
 /// </summary>
 public abstract class AssetCodec
 {

@@ -5,7 +5,8 @@ public sealed class Texture2D : Asset
 {
     public Texture2D(string name, int width, int height, byte[] pixels) : base(name)
     {
-        if (width < 0 || height < 0 || pixels.Length != width * height * 4)
+        // In long and against the pixel count, so no width and height can wrap round to the array's length.
+        if (width < 0 || height < 0 || pixels.Length % 4 != 0 || (long)width * height != pixels.Length / 4)
             throw new ArgumentException($"texture {name}: {pixels.Length} bytes do not make {width}x{height} RGBA8 pixels");
         Width = width;
         Height = height;

@@ -19,7 +19,8 @@ internal sealed class Texture2DCodec : AssetCodec<Texture2D>
     {
         int width = reader.ReadInt32(), height = reader.ReadInt32();
         long left = reader.BaseStream.Length - reader.BaseStream.Position;
-        if (width < 0 || height < 0 || (long)width * height * 4 > left) throw new InvalidDataException($"a {width}x{height} texture does not fit the {left} bytes left");
+        // width * height fits a long for any two ints; times four it may not, so the bytes left are divided instead.
+        if (width < 0 || height < 0 || (long)width * height > left / 4) throw new InvalidDataException($"a {width}x{height} texture does not fit the {left} bytes left");
         return new Texture2D(name, width, height, reader.ReadBytes(width * height * 4));
     }
 }

@@ -6,7 +6,8 @@ namespace Parapet.Content.Assets;
 /// <summary>
 /// Gun templates built from boxes and cylinders: one renderer (material slot) per part, a "Muzzle" point at the
 /// barrel's end, and on the paintable "_New" variants one "StickerSpot_&lt;sticker type id&gt;" point per sticker slot.
-/// The gun points along +Z.
+/// The gun points along +Z. Parts are scaled to the renderer's primitives: the cube one unit across, the cylinder
+/// one across and <see cref="CylinderHeight"/> tall along its Y axis, both centred.
 /// </summary>
 public static class GunModels
 {
@@ -16,6 +17,7 @@ public static class GunModels
     private static readonly Color Metal = Color.FromBytes(52, 54, 58);
     private static readonly Color Grip = Color.FromBytes(70, 50, 36);
     public static readonly int[] StickerTypes = [2070001, 2070002, 2070003];
+    private const float CylinderHeight = 2f;
 
     private static readonly Dictionary<string, Shape> s_shapes = new(StringComparer.Ordinal)
     {
@@ -59,7 +61,7 @@ public static class GunModels
                 var offset = shape.Barrels == 1 ? Vector3.Zero : new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * 0.035f;
                 var barrel = Part(root, shape.Barrels == 1 ? "Barrel" : $"Barrel{i + 1}", PrimitiveMesh.Cylinder,
                     offset + new Vector3(0, shape.BodyHeight * 0.15f, front + shape.BarrelLength / 2),
-                    new Vector3(shape.BarrelRadius * 2, shape.BarrelLength, shape.BarrelRadius * 2), Metal, gun);
+                    CylinderScale(shape.BarrelRadius * 2, shape.BarrelLength), Metal, gun);
                 barrel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
             }
             var grip = Part(root, "Grip", PrimitiveMesh.Cube, new Vector3(0, -shape.BodyHeight / 2 - 0.05f, -shape.BodyLength * 0.2f), new Vector3(0.05f, 0.11f, 0.05f), Grip, gun);
@@ -70,7 +72,7 @@ public static class GunModels
                 Part(root, "Stock", PrimitiveMesh.Cube, new Vector3(0, -0.01f, -front - shape.StockLength / 2), new Vector3(0.05f, shape.BodyHeight * 0.9f, shape.StockLength), shape.Color, gun);
             if (shape.Scope)
             {
-                var scope = Part(root, "Scope", PrimitiveMesh.Cylinder, new Vector3(0, shape.BodyHeight / 2 + 0.04f, 0), new Vector3(0.06f, shape.BodyLength * 0.5f, 0.06f), Metal, gun);
+                var scope = Part(root, "Scope", PrimitiveMesh.Cylinder, new Vector3(0, shape.BodyHeight / 2 + 0.04f, 0), CylinderScale(0.06f, shape.BodyLength * 0.5f), Metal, gun);
                 scope.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
             }
             Point(root, "Muzzle", new Vector3(0, shape.BodyHeight * 0.15f, front + shape.BarrelLength));
@@ -88,22 +90,28 @@ public static class GunModels
         }
     }
 
-    /// <summary>The gun seen from its side as rectangles (z to the right, y up, in model units); empty for an unknown gun.</summary>
-    public static List<(float Left, float Bottom, float Right, float Top)> SideView(string gunName)
+    /// <summary>
+    /// The gun seen from its side as rectangles named by the part they show ("Barrel" covers every barrel), z to the
+    /// right and y up in model units; empty for an unknown gun.
+    /// </summary>
+    public static List<(string Part, float Left, float Bottom, float Right, float Top)> SideView(string gunName)
     {
-        var rects = new List<(float, float, float, float)>();
+        var rects = new List<(string, float, float, float, float)>();
         if (KindOf(gunName) is not { } kind) return rects;
         var s = s_shapes[kind];
         float front = s.BodyLength / 2, h = s.BodyHeight / 2, barrelY = s.BodyHeight * 0.15f;
         float barrelHalf = Math.Max(s.BarrelRadius, s.Barrels > 1 ? 0.045f : 0f) + (s.Barrels > 1 ? 0 : 0.004f);
-        rects.Add((-front, -h, front, h));
-        rects.Add((front, barrelY - barrelHalf, front + s.BarrelLength, barrelY + barrelHalf));
-        rects.Add((-s.BodyLength * 0.2f - 0.025f, -h - 0.11f, -s.BodyLength * 0.2f + 0.025f, -h));
-        if (s.MagazineHeight > 0) rects.Add((s.BodyLength * 0.12f - 0.03f, -h - s.MagazineHeight, s.BodyLength * 0.12f + 0.03f, -h));
-        if (s.StockLength > 0) rects.Add((-front - s.StockLength, -h * 0.9f - 0.01f, -front, h * 0.9f - 0.01f));
-        if (s.Scope) rects.Add((-s.BodyLength * 0.25f, h + 0.01f, s.BodyLength * 0.25f, h + 0.07f));
+        rects.Add(("Body", -front, -h, front, h));
+        rects.Add(("Barrel", front, barrelY - barrelHalf, front + s.BarrelLength, barrelY + barrelHalf));
+        rects.Add(("Grip", -s.BodyLength * 0.2f - 0.025f, -h - 0.11f, -s.BodyLength * 0.2f + 0.025f, -h));
+        if (s.MagazineHeight > 0) rects.Add(("Magazine", s.BodyLength * 0.12f - 0.03f, -h - s.MagazineHeight, s.BodyLength * 0.12f + 0.03f, -h));
+        if (s.StockLength > 0) rects.Add(("Stock", -front - s.StockLength, -h * 0.9f - 0.01f, -front, h * 0.9f - 0.01f));
+        if (s.Scope) rects.Add(("Scope", -s.BodyLength * 0.25f, h + 0.01f, s.BodyLength * 0.25f, h + 0.07f));
         return rects;
     }
+
+    /// <summary>The scale that makes the renderer's cylinder <paramref name="diameter"/> across and <paramref name="length"/> long.</summary>
+    private static Vector3 CylinderScale(float diameter, float length) => new(diameter, length / CylinderHeight, diameter);
 
     private static GameObject Part(GameObject root, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, string gun)
     {

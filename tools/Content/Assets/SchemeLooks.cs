@@ -19,6 +19,9 @@ public static class SchemeLooks
         ["Lightning"] = Color.FromBytes(250, 226, 40),
     };
 
+    /// <summary>The colour of a look such as "Jungle"; null when the look is unknown.</summary>
+    public static Color? ColorOf(string look) => s_colors.TryGetValue(look, out var color) ? color : null;
+
     public static string LookOf(string name)
     {
         string file = Path.GetFileNameWithoutExtension(name);
