@@ -32,7 +32,7 @@ internal sealed class UiRenderer(FontAtlases fonts)
             }
     }
 
-    private void DrawText(Text text, Vector2 topLeft, ScreenRect rect)
+    private void DrawText(Text text, Vector2 topLeft, Rect rect)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0) return;
         var font = fonts.For(text.Value, text.FontSize);

@@ -9,7 +9,7 @@ public sealed class RectTransformTests : IDisposable
 
     public void Dispose() => m_scene.Dispose();
 
-    public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, ScreenRect> Layouts => new()
+    public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Layouts => new()
     {
         // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> rect in a 400x300 parent at (100, 50)
         { new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(40, 20), new(280, 190, 40, 20) },
@@ -24,11 +24,11 @@ public sealed class RectTransformTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void LaysOutInsideTheParentRect(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, ScreenRect expected)
+    public void LaysOutInsideTheParentRect(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, Rect expected)
     {
         var rect = new GameObject("Item").AddComponent<RectTransform>();
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) = (anchorMin, anchorMax, pivot, position, sizeDelta);
-        Assert.Equal(expected, rect.LayOut(new ScreenRect(100, 50, 400, 300)));
+        Assert.Equal(expected, rect.LayOut(new Rect(100, 50, 400, 300)));
     }
 
     [Fact]
@@ -42,13 +42,13 @@ public sealed class RectTransformTests : IDisposable
         var panel = Child(canvas, "Panel", r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.One; r.SizeDelta = new Vector2(-100, -100); });
         var button = Child(panel.GameObject, "Button", r => { r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero; r.SizeDelta = new Vector2(30, 10); r.AnchoredPosition = new Vector2(4, 2); });
 
-        Assert.Equal(new ScreenRect(0, 0, 800, 600), canvasRect.GetScreenRect());
-        Assert.Equal(new ScreenRect(50, 50, 700, 500), panel.GetScreenRect());
-        Assert.Equal(new ScreenRect(54, 52, 30, 10), button.GetScreenRect());
+        Assert.Equal(new Rect(0, 0, 800, 600), canvasRect.GetScreenRect());
+        Assert.Equal(new Rect(50, 50, 700, 500), panel.GetScreenRect());
+        Assert.Equal(new Rect(54, 52, 30, 10), button.GetScreenRect());
 
         m_scene.World.Screen.Resize(1000, 400);
-        Assert.Equal(new ScreenRect(54, 52, 30, 10), button.GetScreenRect());
-        Assert.Equal(new ScreenRect(50, 50, 900, 300), panel.GetScreenRect());
+        Assert.Equal(new Rect(54, 52, 30, 10), button.GetScreenRect());
+        Assert.Equal(new Rect(50, 50, 900, 300), panel.GetScreenRect());
     }
 
     private static RectTransform Child(GameObject parent, string name, Action<RectTransform> setUp)

@@ -14,6 +14,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => m_gameObject = owner;
 
+    /// <summary>Runs when the component has been added to its object, before any of its calls.</summary>
+    internal virtual void OnAttached() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

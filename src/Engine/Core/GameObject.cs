@@ -33,6 +33,9 @@ public sealed class GameObject : EngineObject
 
     public Transform Transform { get; }
 
+    /// <summary>The object's rectangle transform, or null for an object outside the UI.</summary>
+    public RectTransform? RectTransform { get; internal set; }
+
     /// <summary>The scene this object's tree belongs to.</summary>
     public Scene Scene { get; internal set; } = null!;
 
@@ -90,13 +93,20 @@ public sealed class GameObject : EngineObject
     private Component AddComponent(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
+        if (component is RectTransform && RectTransform is not null)
+            throw new InvalidOperationException($"'{Name}' has a rectangle transform already");
         m_components.Add(component);
         component.Attach(this);
+        component.OnAttached();
         World.Current.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => m_components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        m_components.Remove(component);
+        if (ReferenceEquals(component, RectTransform)) RectTransform = null;
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -218,8 +228,12 @@ public sealed class GameObject : EngineObject
     /// <summary>Every active object with this tag, oldest first.</summary>
     public static List<GameObject> FindGameObjectsWithTag(string tag) => World.Current.Tags.FindAll(tag);
 
-    /// <summary>After a re-parent: the active-in-hierarchy flags below follow the new parent.</summary>
-    internal void OnParentChanged() => RefreshActiveInHierarchy();
+    /// <summary>After a re-parent: the rectangle lays out in its new parent and the active flags below follow it.</summary>
+    internal void OnParentChanged()
+    {
+        RectTransform?.OnParentChanged();
+        RefreshActiveInHierarchy();
+    }
 
     /// <summary>
     /// Recomputes the cached active-in-hierarchy flag of this object and, when it changed, of its subtree (an

@@ -219,6 +219,7 @@ public sealed class Transform : Component
     {
         if (RefuseDeadWrite(nameof(SetSiblingIndex))) return;
         Siblings?.Move(this, index);
+        World.Current.UI.OnHierarchyChanged(Parent, this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -265,6 +266,7 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
 
+        var oldParent = Parent;
         Siblings?.Remove(this);
         Parent = parent;
         if (parent is null) GameObject.Scene.AddRoot(this);
@@ -284,6 +286,7 @@ public sealed class Transform : Component
         }
 
         GameObject.OnParentChanged();
+        World.Current.UI.OnHierarchyChanged(oldParent, this);
     }
 
     /// <summary>A descendant by a "/"-separated path of child names, e.g. "Panel/Title".</summary>
@@ -341,8 +344,10 @@ public sealed class Transform : Component
     /// <summary>Takes a retired tree's root out of its parent or scene; the tree below stays as it is.</summary>
     internal void DetachForRetire()
     {
+        var oldParent = Parent;
         Siblings?.Remove(this);
         Parent = null;
+        if (oldParent is not null) World.Current.UI.OnHierarchyChanged(oldParent, null);
     }
 
     /// <summary>

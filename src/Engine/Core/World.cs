@@ -30,8 +30,9 @@ public sealed class World : IDisposable
         Preferences = new Preferences(Folders.PersistentDataPath);
         Resources = new ResourceFolder(Folders.ResourcesPath);
         Input = new InputState(Clock);
-        PointerEvents = new UIPointerEvents(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        UI = new UISystem(this);
+        PointerEvents = new UIPointerEvents(this);
     }
 
     public static World Current => s_current ?? throw new InvalidOperationException("no world is running");
@@ -56,6 +57,9 @@ public sealed class World : IDisposable
     public UIPointerEvents PointerEvents { get; }
     public ScreenInfo Screen { get; }
 
+    /// <summary>Layout, meshes and draw lists of the canvases.</summary>
+    public UISystem UI { get; }
+
     internal DelayedCalls DelayedCalls { get; }
 
     /// <summary>Settings the game asks of the host; the desktop host applies them.</summary>
@@ -78,7 +82,7 @@ public sealed class World : IDisposable
     /// <summary>
     /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes),
     /// starts of behaviours enabled during them, per-frame calls, delayed calls by name, routines, scene loads and
-    /// unloads, late calls, destroys that fell due, deferred destroys, drawing, end-of-frame routines and the destroys
+    /// unloads, late calls, destroys that fell due, deferred destroys, the UI's layout, meshes and draw lists, drawing, end-of-frame routines and the destroys
     /// they asked for. Within each step behaviours run by <see cref="ExecutionOrderAttribute"/>, then creation order.
     /// Start always precedes a behaviour's first FixedUpdate and Update, so none of its fixed steps is lost in its first frame.
     /// </summary>
@@ -106,6 +110,7 @@ public sealed class World : IDisposable
         Lifecycle.RunLateUpdates();
         DestroyDue();
         FlushDestroys();
+        UI.Update();
 
         if (draw is not null)
         {

@@ -6,9 +6,16 @@ public sealed class ScreenInfo(int width, int height)
     public int Width { get; private set; } = width;
     public int Height { get; private set; } = height;
 
+    /// <summary>Raised after the size changed; root canvases lay themselves out again.</summary>
+    public event Action? Resized;
+
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke();
     }
 }
