@@ -38,17 +38,12 @@ public sealed class HomeBootRenderTests : IDisposable
     [Fact]
     public void WithChineseChosen_TheLogoDrawsFourDifferentChineseGlyphs()
     {
+        InstalledFonts.RequireChinese();
         string data = Path.Combine(m_folder, "data"), loading = Path.Combine(m_folder, "loading-zh.png");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"Strings\":{\"LANGUAGE\":\"Chinese\"}}");
         var run = DesktopProcess.RunOnVirtualScreen("--frames", "14", "--screenshot-at", "13", loading, "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        if (Parapet.Engine.Raylib.FontSource.LoadConfiguredOrSystemFont() is null)
-        {
-            Assert.Contains("no font with Chinese glyphs", run.Errors);
-            return;
-        }
-
         // The logo's band: columns holding ink (anything brighter than the background), grouped into glyphs.
         var screen = PngImage.Load(loading);
         var glyphs = new List<int>();
