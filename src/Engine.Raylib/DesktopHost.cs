@@ -29,7 +29,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
     /// <summary>Opens the window, lets <paramref name="boot"/> build the first scene and runs until closed; the exit code.</summary>
     public int Run(Action<World> boot)
     {
-        var displayProblem = DisplayCheck.Problem();
+        var displayProblem = DisplayCheck.Problem(out var displayProbe);
         if (displayProblem is not null)
         {
             Console.Error.WriteLine(displayProblem);
@@ -41,7 +41,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         Log.MessageLogged += ConsoleEcho.Write;
         try
         {
-            return RunWindow(boot);
+            return RunWindow(boot, displayProbe);
         }
         finally
         {
@@ -50,11 +50,11 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         }
     }
 
-    private int RunWindow(Action<World> boot)
+    private int RunWindow(Action<World> boot, IDisposable? displayProbe)
     {
         RaylibTraceLog.Install();
         RL.SetConfigFlags(WindowFlags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        using (displayProbe) RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("Parapet: the display refused to open a window; cannot start.");

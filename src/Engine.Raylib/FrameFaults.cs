@@ -32,9 +32,11 @@ internal sealed class FrameFaults
             if (repeats > 0 && !IsPowerOfTen(repeats)) Log.Error($"the frame fault '{summary}' repeated {repeats} times in all");
     }
 
+    // 10, 100, 1000...
     private static bool IsPowerOfTen(long value)
     {
-        while (value >= 10 && value % 10 == 0) value /= 10;
+        if (value < 10) return false;
+        while (value % 10 == 0) value /= 10;
         return value == 1;
     }
 }
