@@ -69,13 +69,16 @@ internal sealed unsafe class FontAtlases : IDisposable
     private List<GlyphInfo> LoadGlyphs(IEnumerable<int> codepoints, int size)
     {
         var byFace = new Dictionary<FontFace, List<int>>();
+        var missing = new List<int>();
         foreach (int codepoint in codepoints)
         {
             var face = m_choice.FaceFor(codepoint);
             if (face is not null) (byFace.TryGetValue(face, out var list) ? list : byFace[face] = new List<int>()).Add(codepoint);
-            else if (codepoint != ' ' && m_reportedMissing.Add(codepoint))
-                Log.Warning($"no chosen font has a glyph for '{char.ConvertFromUtf32(codepoint)}' (U+{codepoint:X4}); it will not show");
+            else if (m_reportedMissing.Add(codepoint)) missing.Add(codepoint);
         }
+        if (missing.Count > 0)
+            Log.Warning($"no chosen font has glyphs for {string.Concat(missing.Take(20).Select(char.ConvertFromUtf32))}"
+                        + (missing.Count > 20 ? $" and {missing.Count - 20} more" : "") + "; they will not show");
 
         int baseline = Baseline(m_choice.Faces[0], size);
         var glyphs = new List<GlyphInfo>();
