@@ -1,12 +1,24 @@
 namespace Parapet.Desktop;
 
 /// <summary>
-/// The executable's options: <c>--data-dir PATH</c> (the folder for saves and settings), and for tests
-/// <c>--frames N</c> (quit after N frames), <c>--screenshot FILE.png</c> (save the last frame) and
-/// <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times).
+/// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log) and
+/// <c>--help</c>; and for tests <c>--frames N</c> (quit after N frames), <c>--screenshot FILE.png</c> (save the
+/// last frame) and <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times).
 /// </summary>
-internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt)
+internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false)
 {
+    /// <summary>What <c>--help</c> prints: the options a player may use.</summary>
+    public static string HelpText(string defaultDataDir) =>
+        $"""
+        Usage: Parapet [--data-dir PATH]
+
+          --data-dir PATH   keep saves, settings and Debug.log in PATH
+                            (default: {defaultDataDir})
+          -h, --help        show this help and exit
+
+        PARAPET_FONT=FILE (or FILE#FACE for a face of a .ttc collection) picks the font for the texts.
+        """;
+
     /// <summary>The options, or an error message naming the bad argument.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
     {
@@ -16,27 +28,42 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name == "--screenshot-at")
-            {
-                if (i + 2 >= args.Count) return (null, "--screenshot-at needs a frame number and a file");
-                if (!int.TryParse(args[i + 1], out int frame) || frame < 1) return (null, $"--screenshot-at needs a positive frame number, not '{args[i + 1]}'");
-                screenshotsAt[frame] = args[i + 2];
-                i += 2;
-                continue;
-            }
-            if (name is not ("--data-dir" or "--frames" or "--screenshot")) return (null, $"unknown option '{name}'");
-            if (i + 1 >= args.Count) return (null, $"{name} needs a value");
-            string value = args[++i];
             switch (name)
             {
-                case "--data-dir": dataDir = value; break;
-                case "--screenshot": screenshot = value; break;
-                case "--frames":
-                    if (!int.TryParse(value, out int count) || count < 1) return (null, $"--frames needs a positive whole number, not '{value}'");
-                    frames = count;
+                case "-h" or "--help":
+                    return (new CommandLine(null, null, null, screenshotsAt, Help: true), null);
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out dataDir)) return (null, "--data-dir needs a folder");
                     break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out screenshot)) return (null, "--screenshot needs a file name");
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var count)) return (null, "--frames needs a number of frames");
+                    if (!TryPositive(count, out int frameCount)) return (null, $"--frames needs a positive whole number, not '{count}'");
+                    frames = frameCount;
+                    break;
+                case "--screenshot-at":
+                    if (!TryValue(args, ref i, out var at) || !TryValue(args, ref i, out var file)) return (null, "--screenshot-at needs a frame number and a file name");
+                    if (!TryPositive(at, out int frame)) return (null, $"--screenshot-at needs a positive frame number, not '{at}'");
+                    screenshotsAt[frame] = file;
+                    break;
+                default:
+                    return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
         return (new CommandLine(dataDir, frames, screenshot, screenshotsAt), null);
     }
+
+    // The next argument as the option's value; an empty one or another option is no value.
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        value = i + 1 < args.Count ? args[i + 1] : string.Empty;
+        if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal)) return false;
+        i++;
+        return true;
+    }
+
+    private static bool TryPositive(string text, out int value)
+        => int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value) && value > 0;
 }

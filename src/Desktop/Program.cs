@@ -3,13 +3,30 @@ using Parapet.Desktop;
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 
+const int ExitBadOptions = 1;
+const int ExitDataFolderUnusable = 3;
+
 var (options, error) = CommandLine.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine($"Parapet: {error}. Options: --data-dir PATH, --frames N, --screenshot FILE.png, --screenshot-at N FILE.png");
-    return 1;
+    Console.Error.WriteLine($"Parapet: {error}. 'Parapet --help' lists the options.");
+    return ExitBadOptions;
+}
+if (options.Help)
+{
+    Console.Out.Write(CommandLine.HelpText(GameFolders.DefaultPersistentDataPath()));
+    return 0;
 }
 
 var folders = new GameFolders(GameFolders.DefaultGameDataPath(), options.DataDir ?? GameFolders.DefaultPersistentDataPath());
-var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot, ScreenshotsAt = options.ScreenshotsAt });
-return host.Run(static world => GameStartup.Run(world));
+var (folderLock, lockError) = DataFolderLock.TryAcquire(folders.PersistentDataPath);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"Parapet: {lockError}.");
+    return ExitDataFolderUnusable;
+}
+using (folderLock)
+{
+    var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot, ScreenshotsAt = options.ScreenshotsAt });
+    return host.Run(static world => GameStartup.Run(world));
+}

@@ -6,28 +6,55 @@ namespace Parapet.Engine.Raylib;
 
 /// <summary>
 /// Runs a world in a window: the window's events become the game's pause, focus and quit, its size the world's
-/// screen, its devices the input, and every frame the world's scene is drawn. Closing the window (or the game
-/// asking to quit) tells the game first, then destroys the world, then closes the window.
+/// screen, its devices the input, and every frame the world's scene is drawn. Closing the window, a quit signal
+/// (SIGTERM, SIGINT, SIGHUP) or the game asking to quit tells the game first, then destroys the world, then
+/// closes the window.
 /// </summary>
 public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
 {
     public const int ExitNoDisplay = 2;
 
+    /// <summary>
+    /// Resizable, and running while minimised: without that flag raylib waits inside the frame's end while the
+    /// window is iconified, and the game never hears that it was paused.
+    /// </summary>
+    internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+
     // Frame rate used while the game has not asked for one.
     private const int DefaultFrameRate = 60;
+
+    // How long the loop sleeps between looks at a minimised window.
+    private static readonly TimeSpan s_minimisedPoll = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Opens the window, lets <paramref name="boot"/> build the first scene and runs until closed; the exit code.</summary>
     public int Run(Action<World> boot)
     {
-        if (!HasDisplay())
+        var displayProblem = DisplayCheck.Problem(out var displayProbe);
+        if (displayProblem is not null)
         {
-            Console.Error.WriteLine("Parapet: no display found (DISPLAY and WAYLAND_DISPLAY are unset); cannot open the game window.");
+            Console.Error.WriteLine(displayProblem);
             return ExitNoDisplay;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        Log.MessageLogged += ConsoleEcho.Write;
+        try
+        {
+            return RunWindow(boot, displayProbe);
+        }
+        finally
+        {
+            Log.MessageLogged -= ConsoleEcho.Write;
+            Log.ConsoleEnabled = console;
+        }
+    }
+
+    private int RunWindow(Action<World> boot, IDisposable? displayProbe)
+    {
+        RaylibTraceLog.Install();
+        RL.SetConfigFlags(WindowFlags);
+        using (displayProbe) RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("Parapet: the display refused to open a window; cannot start.");
@@ -36,36 +63,46 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
 
+        using var quitSignals = new QuitSignals();
         var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = RL.GetScreenWidth(), ScreenHeight = RL.GetScreenHeight() });
-        var fonts = new FontAtlases(FontSource.LoadConfiguredOrSystemFont());
         var scene = new SceneRenderer();
-        var ui = new UiRenderer(fonts);
+        FontAtlases? fonts = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
         try
         {
             try { boot(world); }
             catch (Exception e) { Log.Exception(e); }
-            RunFrames(world, scene, ui);
+            // Chosen after the boot has started the game's log, so every font decision is in it.
+            fonts = new FontAtlases(FontSource.Choose());
+            RunFrames(world, scene, new UiRenderer(fonts), quitSignals);
             world.NotifyQuit();
         }
         finally
         {
             CameraCapture.Backend = null;
             world.Dispose();
-            fonts.Dispose();
+            fonts?.Dispose();
             scene.Dispose();
             RL.CloseWindow();
         }
         return 0;
     }
 
-    private void RunFrames(World world, SceneRenderer scene, UiRenderer ui)
+    private void RunFrames(World world, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals)
     {
+        var faults = new FrameFaults();
         int appliedFrameRate = 0;
         int frames = 0;
         var frameClock = Stopwatch.StartNew();
-        while (!RL.WindowShouldClose() && !world.QuitRequested)
+        while (true)
         {
+            if (quitSignals.Received is { } signal && !world.QuitRequested)
+            {
+                Log.Info($"{signal} received: the game saves and quits");
+                world.RequestQuit();
+            }
+            if (RL.WindowShouldClose() || world.QuitRequested) break;
+
             int wantedFrameRate = world.TargetFrameRate > 0 ? world.TargetFrameRate : DefaultFrameRate;
             if (wantedFrameRate != appliedFrameRate) RL.SetTargetFPS(appliedFrameRate = wantedFrameRate);
 
@@ -77,8 +114,8 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             world.NotifyPause(minimised || !focused);
             if (minimised)
             {
-                // The game is paused: keep the window answering, but run no frames.
-                RL.WaitTime(0.05);
+                // Paused: no frames run, and the loop sleeps between looks at the window.
+                Thread.Sleep(s_minimisedPoll);
                 RL.PollInputEvents();
                 frameClock.Restart();
                 continue;
@@ -89,11 +126,18 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             frameClock.Restart();
 
             RL.BeginDrawing();
-            world.Step(delta, input, () =>
+            try
             {
-                scene.Draw(world);
-                ui.Draw(world);
-            });
+                world.Step(delta, input, () =>
+                {
+                    scene.Draw(world);
+                    ui.Draw(world);
+                });
+            }
+            catch (Exception e)
+            {
+                faults.Report(e);
+            }
             frames++;
             bool last = frames >= options.FrameLimit;
             if (options.ScreenshotsAt.TryGetValue(frames, out var framePath)) SaveScreenshot(framePath);
@@ -101,6 +145,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             RL.EndDrawing();
             if (last) break;
         }
+        faults.LogCounts();
     }
 
     private static void SaveScreenshot(string path)
@@ -121,12 +166,5 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         {
             RL.UnloadImage(image);
         }
-    }
-
-    private static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 }

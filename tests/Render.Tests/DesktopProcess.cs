@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Parapet.Render.Tests;
 
-/// <summary>Starts the built game executable, optionally on a virtual X screen, and collects what it printed.</summary>
+/// <summary>Starts the built game executable, on a virtual X screen or without a display, and collects what it printed.</summary>
 public static class DesktopProcess
 {
     private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(90);
@@ -19,34 +19,49 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs the game under xvfb-run; fails the test, saying what to install, when Xvfb is missing.</summary>
-    public static Result RunOnVirtualScreen(params string[] gameArguments)
+    public static Result RunOnVirtualScreen(params string[] gameArguments) => RunOnVirtualScreen(new Dictionary<string, string?>(), gameArguments);
+
+    /// <summary>As above, with these environment variables set (or removed, where null).</summary>
+    public static Result RunOnVirtualScreen(IReadOnlyDictionary<string, string?> environment, params string[] gameArguments)
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun is null || FindOnPath("xauth") is null || FindOnPath("Xvfb") is null)
-            Assert.Fail("the render tests need a virtual X screen: install xvfb and xauth (apt-get install xvfb xauth)");
-        return Run(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AssemblyPath(), .. gameArguments], withoutDisplay: false);
+        var xvfbRun = Tools.Require("xvfb-run", "xvfb");
+        Tools.Require("xauth", "xauth");
+        Tools.Require("Xvfb", "xvfb");
+        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AssemblyPath(), .. gameArguments], environment);
     }
 
-    public static Result RunWithoutDisplay(params string[] gameArguments)
-        => Run("dotnet", [AssemblyPath(), .. gameArguments], withoutDisplay: true);
-
-    private static Result Run(string program, IEnumerable<string> arguments, bool withoutDisplay)
+    /// <summary>Runs the game with no display: DISPLAY and WAYLAND_DISPLAY removed, then <paramref name="environment"/> applied.</summary>
+    public static Result RunWithoutDisplay(IReadOnlyDictionary<string, string?> environment, params string[] gameArguments)
     {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
-        };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        if (withoutDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
+        var withoutDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        foreach (var (name, value) in environment) withoutDisplay[name] = value;
+        return Run("dotnet", [AssemblyPath(), .. gameArguments], withoutDisplay);
+    }
 
-        using var process = Process.Start(start)!;
+    public static Result RunWithoutDisplay(params string[] gameArguments) => RunWithoutDisplay(new Dictionary<string, string?>(), gameArguments);
+
+    /// <summary>Starts the game on the display <paramref name="display"/> and leaves it running; its output is not read.</summary>
+    public static Process Start(string display, params string[] gameArguments)
+    {
+        var start = StartInfo("dotnet", [AssemblyPath(), .. gameArguments], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        start.RedirectStandardOutput = start.RedirectStandardError = false;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Waits for a started game to end; its exit code.</summary>
+    public static int WaitForExit(Process game)
+    {
+        if (!game.WaitForExit(s_timeout))
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish within {s_timeout.TotalSeconds} s");
+        }
+        return game.ExitCode;
+    }
+
+    private static Result Run(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        using var process = Process.Start(StartInfo(program, arguments, environment))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(s_timeout))
@@ -57,13 +72,21 @@ public static class DesktopProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? FindOnPath(string name)
+    private static ProcessStartInfo StartInfo(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        var start = new ProcessStartInfo(program)
         {
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate)) return candidate;
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
-        return null;
+        return start;
     }
 }

@@ -20,6 +20,13 @@ public sealed class HomeBootRenderTests : IDisposable
             "--data-dir", Path.Combine(m_folder, "data"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
+        // A first start is quiet: nothing on standard output, and one plain line in the log about the missing save.
+        Assert.Equal("", run.Output);
+        Assert.DoesNotContain("SaveData", run.Errors);
+        var log = File.ReadAllLines(Path.Combine(m_folder, "data", "Debug.log"));
+        Assert.Single(log, line => line.Contains("no save yet", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.StartsWith("   at ", StringComparison.Ordinal));
+
         var screen = PngImage.Load(loading);
         Assert.True(Share(screen, LoadingBackground) > 0.5, "the loading screen does not cover the view");
         // The slider's row, 120 px above the bottom edge: a fill from its left end that stops short of its right end.
@@ -38,32 +45,13 @@ public sealed class HomeBootRenderTests : IDisposable
     [Fact]
     public void WithChineseChosen_TheLogoDrawsFourDifferentChineseGlyphs()
     {
+        InstalledFonts.RequireChinese();
         string data = Path.Combine(m_folder, "data"), loading = Path.Combine(m_folder, "loading-zh.png");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"Strings\":{\"LANGUAGE\":\"Chinese\"}}");
         var run = DesktopProcess.RunOnVirtualScreen("--frames", "14", "--screenshot-at", "13", loading, "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        if (Parapet.Engine.Raylib.FontSource.LoadConfiguredOrSystemFont() is null)
-        {
-            Assert.Contains("no font with Chinese glyphs", run.Errors);
-            return;
-        }
-
-        // The logo's band: columns holding ink (anything brighter than the background), grouped into glyphs.
-        var screen = PngImage.Load(loading);
-        var glyphs = new List<int>();
-        int ink = 0;
-        for (int x = 0; x < screen.Width; x++)
-        {
-            int column = 0;
-            for (int y = screen.Height / 3; y < screen.Height / 2; y++)
-                if (screen[x, y].Item1 > LoadingBackground.Item1 + 40) column++;
-            if (column > 0) ink += column;
-            else if (ink > 0) { glyphs.Add(ink); ink = 0; }
-        }
-        Assert.True(glyphs.Count >= 4, $"only {glyphs.Count} glyph marks in the logo");
-        // A font without Chinese would draw one and the same box four times.
-        Assert.True(glyphs.Distinct().Count() >= 3, $"the logo's marks look alike: {string.Join(", ", glyphs)}");
+        LogoMarks.AssertFourDifferentGlyphs(PngImage.Load(loading));
     }
 
     private static double Share(PngImage image, (byte, byte, byte) colour)

@@ -35,9 +35,7 @@ public sealed class TrueTypeCollectionTests
     [Fact]
     public void ExtractsEveryFaceOfAnInstalledCollection()
     {
-        var path = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
-        if (!File.Exists(path)) return; // the synthetic cases above cover the format; this one checks a real file where installed
-        var data = File.ReadAllBytes(path);
+        var data = File.ReadAllBytes(InstalledFonts.Require(InstalledFonts.WenQuanYiMicroHei));
         for (int i = 0; i < TrueTypeCollection.FaceCount(data); i++)
         {
             var tables = ReadTables(TrueTypeCollection.ExtractFace(data, i), decode: false);

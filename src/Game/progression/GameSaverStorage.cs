@@ -84,10 +84,14 @@ public sealed class GameSaverStorage
             FileHelper.DeleteFile(string.Format("{0}/{1}_backup", folder, old));
         }
         Debugger.Log("[Quon]加载存档---------");
+        bool firstStart = !SaveGameLark3.Exists(GameSaverConstant.g_identifier, SaveGameLark3.SavePath)
+                          && !SaveGameLark3.Exists(GameSaverConstant.g_identifierBackUp, SaveGameLark3.SavePath);
         var record = TryLoad(GameSaverConstant.g_identifier, "[Quon]加载主存档成功", "[Quon]加载主存档失败:{0}", successIsError: false)
             ?? TryLoad(GameSaverConstant.g_identifierBackUp, "[Quon]加载备份存档成功", "[Quon]加载存档失败:{0}", successIsError: true);
         if (record is not null) return record;
         LoadedFrom = null;
+        // Neither file there is the normal first start, not a fault; a file that failed was reported above.
+        if (firstStart) Parapet.Engine.Log.Info($"no save yet in {folder}: a new game starts");
         return new Storage_Player();
     }
 
@@ -115,6 +119,8 @@ public sealed class GameSaverStorage
     private Storage_Player? TryLoad(string identifier, string success, string failure, bool successIsError)
     {
         string path = SaveGameLark3.ResolvePath(identifier, SaveGameLark3.SavePath);
+        // A missing file is no fault: asked to load one, the save package warns with a stack trace.
+        if (!SaveGameLark3.Exists(identifier, SaveGameLark3.SavePath)) return null;
         Storage_Player? record;
         try
         {

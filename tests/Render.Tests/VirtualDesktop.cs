@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// An X screen of the test's own (Xvfb), optionally with a window manager (twm), so that a test can start the
+/// game, minimise its window (xdotool) and send it signals itself. Without a window manager nothing iconifies.
+/// </summary>
+public sealed partial class VirtualDesktop : IDisposable
+{
+    public const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
+
+    private static readonly TimeSpan s_toolTimeout = TimeSpan.FromSeconds(30);
+
+    // Placement without asking the user, and the server's built-in font only, so no font package is needed.
+    private const string WindowManagerSettings = """
+        RandomPlacement
+        UsePPosition "on"
+        NoTitle
+        TitleFont "fixed"
+        ResizeFont "fixed"
+        MenuFont "fixed"
+        IconFont "fixed"
+        IconManagerFont "fixed"
+        """;
+
+    private readonly Process m_server;
+    private readonly Process? m_windowManager;
+    private readonly string? m_settingsFile;
+
+    private VirtualDesktop(bool windowManager)
+    {
+        var xvfb = Tools.Require("Xvfb", "xvfb");
+        // -displayfd 1: the server picks a free display and writes its number on standard output once it is ready.
+        m_server = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        m_server.ErrorDataReceived += static (_, _) => { };
+        m_server.BeginErrorReadLine();
+        var number = m_server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(s_toolTimeout) || number.Result is null) throw new InvalidOperationException("Xvfb did not report its display");
+        Display = ":" + number.Result.Trim();
+
+        if (!windowManager) return;
+        var twm = Tools.Require("twm", "twm");
+        Tools.Require("xdotool", "xdotool");
+        m_settingsFile = Path.GetTempFileName();
+        File.WriteAllText(m_settingsFile, WindowManagerSettings);
+        var start = new ProcessStartInfo(twm, ["-f", m_settingsFile]) { UseShellExecute = false, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        m_windowManager = Process.Start(start)!;
+        m_windowManager.ErrorDataReceived += static (_, _) => { };
+        m_windowManager.BeginErrorReadLine();
+    }
+
+    public string Display { get; }
+
+    public static VirtualDesktop Start(bool windowManager = false) => new(windowManager);
+
+    /// <summary>Minimises the game's window once it has one.</summary>
+    public void MinimiseGameWindow() => RunTool(Display, "xdotool", "search", "--sync", "--name", "^Parapet$", "windowminimize");
+
+    public static void Signal(Process process, int signal)
+    {
+        if (kill(process.Id, signal) != 0) Assert.Fail($"could not send signal {signal} to the game");
+    }
+
+    /// <summary>Waits until <paramref name="path"/>, a file the game holds locked, contains <paramref name="text"/>.</summary>
+    public static void WaitForText(string path, string text, Process game)
+    {
+        var deadline = DateTime.UtcNow + s_toolTimeout;
+        while (DateTime.UtcNow < deadline && !game.HasExited)
+        {
+            // The game holds the file with an exclusive lock that .NET readers honour; cat does not take it.
+            if (File.Exists(path) && RunTool(null, "cat", path).Contains(text, StringComparison.Ordinal)) return;
+            Thread.Sleep(200);
+        }
+        Assert.Fail($"'{text}' did not appear in {path}" + (game.HasExited ? $"; the game ended with code {game.ExitCode}" : ""));
+    }
+
+    /// <summary>Waits until the game has written <paramref name="path"/> at or after <paramref name="since"/>.</summary>
+    public static void WaitForWrite(string path, DateTime since, Process game)
+    {
+        var deadline = DateTime.UtcNow + s_toolTimeout;
+        while (DateTime.UtcNow < deadline && !game.HasExited && !WrittenSince(path, since)) Thread.Sleep(200);
+        Assert.True(WrittenSince(path, since), $"{path} was not written");
+    }
+
+    private static bool WrittenSince(string path, DateTime since) => File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since;
+
+    private static string RunTool(string? display, string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program, arguments) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        using var tool = Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEndAsync();
+        _ = tool.StandardError.ReadToEndAsync();
+        if (!tool.WaitForExit(s_toolTimeout))
+        {
+            tool.Kill();
+            Assert.Fail($"{program} did not finish within {s_toolTimeout.TotalSeconds} s");
+        }
+        return output.Result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in new[] { m_windowManager, m_server })
+        {
+            if (process is null) continue;
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+            process.Dispose();
+        }
+        if (m_settingsFile is not null) File.Delete(m_settingsFile);
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}
