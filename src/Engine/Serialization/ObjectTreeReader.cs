@@ -45,6 +45,7 @@ internal sealed class ObjectTreeReader
                 var roots = reader.BuildHierarchy(parent);
                 reader.AddComponents();
                 reader.ReadComponentFields();
+                foreach (var root in roots) NotifyRead(root);
                 return roots;
             }
         }
@@ -212,6 +213,18 @@ internal sealed class ObjectTreeReader
                 var values = new FieldValueReader(ResolveReference, message => Error(record, typeName, message));
                 values.ReadFields(component, fields, SerializedFields.Of(component.GetType()));
             }
+    }
+
+    /// <summary>Components that keep derived state rebuild it, parents before children.</summary>
+    private static void NotifyRead(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+            if (component is ISerializationCallbackReceiver receiver)
+            {
+                try { receiver.OnAfterDeserialize(); }
+                catch (Exception e) { Log.Exception(e); }
+            }
+        foreach (var child in obj.Transform.Children) NotifyRead(child.GameObject);
     }
 
     private object? ResolveReference(JsonElement stored, Type fieldType)

@@ -39,6 +39,7 @@ internal static class ObjectTreeWriter
             foreach (var component in TreeIndex.StoredComponents(obj))
             {
                 if (component is Transform) continue;
+                if (component is ISerializationCallbackReceiver receiver) receiver.OnBeforeSerialize();
                 var type = component.GetType();
                 json.WriteStartObject();
                 json.WriteString("type", TypeName(type));
