@@ -67,6 +67,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = RL.GetScreenWidth(), ScreenHeight = RL.GetScreenHeight() });
         var scene = new SceneRenderer();
         FontAtlases? fonts = null;
+        UiRenderer? ui = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
         try
         {
@@ -74,13 +75,15 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             catch (Exception e) { Log.Exception(e); }
             // Chosen after the boot has started the game's log, so every font decision is in it.
             fonts = new FontAtlases(FontSource.Choose());
-            RunFrames(world, scene, new UiRenderer(fonts), quitSignals);
+            ui = new UiRenderer(fonts);
+            RunFrames(world, scene, ui, quitSignals);
             world.NotifyQuit();
         }
         finally
         {
             CameraCapture.Backend = null;
             world.Dispose();
+            ui?.Dispose();
             fonts?.Dispose();
             scene.Dispose();
             RL.CloseWindow();

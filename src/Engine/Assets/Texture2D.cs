@@ -17,6 +17,12 @@ public sealed class Texture2D : Asset
     public int Height { get; }
     public byte[] Pixels { get; }
 
+    /// <summary>Changes each time <see cref="MarkPixelsChanged"/> is called, so a backend knows to upload the pixels again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Code that wrote into <see cref="Pixels"/> (a glyph page, a capture) says so here.</summary>
+    public void MarkPixelsChanged() => Version++;
+
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
