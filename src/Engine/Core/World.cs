@@ -32,7 +32,7 @@ public sealed class World : IDisposable
         Input = new InputState(Clock);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         UI = new UISystem(this);
-        PointerEvents = new UIPointerEvents(this);
+        EventSystem = new EventSystem(this);
     }
 
     public static World Current => s_current ?? throw new InvalidOperationException("no world is running");
@@ -54,7 +54,8 @@ public sealed class World : IDisposable
     public Preferences Preferences { get; }
     public ResourceFolder Resources { get; }
     public InputState Input { get; }
-    public UIPointerEvents PointerEvents { get; }
+    /// <summary>The UI events of the pointers and the selected object.</summary>
+    public EventSystem EventSystem { get; }
     public ScreenInfo Screen { get; }
 
     /// <summary>Layout, meshes and draw lists of the canvases.</summary>
@@ -90,7 +91,7 @@ public sealed class World : IDisposable
     {
         Input.BeginFrame(input);
         Clock.BeginFrame(realDeltaSeconds);
-        PointerEvents.Process();
+        EventSystem.Process();
 
         Lifecycle.RunStarts();
         try

@@ -2,8 +2,23 @@ using System.Numerics;
 
 namespace Parapet.Engine;
 
-/// <summary>What a UI pointer event tells its handler. Positions are in pixels from the bottom-left corner.</summary>
-public sealed class PointerEventData
+/// <summary>What every UI event carries: the event system, and whether a handler used it up.</summary>
+public class EventData(EventSystem eventSystem)
+{
+    public EventSystem EventSystem { get; } = eventSystem;
+
+    public bool Used { get; private set; }
+
+    public void Use() => Used = true;
+
+    internal void Reset() => Used = false;
+}
+
+/// <summary>
+/// One pointer's state as the UI events tell it. Positions are in pixels from the bottom-left corner. The data
+/// object stays the same for a pointer for as long as it is tracked.
+/// </summary>
+public sealed class PointerEventData(EventSystem eventSystem) : EventData(eventSystem)
 {
     /// <summary>The <see cref="PointerId"/> of the mouse's primary button; a finger's is its finger id (0 or more).</summary>
     public const int MousePointerId = -1;
@@ -13,30 +28,44 @@ public sealed class PointerEventData
 
     public Vector2 Position { get; internal set; }
 
-    /// <summary>Pointer movement since the previous frame (drag events).</summary>
+    /// <summary>Movement since the pointer's last event.</summary>
     public Vector2 Delta { get; internal set; }
+
+    public Vector2 PressPosition { get; internal set; }
+
+    /// <summary>The wheel's turn this frame (scroll events), in lines; positive away from the user.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
 
     /// <summary>The topmost UI object under the pointer now; null over no UI.</summary>
     public GameObject? CurrentRaycastObject { get; internal set; }
 
     /// <summary>The topmost UI object under the pointer when it was pressed.</summary>
     public GameObject? PressRaycastObject { get; internal set; }
-}
 
-/// <summary>Told when a pointer (the mouse's primary button or a finger) is pressed over this object or a child.</summary>
-public interface IPointerDownHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}
+    /// <summary>The object whose handler took the press (and will hear the release and the click).</summary>
+    public GameObject? PointerPress { get; internal set; }
 
-/// <summary>Told when a pointer is released after its press over this object or a child.</summary>
-public interface IPointerUpHandler
-{
-    void OnPointerUp(PointerEventData eventData);
-}
+    /// <summary>The object whose handler takes the drag.</summary>
+    public GameObject? PointerDrag { get; internal set; }
 
-/// <summary>Told every frame a pointer moves while held after its press over this object or a child.</summary>
-public interface IDragHandler
-{
-    void OnDrag(PointerEventData eventData);
+    /// <summary>The object the pointer is over for enter and exit (the mouse only).</summary>
+    public GameObject? PointerEnter { get; internal set; }
+
+    public bool IsPressed { get; internal set; }
+
+    public bool Dragging { get; internal set; }
+
+    /// <summary>Whether a release over the pressed object still makes a click; a drag taken by another handler ends it.</summary>
+    public bool EligibleForClick { get; internal set; }
+
+    /// <summary>Whether a drag waits for the pointer to move past the threshold; a potential-drag handler may turn it off.</summary>
+    public bool UseDragThreshold { get; set; } = true;
+
+    /// <summary>Clicks in a row on the same object, each within half a second of the last.</summary>
+    public int ClickCount { get; internal set; }
+
+    internal double ClickTime { get; set; }
+
+    /// <summary>The object the previous press went to, for counting clicks in a row.</summary>
+    internal GameObject? LastPress { get; set; }
 }
