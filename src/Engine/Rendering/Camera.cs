@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Parapet.Engine;
 
 /// <summary>
@@ -23,6 +25,22 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>
+    /// Where a world point appears on the screen: x and y in pixels from the bottom-left corner, z its distance in
+    /// front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var screen = World.Current.Screen;
+        var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float tan = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        float aspect = (float)screen.Width / screen.Height;
+        float depth = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
+        float x = view.X / (depth * tan * aspect);
+        float y = view.Y / (depth * tan);
+        return new Vector3((x + 1f) * 0.5f * screen.Width, (y + 1f) * 0.5f * screen.Height, view.Z);
+    }
 
     /// <summary>The enabled camera tagged "MainCamera" that draws first (lowest depth, then the oldest); null when there is none.</summary>
     public static Camera? Main

@@ -55,5 +55,12 @@ public sealed class CanvasGroup : Behaviour
 
     protected internal override void OnDisable() => Changed();
 
-    private void Changed() => World.Current.UI.OnHierarchyChanged(Transform, null);
+    private void Changed()
+    {
+        World.Current.UI.OnHierarchyChanged(Transform, null);
+        // Controls below show whether they can still be used.
+        var controls = new List<Selectable>();
+        GameObject.GetComponentsInChildren(controls, includeInactive: false);
+        foreach (var control in controls) control.RefreshState();
+    }
 }

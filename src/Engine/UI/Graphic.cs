@@ -51,6 +51,50 @@ public abstract class Graphic : Behaviour
 
     internal bool MeshDirty { get; set; } = true;
 
+    /// <summary>
+    /// A colour the drawn mesh is multiplied by, apart from <see cref="Color"/>: what selectables tint their target
+    /// graphic with as their state changes, fading over time with <see cref="CrossFadeColor"/>.
+    /// </summary>
+    public Color Tint { get; private set; } = Color.White;
+
+    private Color m_tintFrom, m_tintTo;
+    private float m_tintElapsed, m_tintDuration;
+    private bool m_tintUnscaled;
+
+    /// <summary>Fades <see cref="Tint"/> to <paramref name="target"/> over <paramref name="duration"/> seconds (at once for 0); the alpha follows only with <paramref name="useAlpha"/>.</summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        if (!useAlpha) target = target with { A = Tint.A };
+        if (duration <= 0f || !float.IsFinite(duration))
+        {
+            SetTint(target);
+            World.Current.UI.StopFading(this);
+            return;
+        }
+        m_tintFrom = Tint;
+        m_tintTo = target;
+        m_tintElapsed = 0f;
+        m_tintDuration = duration;
+        m_tintUnscaled = ignoreTimeScale;
+        World.Current.UI.StartFading(this);
+    }
+
+    /// <summary>Moves a running fade on by a frame; false once it has arrived.</summary>
+    internal bool AdvanceFade(Clock clock)
+    {
+        m_tintElapsed += m_tintUnscaled ? clock.UnscaledDeltaTime : clock.DeltaTime;
+        float t = Math.Clamp(m_tintElapsed / m_tintDuration, 0f, 1f);
+        SetTint(Color.Lerp(m_tintFrom, m_tintTo, t));
+        return t < 1f;
+    }
+
+    private void SetTint(Color tint)
+    {
+        if (Tint == tint) return;
+        Tint = tint;
+        World.Current.UI.MarkDrawDirty(Transform);
+    }
+
     /// <summary>The nearest canvas above or on this object; null outside any canvas.</summary>
     public Canvas? Canvas => World.Current.UI.CanvasOf(Transform);
 

@@ -16,6 +16,7 @@ public sealed class UISystem
     private readonly HashSet<RectTransform> m_queuedLayouts = new();
     private readonly VertexHelper m_scratch = new();
     private readonly List<Canvas> m_drawRoots = new();
+    private readonly List<Graphic> m_fading = new();
     private bool m_layingOut;
 
     internal UISystem(World world)
@@ -27,6 +28,7 @@ public sealed class UISystem
     /// <summary>The UI step: layout, meshes, draw lists.</summary>
     public void Update()
     {
+        AdvanceFades();
         RunLayouts();
         RebuildMeshes();
         foreach (var canvas in DrawRoots())
@@ -104,6 +106,25 @@ public sealed class UISystem
         foreach (var component in rect.GameObject.Components)
             if (component is Graphic graphic) graphic.SetVerticesDirty();
         if (!m_layingOut) LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
+
+    /// <summary>Something drawn under the transform changed colour only: the draw list is made again, the meshes stay.</summary>
+    internal void MarkDrawDirty(Transform transform)
+    {
+        if (DrawRootOf(transform) is { } root) root.Contents.DrawDirty = true;
+    }
+
+    internal void StartFading(Graphic graphic)
+    {
+        if (!m_fading.Contains(graphic)) m_fading.Add(graphic);
+    }
+
+    internal void StopFading(Graphic graphic) => m_fading.Remove(graphic);
+
+    private void AdvanceFades()
+    {
+        for (int i = m_fading.Count - 1; i >= 0; i--)
+            if (!m_fading[i].IsAlive() || !m_fading[i].AdvanceFade(m_world.Clock)) m_fading.RemoveAt(i);
     }
 
     internal void MarkGraphicDirty(Graphic graphic)
@@ -235,7 +256,8 @@ public sealed class UISystem
                 var p = Vector3.Transform(v.Position, world);
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));
                 max = Vector2.Max(max, new Vector2(p.X, p.Y));
-                vertices.Add(v with { Position = p, Color = v.Color with { A = v.Color.A * entry.Alpha } });
+                var c = v.Color * graphic.Tint;
+                vertices.Add(v with { Position = p, Color = c with { A = c.A * entry.Alpha } });
             }
             if (entry.Clip is { } clip && !clip.Overlaps(Rect.FromMinMax(min, max)))
             {
