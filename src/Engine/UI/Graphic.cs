@@ -49,6 +49,10 @@ public abstract class Graphic : Behaviour
 
     public IReadOnlyList<int> MeshIndices => m_indices;
 
+    internal List<UIVertex> VertexList => m_vertices;
+
+    internal List<int> IndexList => m_indices;
+
     internal bool MeshDirty { get; set; } = true;
 
     /// <summary>

@@ -244,15 +244,16 @@ public sealed class UISystem
         {
             var graphic = entry.Graphic;
             contents.DrawnVersions.Add(graphic.Transform.Version);
-            var mesh = graphic.MeshVertices;
+            var mesh = graphic.VertexList;
             if (mesh.Count == 0 || entry.Alpha <= 0f) continue;
 
             var world = graphic.Transform.LocalToWorldMatrix;
             int baseVertex = vertices.Count;
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            foreach (var v in mesh)
+            for (int m = 0; m < mesh.Count; m++)
             {
+                var v = mesh[m];
                 var p = Vector3.Transform(v.Position, world);
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));
                 max = Vector2.Max(max, new Vector2(p.X, p.Y));
@@ -265,7 +266,8 @@ public sealed class UISystem
                 continue;
             }
             int indexStart = indices.Count;
-            foreach (int index in graphic.MeshIndices) indices.Add(baseVertex + index);
+            var meshIndices = graphic.IndexList;
+            for (int m = 0; m < meshIndices.Count; m++) indices.Add(baseVertex + meshIndices[m]);
             list.AddTriangles(graphic.MainTexture, entry.Clip, indexStart, indices.Count - indexStart);
         }
         list.Version++;
