@@ -35,9 +35,12 @@ public class FrameTests
     [Fact]
     public void Every_frame_restarts_the_key_stream()
     {
-        var first = FrameCodec.EncodeRequest(HelloRequest(), Key);
-        var second = FrameCodec.EncodeRequest(HelloRequest(), Key);
+        // One cipher, scheduled once, for both frames, as each connection keeps it.
+        var cipher = new BodyCipher(Key);
+        var first = FrameCodec.EncodeRequest(HelloRequest(), cipher);
+        var second = FrameCodec.EncodeRequest(HelloRequest(), cipher);
         Assert.Equal(first, second);
+        Assert.Equal(first, FrameCodec.EncodeRequest(HelloRequest(), Key));
 
         var body = first.AsSpan(CSMsgHead.HeadLength).ToArray();
         BodyCipher.Apply(body, Key);

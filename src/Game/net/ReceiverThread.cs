@@ -15,8 +15,8 @@ internal sealed class ReceiverThread : NetThread
     private readonly CSMsgHead m_head = new();
     private readonly NetConnectionCSharp m_NetConnection;
 
-    public ReceiverThread(SocketLink link, byte[] key, NetConnectionCSharp connection)
-        : base(link, key, "NetReceiver")
+    public ReceiverThread(SocketLink link, BodyCipher cipher, NetConnectionCSharp connection)
+        : base(link, cipher, "NetReceiver")
     {
         m_NetConnection = connection;
     }
@@ -72,7 +72,7 @@ internal sealed class ReceiverThread : NetThread
         var head = new CSMsgHead { PkgLength = m_head.PkgLength, CmdID = m_head.CmdID, MsgSeq = m_head.MsgSeq };
         try
         {
-            var body = FrameCodec.DecodeResponseBody(m_recBuf.Body(head), Key);
+            var body = FrameCodec.DecodeResponseBody(m_recBuf.Body(head), BodyCipher);
             m_NetConnection.EnqueueRespondMsg(new CSMsgResponse { Head = head, Body = body });
         }
         catch (Exception e)

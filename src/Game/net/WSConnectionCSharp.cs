@@ -17,7 +17,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     public const int GS_CLIENT_ENCRYPT = 1;
 
     private readonly NetSettings m_settings;
-    private readonly byte[] m_key;
+    private readonly BodyCipher m_cipher;
     private readonly byte[] m_receiveChunk = new byte[16 * 1024];
     private readonly MemoryStream m_message = new();
 
@@ -30,7 +30,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     public WSConnectionCSharp(NetSettings settings)
     {
         m_settings = settings;
-        m_key = settings.BodyKeyBytes;
+        m_cipher = new BodyCipher(settings.BodyKeyBytes);
     }
 
     public override bool IsConnected() => m_webSocket is { State: WebSocketState.Open } && !m_lost;
@@ -116,7 +116,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         }
         try
         {
-            var frame = FrameCodec.EncodeRequest(request, m_key);
+            var frame = FrameCodec.EncodeRequest(request, m_cipher);
             Debugger.Log("head len {0} body len {1} all len {2}", CSMsgHead.HeadLength, request.Head.PkgLength, frame.Length);
             m_sendTask = m_webSocket!.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
         }
@@ -172,7 +172,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         CSMsgResBody body;
         try
         {
-            body = FrameCodec.DecodeResponseBody(message.AsSpan(CSMsgHead.HeadLength, (int)head.PkgLength), m_key);
+            body = FrameCodec.DecodeResponseBody(message.AsSpan(CSMsgHead.HeadLength, (int)head.PkgLength), m_cipher);
         }
         catch (Exception e)
         {
