@@ -45,7 +45,10 @@ public static class FrameCodec
         return buffered.Length - CSMsgHead.HeadLength < (int)head.PkgLength ? FrameScan.NeedMore : FrameScan.Complete;
     }
 
-    /// <summary>Deciphers a copy of the body and decodes it; throws the serializer's error when it is no valid envelope.</summary>
+    /// <summary>
+    /// Deciphers a copy of the body and decodes it. A body that is no valid envelope throws
+    /// <see cref="InvalidDataException"/>, and only that, before anything is allocated for what it claims.
+    /// </summary>
     public static CSMsgResBody DecodeResponseBody(ReadOnlySpan<byte> body, BodyCipher cipher)
     {
         var copy = body.ToArray();
