@@ -13,8 +13,7 @@ internal sealed class MessageLayout
 {
     private static readonly ConcurrentDictionary<Type, MessageLayout> s_layouts = new();
 
-    private readonly Dictionary<int, Type> m_subMessages = new();
-    private readonly Dictionary<int, int> m_repeatedNumbers = new();
+    private readonly Dictionary<int, FieldShape> m_fields = new();
 
     private MessageLayout(Type contract)
     {
@@ -31,8 +30,8 @@ internal sealed class MessageLayout
             };
             if (type is null) continue;
             var element = ElementOf(type);
-            if (IsContract(element ?? type)) m_subMessages[declared.Tag] = element ?? type;
-            else if (element is not null && ElementWireType(element, declared.DataFormat) is int wire) m_repeatedNumbers[declared.Tag] = wire;
+            if (IsContract(element ?? type)) m_fields[declared.Tag] = new FieldShape(element ?? type, null);
+            else if (element is not null && ElementWireType(element, declared.DataFormat) is int wire) m_fields[declared.Tag] = new FieldShape(null, wire);
         }
     }
 
@@ -42,11 +41,20 @@ internal sealed class MessageLayout
     /// <summary>The layout of a contract; built on first use and shared by every thread.</summary>
     public static MessageLayout Of(Type contract) => s_layouts.GetOrAdd(contract, static type => new MessageLayout(type));
 
-    /// <summary>The layout of the sub-message that <paramref name="field"/> holds; null when it holds none.</summary>
-    public MessageLayout? SubMessage(int field) => m_subMessages.TryGetValue(field, out var type) ? Of(type) : null;
+    /// <summary>What <paramref name="field"/> holds; null when it is opaque to the check.</summary>
+    public FieldShape? Find(int field) => m_fields.GetValueOrDefault(field);
 
-    /// <summary>Whether <paramref name="field"/> is a repeated number, and the wire type of one unpacked element.</summary>
-    public bool IsRepeatedNumber(int field, out int elementWireType) => m_repeatedNumbers.TryGetValue(field, out elementWireType);
+    /// <summary>A sub-message field or a repeated number.</summary>
+    internal sealed class FieldShape(Type? subMessage, int? elementWireType)
+    {
+        private MessageLayout? m_subMessage;
+
+        /// <summary>The layout of the sub-message the field holds, looked up on first use (contracts may nest each other).</summary>
+        public MessageLayout? SubMessage => subMessage is null ? null : m_subMessage ??= Of(subMessage);
+
+        /// <summary>For a repeated number, the wire type of one unpacked element.</summary>
+        public int? ElementWireType { get; } = elementWireType;
+    }
 
     private static bool IsContract(Type type) => type.GetCustomAttribute<ProtoContractAttribute>() is not null;
 

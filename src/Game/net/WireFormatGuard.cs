@@ -80,13 +80,14 @@ internal static class WireFormatGuard
 
     private static void Field(ref WireReader reader, MessageLayout? layout, int field, int wire, int start, int depth, ref bool mixed, ArrayBufferWriter<byte>? output)
     {
-        if (layout is not null && layout.IsRepeatedNumber(field, out int element) && (wire == element || wire == LengthDelimited))
+        var shape = layout?.Find(field);
+        if (shape?.ElementWireType is int element && (wire == element || wire == LengthDelimited))
         {
             Run(ref reader, field, wire, element, start, ref mixed, output);
             return;
         }
 
-        var subMessage = layout?.SubMessage(field);
+        var subMessage = shape?.SubMessage;
         switch (wire)
         {
             case Varint:
