@@ -191,7 +191,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         {
             body = FrameCodec.DecodeResponseBody(message.AsSpan(CSMsgHead.HeadLength, (int)head.PkgLength), m_cipher);
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
             Debugger.LogError("cmdid = " + head.CmdID);
             Debugger.LogError("CNetSys:scan packet body error:" + e.Message);
