@@ -5,8 +5,9 @@ namespace Net;
 
 /// <summary>
 /// Reads the socket into its one-frame buffer and cuts at most one frame per pass. When the stream ends (the server's
-/// close or a read error) the whole frames still buffered are delivered first, then the connection is marked lost;
-/// a head announcing a frame larger than the buffer marks it lost at once. Either ends the thread.
+/// close or a read error) or the sender loses the link, the whole frames still buffered are delivered first, then the
+/// connection is marked lost; a head announcing a frame larger than the buffer marks it lost at once. Either ends the
+/// thread.
 /// </summary>
 internal sealed class ReceiverThread : NetThread
 {
@@ -38,21 +39,19 @@ internal sealed class ReceiverThread : NetThread
     {
         while (!IsTerminateFlagSet() && !Link.IsLost)
         {
-            switch (Read())
-            {
-                case ReadOutcome.Terminated:
-                    return;
-                case ReadOutcome.Ended:
-                    DeliverBuffered();
-                    Link.MarkLost();
-                    return;
-            }
+            var read = Read();
+            if (read == ReadOutcome.Terminated) return;
+            if (read == ReadOutcome.Ended) break;
             if (DeliverOne() == FrameScan.Oversize)
             {
                 Link.MarkLost();
                 return;
             }
         }
+        if (IsTerminateFlagSet()) return;
+        // The stream ended here or the sender lost the link: the frames that arrived before are as good as any others.
+        DeliverBuffered();
+        Link.MarkLost();
     }
 
     private ReadOutcome Read()
@@ -81,7 +80,6 @@ internal sealed class ReceiverThread : NetThread
         }
     }
 
-    // The frames that arrived before the end of the stream are as good as any others.
     private void DeliverBuffered()
     {
         while (DeliverOne() == FrameScan.Complete)
