@@ -1,8 +1,8 @@
 namespace Net;
 
 /// <summary>
-/// Base of the two transport threads of a connected socket: the thread, its terminate flag under its own lock,
-/// and the body cipher of the connection. The threads are background threads, so a forgotten one never keeps the process alive.
+/// Base of the two transport threads of a connected socket: the thread, its terminate flag under its own lock, and
+/// the connection's body cipher. The threads are background threads, so a forgotten one never keeps the process alive.
 /// </summary>
 internal abstract class NetThread
 {
