@@ -11,9 +11,10 @@ namespace Parapet.Engine;
 /// acceleration, dodges nearby agents, keeps clear of them, and stays on the mesh, sliding along walls. An agent
 /// that stands at its destination or has none holds its place; moving agents go round it. A destination off the
 /// mesh becomes the mesh point nearest to it; one that cannot be reached gives a partial path to the reachable
-/// point nearest to it. An agent whose distance still to go does not fall for <see cref="StallTime"/> seconds plans
-/// twice more on the way and then reports itself <see cref="IsStalled"/> through <see cref="Stalled"/>, so that
-/// its caller can put it where it was going.
+/// point nearest to it. An agent whose distance still to go does not fall for a third of <see cref="StallTime"/>
+/// plans again and walks through other agents for as long (crowds that arrived first can hem it in); after two such
+/// tries, once the whole stall time has passed without progress, it reports itself <see cref="IsStalled"/> through
+/// <see cref="Stalled"/>, so that its caller can put it where it was going.
 /// </summary>
 [Registered]
 [ExecutionOrder(MoveOrder)]
@@ -71,6 +72,7 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 m_velocity;
     private bool m_isStopped;
     private StallWatch m_watch;
+    private float m_passingFor;
     private bool m_offMeshReported;
 
     /// <summary>Placed on an enabled surface's mesh.</summary>
@@ -133,6 +135,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Drops the destination and the path; the agent brakes to a halt where it is.</summary>
     public void ResetPath()
     {
+        m_passingFor = 0;
         m_hasDestination = false;
         m_pathPending = false;
         ClearPath();
@@ -148,6 +151,7 @@ public sealed class NavMeshAgent : Behaviour
             return false;
         }
         m_velocity = Vector3.Zero;
+        m_passingFor = 0;
         bool placed = Place(position);
         if (m_hasDestination) Plan();
         m_watch.Reset(ToGo);
@@ -313,7 +317,7 @@ public sealed class NavMeshAgent : Behaviour
             {
                 float speed = MathF.Min(Speed, MathF.Sqrt(2 * MathF.Max(Acceleration, 1e-3f) * toEnd));
                 desired = toCorner / cornerDistance * speed;
-                if (toEnd > Radius) desired = AgentAvoidance.Choose(here, Radius, desired, PlanarMath.Flat(m_velocity), Speed, nearby);
+                if (toEnd > Radius && m_passingFor <= 0) desired = AgentAvoidance.Choose(here, Radius, desired, PlanarMath.Flat(m_velocity), Speed, nearby);
             }
         }
 
@@ -332,7 +336,8 @@ public sealed class NavMeshAgent : Behaviour
             step = toLast.Length() > 1e-6f ? toLast / toLast.Length() * toEnd : Vector2.Zero;
             arriving = true;
         }
-        if (moving) step += KeepClear(here, nearby, neighbourIds[..count]);
+        if (moving && m_passingFor <= 0) step += KeepClear(here, nearby, neighbourIds[..count]);
+        m_passingFor -= dt;
 
         m_velocity = arriving ? Vector3.Zero : new Vector3(velocity.X, 0, velocity.Y);
         if (step.LengthSquared() > 0)
@@ -458,8 +463,11 @@ public sealed class NavMeshAgent : Behaviour
         switch (m_watch.Step(ToGo, dt, StallTime))
         {
             case StallWatch.Verdict.Replan:
+                // Hemmed in by other agents (against a wall, behind a row that arrived first): plan again and walk
+                // through them for a while.
                 if (!IsBound()) Place(Transform.Position);
                 Plan();
+                m_passingFor = StallTime / 3;
                 break;
             case StallWatch.Verdict.Stalled:
                 Stalled?.Invoke(this);

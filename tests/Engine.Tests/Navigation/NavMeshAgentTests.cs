@@ -297,6 +297,24 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AnAgentHemmedInByAgentsHoldingTheirPlaces_WalksThroughThem_BeforeItWouldStall()
+    {
+        using var test = new TestWorld();
+        // A pen open to the south, its mouth closed by four agents standing at their destinations.
+        Surface(Bake(20, 20, Box(-1.5f, 0, 0.4f, 3), Box(1.5f, 0, 0.4f, 3), Box(0, 1.7f, 3.4f, 0.4f)));
+        foreach (float x in new[] { -0.9f, -0.3f, 0.3f, 0.9f }) Agent(At(x, -1.25f), $"Holder{x}").SetDestination(At(x, -1.25f));
+        var penned = Agent(At(0, 0.5f), "Penned");
+        int stalls = 0;
+        penned.Stalled += _ => stalls++;
+
+        penned.SetDestination(At(0, -4));
+        int frames = RunUntilArrived(test, 300, penned);
+
+        Assert.InRange(frames, 0, (int)(penned.StallTime / Frame));
+        Assert.Equal(0, stalls);
+    }
+
+    [Fact]
     public void AgentsBornOnOneSpot_PartAndReachTheirOwnPoints()
     {
         using var test = new TestWorld();
