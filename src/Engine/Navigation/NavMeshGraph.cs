@@ -21,6 +21,7 @@ public sealed class NavMeshGraph
     private readonly Polygon[] m_polygons;
     private readonly Link[] m_links;
     private readonly PolygonSearch m_search;
+    private readonly List<int> m_pathCorridor = new();
 
     private NavMeshGraph(Polygon[] polygons, Link[] links, float agentRadius)
     {
@@ -182,10 +183,9 @@ public sealed class NavMeshGraph
     {
         path.ClearCorners();
         if (!ClosestPoint(source, out var start) || !ClosestPoint(target, out var end)) return false;
-        var corridor = new List<int>();
-        bool complete = FindCorridor(start.Polygon, start.Position, end.Polygon, end.Position, corridor, out var reached);
+        bool complete = FindCorridor(start.Polygon, start.Position, end.Polygon, end.Position, m_pathCorridor, out var reached);
         path.CornerList.Add(start.Position);
-        StringPull(start.Position, reached, corridor, 0, path.CornerList, int.MaxValue);
+        StringPull(start.Position, reached, m_pathCorridor, 0, path.CornerList, int.MaxValue);
         path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
     }
