@@ -70,7 +70,6 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 m_pathEnd;
     private float m_remaining;
     private Vector3 m_velocity;
-    private bool m_isStopped;
     private StallWatch m_watch;
     private float m_passingFor;
     private bool m_offMeshReported;
@@ -98,11 +97,7 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 Velocity => m_velocity;
 
     /// <summary>Stopped agents brake to a halt and keep their path; clearing it goes on along the path.</summary>
-    public bool IsStopped
-    {
-        get => m_isStopped;
-        set => m_isStopped = value;
-    }
+    public bool IsStopped { get; set; }
 
     /// <summary>Has made no progress for <see cref="StallTime"/> seconds; cleared by progress, a new destination or a reset.</summary>
     public bool IsStalled => m_watch.IsStalled;
@@ -186,7 +181,7 @@ public sealed class NavMeshAgent : Behaviour
         Watch(dt);
     }
 
-    private bool IsMoving => m_hasPath && !m_isStopped && m_remaining > MathF.Max(StoppingDistance, ArrivalSlack);
+    private bool IsMoving => m_hasPath && !IsStopped && m_remaining > MathF.Max(StoppingDistance, ArrivalSlack);
 
     /// <summary>What the stall watch measures: the path still to walk, and for a partial path the gap past its end.</summary>
     private float ToGo
@@ -454,7 +449,7 @@ public sealed class NavMeshAgent : Behaviour
 
     private void Watch(float dt)
     {
-        bool watching = m_hasDestination && !m_isStopped && !(m_hasPath && m_status == NavMeshPathStatus.PathComplete && !IsMoving);
+        bool watching = m_hasDestination && !IsStopped && !(m_hasPath && m_status == NavMeshPathStatus.PathComplete && !IsMoving);
         if (!watching)
         {
             m_watch.Reset(ToGo);
