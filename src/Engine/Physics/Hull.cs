@@ -154,10 +154,9 @@ internal sealed class Hull
         if (contacts is null) return best;
 
         // Faces are preferred over edges, and a's faces over b's, unless the other is clearly better.
-        const float relative = 0.98f, absolute = 0.001f;
-        bool useB = faceB > relative * faceA + absolute;
+        bool useB = Clearly(faceB, faceA);
         float face = useB ? faceB : faceA;
-        if (edgeA >= 0 && edge > relative * face + absolute)
+        if (edgeA >= 0 && Clearly(edge, face))
         {
             EdgeContact(a, b, edgeA, edgeB, edgeAxis, edge, contacts);
             return edge;
@@ -166,6 +165,9 @@ internal sealed class Hull
         else FaceContact(a, bestFaceA, b, margin, contacts, referenceIsA: true);
         return face;
     }
+
+    /// <summary>Whether a separation beats another by more than rounding: a hundredth of its size and a millimetre.</summary>
+    private static bool Clearly(float candidate, float current) => candidate > current + 0.001f + 0.01f * MathF.Abs(current);
 
     private static void EdgeContact(Hull a, Hull b, int directionA, int directionB, Vector3 axis, float separation, ContactBuffer contacts)
     {

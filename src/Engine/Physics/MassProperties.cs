@@ -45,6 +45,11 @@ internal static class MassProperties
             }
         }
 
+        float reach = 0f;
+        foreach (var collider in body.Colliders)
+            if (Counts(collider)) reach = MathF.Max(reach, Vector3.Distance(collider.Shape.Center, centre) + collider.Shape.Bounds.Extents.Length());
+        body.Reach = reach > 0f ? reach : 0.5f;
+
         var turn = Matrix3.FromRotation(rotation);
         var local = turn.Transposed * inertia * turn;
         if (!local.TryInvert(out var inverse)) inverse = Matrix3.Identity * (10f / mass);

@@ -13,7 +13,6 @@ public sealed partial class PhysicsScene
     private const float RestitutionThreshold = 1f;
     private const int RelaxIterations = 3;
     private const float SleepSpeed = 0.05f;
-    private const float SleepAngularSpeed = 0.08f;
     private const float TimeToSleep = 0.5f;
 
     private readonly Dictionary<long, ContactPair> m_pairs = new();
@@ -66,7 +65,7 @@ public sealed partial class PhysicsScene
         for (int i = 0; i < SolverIterations; i++) SolveContacts(dt, useBias: true);
         IntegratePositions(dt);
         for (int i = 0; i < RelaxIterations; i++) SolveContacts(dt, useBias: false);
-        ApplyRestitution();
+        for (int i = 0; i < SolverIterations; i++) ApplyRestitution();
         foreach (var pair in m_solidPairs) pair.Touching = Touched(pair);
 
         WriteBack();
@@ -544,7 +543,9 @@ public sealed partial class PhysicsScene
         foreach (var body in m_awake)
         {
             if (!body.IsDynamic) continue;
-            bool still = body.LinearState.LengthSquared() < SleepSpeed * SleepSpeed && body.AngularState.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
+            // Turning counts by the speed it gives the body's surface, so a rolling ball and a spinning crate compare alike.
+            float surface = body.AngularState.Length() * body.Reach;
+            bool still = body.LinearState.LengthSquared() < SleepSpeed * SleepSpeed && surface < SleepSpeed;
             body.RestingTime = still ? body.RestingTime + dt : 0f;
             if (body.RestingTime >= TimeToSleep) body.Sleep();
         }

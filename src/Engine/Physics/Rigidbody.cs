@@ -25,6 +25,8 @@ public sealed class Rigidbody : Behaviour
     internal readonly List<Collider> Colliders = new();
     internal bool MassDirty = true;
     internal Vector3 LocalCenterOfMass;
+    /// <summary>How far the body's solid shapes reach from its centre of mass.</summary>
+    internal float Reach = 0.5f;
     internal Matrix3 LocalInverseInertia = Matrix3.Identity;
     internal Vector3 CenterOfMass;
     internal Quaternion Orientation = Quaternion.Identity;

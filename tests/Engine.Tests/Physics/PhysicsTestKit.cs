@@ -47,7 +47,8 @@ internal sealed class ContactRecorder : Behaviour
 {
     public static readonly List<string> Lines = new();
 
-    public static List<Collision> Collisions { get; } = new();
+    /// <summary>What each OnCollisionEnter was told, copied during the call (the physics reuses the collision).</summary>
+    public static List<(string Other, bool OtherHasBody, Vector3 Impulse, Vector3 RelativeVelocity, int ContactCount, Vector3 Normal)> Collisions { get; } = new();
 
     private void Note(string message, Collider other) => Lines.Add($"{Name}.{message}({other.Name})");
 
@@ -60,7 +61,8 @@ internal sealed class ContactRecorder : Behaviour
     private void OnCollisionEnter(Collision collision)
     {
         Note(nameof(OnCollisionEnter), collision.Collider);
-        Collisions.Add(collision);
+        Collisions.Add((collision.GameObject.Name, collision.Rigidbody is not null, collision.Impulse, collision.RelativeVelocity,
+            collision.ContactCount, collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector3.Zero));
     }
 
     private void OnCollisionStay(Collision collision) => Note(nameof(OnCollisionStay), collision.Collider);
@@ -81,5 +83,7 @@ internal static class PhysicsAssert
     public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
-    public static LogCapture Capture() => new();
+    public static Core.LogCapture Capture() => new();
+
+    public static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
