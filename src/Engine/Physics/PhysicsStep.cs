@@ -19,6 +19,7 @@ public sealed partial class PhysicsScene
     private readonly List<ContactPair> m_pairList = new();
     private readonly List<ContactPair> m_solidPairs = new();
     private readonly List<ContactPair> m_touchPairs = new();
+    private readonly List<(Collider Collider, Collider Other)> m_touchCandidates = new();
     private readonly List<Rigidbody> m_awake = new();
     private readonly List<Rigidbody> m_fallen = new();
     private readonly List<int> m_candidates = new();
@@ -55,10 +56,10 @@ public sealed partial class PhysicsScene
 
         m_solidPairs.Clear();
         m_touchPairs.Clear();
+        m_touchCandidates.Clear();
         // Bodies woken by a moving neighbour join the list and find their own pairs in turn.
         for (int i = 0; i < m_awake.Count; i++) FindPairs(m_awake[i], dt, predict: true);
 
-        foreach (var pair in m_solidPairs) MakeContacts(pair, dt);
         IntegrateVelocities(dt);
         PrepareContacts();
         WarmStart();
@@ -73,6 +74,7 @@ public sealed partial class PhysicsScene
         foreach (var body in m_awake)
             if (!body.QueriedBox.Contains(SweptBox(body))) FindPairs(body, dt, predict: false);
         foreach (var pair in m_touchPairs) TestTouch(pair);
+        foreach (var (collider, other) in m_touchCandidates) TestCandidate(collider, other);
 
         UpdateSleep(dt);
         UpdatePairs();
@@ -184,40 +186,79 @@ public sealed partial class PhysicsScene
         m_staticTree.Query(box, ref visitor);
         visitor.FromStatics = false;
         m_movingTree.Query(box, ref visitor);
+        var reach = predict && body.IsDynamic ? (body.LinearState + (body.UseGravity ? m_gravity * dt : Vector3.Zero)) * dt : Vector3.Zero;
         foreach (var collider in body.Colliders)
         {
             if (!collider.ShapeValid || collider.IsDestroyed) continue;
-            var own = collider.Shape.Bounds.Expand(SpeculativeDistance);
-            var path = own.Encapsulate(box);
+            // Each collider meets only what lies along its own path: a fast bullet's box would take in far too much.
+            var from = predict ? collider.Shape.Center : collider.SweepFrom;
+            var to = predict ? collider.Shape.Center + reach : collider.Shape.Center;
+            float radius = collider.Shape.Bounds.Extents.Length() + SpeculativeDistance + (body.IsDynamic ? body.AngularState.Length() * dt * body.Reach : 0f);
             foreach (int slot in m_candidates)
             {
                 var other = slot >= 0 ? m_colliders[slot]! : m_statics[~slot];
-                if (other.Shape.Bounds.Intersects(path)) TryPair(collider, other, predict);
+                var bounds = other.Shape.Bounds;
+                var centre = bounds.Center;
+                if (Geometry.SegmentEntersLocalBox(from - centre, to - centre, bounds.Extents + new Vector3(radius)) >= 0f) TryPair(collider, other, predict, dt);
             }
         }
     }
 
-    private void TryPair(Collider collider, Collider other, bool solvable)
+    /// <summary>
+    /// A pair the broad phase found. A solid pair with a dynamic body gets its contacts now; one without contacts,
+    /// like a trigger or kinematic pair not seen before, makes no pair record until it touches.
+    /// </summary>
+    private void TryPair(Collider collider, Collider other, bool solvable, float dt)
     {
         if (ReferenceEquals(collider, other) || !other.ShapeValid || other.IsDestroyed) return;
         if (other.Body is not null && ReferenceEquals(other.Body, collider.Body)) return;
         if (!LayerCollisions.Collides(collider.GameObject.Layer, other.GameObject.Layer)) return;
         if (collider.Shape.Kind == ShapeKind.Mesh && other.Shape.Kind == ShapeKind.Mesh) return;
 
-        long key = ContactPair.KeyOf(collider, other);
-        if (!m_pairs.TryGetValue(key, out var pair))
+        var kind = KindOf(collider, other);
+        m_pairs.TryGetValue(ContactPair.KeyOf(collider, other), out var pair);
+        if (pair is not null && pair.Step == m_step) return;
+        if (kind == PairKind.Solid && solvable)
         {
             var (a, b) = collider.InstanceId < other.InstanceId ? (collider, other) : (other, collider);
-            pair = new ContactPair { A = a, B = b, GenerationA = a.Generation, GenerationB = b.Generation, Key = key, Index = m_pairList.Count };
-            m_pairs.Add(key, pair);
+            FindContacts(a, b, dt);
+            if (pair is null && m_contacts.Count == 0) return;
+            pair = Stamp(pair, a, b, kind);
+            TakeContacts(pair);
+            WakeNeighbour(pair);
+            m_solidPairs.Add(pair);
+        }
+        else if (pair is not null)
+        {
+            Stamp(pair, pair.A, pair.B, kind);
+            m_touchPairs.Add(pair);
+        }
+        else m_touchCandidates.Add((collider, other));
+    }
+
+    /// <summary>A candidate without a pair record: it gets one when it touches now.</summary>
+    private void TestCandidate(Collider collider, Collider other)
+    {
+        if (!Touches(collider, other)) return;
+        var key = ContactPair.KeyOf(collider, other);
+        if (m_pairs.TryGetValue(key, out var existing) && existing.Step == m_step) return;
+        var (a, b) = collider.InstanceId < other.InstanceId ? (collider, other) : (other, collider);
+        var pair = Stamp(existing, a, b, KindOf(a, b));
+        TestTouch(pair);
+    }
+
+    /// <summary>The pair's record, made when new, marked as met in this step with its current bodies and kind.</summary>
+    private ContactPair Stamp(ContactPair? pair, Collider a, Collider b, PairKind kind)
+    {
+        if (pair is null)
+        {
+            pair = new ContactPair { A = a, B = b, GenerationA = a.Generation, GenerationB = b.Generation, Key = ContactPair.KeyOf(a, b), Index = m_pairList.Count, Kind = kind };
+            m_pairs.Add(pair.Key, pair);
             m_pairList.Add(pair);
         }
-        if (pair.Step == m_step) return;
         pair.Step = m_step;
         pair.BodyA = pair.A.Body;
         pair.BodyB = pair.B.Body;
-
-        var kind = KindOf(pair.A, pair.B);
         if (kind != pair.Kind && pair.WasTouching)
         {
             // A trigger turned solid or back: the old kind of touching ends here.
@@ -225,12 +266,7 @@ public sealed partial class PhysicsScene
             pair.WasTouching = false;
         }
         pair.Kind = kind;
-        if (kind == PairKind.Solid && solvable)
-        {
-            WakeNeighbour(pair);
-            m_solidPairs.Add(pair);
-        }
-        else m_touchPairs.Add(pair);
+        return pair;
     }
 
     private static PairKind KindOf(Collider a, Collider b)
@@ -261,13 +297,18 @@ public sealed partial class PhysicsScene
 
     private static bool Moves(Rigidbody? body) => body is not null && body.IsDynamic && body.AwakeThisStep;
 
-    private void MakeContacts(ContactPair pair, float dt)
+    /// <summary>Contacts of a and b where they are now, within a margin of how far they close in a step, into the scratch buffer.</summary>
+    private void FindContacts(Collider a, Collider b, float dt)
     {
-        var relative = LinearVelocity(pair.BodyA) - LinearVelocity(pair.BodyB);
-        pair.RelativeVelocity = relative;
+        var relative = LinearVelocity(a.Body) - LinearVelocity(b.Body);
         float margin = SpeculativeDistance + relative.Length() * dt
-            + (AngularVelocityOf(pair.BodyA).Length() * pair.A.Shape.Bounds.Extents.Length() + AngularVelocityOf(pair.BodyB).Length() * pair.B.Shape.Bounds.Extents.Length()) * dt;
-        m_narrowphase.Contacts(pair.A.Shape, pair.B.Shape, margin, m_contacts);
+            + (AngularVelocityOf(a.Body).Length() * a.Shape.Bounds.Extents.Length() + AngularVelocityOf(b.Body).Length() * b.Shape.Bounds.Extents.Length()) * dt;
+        m_narrowphase.Contacts(a.Shape, b.Shape, margin, m_contacts);
+    }
+
+    private void TakeContacts(ContactPair pair)
+    {
+        pair.RelativeVelocity = LinearVelocity(pair.BodyA) - LinearVelocity(pair.BodyB);
         pair.TakePoints(m_contacts);
         pair.Friction = MathF.Sqrt(pair.A.Friction * pair.B.Friction);
         pair.Restitution = MathF.Max(pair.A.Bounciness, pair.B.Bounciness);
@@ -501,21 +542,19 @@ public sealed partial class PhysicsScene
     /// <summary>Triggers and kinematic contacts: overlap where the shapes are now, or anywhere along a fast body's path this step.</summary>
     private void TestTouch(ContactPair pair)
     {
-        if (!pair.A.ShapeValid || !pair.B.ShapeValid)
-        {
-            pair.Touching = false;
-            return;
-        }
-        bool touching = m_narrowphase.Overlap(pair.A.Shape, pair.B.Shape) || SweptOverlap(pair.A, pair.B) || SweptOverlap(pair.B, pair.A);
-        pair.Touching = touching;
+        pair.Touching = Touches(pair.A, pair.B);
         pair.PointCount = 0;
-        if (touching && pair.Kind != PairKind.Trigger)
+        if (pair.Touching && pair.Kind != PairKind.Trigger)
         {
             m_narrowphase.Contacts(pair.A.Shape, pair.B.Shape, LinearSlop, m_contacts);
             pair.TakePoints(m_contacts);
             pair.RelativeVelocity = LinearVelocity(pair.BodyA) - LinearVelocity(pair.BodyB);
         }
     }
+
+    /// <summary>Overlap where the shapes are now, or anywhere along a fast body's path this step.</summary>
+    private bool Touches(Collider a, Collider b)
+        => a.ShapeValid && b.ShapeValid && (m_narrowphase.Overlap(a.Shape, b.Shape) || SweptOverlap(a, b) || SweptOverlap(b, a));
 
     /// <summary>
     /// Whether a collider of a dynamic body, moved farther than its own thickness this step, crossed the other on
