@@ -56,6 +56,9 @@ public sealed class World : IDisposable
     public UIPointerEvents PointerEvents { get; }
     public ScreenInfo Screen { get; }
 
+    /// <summary>Colliders, bodies, queries and the simulation; stepped right after each round of fixed calls.</summary>
+    public PhysicsScene PhysicsScene { get; } = new();
+
     internal DelayedCalls DelayedCalls { get; }
 
     /// <summary>Settings the game asks of the host; the desktop host applies them.</summary>
@@ -76,7 +79,8 @@ public sealed class World : IDisposable
     public ComponentRegistry<T> Registry<T>() where T : Behaviour => Registries.Of<T>();
 
     /// <summary>
-    /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes),
+    /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes;
+    /// each runs the fixed calls, then the physics step and its trigger and collision events),
     /// starts of behaviours enabled during them, per-frame calls, delayed calls by name, routines, scene loads and
     /// unloads, late calls, destroys that fell due, deferred destroys, drawing, end-of-frame routines and the destroys
     /// they asked for. Within each step behaviours run by <see cref="ExecutionOrderAttribute"/>, then creation order.
@@ -91,7 +95,11 @@ public sealed class World : IDisposable
         Lifecycle.RunStarts();
         try
         {
-            while (Clock.BeginFixedStep()) Lifecycle.RunFixedUpdates();
+            while (Clock.BeginFixedStep())
+            {
+                Lifecycle.RunFixedUpdates();
+                PhysicsScene.Step(Clock.FixedDeltaTime);
+            }
         }
         finally
         {
