@@ -32,6 +32,7 @@ public sealed class World : IDisposable
         Input = new InputState(Clock);
         PointerEvents = new UIPointerEvents(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Animations = new AnimationStep(this);
     }
 
     public static World Current => s_current ?? throw new InvalidOperationException("no world is running");
@@ -61,6 +62,8 @@ public sealed class World : IDisposable
 
     internal DelayedCalls DelayedCalls { get; }
 
+    internal AnimationStep Animations { get; }
+
     /// <summary>Settings the game asks of the host; the desktop host applies them.</summary>
     public int TargetFrameRate { get; set; } = -1;
     public bool NeverSleep { get; set; }
@@ -82,7 +85,7 @@ public sealed class World : IDisposable
     /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes;
     /// each runs the fixed calls, then the physics step and its trigger and collision events),
     /// starts of behaviours enabled during them, per-frame calls, delayed calls by name, routines, scene loads and
-    /// unloads, late calls, destroys that fell due, deferred destroys, drawing, end-of-frame routines and the destroys
+    /// unloads, animation, late calls, destroys that fell due, deferred destroys, drawing, end-of-frame routines and the destroys
     /// they asked for. Within each step behaviours run by <see cref="ExecutionOrderAttribute"/>, then creation order.
     /// Start always precedes a behaviour's first FixedUpdate and Update, so none of its fixed steps is lost in its first frame.
     /// </summary>
@@ -111,6 +114,7 @@ public sealed class World : IDisposable
         DelayedCalls.RunDue();
         Routines.RunFrameStep();
         Scenes.AdvanceOperations();
+        Animations.Run();
         Lifecycle.RunLateUpdates();
         DestroyDue();
         FlushDestroys();
