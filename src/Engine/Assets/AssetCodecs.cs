@@ -15,6 +15,8 @@ public static class AssetCodecs
         Register(new Texture2DCodec());
         Register(new SpriteAtlasCodec());
         Register(new AudioClipCodec());
+        Register(new AnimationClipCodec());
+        Register(new AnimatorControllerCodec());
     }
 
     /// <summary>Adds a kind; a kind code or asset type already taken is refused.</summary>
