@@ -57,9 +57,25 @@ internal sealed class AnimationBindings
     public ClipBinding Bind(AnimationClip clip)
     {
         if (m_clips.TryGetValue(clip, out var binding)) return binding;
+        binding = Resolve(clip, out var missing);
+        if (missing is not null)
+            Log.Warning($"clip '{clip.Name}' on '{m_root.Name}': {string.Join("; ", missing)}; those curves are left out");
+        m_clips.Add(clip, binding);
+        return binding;
+    }
+
+    /// <summary>What of the clip finds nothing to drive under <paramref name="root"/>; empty when every curve binds.</summary>
+    public static List<string> Unbound(AnimationClip clip, Transform root)
+    {
+        new AnimationBindings(root).Resolve(clip, out var missing);
+        return missing ?? [];
+    }
+
+    private ClipBinding Resolve(AnimationClip clip, out List<string>? missing)
+    {
         var scalars = new List<ScalarOp>();
         var rotations = new List<RotationOp>();
-        List<string>? missing = null;
+        missing = null;
         foreach (var group in clip.Tracks.Groups)
         {
             var target = group.Path.Length == 0 ? m_root : m_root.Find(group.Path);
@@ -94,11 +110,7 @@ internal sealed class AnimationBindings
                     break;
             }
         }
-        if (missing is not null)
-            Log.Warning($"clip '{clip.Name}' on '{m_root.Name}': {string.Join("; ", missing)}; those curves are left out");
-        binding = new ClipBinding(clip, scalars.ToArray(), rotations.ToArray());
-        m_clips.Add(clip, binding);
-        return binding;
+        return new ClipBinding(clip, scalars.ToArray(), rotations.ToArray());
     }
 
     /// <summary>Starts a frame's blend from the rest pose.</summary>

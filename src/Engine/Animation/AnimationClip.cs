@@ -27,6 +27,12 @@ public sealed class AnimationClip : Asset
     /// <summary>Whether the clip starts again at its end (loop or ping-pong).</summary>
     public bool IsLooping => WrapMode is WrapMode.Loop or WrapMode.PingPong;
 
+    /// <summary>
+    /// What of this clip would find nothing to drive when played on <paramref name="root"/> (a missing object,
+    /// component, member or lane), each described; empty when every curve binds. For tools that check content.
+    /// </summary>
+    public IReadOnlyList<string> FindUnboundCurves(Transform root) => AnimationBindings.Unbound(this, root);
+
     /// <summary>The clip checked and grouped by target, built on first use.</summary>
     internal ClipTracks Tracks => m_tracks ??= ClipTracks.Build(this);
 }
