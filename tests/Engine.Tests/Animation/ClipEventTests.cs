@@ -97,6 +97,25 @@ public sealed class ClipEventTests
     }
 
     [Fact]
+    public void A_state_fading_out_fires_its_events_until_the_fade_ends()
+    {
+        using var w = new AnimationWorld();
+        var ticking = Rigs.Events("ticking", 0.1f, WrapMode.Loop, new AnimationEvent(0.05f, "Tick"));
+        var quiet = Rigs.Events("quiet", 1f, WrapMode.Loop, new AnimationEvent(0.9f, "Hit"));
+        var (animator, events) = Rigs.Animate(new GameObject("obj"), Rigs.Controller("c", [], Rigs.Layer("Base", Rigs.State("Ticking", ticking), Rigs.State("Quiet", quiet))));
+        w.Step(0.1, 3);
+        Assert.Equal(3, events.Count("Tick"));
+
+        animator.CrossFade("Quiet", 0.5f);
+        w.Step(0.1, 5);
+        Assert.Equal(8, events.Count("Tick"));
+        Assert.False(animator.IsInTransition(0));
+        w.Step(0.1, 5);
+        Assert.Equal(8, events.Count("Tick"));
+        Assert.Equal(1, events.Count("Hit"));
+    }
+
+    [Fact]
     public void A_ping_pong_clip_fires_its_events_on_the_way_out_and_on_the_way_back()
     {
         using var w = new AnimationWorld();
