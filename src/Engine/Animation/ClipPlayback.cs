@@ -92,32 +92,47 @@ internal sealed class ClipPlayback
         var events = tracks.Events;
         double length = tracks.Length;
         bool forward = to >= from;
+        var sweep = new Sweep(from, to, includeStart, forward);
         if (Wrap is not (WrapMode.Loop or WrapMode.PingPong) || length <= 0)
         {
             // One pass, from the beginning: past the end nothing fires again.
-            FirePass(events, 0, false, forward, from, to, includeStart, length, fired);
+            FirePass(events, 0, false, length, ref sweep, fired);
             return;
         }
         long first = (long)Math.Floor(Math.Min(from, to) / length);
         long last = (long)Math.Floor(Math.Max(from, to) / length);
+        bool pingPong = Wrap == WrapMode.PingPong;
         if (forward)
-            for (long pass = first; pass <= last; pass++) FirePass(events, pass * length, Wrap == WrapMode.PingPong && (pass & 1) != 0, true, from, to, includeStart, length, fired);
+            for (long pass = first; pass <= last; pass++) FirePass(events, pass * length, pingPong && (pass & 1) != 0, length, ref sweep, fired);
         else
-            for (long pass = last; pass >= first; pass--) FirePass(events, pass * length, Wrap == WrapMode.PingPong && (pass & 1) != 0, false, from, to, includeStart, length, fired);
+            for (long pass = last; pass >= first; pass--) FirePass(events, pass * length, pingPong && (pass & 1) != 0, length, ref sweep, fired);
+    }
+
+    /// <summary>One advance's interval, and the last event it fired (a ping-pong turns on an end event: both passes reach it, once).</summary>
+    private struct Sweep(double from, double to, bool includeStart, bool forward)
+    {
+        public readonly double From = from, To = to;
+        public readonly bool IncludeStart = includeStart, Forward = forward;
+        public AnimationEvent? Last;
+        public double LastAt;
     }
 
     /// <summary>The events of the pass starting at <paramref name="passStart"/> that the interval reaches, in the order time meets them.</summary>
-    private static void FirePass(AnimationEvent[] events, double passStart, bool mirrored, bool forward, double from, double to, bool includeStart, double length, List<AnimationEvent> fired)
+    private static void FirePass(AnimationEvent[] events, double passStart, bool mirrored, double length, ref Sweep sweep, List<AnimationEvent> fired)
     {
         // Along the time axis the events of a mirrored pass come in reverse; playing backward reverses again.
-        bool reverse = mirrored == forward;
+        bool reverse = mirrored == sweep.Forward;
         for (int n = 0; n < events.Length; n++)
         {
             var e = events[reverse ? events.Length - 1 - n : n];
             double at = Math.Max(0, e.Time);
             double p = passStart + (mirrored ? length - at : at);
-            bool reached = forward ? from < p && p <= to : to <= p && p < from;
-            if (reached || (includeStart && p == from)) fired.Add(e);
+            bool reached = sweep.Forward ? sweep.From < p && p <= sweep.To : sweep.To <= p && p < sweep.From;
+            if (!reached && !(sweep.IncludeStart && p == sweep.From)) continue;
+            if (ReferenceEquals(e, sweep.Last) && p == sweep.LastAt) continue;
+            fired.Add(e);
+            sweep.Last = e;
+            sweep.LastAt = p;
         }
     }
 }

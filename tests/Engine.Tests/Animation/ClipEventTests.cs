@@ -116,14 +116,15 @@ public sealed class ClipEventTests
     }
 
     [Fact]
-    public void A_ping_pong_clip_fires_its_events_on_the_way_out_and_on_the_way_back()
+    public void A_ping_pong_clip_fires_its_events_on_the_way_out_and_on_the_way_back_and_its_ends_once_per_turn()
     {
         using var w = new AnimationWorld();
-        var clip = Rigs.Events("swing", 1f, WrapMode.PingPong, new AnimationEvent(0.2f, "Tick"), new AnimationEvent(0.8f, "Hit"));
+        var clip = Rigs.Events("swing", 1f, WrapMode.PingPong,
+            new AnimationEvent(0f, "Begin"), new AnimationEvent(0.2f, "Tick"), new AnimationEvent(0.8f, "Hit"), new AnimationEvent(1f, "End"));
         var (events, _) = Start(Player.Legacy, clip);
 
         w.Step(0.1, 25); // 2.5 s: out, back, half out again
-        Assert.Equal(["Tick", "Hit", "Hit", "Tick", "Tick"], events.Calls.Select(c => c.Name));
+        Assert.Equal(["Begin", "Tick", "Hit", "End", "Hit", "Tick", "Begin", "Tick"], events.Calls.Select(c => c.Name));
     }
 
     [Fact]
