@@ -11,17 +11,33 @@ public sealed class AnimationContentTests : IDisposable
     private static readonly string[] s_armGuns = ["Pistol01", "SMG01", "Rifle01", "Sniper01", "LMG01", "Gatling01"];
 
     private readonly AssetWorld m_world = new(Path.Combine(AppContext.BaseDirectory, "GameData"));
+    private readonly List<string> m_complaints = new();
 
     public AnimationContentTests()
     {
         Log.ConsoleEnabled = false;
+        Log.MessageLogged += Complain;
         Assert.True(m_world.Boot());
     }
 
     public void Dispose()
     {
+        Log.MessageLogged -= Complain;
         m_world.Dispose();
         Log.ConsoleEnabled = true;
+    }
+
+    /// <summary>Warnings and errors: a name the code uses that a controller lacks is a warning.</summary>
+    private void Complain(string message, string stackTrace, LogType type)
+    {
+        if (type != LogType.Log) m_complaints.Add(message);
+    }
+
+    /// <summary>Sets one trigger the way the trigger wrappers do: every name they know cleared first.</summary>
+    private static void Pull(Animator animator, string trigger, params string[] known)
+    {
+        foreach (var name in known) animator.ResetTrigger(name);
+        animator.SetTrigger(trigger);
     }
 
     /// <summary>Records the calls animation events make on the object, in order.</summary>
@@ -87,7 +103,7 @@ public sealed class AnimationContentTests : IDisposable
         Assert.Equal(["Grenade"], events.Calls);
         Assert.Equal("Crouch", animator.GetCurrentAnimatorStateInfo(0).Name);
 
-        animator.SetTrigger("Death");
+        Pull(animator, "Death", "Death", "Grenade");
         for (int i = 0; i < 60; i++)
         {
             animator.SetBool("Run", i % 2 == 0);
@@ -98,6 +114,7 @@ public sealed class AnimationContentTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Death"));
         Assert.Equal(["Grenade", "Death"], events.Calls);
         Assert.True(hips.Position.Y < 0.25f, "dead soldiers lie on the ground");
+        Assert.Empty(m_complaints);
     }
 
     [Fact]
@@ -150,6 +167,7 @@ public sealed class AnimationContentTests : IDisposable
         Assert.Equal(["Grenade_AimStart", "Grenade_AimFinish"], Moments(() => animator.SetBool("Aim", true), 20));
         Assert.Equal(["Grenade_ThrowStart", "Grenade_ThrowFinish", "AimInStart", "AimInFinish"], Moments(() => animator.Play("Grenade Throw"), 40));
         Assert.Equal(["Holster"], Moments(() => animator.Play("Holster"), 20));
+        Assert.Empty(m_complaints);
     }
 
     [Fact]
@@ -164,9 +182,9 @@ public sealed class AnimationContentTests : IDisposable
         animator.Controller = Load<AnimatorController>("Assets/GameData/Animations/UI/GunSight.controller");
         sight.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f); // the spread, set by code
 
-        animator.SetTrigger("Normal");
+        Pull(animator, "Normal", "Normal", "Fire");
         RunFrames(2);
-        animator.SetTrigger("Fire");
+        Pull(animator, "Fire", "Normal", "Fire");
         RunFrames(2); // the kick starts in the frame the trigger is taken and peaks a frame later
         Assert.True(root.Transform.LocalScale.X > 1.1f);
         RunFrames(10);
@@ -177,6 +195,7 @@ public sealed class AnimationContentTests : IDisposable
         RunFrames(5);
         Assert.True(image.Color.G < 0.5f && image.Color.R > 0.9f, $"aiming at a target the sight is {image.Color}");
         Assert.Equal(new Vector3(1.4f, 1.4f, 1f), sight.Transform.LocalScale);
+        Assert.Empty(m_complaints);
     }
 
     [Fact]
@@ -193,10 +212,11 @@ public sealed class AnimationContentTests : IDisposable
         RunFrames(2);
         Assert.Equal(0f, frame.Transform.LocalScale.X);
 
-        animator.SetTrigger("Anim1");
+        string[] wrapper = ["Normal", "Anim1", "Anim2", "Anim3", "Anim4"];
+        Pull(animator, "Anim1", wrapper);
         RunFrames(15);
         Assert.Equal(1f, frame.Transform.LocalScale.X, 3);
-        animator.SetTrigger("Anim2");
+        Pull(animator, "Anim2", wrapper);
         RunFrames(15);
         Assert.Equal(["OnAnim1Finish", "OnAnim2Finish"], events.Calls);
         Assert.Equal(0f, frame.GetComponent<Image>()!.Color.A, 3);
@@ -219,5 +239,6 @@ public sealed class AnimationContentTests : IDisposable
         RunFrames(15);
         Assert.False(show.IsPlaying);
         Assert.Equal(1f, show.Transform.LocalScale.X, 3);
+        Assert.Empty(m_complaints);
     }
 }

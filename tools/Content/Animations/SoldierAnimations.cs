@@ -6,7 +6,7 @@ namespace Parapet.Content.Animations;
 
 /// <summary>
 /// The soldiers' controllers, one per kind of gun carried, all moving <see cref="SoldierModel"/>: bools "Run", "Aim"
-/// and "Crouch", the trigger "Death"; states "Stand", "Run", "Aim", "Crouch", "AimFire" and "Throw Grenade" (the
+/// and "Crouch", the trigger "Death" (and "Grenade", declared for the trigger wrapper); states "Stand", "Run", "Aim", "Crouch", "AimFire" and "Throw Grenade" (the
 /// last two played by code), and "Death", reached from any state and never left. The throw reports "Grenade" at
 /// its release and the death "Death" at its end, both through "OnAnimFinish" with the name as its argument. The
 /// kinds differ in how the gun is held.
@@ -66,7 +66,8 @@ internal static class SoldierAnimations
         var clips = Clips(name, hold);
         return new AnimatorController(name)
         {
-            Parameters = [Bool("Run"), Bool("Aim"), Bool("Crouch"), Trigger("Death")],
+            // "Grenade" is tested by nothing: the trigger wrapper clears the trigger of each name it knows before setting one.
+            Parameters = [Bool("Run"), Bool("Aim"), Bool("Crouch"), Trigger("Death"), Trigger("Grenade")],
             Layers =
             [
                 new AnimatorControllerLayer
