@@ -51,8 +51,6 @@ internal sealed class AnimationBindings
 
     public AnimationBindings(Transform root) => m_root = root;
 
-    public Transform Root => m_root;
-
     /// <summary>The clip's binding on this root, resolved on first use; missing objects are logged once and left out.</summary>
     public ClipBinding Bind(AnimationClip clip)
     {

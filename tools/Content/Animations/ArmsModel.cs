@@ -17,8 +17,6 @@ internal static class ArmsModel
     public const string UpperArmL = "Pivot/UpperArm_L";
     public const string LowerArmL = "Pivot/UpperArm_L/LowerArm_L";
     public const string UpperArmR = "Pivot/UpperArm_R";
-    public const string GunParentPath = "Pivot/UpperArm_R/LowerArm_R/Hand_R/GunParent";
-    public const string GrenadeHandPath = "Pivot/UpperArm_L/LowerArm_L/Hand_L/GrenadeHand";
 
     /// <summary>Where the pivot rests: the gun aimed, below and ahead of the eye.</summary>
     public static readonly Vector3 AimedPivot = new(0.1f, -0.22f, 0.5f);

@@ -12,7 +12,6 @@ internal sealed class PoseClip(string name, float length, WrapMode wrap, Func<st
 {
     private readonly List<(float Time, Pose Pose)> m_poses = new();
     private readonly List<AnimationEvent> m_events = new();
-    private readonly List<ClipCurve> m_curves = new();
     private KeyInterpolation m_interpolation = KeyInterpolation.Smooth;
 
     /// <summary>The pose a bone takes where no pose of this clip names it.</summary>
@@ -37,13 +36,6 @@ internal sealed class PoseClip(string name, float length, WrapMode wrap, Func<st
         return this;
     }
 
-    /// <summary>A curve written by hand, beside the poses.</summary>
-    public PoseClip Curve(ClipCurve curve)
-    {
-        m_curves.Add(curve);
-        return this;
-    }
-
     public AnimationClip Build()
     {
         var poses = m_poses.OrderBy(p => p.Time).ToList();
@@ -54,7 +46,6 @@ internal sealed class PoseClip(string name, float length, WrapMode wrap, Func<st
         foreach (string bone in poses.SelectMany(p => p.Pose.Positions.Keys).Distinct().Order(StringComparer.Ordinal))
             for (int axis = 0; axis < 3; axis++)
                 curves.Add(new ClipCurve(pathOf(bone), AnimatedProperty.LocalPosition, axis, Keys(poses, p => Value(p.Positions, Rest.Positions, bone), axis)));
-        curves.AddRange(m_curves);
         return new AnimationClip(name) { Length = length, WrapMode = wrap, Curves = curves.ToArray(), Events = m_events.ToArray() };
     }
 

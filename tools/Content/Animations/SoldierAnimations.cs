@@ -50,9 +50,6 @@ internal static class SoldierAnimations
             s_legsBraced.With("Chest", 0, -5).With("UpperArm_R", -88, 0, 5).With("LowerArm_R", -2).With("UpperArm_L", -80, 0, 35).With("LowerArm_L", -10)),
     };
 
-    /// <summary>The kinds of gun there is a controller for, as named in the controller's file: "Soldier_Rifle".</summary>
-    public static IEnumerable<string> Kinds => s_holds.Keys;
-
     /// <summary>The controller of a path such as ".../Soldier_Rifle.controller"; null (logged) for an unknown kind.</summary>
     public static AnimatorController? Build(string assetPath)
     {

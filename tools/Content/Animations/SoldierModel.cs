@@ -33,8 +33,6 @@ internal static class SoldierModel
         ["LowerLeg_R"] = "Hips/UpperLeg_R/LowerLeg_R",
     };
 
-    public const string GunParentPath = "Hips/Spine/Chest/UpperArm_R/LowerArm_R/Hand_R/GunParent";
-
     /// <summary>Hips above the ground at rest.</summary>
     public const float HipHeight = 0.95f;
 
