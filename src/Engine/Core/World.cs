@@ -53,6 +53,7 @@ public sealed class World : IDisposable
     public GameFolders Folders { get; }
     public Preferences Preferences { get; }
     public ResourceFolder Resources { get; }
+    public AssetBundleRegistry Bundles { get; } = new();
     public InputState Input { get; }
     public UIPointerEvents PointerEvents { get; }
     public ScreenInfo Screen { get; }

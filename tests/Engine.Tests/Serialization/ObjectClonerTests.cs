@@ -24,7 +24,8 @@ public sealed class ObjectClonerTests
         f.Missing = outside;
         f.Loadout = new Loadout { Holster = gun };
         f.Numbers = [4, 5];
-        f.Icon = new Sprite("shared");
+        f.Paint = new Material("Olive", Color.Grey);
+        f.Tool = new Gadget("knife");
 
         var copy = EngineObject.Instantiate(template);
 
@@ -40,7 +41,8 @@ public sealed class ObjectClonerTests
         Assert.Same(copyGun, c.Loadout!.Holster);
         Assert.Same(outsideMarker, c.Friend);
         Assert.Same(outside, c.Missing);
-        Assert.Same(f.Icon, c.Icon); // assets are shared, never copied
+        Assert.Same(f.Paint, c.Paint); // assets are shared, never copied
+        Assert.Null(c.Tool); // what a file cannot hold starts as the constructor left it
         Assert.NotSame(f.Numbers, c.Numbers);
         Assert.NotSame(f.Loadout, c.Loadout);
         Assert.Same(gun, f.Target); // the original is untouched
@@ -87,5 +89,74 @@ public sealed class ObjectClonerTests
         Assert.Equal(11, copy.SeenPeerValue);
         Assert.NotSame(peer, copy.Peer);
         Assert.Equal(["Pair"], AwakeProbe.Woken);
+    }
+
+    [Fact]
+    public void StateAFileCannotHoldStartsFreshAndAssetsAreSharedNotCopied()
+    {
+        using var test = new TestWorld();
+        var template = new GameObject("Crate");
+        var loose = template.AddComponent<LooseFields>();
+        loose.Table["written"] = 2;
+        loose.Seen.Add(3);
+        loose.Callback = () => { };
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Material = new Material("Paint", Color.Red);
+
+        var copy = EngineObject.Instantiate(loose);
+
+        Assert.NotSame(loose.Table, copy.Table);
+        Assert.Equal(["fresh"], copy.Table.Keys);
+        Assert.NotSame(loose.Seen, copy.Seen);
+        Assert.Empty(copy.Seen);
+        Assert.Null(copy.Callback);
+        var copiedRenderer = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(renderer.Material, copiedRenderer.Material);
+        renderer.Material.Color = Color.Blue; // recolouring the shared material reaches every clone
+        Assert.Equal(Color.Blue, copiedRenderer.Material!.Color);
+    }
+
+    [Fact]
+    public void ReferencesIntoTheTreeAreRemappedWhateverTheFieldIsDeclaredAs()
+    {
+        using var test = new TestWorld();
+        var outsideBeacon = new GameObject("Tower").AddComponent<Beacon>();
+        var template = new GameObject("Radio");
+        var antenna = new GameObject("Antenna");
+        antenna.Transform.SetParent(template.Transform, false);
+        var beacon = antenna.AddComponent<Beacon>();
+        var loose = template.AddComponent<LooseFields>();
+        loose.Anything = beacon;
+        loose.Beacon = beacon;
+        loose.Beacons = [beacon, outsideBeacon, null];
+
+        var copy = EngineObject.Instantiate(loose);
+
+        var copiedBeacon = copy.Transform.Find("Antenna")!.GetComponent<Beacon>();
+        Assert.NotNull(copiedBeacon);
+        Assert.Same(copiedBeacon, copy.Anything);
+        Assert.Same(copiedBeacon, copy.Beacon);
+        Assert.Equal<IBeacon?>([copiedBeacon, outsideBeacon, null], copy.Beacons);
+        Assert.Same(beacon, loose.Beacon);
+    }
+
+    [Fact]
+    public void ACopyWithoutAParentTakesTheWorldPoseOfItsOriginal()
+    {
+        using var test = new TestWorld();
+        var body = new GameObject("Body");
+        body.Transform.LocalPosition = new Vector3(10, 0, 0);
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(body.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(1, 2, 0);
+        arm.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        var copy = EngineObject.Instantiate(arm);
+
+        Assert.Null(copy.Transform.Parent);
+        Assert.True(Vector3.Distance(arm.Transform.Position, copy.Transform.Position) < 1e-5f);
+        Assert.True(Quaternion.Dot(arm.Transform.Rotation, copy.Transform.Rotation) > 0.99999f);
+        Assert.Equal(new Vector3(2, 2, 2), copy.Transform.LocalScale);
     }
 }

@@ -44,7 +44,8 @@ public sealed class SceneFileRoundTripTests
             f.Route = [new Waypoint { Wait = 1 }, new Waypoint { Wait = 3 }];
             f.Spares = [new Loadout { Rounds = 5 }];
             f.Secret = 42; f.Unmarked = 9; f.Skipped = 9; f.AutoProperty = 9;
-            f.Table = new() { ["x"] = 1 }; f.Icon = new Sprite("icon");
+            f.Table = new() { ["x"] = 1 }; f.Tool = new Gadget("knife");
+            f.Paint = new Material("Olive", new Color(0.5f, 0.6f, 0.2f, 1));
             marker.Other = outside; // outside the written trees: stored as null
             EngineObject.DestroyImmediate(dead);
         });
@@ -94,7 +95,8 @@ public sealed class SceneFileRoundTripTests
         Assert.Equal(42, f.Secret);
         Assert.Equal((0, 0, 0), (f.Unmarked, f.Skipped, f.AutoProperty));
         Assert.Null(f.Table);
-        Assert.Null(f.Icon);
+        Assert.Null(f.Tool);
+        Assert.Equal(("Olive", new Color(0.5f, 0.6f, 0.2f, 1)), (f.Paint!.Name, f.Paint.Color));
     }
 
     [Fact]
