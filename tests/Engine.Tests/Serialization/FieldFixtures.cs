@@ -131,3 +131,27 @@ public sealed class LooseFields : Behaviour
     public List<IBeacon?> Beacons = new();
     public MeshRenderer? Renderer;
 }
+
+/// <summary>Game data kept as an asset.</summary>
+public sealed class GunStats : DataAsset
+{
+    public int Damage;
+    public Sprite? Icon;
+    public Material? Paint;
+    public List<float> Falloff = new();
+}
+
+/// <summary>One field for each way a file refers to an asset.</summary>
+public sealed class Outfit : Behaviour
+{
+    public Sprite? Icon;
+    public Sprite? WholeFlag;
+    public Texture2D? Flag;
+    public Texture2D? Sky;
+    public TemplateAsset? Spawn;
+    public GunStats? Stats;
+    public GunStats? LocalStats;
+    public Material? Paint = new("Default", Color.White);
+    public List<Material?> Paints = new();
+    public object? Anything;
+}

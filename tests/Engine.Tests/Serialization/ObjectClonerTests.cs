@@ -140,8 +140,14 @@ public sealed class ObjectClonerTests
         Assert.Same(beacon, loose.Beacon);
     }
 
-    [Fact]
-    public void ACopyWithoutAParentTakesTheWorldPoseOfItsOriginal()
+    [Theory]
+    [InlineData("original")]
+    [InlineData("original, null parent")]
+    [InlineData("original, parent")]
+    [InlineData("original, parent, in world space")]
+    [InlineData("original, position, rotation")]
+    [InlineData("original, position, rotation, parent")]
+    public void EachInstantiateFormPlacesTheCopyAsItsArgumentsSay(string form)
     {
         using var test = new TestWorld();
         var body = new GameObject("Body");
@@ -150,13 +156,52 @@ public sealed class ObjectClonerTests
         var arm = new GameObject("Arm");
         arm.Transform.SetParent(body.Transform, false);
         arm.Transform.LocalPosition = new Vector3(1, 2, 0);
+        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
         arm.Transform.LocalScale = new Vector3(2, 2, 2);
+        var holder = new GameObject("Holder").Transform;
+        holder.LocalPosition = new Vector3(0, 5, 0);
+        holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        holder.LocalScale = new Vector3(4, 4, 4);
+        var position = new Vector3(-3, 1, 7);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
 
-        var copy = EngineObject.Instantiate(arm);
+        var copy = form switch
+        {
+            "original" => EngineObject.Instantiate(arm),
+            "original, null parent" => EngineObject.Instantiate(arm, (Transform?)null),
+            "original, parent" => EngineObject.Instantiate(arm, holder),
+            "original, parent, in world space" => EngineObject.Instantiate(arm, holder, instantiateInWorldSpace: true),
+            "original, position, rotation" => EngineObject.Instantiate(arm, position, rotation),
+            _ => EngineObject.Instantiate(arm, position, rotation, holder),
+        };
 
-        Assert.Null(copy.Transform.Parent);
-        Assert.True(Vector3.Distance(arm.Transform.Position, copy.Transform.Position) < 1e-5f);
-        Assert.True(Quaternion.Dot(arm.Transform.Rotation, copy.Transform.Rotation) > 0.99999f);
-        Assert.Equal(new Vector3(2, 2, 2), copy.Transform.LocalScale);
+        var t = copy.Transform;
+        bool underHolder = form.Contains("parent") && !form.Contains("null");
+        Assert.Same(underHolder ? holder : null, t.Parent);
+        switch (form)
+        {
+            case "original" or "original, null parent":
+                AssertPose(arm.Transform.Position, arm.Transform.Rotation, t);
+                Assert.Equal(new Vector3(2, 2, 2), t.LocalScale);
+                break;
+            case "original, parent":
+                Assert.Equal((arm.Transform.LocalPosition, arm.Transform.LocalRotation, arm.Transform.LocalScale), (t.LocalPosition, t.LocalRotation, t.LocalScale));
+                break;
+            case "original, parent, in world space":
+                AssertPose(arm.Transform.Position, arm.Transform.Rotation, t);
+                Assert.True(Vector3.Distance(arm.Transform.LossyScale, t.LossyScale) < 1e-4f);
+                break;
+            default:
+                AssertPose(position, rotation, t);
+                Assert.Equal(new Vector3(2, 2, 2), t.LocalScale);
+                break;
+        }
+        Assert.Same(test.World.Scenes.ActiveScene, copy.Scene);
+    }
+
+    private static void AssertPose(Vector3 position, Quaternion rotation, Transform t)
+    {
+        Assert.True(Vector3.Distance(position, t.Position) < 1e-4f, $"{t.Position} is not {position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, t.Rotation)) > 0.9999f, $"{t.Rotation} is not {rotation}");
     }
 }
