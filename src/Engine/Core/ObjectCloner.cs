@@ -8,7 +8,7 @@ namespace Parapet.Engine;
 /// strings as they are, arrays and lists as new collections, nested serialisable values as new instances. State a
 /// file cannot hold (dictionaries, sets, delegates, other types) is not copied; the copy keeps what its constructor
 /// gave it. A reference into the copied tree points into the copy, whatever the field's declared type; one outside it
-/// stays. Names are kept as they are, since objects are found by name, and inactive objects stay inactive. The copy
+/// stays. Names, layers and tags are kept as they are, since objects are found by name, and inactive objects stay inactive. The copy
 /// goes under the given parent, else to the active scene; Awake runs once the whole copy is wired.
 /// </summary>
 public sealed class ObjectCloner
@@ -67,6 +67,7 @@ public sealed class ObjectCloner
     private static GameObject CopyObject(GameObject original, CloneWork work)
     {
         var copy = new GameObject(original.Name) { Layer = original.Layer };
+        if (original.Tag != GameObject.Untagged) copy.Tag = original.Tag;
         if (!original.ActiveSelf) copy.SetActive(false);
         work.Map.Add(original, copy);
         work.Map.Add(original.Transform, copy.Transform);

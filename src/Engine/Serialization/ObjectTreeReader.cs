@@ -85,6 +85,11 @@ internal sealed class ObjectTreeReader : IReferenceResolver
             if (IsWholeNumber(layer, out int value) && value is >= 0 and < 32) obj.Layer = value;
             else Error(record, null, $"layer {layer.GetRawText()} is not 0 to 31; layer 0 is used");
         }
+        if (e.TryGetProperty("tag", out var tag))
+        {
+            if (tag.ValueKind == JsonValueKind.String) obj.Tag = tag.GetString()!;
+            else Error(record, null, $"tag {tag.GetRawText()} is not a string; the object stays {GameObject.Untagged}");
+        }
         if (e.TryGetProperty("active", out var active))
         {
             if (active.ValueKind is JsonValueKind.True or JsonValueKind.False) obj.SetActive(active.GetBoolean());

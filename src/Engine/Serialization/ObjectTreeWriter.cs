@@ -6,7 +6,7 @@ namespace Parapet.Engine.Serialization;
 /// <summary>
 /// Writes object trees as the body of a scene or template file: "assets", the table of the assets their fields refer
 /// to (see <see cref="AssetTableWriter"/>), and "objects", a JSON array of object records, parents before children:
-/// { "id", "name", "layer", "active", "parent" (id or null), "sibling", "position", "rotation", "scale",
+/// { "id", "name", "layer", "tag", "active", "parent" (id or null), "sibling", "position", "rotation", "scale",
 ///   "components": [ { "type": "Namespace.Type, Assembly", "enabled" (behaviours only), "fields": { name: value } } ] }.
 /// The transform is implicit and never listed.
 /// </summary>
@@ -44,6 +44,7 @@ internal static class ObjectTreeWriter
             json.WriteNumber("id", index.IdOf(obj));
             json.WriteString("name", obj.Name);
             json.WriteNumber("layer", obj.Layer);
+            json.WriteString("tag", obj.Tag);
             json.WriteBoolean("active", obj.ActiveSelf);
             if (isRoot) json.WriteNull("parent");
             else json.WriteNumber("parent", index.IdOf(parent!));

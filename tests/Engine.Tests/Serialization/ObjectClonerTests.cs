@@ -10,7 +10,7 @@ public sealed class ObjectClonerTests
         using var test = new TestWorld();
         var outside = new GameObject("Outside");
         var outsideMarker = outside.AddComponent<Marker>();
-        var template = new GameObject("Soldier");
+        var template = new GameObject("Soldier") { Tag = "Enemy", Layer = 9 };
         var gun = new GameObject("Gun");
         gun.Transform.SetParent(template.Transform, false);
         gun.Transform.LocalPosition = new Vector3(0, 1, 0);
@@ -30,7 +30,7 @@ public sealed class ObjectClonerTests
         var copy = EngineObject.Instantiate(template);
 
         Assert.NotSame(template, copy);
-        Assert.Equal("Soldier", copy.Name);
+        Assert.Equal(("Soldier", "Enemy", 9), (copy.Name, copy.Tag, copy.Layer));
         var copyGun = copy.Transform.Find("Gun")!.GameObject;
         Assert.Equal(new Vector3(0, 1, 0), copyGun.Transform.LocalPosition);
         var c = copy.GetComponent<EveryField>()!;

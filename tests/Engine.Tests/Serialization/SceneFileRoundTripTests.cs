@@ -12,7 +12,7 @@ public sealed class SceneFileRoundTripTests
         var outside = new GameObject("Outside");
         SceneFiles.Write(test, "Level", () =>
         {
-            var root = new GameObject("Root") { Layer = 5 };
+            var root = new GameObject("Root") { Layer = 5, Tag = "Player" };
             root.Transform.LocalPosition = new Vector3(1, 2, 3);
             root.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.1f);
             root.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -54,7 +54,7 @@ public sealed class SceneFileRoundTripTests
         var scene = test.World.Scenes.LoadScene("Level", LoadSceneMode.Additive)!;
 
         var root = Assert.Single(scene.GetRootGameObjects());
-        Assert.Equal(("Root", 5), (root.Name, root.Layer));
+        Assert.Equal(("Root", 5, "Player"), (root.Name, root.Layer, root.Tag));
         Assert.Equal(new Vector3(1, 2, 3), root.Transform.LocalPosition);
         Assert.True(Quaternion.Dot(Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.1f), root.Transform.LocalRotation) > 0.99999f);
         Assert.Equal(new Vector3(2, 2, 2), root.Transform.LocalScale);
