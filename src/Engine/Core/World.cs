@@ -182,7 +182,10 @@ public sealed class World : IDisposable
 
     internal void RegisterObject(GameObject obj) => Scenes.PlaceNewRoot(obj, ConstructionScene);
 
-    /// <summary>While set, new root objects join this scene instead of the active one (scene loading).</summary>
+    /// <summary>
+    /// While set, new root objects join this scene instead of the active one: only while a scene file creates its own
+    /// objects. Objects that scripts make go to the active scene, also while another scene loads.
+    /// </summary>
     internal Scene? ConstructionScene { get; set; }
 
     /// <summary>
