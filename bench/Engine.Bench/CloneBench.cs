@@ -14,20 +14,17 @@ public class CloneBench
 {
     private const int Parts = 20;
 
-    private string m_folder = "";
-    private HeadlessHost? m_host;
+    private BenchWorld? m_world;
     private GameObject? m_rig;
     private Material? m_material;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
-        m_folder = Path.Combine(Path.GetTempPath(), "parapet-bench", Guid.NewGuid().ToString("N"));
-        m_host = new HeadlessHost(new GameFolders(Path.Combine(m_folder, "GameData"), Path.Combine(m_folder, "Persistent")));
+        m_world = new BenchWorld();
         m_material = new Material("RigPaint", Color.FromBytes(120, 140, 60));
         m_rig = BuildRig(m_material);
-        m_host.RunFrame();
+        m_world.Host.RunFrame();
     }
 
     [Benchmark(Baseline = true)]
@@ -37,12 +34,7 @@ public class CloneBench
     public void BuildAndDestroyByHand() => EngineObject.DestroyImmediate(BuildRig(m_material!));
 
     [GlobalCleanup]
-    public void TearDown()
-    {
-        m_host?.Dispose();
-        try { Directory.Delete(m_folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void TearDown() => m_world?.Dispose();
 
     private static GameObject BuildRig(Material material)
     {
