@@ -54,6 +54,24 @@ public sealed class SceneTextTests : IDisposable
         Assert.Null(Scenes.GetSceneByName("Bad"));
     }
 
+    [Fact]
+    public void BrokenTextRefusesATemplateAndItsBundleEntry()
+    {
+        var json = Encoding.ASCII.GetBytes("""{ "assets": [], "objects": [ { "id": 1, "name": "Gun\ud800" } ] }""");
+        using var log = new LogCapture();
+
+        Assert.Null(TemplateAsset.Parse("Gun", json));
+        Assert.Contains(log.Errors, e => e.Contains("template Gun is damaged: it holds text that is not valid UTF-8"));
+
+        // The same bytes as a bundle entry: the entry is damaged, the bundle answers null.
+        var builder = new AssetBundleBuilder();
+        builder.Add("Gun", TemplateAsset.Parse("Gun", Encoding.ASCII.GetBytes("""{ "objects": [ { "id": 1, "name": "Gun" } ] }"""))!);
+        var raw = builder.ToBytes();
+        raw[raw.AsSpan().IndexOf("\"Gun\""u8) + 3] = 0xC3; // the object's name ends in a lead byte with no continuation
+        Assert.Null(AssetBundle.LoadFromMemory(raw, "guns")!.LoadAsset<TemplateAsset>("Gun"));
+        Assert.Contains(log.Errors, e => e.Contains("Gun (template) is damaged"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
