@@ -8,6 +8,9 @@ public class FrameTests
 {
     private static readonly byte[] Key = Encoding.ASCII.GetBytes(NetSettings.DefaultBodyKey);
 
+    // A decode of a short body allocates a few kilobytes, its error included; a claimed length would cost megabytes.
+    private const long MaxDecodeAllocation = 256 * 1024;
+
     [Fact]
     public void Head_packs_and_unpacks_little_endian()
     {
@@ -35,9 +38,12 @@ public class FrameTests
     [Fact]
     public void Every_frame_restarts_the_key_stream()
     {
-        var first = FrameCodec.EncodeRequest(HelloRequest(), Key);
-        var second = FrameCodec.EncodeRequest(HelloRequest(), Key);
+        // One cipher, scheduled once, for both frames, as each connection keeps it.
+        var cipher = new BodyCipher(Key);
+        var first = FrameCodec.EncodeRequest(HelloRequest(), cipher);
+        var second = FrameCodec.EncodeRequest(HelloRequest(), cipher);
         Assert.Equal(first, second);
+        Assert.Equal(first, FrameCodec.EncodeRequest(HelloRequest(), Key));
 
         var body = first.AsSpan(CSMsgHead.HeadLength).ToArray();
         BodyCipher.Apply(body, Key);
@@ -118,16 +124,19 @@ public class FrameTests
     [Fact]
     public void Largest_frame_fits_and_one_byte_more_never_waits()
     {
+        // The protocol's limit: 256 KiB a frame, head included.
+        const int LargestFrame = 262_144;
+        const uint LargestBody = 262_132;
         var head = new CSMsgHead();
         var buffer = new FrameReceiveBuffer();
-        var largest = new byte[CSMsgHead.MaxFrameLength];
-        new CSMsgHead { PkgLength = CSMsgHead.MaxBodyLength }.WriteTo(largest);
+        var largest = new byte[LargestFrame];
+        new CSMsgHead { PkgLength = LargestBody }.WriteTo(largest);
         Feed(buffer, largest);
         Assert.Equal(FrameScan.Complete, buffer.Scan(head));
         Assert.Equal(0, buffer.Free.Length);
         buffer.Consume(head);
 
-        Feed(buffer, new CSMsgHead { PkgLength = CSMsgHead.MaxBodyLength + 1 }.ToByte());
+        Feed(buffer, new CSMsgHead { PkgLength = LargestBody + 1 }.ToByte());
         Assert.Equal(FrameScan.Oversize, buffer.Scan(head));
         var huge = new FrameReceiveBuffer();
         Feed(huge, new CSMsgHead { PkgLength = uint.MaxValue }.ToByte());
@@ -135,19 +144,67 @@ public class FrameTests
     }
 
     [Fact]
-    public void Random_bodies_fail_cleanly_or_decode()
+    public void Random_bodies_decode_or_are_invalid_data_and_never_allocate_for_what_they_claim()
     {
         var random = new Random(1234);
         var valid = ResponseFrame(10004, new CSMsgResBody { AccLogin = new CSResAccountLogin { Player = new CSGamePlayer { ID = "p", Name = "n" } } });
+        var cipher = new BodyCipher(Key);
+        FrameCodec.DecodeResponseBody(valid.AsSpan(CSMsgHead.HeadLength), cipher);
+        int decoded = 0, refused = 0;
         for (int i = 0; i < 2000; i++)
         {
             var body = valid.AsSpan(CSMsgHead.HeadLength).ToArray();
             if (i % 2 == 0) body = body[..random.Next(body.Length)];
             else body[random.Next(body.Length)] ^= (byte)(1 << random.Next(8));
             if (i % 7 == 0) random.NextBytes(body);
-            try { FrameCodec.DecodeResponseBody(body, Key); }
-            catch (Exception e) when (e is ProtoBuf.ProtoException or EndOfStreamException or InvalidOperationException or OverflowException or ArgumentException) { }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            try
+            {
+                FrameCodec.DecodeResponseBody(body, cipher);
+                decoded++;
+            }
+            catch (InvalidDataException)
+            {
+                refused++;
+            }
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, MaxDecodeAllocation);
         }
+        // Both outcomes are common, so the loop exercised both paths; the check refuses no valid body.
+        Assert.InRange(decoded, 100, 2000);
+        Assert.InRange(refused, 100, 2000);
+    }
+
+    public static TheoryData<string, string, string> LengthsPastTheirMessage => new()
+    {
+        // The damage notice's actor id: its length varint begins in the one byte of the notice and runs on past it.
+        { "string length varint runs past its sub-message", "D2 D3 0E 01 0A FF FF FF FF 03", "CSMsgResBody field 30010: CSNotifyDamage field 1: a varint runs past the end of its message" },
+        { "string length fits the body but not its sub-message", "D2 D3 0E 02 0A 05 61 62 63 64 65", "CSMsgResBody field 30010: CSNotifyDamage field 1: a length of 5 runs past the 0 bytes left in its message" },
+        { "unknown field's length runs past its sub-message", "92 F1 04 03 12 7F 00", "CSMsgResBody field 10002: CSResHello field 2: a length of 127 runs past the 1 bytes left in its message" },
+        { "fixed value runs past its sub-message", "92 F1 04 02 1D 00 00 00 00 00", "CSMsgResBody field 10002: CSResHello field 3: a 4-byte value runs past the 1 bytes left in its message" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LengthsPastTheirMessage))]
+    public void A_length_past_the_end_of_its_message_is_refused_before_anything_is_allocated_for_it(string what, string plainBody, string error)
+    {
+        var cipher = new BodyCipher(Key);
+        var body = Hex.Bytes(plainBody);
+        cipher.Apply(body);
+        FrameCodec.DecodeResponseBody(ResponseFrame(10002, new CSMsgResBody { Hello = new CSResHello() }).AsSpan(CSMsgHead.HeadLength), cipher);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var refused = Assert.Throws<InvalidDataException>(() => FrameCodec.DecodeResponseBody(body, cipher));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, MaxDecodeAllocation);
+        Assert.True(refused.Message == error, $"{what}: {refused.Message}");
+    }
+
+    [Fact]
+    public void Groups_nest_at_most_sixty_four_deep()
+    {
+        static byte[] Nested(int depth) => [.. Enumerable.Repeat((byte)0x13, depth), .. Enumerable.Repeat((byte)0x14, depth)];
+        Assert.Equal(7u, ProtoCodec.Decode<CSResHello>([.. Nested(64), 0x08, 0x07]).SvrTime);
+        var refused = Assert.Throws<InvalidDataException>(() => ProtoCodec.Decode<CSResHello>(Nested(65)));
+        Assert.EndsWith("messages and groups nest deeper than 64 levels", refused.Message);
     }
 
     internal static byte[] ResponseFrame(int cmdId, CSMsgResBody body)

@@ -51,11 +51,30 @@ public class MessageEncodingTests
         Assert.Contains("2D 00 00 C0 3F", text);
     }
 
-    [Fact]
-    public void Packed_and_unpacked_decorations_are_both_accepted()
+    [Theory]
+    [InlineData("12 03 05 AC 02", new uint[] { 5, 300 })]                  // packed
+    [InlineData("10 05 08 07 12 02 AC 02 18 01 10 09", new uint[] { 5, 300, 9 })] // mixed, another field between
+    [InlineData("10 05 12 02 AC 02", new uint[] { 5, 300 })]               // unpacked then packed, back to back
+    [InlineData("10 05 12 00", new uint[] { 5 })]                          // an empty packed run after an unpacked one
+    [InlineData("12 01 05 10 06 12 03 07 AC 02 10 09", new uint[] { 5, 6, 7, 300, 9 })]
+    public void Packed_and_unpacked_decorations_are_both_accepted_in_any_order(string bytes, uint[] decorations)
     {
-        Assert.Equal([5u, 300u], ProtoCodec.Decode<CSGamePet>(Hex.Bytes("12 03 05 AC 02")).Decorations);
-        Assert.Equal([5u, 300u, 9u], ProtoCodec.Decode<CSGamePet>(Hex.Bytes("10 05 08 07 12 02 AC 02 18 01 10 09")).Decorations);
+        Assert.Equal(decorations, ProtoCodec.Decode<CSGamePet>(Hex.Bytes(bytes)).Decorations);
+    }
+
+    [Fact]
+    public void Mixed_decorations_deep_in_a_frame_decode_with_every_other_field_kept()
+    {
+        // A pet of a character of the player of a login response: unpacked 5, packed 300, then an unknown field 31.
+        var pet = Hex.Bytes("08 07 10 05 12 02 AC 02 F8 01 05");
+        byte[] player = [.. Hex.Bytes("0A 01 70 12 01 6E"), .. Delimited("1A", Delimited("3A", pet))];
+        var body = Delimited("A2 F1 04", Delimited("12", player));
+
+        var decoded = ProtoCodec.Decode<CSMsgResBody>(body).AccLogin!.Player!;
+        var decodedPet = decoded.Chars.Single().Pets.Single();
+        Assert.Equal(("p", "n", 7u), (decoded.ID, decoded.Name, decodedPet.ID));
+        Assert.Equal([5u, 300u], decodedPet.Decorations);
+        Assert.EndsWith("F8 01 05", Hex.Text(Encode(decodedPet)));
     }
 
     [Theory]
@@ -110,12 +129,16 @@ public class MessageEncodingTests
     }
 
     [Theory]
-    [InlineData("0A 05 61")]           // length beyond the end
-    [InlineData("08 FF FF")]           // truncated varint
-    [InlineData("0D 00 00")]           // truncated fixed32
-    public void Malformed_input_is_an_error_of_the_serializer(string bytes)
+    [InlineData("0A 05 61", false)]    // length beyond the end
+    [InlineData("08 FF FF", false)]    // truncated varint
+    [InlineData("0D 00 00", false)]    // truncated fixed32
+    [InlineData("00 01", false)]       // field number 0
+    [InlineData("0F 01", false)]       // wire type 7
+    [InlineData("08 01", true)]        // the string ID as a varint: well formed, but not this message
+    public void Malformed_input_is_invalid_data(string bytes, bool foundBySerializer)
     {
-        Assert.ThrowsAny<Exception>(() => ProtoCodec.Decode<CSGamePlayer>(Hex.Bytes(bytes)));
+        var refused = Assert.Throws<InvalidDataException>(() => ProtoCodec.Decode<CSGamePlayer>(Hex.Bytes(bytes)));
+        Assert.Equal(foundBySerializer, refused.InnerException is ProtoException);
     }
 
     private static byte[] Encode(object message)
@@ -124,6 +147,9 @@ public class MessageEncodingTests
         Serializer.NonGeneric.Serialize(stream, message);
         return stream.ToArray();
     }
+
+    /// <summary>A length-delimited field: its tag, a one-byte length and the content.</summary>
+    private static byte[] Delimited(string tag, byte[] content) => [.. Hex.Bytes(tag), checked((byte)content.Length), .. content];
 
     private static CSGamePet Pet(uint id, params uint[] decorations)
     {

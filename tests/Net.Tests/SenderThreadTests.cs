@@ -25,7 +25,7 @@ public class SenderThreadTests
         request.Head.CmdID = CSProtoExtension.Construct(body, typeof(CSReqHello));
         requests.Add(request);
         using var wake = new AutoResetEvent(false);
-        var sender = new SenderThread(link, [1, 2, 3], requests, new NetConnectionCSharp(new NetSettings()), wake);
+        var sender = new SenderThread(link, new BodyCipher([1, 2, 3]), requests, new NetConnectionCSharp(new NetSettings()), wake);
 
         sender.Run();
         Assert.True(sender.WaitTermination(NetWorld.IoBound));

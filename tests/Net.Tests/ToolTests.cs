@@ -18,6 +18,23 @@ public class ToolTests
         Assert.Empty(AESTool.Encrypt([], key, iv));
     }
 
+    private const string Sp800_38aIv = "000102030405060708090A0B0C0D0E0F";
+
+    private const string Sp800_38aPlain = "6BC1BEE22E409F96E93D7E117393172A AE2D8A571E03AC9C9EB76FAC45AF8E51 30C81C46A35CE411E5FBC1191A0A52EF F69F2445DF4F9B17AD2B417BE66C3710";
+
+    [Theory]
+    // NIST SP 800-38A, F.2.1 (CBC-AES128) and F.2.5 (CBC-AES256): four chained blocks, so ECB or a lost IV shows.
+    [InlineData("2B7E151628AED2A6ABF7158809CF4F3C", "7649ABAC8119B246CEE98E9B12E9197D 5086CB9B507219EE95DB113A917678B2 73BED6B8E3C1743B7116E69E22229516 3FF1CAA1681FAC09120ECA307586E1A7")]
+    [InlineData("603DEB1015CA71BE2B73AEF0857D77811F352C073B6108D72D9810A30914DFF4", "F58C4C04D6E5F1BA779EABFB5F7BFBD6 9CFC4E967EDB808D679F777BC6702C7D 39F23369A9D9BACFA530E26304231461 B2EB05E2C39BE9FCDA6C19078C6A9D1B")]
+    public void Aes_is_cbc_to_the_published_vectors(string key, string cipher)
+    {
+        var keyBytes = Convert.FromHexString(key);
+        var iv = Convert.FromHexString(Sp800_38aIv);
+        var plain = Convert.FromHexString(Sp800_38aPlain.Replace(" ", ""));
+        Assert.Equal(cipher.Replace(" ", ""), Convert.ToHexString(AESTool.Encrypt(plain, keyBytes, iv)));
+        Assert.Equal(plain, AESTool.Decrypt(Convert.FromHexString(cipher.Replace(" ", "")), keyBytes, iv));
+    }
+
     [Fact]
     public void Rc4_streams_carry_on_and_drop_their_first_bytes()
     {

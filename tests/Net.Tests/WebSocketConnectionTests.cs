@@ -57,6 +57,43 @@ public class WebSocketConnectionTests
         Assert.False(connection.IsConnected());
     }
 
+    [Theory]
+    [InlineData("close frame", "WebSocket connection lost: the server closed the connection (1001 going away)")]
+    [InlineData("drop mid-message", "WebSocket connection lost: the connection dropped")]
+    public void A_lost_connection_is_logged_with_its_reason(string fault, string logged)
+    {
+        using var server = LoopbackGameServer.Start(new ServerOptions { Transport = ServerTransport.WebSocket });
+        using var world = new NetWorld();
+        using var log = new LogLines();
+        var connection = Connected(server, world);
+
+        if (fault == "close frame") server.SendClose(1001, "going away");
+        else server.PushCutOff(server.HelloResponse(5), 4);
+
+        Assert.True(Drive(connection, () => connection.NetState == ENetStateType.ReTry && log.Texts("WebSocket").Count > 0));
+        Assert.StartsWith(logged, Assert.Single(log.Texts("WebSocket")));
+        connection.Disconnect();
+    }
+
+    [Fact]
+    public void A_text_message_is_logged_and_dropped_and_the_connection_goes_on()
+    {
+        using var server = LoopbackGameServer.Start(new ServerOptions { Transport = ServerTransport.WebSocket });
+        using var world = new NetWorld();
+        using var log = new LogLines();
+        var connection = Connected(server, world);
+        var hellos = new List<uint>();
+        world.Bus.AddListener(10002, evt => { hellos.Add(((CSMsgResponse)evt.GetParam1()!).Body.Hello!.SvrTime); return true; });
+
+        server.PushText("twelve bytes or more");
+        server.Push(server.HelloResponse(7));
+        Assert.True(Drive(connection, () => hellos.Count == 1));
+        Assert.Equal([7u], hellos);
+        Assert.Equal(["WebSocket: dropped a text message of 20 bytes; frames come as binary messages"], log.Texts("WebSocket"));
+        Assert.True(connection.IsConnected());
+        connection.Disconnect();
+    }
+
     [Fact]
     public void A_connect_that_gets_no_handshake_times_out_into_the_retry_rules()
     {
@@ -75,6 +112,15 @@ public class WebSocketConnectionTests
             connection.Disconnect();
         }
         finally { silent.Stop(); }
+    }
+
+    private static WSConnectionCSharp Connected(LoopbackGameServer server, NetWorld world)
+    {
+        var connection = new WSConnectionCSharp(new NetSettings { WebSocketPort = server.Port });
+        connection.ConnectServer("", 0, null);
+        Assert.True(RunUntil(world, connection, () => connection.NetState == ENetStateType.Connected));
+        Assert.True(server.WaitForClients(1, NetWorld.IoBound));
+        return connection;
     }
 
     /// <summary>Frames, each driving the connection, until the condition holds; connects are awaited with the frames stopped.</summary>

@@ -7,7 +7,8 @@ namespace Parapet.Content;
 
 /// <summary>
 /// One build of the game data into a folder laid out as <see cref="GameFolders"/> reads it. Objects are made with
-/// the engine's own API in an edit-mode world, where no component runs, and written with the engine's serialiser.
+/// the engine's own API in an edit-mode world, where no component runs, and written with the engine's serialiser;
+/// once everything is written, every asset reference of the scenes and templates is resolved against it.
 /// </summary>
 public static class ContentBuild
 {
@@ -29,7 +30,7 @@ public static class ContentBuild
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
-            BundleStep.Run(contentDir, folders.StreamingAssetsPath);
+            if (BundleStep.Run(contentDir, folders.StreamingAssetsPath)) AssetReferenceCheck.Run(folders);
         }
         catch (Exception e)
         {

@@ -14,6 +14,7 @@ internal sealed class ClientSession : IDisposable
     private readonly ServerTransport m_transport;
     private readonly object m_writeGate = new();
     private int m_disposed;
+    private volatile bool m_closeSent;
 
     public ClientSession(TcpClient client, ServerTransport transport)
     {
@@ -55,6 +56,28 @@ internal sealed class ClientSession : IDisposable
     {
         if (m_transport == ServerTransport.Tcp) WriteRaw(bytes);
         else WriteRaw(WebSocketFrame(0x2, bytes));
+    }
+
+    /// <summary>Writes a text message (WebSocket only; the protocol itself never sends one).</summary>
+    public void WriteText(string text) => WriteRaw(WebSocketFrame(0x1, Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>Starts the WebSocket closing handshake with a close frame of this status and reason.</summary>
+    public void WriteClose(ushort status, string reason)
+    {
+        var reasonBytes = Encoding.UTF8.GetBytes(reason);
+        m_closeSent = true;
+        WriteRaw(WebSocketFrame(0x8, [(byte)(status >> 8), (byte)status, .. reasonBytes]));
+    }
+
+    /// <summary>
+    /// Writes the first <paramref name="keep"/> bytes of <paramref name="bytes"/> (as a binary message announcing
+    /// them all, over WebSocket) and drops the connection there.
+    /// </summary>
+    public void WriteCutOff(byte[] bytes, int keep)
+    {
+        var whole = m_transport == ServerTransport.Tcp ? bytes : WebSocketFrame(0x2, bytes);
+        WriteRaw(whole[..(whole.Length - bytes.Length + keep)]);
+        Dispose();
     }
 
     public void Dispose()
@@ -108,7 +131,8 @@ internal sealed class ClientSession : IDisposable
             switch (opcode)
             {
                 case 0x8:
-                    WriteRaw(WebSocketFrame(0x8, payload.Length >= 2 ? payload[..2] : []));
+                    // Answer a close the client started; one this side started is complete now.
+                    if (!m_closeSent) WriteRaw(WebSocketFrame(0x8, payload.Length >= 2 ? payload[..2] : []));
                     return null;
                 case 0x9:
                     WriteRaw(WebSocketFrame(0xA, payload));

@@ -94,6 +94,15 @@ public sealed class LoopbackGameServer : IDisposable
         }
     }
 
+    /// <summary>Sends every WebSocket client a text message.</summary>
+    public void PushText(string text) => ForEachSession(s => s.WriteText(text));
+
+    /// <summary>Sends every WebSocket client a close frame; each connection ends when the client answers it.</summary>
+    public void SendClose(ushort status, string reason) => ForEachSession(s => s.WriteClose(status, reason));
+
+    /// <summary>Writes the first <paramref name="keep"/> bytes of a message to every client and drops its connection.</summary>
+    public void PushCutOff(byte[] bytes, int keep) => ForEachSession(s => s.WriteCutOff(bytes, keep));
+
     /// <summary>Closes every client connection from the server's side; the listener stays open.</summary>
     public void CloseClients()
     {

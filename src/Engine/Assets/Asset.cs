@@ -1,8 +1,9 @@
 namespace Parapet.Engine;
 
 /// <summary>
-/// Something loaded from an asset bundle. An asset dies with its bundle when that bundle is unloaded together with
-/// its assets; <see cref="AssetLiveness.IsAlive"/> is the one test for "null or unloaded".
+/// Something a scene shares rather than owns: loaded from a bundle or the resource folder, or made in the editor and
+/// stored inside the file that uses it. Clones share assets, never copy them. An asset dies with its bundle when that
+/// bundle is unloaded together with its assets; <see cref="AssetLiveness.IsAlive"/> is the one test for "null or unloaded".
 /// </summary>
 public abstract class Asset
 {
@@ -14,10 +15,16 @@ public abstract class Asset
         InstanceId = Interlocked.Increment(ref s_nextInstanceId);
     }
 
-    public string Name { get; }
+    public string Name { get; set; }
 
     /// <summary>Unique per process among assets.</summary>
     public int InstanceId { get; }
+
+    /// <summary>
+    /// Where the asset was loaded from, set by the resource folder and by bundles; a file refers to a located asset by
+    /// this place. Null for an asset made at run time or in the editor, which a file stores inside itself.
+    /// </summary>
+    public AssetLocation? Location { get; internal set; }
 
     internal bool IsUnloaded { get; set; }
 

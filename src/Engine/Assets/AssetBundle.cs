@@ -4,7 +4,9 @@ namespace Parapet.Engine;
 
 /// <summary>
 /// A loaded bundle file (see <see cref="AssetBundleFormat"/>). Assets are decoded on first request and the same
-/// object is answered after that. <see cref="Unload"/> with true kills every asset it handed out.
+/// object is answered after that. <see cref="Unload"/> with true kills every asset it handed out. A bundle loaded
+/// while a world runs is listed in <see cref="World.Bundles"/> by its name until it is unloaded, and every asset it
+/// hands out knows its <see cref="Asset.Location"/> there.
 /// </summary>
 public sealed class AssetBundle : Asset
 {
@@ -24,7 +26,13 @@ public sealed class AssetBundle : Asset
     public string? MainAssetName => AssetNames.Count > 0 ? AssetNames[0] : null;
 
     /// <summary>Null when the file is missing (quietly: callers report it in their own words) or, logged, damaged.</summary>
-    public static AssetBundle? LoadFromFile(string path)
+    public static AssetBundle? LoadFromFile(string path) => Listed(ReadFile(path));
+
+    /// <summary>Null with a logged error when the bytes are no bundle.</summary>
+    public static AssetBundle? LoadFromMemory(byte[] bytes, string name) => Listed(Open(bytes, name));
+
+    /// <summary>A bundle file read for the resource folder, which gives its asset a place of its own: not listed by name.</summary>
+    internal static AssetBundle? ReadFile(string path)
     {
         byte[] bytes;
         try
@@ -37,11 +45,16 @@ public sealed class AssetBundle : Asset
             Log.Error($"asset bundle {path} cannot be read: {e.Message}");
             return null;
         }
-        return LoadFromMemory(bytes, Path.GetFileName(path));
+        return Open(bytes, Path.GetFileName(path));
     }
 
-    /// <summary>Null with a logged error when the bytes are no bundle.</summary>
-    public static AssetBundle? LoadFromMemory(byte[] bytes, string name)
+    private static AssetBundle? Listed(AssetBundle? bundle)
+    {
+        if (bundle is not null && World.HasCurrent) World.Current.Bundles.Add(bundle);
+        return bundle;
+    }
+
+    private static AssetBundle? Open(byte[] bytes, string name)
     {
         var entries = AssetBundleFormat.Read(bytes, out var problem);
         if (entries is null)
@@ -86,6 +99,7 @@ public sealed class AssetBundle : Asset
     {
         if (IsUnloaded) return;
         IsUnloaded = true;
+        if (World.HasCurrent) World.Current.Bundles.Remove(this);
         if (unloadAllLoadedObjects)
         {
             foreach (var asset in m_loaded.Values) Kill(asset);
@@ -122,6 +136,7 @@ public sealed class AssetBundle : Asset
             var asset = codec.Read(assetName, reader);
             if (stream.Position != stream.Length) throw new InvalidDataException($"{stream.Length - stream.Position} bytes are left over");
             m_loaded[assetName] = asset;
+            AssetLocation.Assign(asset, AssetLocation.InBundle(Name, assetName));
             return asset;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -137,7 +152,10 @@ public sealed class AssetBundle : Asset
     private Sprite SpriteOf(Texture2D texture)
     {
         if (!m_sprites.TryGetValue(texture.Name, out var sprite))
+        {
             m_sprites[texture.Name] = sprite = new Sprite(texture.Name, texture, new SpriteRect(0, 0, texture.Width, texture.Height));
+            sprite.Location = texture.Location;
+        }
         return sprite;
     }
 }

@@ -1,6 +1,9 @@
 namespace Parapet.Engine;
 
-/// <summary>The registry of asset kinds a bundle can hold; new kinds join with <see cref="Register"/>.</summary>
+/// <summary>
+/// The registry of asset kinds a bundle can hold; new kinds join with <see cref="Register"/>. A codec serves its asset
+/// type and the types derived from it.
+/// </summary>
 public static class AssetCodecs
 {
     private static readonly object s_gate = new();
@@ -11,10 +14,13 @@ public static class AssetCodecs
     {
         Register(new TextAssetCodec());
         Register(new TemplateAssetCodec());
-        Register(new MaterialAssetCodec());
+        Register(new MaterialCodec());
         Register(new Texture2DCodec());
         Register(new SpriteAtlasCodec());
         Register(new AudioClipCodec());
+        Register(new AnimationClipCodec());
+        Register(new AnimatorControllerCodec());
+        Register(new DataAssetCodec());
     }
 
     /// <summary>Adds a kind; a kind code or asset type already taken is refused.</summary>
@@ -36,6 +42,11 @@ public static class AssetCodecs
 
     public static AssetCodec? ForType(Type type)
     {
-        lock (s_gate) return s_byType.GetValueOrDefault(type);
+        lock (s_gate)
+        {
+            for (var t = type; t is not null; t = t.BaseType)
+                if (s_byType.TryGetValue(t, out var codec)) return codec;
+            return null;
+        }
     }
 }

@@ -4,7 +4,7 @@ namespace Parapet.Engine;
 /// The resource folder read by path (no extension, "/" between folders), inside <see cref="GameFolders.ResourcesPath"/>.
 /// "&lt;path&gt;.asset" is a one-asset bundle file holding any kind of asset; any other file whose name without its
 /// extension is the path's last part is raw data, answered as a <see cref="TextAsset"/>. An asset loaded twice is
-/// the same object until it is unloaded.
+/// the same object until it is unloaded. A loaded asset's <see cref="Asset.Location"/> is its path here.
 /// </summary>
 public sealed class ResourceFolder
 {
@@ -25,6 +25,7 @@ public sealed class ResourceFolder
         var asset = Read(full);
         if (asset is null) return null;
         m_loaded[path] = asset;
+        AssetLocation.Assign(asset, AssetLocation.InResources(path));
         return type.IsInstanceOfType(asset) ? asset : null;
     }
 
@@ -63,7 +64,7 @@ public sealed class ResourceFolder
         var bundleFile = fullPath + AssetFileExtension;
         if (File.Exists(bundleFile))
         {
-            var bundle = AssetBundle.LoadFromFile(bundleFile);
+            var bundle = AssetBundle.ReadFile(bundleFile);
             return bundle?.MainAssetName is { } main ? bundle.LoadAsset(main) : null;
         }
         var raw = RawFile(fullPath);

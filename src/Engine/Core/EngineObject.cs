@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Parapet.Engine;
 
 /// <summary>
@@ -65,11 +67,28 @@ public abstract class EngineObject
     }
 
     /// <summary>
-    /// Copies a game object and its subtree, or a component's object (returning the copy's matching component);
-    /// see <see cref="ObjectCloner"/> for what is copied and what is shared.
+    /// Copies a game object and its subtree, or a component's object (returning the copy's matching component), into
+    /// the active scene at the original's world position and rotation; see <see cref="ObjectCloner"/> for what is
+    /// copied and what is shared.
     /// </summary>
-    public static T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject
-        => World.Current.Cloner.Clone(original, parent);
+    public static T Instantiate<T>(T original) where T : EngineObject
+        => World.Current.Cloner.Clone(original, parent: null, worldPositionStays: true);
+
+    /// <summary>Copies under <paramref name="parent"/> with the original's local pose; without a parent as <see cref="Instantiate{T}(T)"/>.</summary>
+    public static T Instantiate<T>(T original, Transform? parent) where T : EngineObject
+        => World.Current.Cloner.Clone(original, parent, worldPositionStays: false);
+
+    /// <summary>Copies under <paramref name="parent"/>, keeping the original's world pose when <paramref name="instantiateInWorldSpace"/>, else its local pose.</summary>
+    public static T Instantiate<T>(T original, Transform? parent, bool instantiateInWorldSpace) where T : EngineObject
+        => World.Current.Cloner.Clone(original, parent, instantiateInWorldSpace);
+
+    /// <summary>Copies into the active scene at a world position and rotation.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject
+        => World.Current.Cloner.Clone(original, position, rotation, parent: null);
+
+    /// <summary>Copies under <paramref name="parent"/> at a world position and rotation.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject
+        => World.Current.Cloner.Clone(original, position, rotation, parent);
 
     /// <summary>Keeps a root object (or the root of the given object's tree) across scene changes.</summary>
     public static void DontDestroyOnLoad(EngineObject target)

@@ -36,6 +36,12 @@ public sealed class Transform : Component
     /// <summary>Changes whenever the world matrix of this transform changes (its own pose or an ancestor's).</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Told when the world matrix goes stale, once until it is read again (the physics scene's colliders), so a
+    /// cache of world shapes refreshes what moved without walking what did not.
+    /// </summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     /// <summary>Where this transform sits in its sibling list (or its scene's root list).</summary>
     internal int SlotInSiblings { get; set; } = -1;
 
@@ -360,6 +366,7 @@ public sealed class Transform : Component
         m_worldDirty = true;
         m_inverseDirty = true;
         Version++;
+        Watcher?.OnWorldChanged();
         m_children.ForEachLive(static child => child.Invalidate());
     }
 
@@ -398,6 +405,12 @@ public sealed class Transform : Component
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+}
+
+/// <summary>Hears that a transform's world matrix changed; see <see cref="Transform.Watcher"/>.</summary>
+internal interface ITransformWatcher
+{
+    void OnWorldChanged();
 }
 
 /// <summary>Whose axes a move or turn is given in.</summary>

@@ -33,6 +33,7 @@ public sealed class World : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         UI = new UISystem(this);
         EventSystem = new EventSystem(this);
+        Animations = new AnimationStep(this);
     }
 
     public static World Current => s_current ?? throw new InvalidOperationException("no world is running");
@@ -53,6 +54,7 @@ public sealed class World : IDisposable
     public GameFolders Folders { get; }
     public Preferences Preferences { get; }
     public ResourceFolder Resources { get; }
+    public AssetBundleRegistry Bundles { get; } = new();
     public InputState Input { get; }
     /// <summary>The UI events of the pointers and the selected object.</summary>
     public EventSystem EventSystem { get; }
@@ -61,7 +63,12 @@ public sealed class World : IDisposable
     /// <summary>Layout, meshes and draw lists of the canvases.</summary>
     public UISystem UI { get; }
 
+    /// <summary>Colliders, bodies, queries and the simulation; stepped right after each round of fixed calls.</summary>
+    public PhysicsScene PhysicsScene { get; } = new();
+
     internal DelayedCalls DelayedCalls { get; }
+
+    internal AnimationStep Animations { get; }
 
     /// <summary>Settings the game asks of the host; the desktop host applies them.</summary>
     public int TargetFrameRate { get; set; } = -1;
@@ -81,9 +88,10 @@ public sealed class World : IDisposable
     public ComponentRegistry<T> Registry<T>() where T : Behaviour => Registries.Of<T>();
 
     /// <summary>
-    /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes),
+    /// One frame, the one place its order is written: input, clocks, the UI pointer events, starts, fixed steps (as many as the fixed rate owes;
+    /// each runs the fixed calls, then the physics step and its trigger and collision events),
     /// starts of behaviours enabled during them, per-frame calls, delayed calls by name, routines, scene loads and
-    /// unloads, late calls, destroys that fell due, deferred destroys, the UI's layout, meshes and draw lists, drawing, end-of-frame routines and the destroys
+    /// unloads, animation, late calls, destroys that fell due, deferred destroys, the UI's layout, meshes and draw lists, drawing, end-of-frame routines and the destroys
     /// they asked for. Within each step behaviours run by <see cref="ExecutionOrderAttribute"/>, then creation order.
     /// Start always precedes a behaviour's first FixedUpdate and Update, so none of its fixed steps is lost in its first frame.
     /// </summary>
@@ -96,7 +104,11 @@ public sealed class World : IDisposable
         Lifecycle.RunStarts();
         try
         {
-            while (Clock.BeginFixedStep()) Lifecycle.RunFixedUpdates();
+            while (Clock.BeginFixedStep())
+            {
+                Lifecycle.RunFixedUpdates();
+                PhysicsScene.Step(Clock.FixedDeltaTime);
+            }
         }
         finally
         {
@@ -108,6 +120,7 @@ public sealed class World : IDisposable
         DelayedCalls.RunDue();
         Routines.RunFrameStep();
         Scenes.AdvanceOperations();
+        Animations.Run();
         Lifecycle.RunLateUpdates();
         DestroyDue();
         FlushDestroys();
@@ -175,7 +188,10 @@ public sealed class World : IDisposable
 
     internal void RegisterObject(GameObject obj) => Scenes.PlaceNewRoot(obj, ConstructionScene);
 
-    /// <summary>While set, new root objects join this scene instead of the active one (scene loading).</summary>
+    /// <summary>
+    /// While set, new root objects join this scene instead of the active one: only while a scene file creates its own
+    /// objects. Objects that scripts make go to the active scene, also while another scene loads.
+    /// </summary>
     internal Scene? ConstructionScene { get; set; }
 
     /// <summary>

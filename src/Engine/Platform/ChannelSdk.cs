@@ -92,7 +92,7 @@ public sealed class ChannelSdk
         var canvas = OverlayUi.Canvas(Root, "NativeAd", 30500);
         var card = OverlayUi.Box(canvas.Transform, "Card", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(480, 120), new Vector2(0, 160), OverlayUi.Panel);
         OverlayUi.Label(card.Transform, "Sponsored", 24, Color.White);
-        card.GameObject.AddComponent<Button>().Clicked += ReportNativeAdClick;
+        card.GameObject.AddComponent<Button>().OnClick.AddListener(ReportNativeAdClick);
         m_nativeAd = canvas;
     }
 

@@ -57,7 +57,7 @@ internal static class OverlayUi
         var face = Box(parent, name, anchor, anchor, size, offset, ButtonFace);
         Label(face.Transform, label, 20, Ink);
         var button = face.GameObject.AddComponent<Button>();
-        button.Clicked += onClick;
+        button.OnClick.AddListener(onClick);
         return button;
     }
 

@@ -1,19 +1,17 @@
 namespace Parapet.Engine;
 
-/// <summary>How a surface looks: a name for lookups and logs, and its base colour.</summary>
-[Serializable]
-public sealed class Material
+/// <summary>
+/// How a surface looks: its base colour. An asset, so renderers and clones share one material and changing it
+/// changes every surface that uses it. Made in the editor, it is stored inside the scene or template that uses it.
+/// </summary>
+public sealed class Material : Asset
 {
-    public Material(string name, Color color)
+    public Color Color;
+
+    public Material(string name, Color color) : base(name)
     {
-        Name = name;
         Color = color;
     }
 
     public Material() : this("Default-Material", Color.White) { }
-
-    public string Name;
-    public Color Color;
-
-    public override string ToString() => Name;
 }

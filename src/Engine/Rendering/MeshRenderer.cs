@@ -2,7 +2,7 @@ namespace Parapet.Engine;
 
 /// <summary>Draws a built-in mesh with its object's world matrix, on its object's layer.</summary>
 [Registered]
-public sealed class MeshRenderer : Behaviour
+public sealed partial class MeshRenderer : Behaviour
 {
     public PrimitiveMesh Mesh = PrimitiveMesh.Cube;
 

@@ -6,7 +6,7 @@ namespace Parapet.Engine.Serialization;
 
 internal enum FieldKind
 {
-    /// <summary>Not storable in a file; a clone shares the value with its original.</summary>
+    /// <summary>Not storable in a file (dictionaries, sets, delegates, other types); a clone starts with its constructor's value.</summary>
     Opaque,
     Bool,
     Integer,
@@ -21,7 +21,15 @@ internal enum FieldKind
     Color,
     Array,
     List,
+    /// <summary>A scene object or component, declared as <see cref="EngineObject"/> or a type derived from it.</summary>
     Reference,
+
+    /// <summary>An asset, declared as <see cref="Asset"/> or a type derived from it: shared, never copied.</summary>
+    Asset,
+
+    /// <summary>Declared as <see cref="object"/> or an interface: a reference or an asset by its run-time type; other values are not stored.</summary>
+    Polymorphic,
+
     Nested,
 }
 
@@ -33,7 +41,6 @@ internal sealed class FieldShape
 {
     private static readonly ConcurrentDictionary<Type, FieldShape> s_shapes = new();
     private IReadOnlyList<FieldInfo>? m_nestedFields;
-    private bool? m_persistable;
 
     private FieldShape(Type type, FieldKind kind, FieldShape? element)
     {
@@ -51,24 +58,16 @@ internal sealed class FieldShape
     /// <summary>The stored fields of a nested type.</summary>
     public IReadOnlyList<FieldInfo> NestedFields => m_nestedFields ??= SerializedFields.Of(Type);
 
-    /// <summary>Whether a file can hold the value; false when an opaque type sits anywhere inside it.</summary>
-    public bool IsPersistable => m_persistable ??= ComputePersistable(new HashSet<Type>());
+    /// <summary>
+    /// Whether a file can hold the value: anything but an opaque type or a collection of one. A nested type is stored
+    /// with the fields a file can hold; the others keep what its constructor gives them.
+    /// </summary>
+    public bool IsPersistable => Kind != FieldKind.Opaque && (Element is null || Element.IsPersistable);
+
+    /// <summary>A value a clone takes over as it is: immutable or a value type without references, or a shared asset.</summary>
+    public bool IsCopiedAsIs => Kind is not (FieldKind.Opaque or FieldKind.Array or FieldKind.List or FieldKind.Reference or FieldKind.Polymorphic or FieldKind.Nested);
 
     public static FieldShape Of(Type type) => s_shapes.GetOrAdd(type, Classify);
-
-    private bool ComputePersistable(HashSet<Type> visiting)
-    {
-        switch (Kind)
-        {
-            case FieldKind.Opaque: return false;
-            case FieldKind.Array or FieldKind.List: return Element!.ComputePersistable(visiting);
-            case FieldKind.Nested:
-                // A nested type that contains itself is persistable as far as its other fields are.
-                if (!visiting.Add(Type)) return true;
-                return NestedFields.All(f => Of(f.FieldType).ComputePersistable(visiting));
-            default: return true;
-        }
-    }
 
     private static FieldShape Classify(Type type)
     {
@@ -89,8 +88,9 @@ internal sealed class FieldShape
                 ? new FieldShape(type, FieldKind.List, Of(element))
                 : new FieldShape(type, FieldKind.Opaque, null);
         }
-        if (typeof(GameObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type == typeof(EngineObject))
-            return new FieldShape(type, FieldKind.Reference, null);
+        if (typeof(EngineObject).IsAssignableFrom(type)) return new FieldShape(type, FieldKind.Reference, null);
+        if (typeof(Asset).IsAssignableFrom(type)) return new FieldShape(type, FieldKind.Asset, null);
+        if (type == typeof(object) || type.IsInterface) return new FieldShape(type, FieldKind.Polymorphic, null);
         if (IsNestedType(type)) return new FieldShape(type, FieldKind.Nested, null);
         return new FieldShape(type, FieldKind.Opaque, null);
     }

@@ -5,11 +5,22 @@ using System.Text.Json;
 
 namespace Parapet.Engine.Serialization;
 
+/// <summary>What a file's references point at: its objects and components, and the entries of its asset table.</summary>
+internal interface IReferenceResolver
+{
+    /// <summary>The object or component of {"object": id} or {"object": id, "component": i}; throws <see cref="MalformedValueException"/>.</summary>
+    EngineObject ResolveObject(JsonElement stored);
+
+    /// <summary>The asset of {"asset": id}; null with the reason when the entry cannot be resolved.</summary>
+    Asset? ResolveAsset(JsonElement stored, out string? problem);
+}
+
 /// <summary>
 /// Reads the values <see cref="FieldValueWriter"/> wrote back into fields. Enums are read by name or by number.
-/// A value that does not fit its field is reported through the error callback and the field keeps its value.
+/// A value that does not fit its field is reported through the error callback and the field keeps its value; an
+/// asset reference that cannot be resolved is reported and leaves the field null.
 /// </summary>
-internal sealed class FieldValueReader(Func<JsonElement, Type, object?> resolveReference, Action<string> reportError)
+internal sealed class FieldValueReader(IReferenceResolver references, Action<string> reportError)
 {
     /// <summary>Fills the fields of <paramref name="owner"/> named in <paramref name="stored"/>; others keep their values.</summary>
     public void ReadFields(object owner, JsonElement stored, IReadOnlyList<FieldInfo> fields, string path = "")
@@ -26,6 +37,11 @@ internal sealed class FieldValueReader(Func<JsonElement, Type, object?> resolveR
             if (field is null)
             {
                 reportError($"field '{fieldPath}' does not exist on {owner.GetType().Name}");
+                continue;
+            }
+            if (!FieldShape.Of(field.FieldType).IsPersistable)
+            {
+                reportError($"field '{fieldPath}' is a {field.FieldType.Name}, which a file cannot hold");
                 continue;
             }
             try
@@ -71,8 +87,30 @@ internal sealed class FieldValueReader(Func<JsonElement, Type, object?> resolveR
             case FieldKind.Color: { var f = ReadFloats(e, 4); return new Color(f[0], f[1], f[2], f[3]); }
             case FieldKind.Array or FieldKind.List: return ReadCollection(e, shape, path);
             case FieldKind.Nested: return ReadNested(e, shape, path);
-            default: return resolveReference(e, type); // references, and opaque values of an in-memory copy
+            case FieldKind.Reference or FieldKind.Asset or FieldKind.Polymorphic: return ReadReference(e, type, path);
+            default: throw new MalformedValueException($"{type.Name} values cannot be stored in a file");
         }
+    }
+
+    private object? ReadReference(JsonElement e, Type type, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.Object) throw Mismatch(e, "a reference");
+        object? target;
+        if (e.TryGetProperty("asset", out _))
+        {
+            target = references.ResolveAsset(e, out var problem);
+            if (problem is not null)
+            {
+                reportError($"field '{path}': {problem}; it is left empty");
+                return null;
+            }
+        }
+        else if (e.TryGetProperty("object", out _)) target = references.ResolveObject(e);
+        else throw Mismatch(e, "{\"object\": id} or {\"asset\": id}");
+        if (target is not null && !type.IsInstanceOfType(target))
+            throw new MalformedValueException($"the reference is a {target.GetType().Name}, not a {type.Name}");
+        return target;
     }
 
     private static object ReadInteger(JsonElement e, Type type)

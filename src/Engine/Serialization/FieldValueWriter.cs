@@ -1,34 +1,41 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Parapet.Engine.Serialization;
 
 /// <summary>
-/// Writes field values as JSON. References become {"object": id} for an object and {"object": id, "component": i}
-/// for a component (0 is the transform). Where the tree is copied in memory (<paramref name="externals"/> given),
-/// references leaving the tree and opaque values go to that list as {"external": i}; in a file they are dropped.
+/// Writes field values as JSON. A reference is {"object": id} for an object and {"object": id, "component": i} for a
+/// component (0 is the transform); one leaving the written trees is stored as null with a warning. An asset is
+/// {"asset": id} of the file's asset table. A field declared as <see cref="object"/> or an interface is written by
+/// what it holds: a reference, an asset or null; any other value is left out.
 /// </summary>
-internal sealed class FieldValueWriter(Utf8JsonWriter json, TreeIndex index, List<object?>? externals)
+internal sealed class FieldValueWriter(Utf8JsonWriter json, TreeIndex index, AssetTableWriter assets)
 {
     /// <summary>Nested types that contain themselves stop here, as a null.</summary>
-    private const int MaxNestingDepth = 10;
+    public const int MaxNestingDepth = 10;
 
-    public bool KeepsOpaqueValues => externals is not null;
+    private string m_fieldPath = string.Empty;
 
-    /// <summary>Where the value being written lives, for warnings.</summary>
+    /// <summary>Where the values being written live ("file: object 'X', component Y"), for warnings and errors.</summary>
     public string Location { get; set; } = string.Empty;
 
-    public void WriteFields(object owner, IReadOnlyList<System.Reflection.FieldInfo> fields, int depth = 0)
+    public void WriteFields(object owner, IReadOnlyList<FieldInfo> fields, int depth = 0)
     {
+        var outerPath = m_fieldPath;
         foreach (var field in fields)
         {
             var shape = FieldShape.Of(field.FieldType);
-            if (!KeepsOpaqueValues && !shape.IsPersistable) continue;
+            if (!shape.IsPersistable) continue;
+            var value = field.GetValue(owner);
+            if (shape.Kind == FieldKind.Polymorphic && !IsReferenceOrNull(value)) continue; // read back as the constructor made it
+            m_fieldPath = outerPath + field.Name;
             json.WritePropertyName(field.Name);
-            WriteValue(field.GetValue(owner), shape, depth);
+            WriteValue(value, shape, depth);
         }
+        m_fieldPath = outerPath;
     }
 
     public void WriteProperty<T>(string name, T value)
@@ -62,15 +69,29 @@ internal sealed class FieldValueWriter(Utf8JsonWriter json, TreeIndex index, Lis
                 json.WriteEndArray();
                 break;
             case FieldKind.Reference: WriteReference(value as EngineObject); break;
+            case FieldKind.Asset: WriteAsset(value as Asset); break;
+            case FieldKind.Polymorphic:
+                switch (value)
+                {
+                    case EngineObject target: WriteReference(target); break;
+                    case Asset asset: WriteAsset(asset); break;
+                    default: json.WriteNullValue(); break; // an element of a list: only references are kept
+                }
+                break;
             case FieldKind.Nested:
                 if (value is null || depth >= MaxNestingDepth) { json.WriteNullValue(); break; }
                 json.WriteStartObject();
+                var outerPath = m_fieldPath;
+                m_fieldPath += ".";
                 WriteFields(value, shape.NestedFields, depth + 1);
+                m_fieldPath = outerPath;
                 json.WriteEndObject();
                 break;
-            default: WriteExternal(value); break;
+            default: json.WriteNullValue(); break;
         }
     }
+
+    private static bool IsReferenceOrNull(object? value) => value is null or EngineObject or Asset;
 
     private void WriteInteger(object value)
     {
@@ -122,17 +143,21 @@ internal sealed class FieldValueWriter(Utf8JsonWriter json, TreeIndex index, Lis
             json.WriteEndObject();
             return;
         }
-        if (KeepsOpaqueValues) { WriteExternal(target); return; }
-        Log.Warning($"{Location}: the reference to '{target}' points outside the written objects and is stored as null");
+        Log.Warning($"{Location}, field '{m_fieldPath}': the reference to '{target}' points outside the written objects and is stored as null");
         json.WriteNullValue();
     }
 
-    private void WriteExternal(object? value)
+    private void WriteAsset(Asset? asset)
     {
-        if (externals is null || value is null) { json.WriteNullValue(); return; }
+        if (!asset.IsAlive()) { json.WriteNullValue(); return; }
+        if (!assets.TryGetId(asset!, out int id, out var problem))
+        {
+            Log.Error($"{Location}, field '{m_fieldPath}': {problem}; it is stored as null");
+            json.WriteNullValue();
+            return;
+        }
         json.WriteStartObject();
-        json.WriteNumber("external", externals.Count);
+        json.WriteNumber("asset", id);
         json.WriteEndObject();
-        externals.Add(value);
     }
 }

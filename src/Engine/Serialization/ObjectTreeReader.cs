@@ -6,52 +6,48 @@ namespace Parapet.Engine.Serialization;
 /// <summary>
 /// Creates the objects of a record array written by <see cref="ObjectTreeWriter"/>. Every object and component
 /// exists before any field is read, so references resolve in any order; Awake and OnEnable are held back until the
-/// whole tree is wired and then delivered in creation order. A bad record, an unknown component type or a value that
-/// does not fit is a logged error naming the source, object and field; that part is skipped and the rest loads.
+/// whole tree is wired and then delivered in creation order. A bad record, an unknown component type, a value that
+/// does not fit or an asset that cannot be resolved is a logged error naming the source, object, component and field;
+/// that part is skipped and the rest loads.
 /// </summary>
-internal sealed class ObjectTreeReader
+internal sealed class ObjectTreeReader : IReferenceResolver
 {
-    private readonly string m_source;
-    private readonly IReadOnlyList<object?>? m_externals;
+    private readonly AssetTable m_assets;
+    private readonly FileErrors m_errors;
     private readonly Dictionary<int, Record> m_byId = new();
     private readonly List<Record> m_records = new();
 
-    private ObjectTreeReader(string source, IReadOnlyList<object?>? externals)
+    private ObjectTreeReader(AssetTable assets, FileErrors errors)
     {
-        m_source = source;
-        m_externals = externals;
+        m_assets = assets;
+        m_errors = errors;
     }
 
     /// <summary>
-    /// Instantiates the records into <paramref name="scene"/> (the active scene when null), under
-    /// <paramref name="parent"/> when given. Returns the new root objects in order.
+    /// Instantiates the records: the file's own objects go into <paramref name="scene"/> (the active scene when null),
+    /// under <paramref name="parent"/> when given. Objects that scripts make while the new ones wake go where any
+    /// script's objects go, to the active scene. Returns the new root objects in order.
     /// </summary>
-    public static List<GameObject> Instantiate(JsonElement objects, string source, Scene? scene, Transform? parent, IReadOnlyList<object?>? externals = null)
+    public static List<GameObject> Instantiate(JsonElement objects, Scene? scene, Transform? parent, AssetTable assets, FileErrors errors)
     {
         if (objects.ValueKind != JsonValueKind.Array)
         {
-            Log.Error($"{source}: \"objects\" is not a list; nothing was loaded");
+            errors.Report("\"objects\" is not a list; nothing was loaded");
             return new List<GameObject>();
         }
         var world = World.Current;
-        var previousScene = world.ConstructionScene;
-        world.ConstructionScene = scene;
-        try
+        using (world.Lifecycle.DeferAwake())
         {
-            using (world.Lifecycle.DeferAwake())
-            {
-                var reader = new ObjectTreeReader(source, externals);
-                reader.CreateObjects(objects);
-                var roots = reader.BuildHierarchy(parent);
-                reader.AddComponents();
-                reader.ReadComponentFields();
-                foreach (var root in roots) NotifyRead(root);
-                return roots;
-            }
-        }
-        finally
-        {
-            world.ConstructionScene = previousScene;
+            var reader = new ObjectTreeReader(assets, errors);
+            var previousScene = world.ConstructionScene;
+            world.ConstructionScene = scene;
+            try { reader.CreateObjects(objects); }
+            finally { world.ConstructionScene = previousScene; }
+            var roots = reader.BuildHierarchy(parent);
+            reader.AddComponents();
+            reader.ReadComponentFields();
+            foreach (var root in roots) SerializationCallbacks.NotifyRead(root);
+            return roots;
         }
     }
 
@@ -63,12 +59,12 @@ internal sealed class ObjectTreeReader
             position++;
             if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty("id", out var idElement) || !IsWholeNumber(idElement, out int id))
             {
-                Log.Error($"{m_source}: object record {position} has no whole-number \"id\"; skipped");
+                m_errors.Report($"object record {position} has no whole-number \"id\"; skipped");
                 continue;
             }
             if (m_byId.ContainsKey(id))
             {
-                Log.Error($"{m_source}: object id {id} is used twice; the second record is skipped");
+                m_errors.Report($"object id {id} is used twice; the second record is skipped");
                 continue;
             }
             var name = element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
@@ -82,13 +78,18 @@ internal sealed class ObjectTreeReader
     private void ReadObjectProperties(Record record)
     {
         var obj = record.Object;
-        var values = new FieldValueReader(ResolveReference, message => Error(record, null, message));
+        var values = new FieldValueReader(this, message => Error(record, null, message));
         var e = record.Element;
 
         if (e.TryGetProperty("layer", out var layer))
         {
             if (IsWholeNumber(layer, out int value) && value is >= 0 and < 32) obj.Layer = value;
             else Error(record, null, $"layer {layer.GetRawText()} is not 0 to 31; layer 0 is used");
+        }
+        if (e.TryGetProperty("tag", out var tag))
+        {
+            if (tag.ValueKind == JsonValueKind.String) obj.Tag = tag.GetString()!;
+            else Error(record, null, $"tag {tag.GetRawText()} is not a string; the object stays {GameObject.Untagged}");
         }
         if (e.TryGetProperty("active", out var active))
         {
@@ -179,7 +180,7 @@ internal sealed class ObjectTreeReader
             return null;
         }
         var typeName = typeElement.GetString()!;
-        var type = ComponentTypes.Resolve(typeName);
+        var type = StoredTypes.Resolve(typeName);
         if (type is null || !typeof(Component).IsAssignableFrom(type) || type == typeof(Transform) || type.IsAbstract)
         {
             Error(record, null, $"unknown component type '{typeName}'; skipped");
@@ -210,51 +211,23 @@ internal sealed class ObjectTreeReader
             {
                 if (!stored.TryGetProperty("fields", out var fields)) continue;
                 var typeName = component.GetType().Name;
-                var values = new FieldValueReader(ResolveReference, message => Error(record, typeName, message));
+                var values = new FieldValueReader(this, message => Error(record, typeName, message));
                 values.ReadFields(component, fields, SerializedFields.Of(component.GetType()));
             }
     }
 
-    /// <summary>Components that keep derived state rebuild it, parents before children.</summary>
-    private static void NotifyRead(GameObject obj)
+    public EngineObject ResolveObject(JsonElement stored)
     {
-        foreach (var component in obj.Components)
-            if (component is ISerializationCallbackReceiver receiver)
-            {
-                try { receiver.OnAfterDeserialize(); }
-                catch (Exception e) { Log.Exception(e); }
-            }
-        foreach (var child in obj.Transform.Children) NotifyRead(child.GameObject);
-    }
-
-    private object? ResolveReference(JsonElement stored, Type fieldType)
-    {
-        if (stored.ValueKind == JsonValueKind.Null) return null;
-        if (stored.ValueKind != JsonValueKind.Object) throw new MalformedValueException($"expected a reference, found {stored.GetRawText()}");
-
-        if (stored.TryGetProperty("external", out var external))
-        {
-            if (m_externals is null || !IsWholeNumber(external, out int slot) || slot < 0 || slot >= m_externals.Count)
-                throw new MalformedValueException("an outside reference cannot be stored in a file");
-            return m_externals[slot];
-        }
-        if (!typeof(EngineObject).IsAssignableFrom(fieldType))
-            throw new MalformedValueException($"{fieldType.Name} values cannot be stored in a file");
-
         if (!stored.TryGetProperty("object", out var objectElement) || !IsWholeNumber(objectElement, out int id) || !m_byId.TryGetValue(id, out var target))
             throw new MalformedValueException($"reference {stored.GetRawText()} names no object of this file");
 
-        EngineObject resolved = target.Object;
-        if (stored.TryGetProperty("component", out var componentElement))
-        {
-            if (!IsWholeNumber(componentElement, out int index) || index < 0 || index >= target.Components.Count)
-                throw new MalformedValueException($"object '{target.Object.Name}' has no component {componentElement.GetRawText()}");
-            resolved = target.Components[index] ?? throw new MalformedValueException($"component {index} of '{target.Object.Name}' was not loaded");
-        }
-        if (!fieldType.IsInstanceOfType(resolved))
-            throw new MalformedValueException($"the reference is a {resolved.GetType().Name}, not a {fieldType.Name}");
-        return resolved;
+        if (!stored.TryGetProperty("component", out var componentElement)) return target.Object;
+        if (!IsWholeNumber(componentElement, out int index) || index < 0 || index >= target.Components.Count)
+            throw new MalformedValueException($"object '{target.Object.Name}' has no component {componentElement.GetRawText()}");
+        return target.Components[index] ?? throw new MalformedValueException($"component {index} of '{target.Object.Name}' was not loaded");
     }
+
+    public Asset? ResolveAsset(JsonElement stored, out string? problem) => m_assets.Resolve(stored, m_errors, out problem);
 
     private static bool IsWholeNumber(JsonElement e, out int value)
     {
@@ -265,7 +238,7 @@ internal sealed class ObjectTreeReader
     private void Error(Record record, string? component, string message)
     {
         var where = component is null ? string.Empty : $", component {component}";
-        Log.Error($"{m_source}: object '{record.Object.Name}' (id {record.Id}){where}: {message}");
+        m_errors.Report($"object '{record.Object.Name}' (id {record.Id}){where}: {message}");
     }
 
     private sealed class Record(int id, JsonElement element, GameObject obj)

@@ -3,21 +3,23 @@ using System.Text.Json;
 namespace Parapet.Engine.Serialization;
 
 /// <summary>
-/// A parsed scene file, "&lt;Name&gt;.scene.json" in the scenes folder: { "name": ..., "objects": [ object records ] }
-/// (records as <see cref="ObjectTreeWriter"/> describes them). Parsing checks only the outline; the records are
-/// checked while they are instantiated, where a bad part is skipped and the rest loads.
+/// A parsed scene file, "&lt;Name&gt;.scene.json" in the scenes folder: { "name": ..., "assets": [ asset records ],
+/// "objects": [ object records ] } (see <see cref="ObjectTreeWriter"/>). Parsing checks the outline and that all of its
+/// text is text; the records are checked while they are instantiated, where a bad part is skipped and the rest loads.
 /// </summary>
 public sealed class SceneFile
 {
     public const string Suffix = ".scene.json";
 
     private readonly JsonElement m_objects;
+    private readonly JsonElement? m_assets;
 
-    private SceneFile(string name, string source, JsonElement objects)
+    private SceneFile(string name, string source, JsonElement objects, JsonElement? assets)
     {
         Name = name;
         Source = source;
         m_objects = objects;
+        m_assets = assets;
     }
 
     /// <summary>The name stored in the file.</summary>
@@ -46,15 +48,9 @@ public sealed class SceneFile
     /// <summary>Parses file contents; null with a logged error naming <paramref name="source"/> when they are damaged.</summary>
     public static SceneFile? Parse(ReadOnlyMemory<byte> contents, string source)
     {
-        JsonElement root;
-        try
+        if (JsonText.Parse(contents, out var problem) is not { } root)
         {
-            using var document = JsonDocument.Parse(contents);
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"scene file {source} is damaged: {e.Message}");
+            Log.Error($"scene file {source} is damaged: {problem}");
             return null;
         }
         if (root.ValueKind != JsonValueKind.Object
@@ -64,9 +60,26 @@ public sealed class SceneFile
             return null;
         }
         var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : string.Empty;
-        return new SceneFile(name, source, objects);
+        JsonElement? assets = root.TryGetProperty("assets", out var a) ? a : null;
+        return new SceneFile(name, source, objects, assets);
     }
 
-    /// <summary>Creates the file's objects in <paramref name="scene"/>; Awake runs once all are wired. Returns the roots.</summary>
-    public List<GameObject> Instantiate(Scene scene) => ObjectTreeReader.Instantiate(m_objects, Source, scene, parent: null);
+    /// <summary>
+    /// Creates the file's objects in <paramref name="scene"/>; Awake runs once all are wired. Each asset of the file is
+    /// resolved once for the load. Returns the roots.
+    /// </summary>
+    public List<GameObject> Instantiate(Scene scene)
+    {
+        var errors = new FileErrors(Source);
+        try { return ObjectTreeReader.Instantiate(m_objects, scene, parent: null, AssetTable.Read(m_assets, errors), errors); }
+        finally { errors.Finish(); }
+    }
+
+    /// <summary>Resolves every asset the file refers to without making its objects; false when any fails (each is logged).</summary>
+    public bool ResolvesAllAssets()
+    {
+        var errors = new FileErrors(Source);
+        try { return AssetTable.Read(m_assets, errors).ResolveAll(errors) == 0; }
+        finally { errors.Finish(); }
+    }
 }

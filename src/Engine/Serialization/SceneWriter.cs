@@ -5,7 +5,8 @@ namespace Parapet.Engine.Serialization;
 
 /// <summary>
 /// Writes object trees as a scene file (see <see cref="SceneFile"/>). References to objects outside the written
-/// trees are stored as null with a warning; fields of types a file cannot hold are left out.
+/// trees are stored as null with a warning; fields of types a file cannot hold are left out; an asset that was not
+/// loaded from a place and cannot be stored inside the file is an error and stored as null.
 /// </summary>
 public static class SceneWriter
 {
@@ -16,8 +17,7 @@ public static class SceneWriter
         {
             json.WriteStartObject();
             json.WriteString("name", sceneName);
-            json.WritePropertyName("objects");
-            ObjectTreeWriter.WriteObjects(json, roots, externals: null);
+            ObjectTreeWriter.WriteBody(json, roots, $"scene {sceneName}");
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);

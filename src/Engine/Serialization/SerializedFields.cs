@@ -5,7 +5,8 @@ namespace Parapet.Engine.Serialization;
 
 /// <summary>
 /// Which fields of a type are its saved state: public instance fields and non-public ones marked
-/// <see cref="SerializeFieldAttribute"/>, declared anywhere below the engine's own base classes, minus
+/// <see cref="SerializeFieldAttribute"/>, declared anywhere below the engine's own base classes (of components and of
+/// assets), minus
 /// <see cref="NonSerializedAttribute"/> and read-only fields. Properties are never stored. A name declared twice
 /// in the hierarchy keeps the most derived field.
 /// </summary>
@@ -40,5 +41,6 @@ internal static class SerializedFields
            && (field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute), inherit: false));
 
     private static bool IsEngineBase(Type t)
-        => t == typeof(object) || t == typeof(ValueType) || t == typeof(EngineObject) || t == typeof(Component) || t == typeof(Behaviour);
+        => t == typeof(object) || t == typeof(ValueType) || t == typeof(EngineObject) || t == typeof(Component) || t == typeof(Behaviour)
+           || t == typeof(Asset) || t == typeof(DataAsset);
 }

@@ -14,6 +14,9 @@ internal sealed class TreeIndex
         foreach (var root in roots) Add(root);
     }
 
+    /// <summary>No objects: what an asset's fields see, since an asset never refers to a scene's objects.</summary>
+    public static TreeIndex Empty { get; } = new([]);
+
     /// <summary>Live objects in id order (id = position + 1), parents before their children.</summary>
     public IReadOnlyList<GameObject> Objects => m_objects;
 

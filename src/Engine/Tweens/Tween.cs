@@ -6,10 +6,11 @@ namespace Parapet.Engine;
 public static class Tween
 {
     /// <summary>
-    /// Moves a value linearly from where it stands when the routine starts to <paramref name="target"/> over
-    /// <paramref name="seconds"/> of scaled game time, setting it once per frame, and lands exactly on the target.
+    /// Moves a value from where it stands when the routine starts to <paramref name="target"/> over
+    /// <paramref name="seconds"/> of scaled game time along <paramref name="ease"/>, setting it once per frame, and
+    /// lands exactly where the ease ends: on the target, or back at the start for <see cref="Ease.Punch"/>.
     /// </summary>
-    public static IEnumerator To(Func<float> getter, Action<float> setter, float target, float seconds)
+    public static IEnumerator To(Func<float> getter, Action<float> setter, float target, float seconds, Ease ease = Ease.Linear)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -19,8 +20,8 @@ public static class Tween
         {
             yield return null;
             elapsed += Time.DeltaTime;
-            setter(from + (target - from) * Math.Min(1f, elapsed / seconds));
+            setter(from + (target - from) * ease.Evaluate(Math.Min(1f, elapsed / seconds)));
         }
-        setter(target);
+        setter(ease == Ease.Punch ? from : target);
     }
 }

@@ -11,7 +11,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public bool Interactable = true;
 
-    public event Action? Clicked;
+    /// <summary>Raised by every click: the calls set in the editor, then the listeners added by code.</summary>
+    public PersistentEvent OnClick = new();
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -25,16 +26,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected internal override void OnDisable() => m_pressedBy.Clear();
 
-    /// <summary>Runs the click listeners as a pointer click would; one that throws is logged and the others still run.</summary>
-    public void Click()
-    {
-        if (Clicked is null) return;
-        foreach (var listener in Clicked.GetInvocationList().Cast<Action>())
-        {
-            try { listener(); }
-            catch (Exception e) { Log.Exception(e); }
-        }
-    }
+    /// <summary>Raises <see cref="OnClick"/> as a pointer click would; a call or listener that throws is logged and the others still run.</summary>
+    public void Click() => OnClick.Invoke();
 
     private bool IsInside(GameObject? hit) => hit is not null && ReferenceEquals(hit.GetComponentInParent<Button>(), this);
 }

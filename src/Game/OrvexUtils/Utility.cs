@@ -216,6 +216,19 @@ public sealed class Utility : Singleton<Utility>
     /// <summary>Where the ray from the origin through Pos meets the plane z = destZ.</summary>
     public Vector3 GetCastPosition(Vector3 Pos, float destZ) => new(Pos.X * destZ / Pos.Z, Pos.Y * destZ / Pos.Z, destZ);
 
+    /// <summary>
+    /// A point above a body's origin in its own space: (0, 0, h / lossy scale y x scaleRatio), h being half the
+    /// depth (world z) of the bounds of the last mesh renderer in its subtree, inactive ones included (0 without
+    /// one); the zero vector for a missing or destroyed transform.
+    /// </summary>
+    public Vector3 GetBodyHeadPos(Transform? trans, float scaleRatio)
+    {
+        if (!trans.IsAlive()) return Vector3.Zero;
+        var renderers = trans!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        float half = renderers.Count > 0 ? renderers[^1].Bounds.Size.Z / 2f : 0f;
+        return trans.TransformPoint(new Vector3(0f, 0f, half / trans.LossyScale.Y * scaleRatio));
+    }
+
     /// <summary>The file's length in bytes, 0 when it does not exist.</summary>
     public long GetFileSize(string filePath)
     {

@@ -10,7 +10,7 @@ public sealed class UILogo : Behaviour
 
     public Text? m_logoImage;
     public LogoType[] m_logoTypes = [];
-    public ClipAnimation? m_showAnim;
+    public Animation? m_showAnim;
     public AnimationClip? m_showClip;
 
     protected override void Awake()
@@ -38,7 +38,7 @@ public sealed class UILogo : Behaviour
     {
         if (m_showAnim is null || m_showClip is null) return;
         m_showAnim.Clip = m_showClip;
-        if (m_showAnim.State is { } state)
+        if (m_showAnim[m_showClip.Name] is { } state)
         {
             state.Time = 0;
             state.Speed = 1;

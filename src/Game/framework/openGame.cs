@@ -12,7 +12,7 @@ public sealed class openGame : Behaviour
     {
         Instance = this;
         var button = GetComponent<Button>();
-        if (button is not null) button.Clicked += openClick;
+        if (button is not null) button.OnClick.AddListener(openClick);
     }
 
     protected override void OnEnable()

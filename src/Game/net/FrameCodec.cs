@@ -19,16 +19,19 @@ public enum FrameScan
 public static class FrameCodec
 {
     /// <summary>Encodes and enciphers the request's body, sets the head's body length and returns head and body in one array.</summary>
-    public static byte[] EncodeRequest(CSMsgRequest request, ReadOnlySpan<byte> key)
+    public static byte[] EncodeRequest(CSMsgRequest request, BodyCipher cipher)
     {
         var body = ProtoCodec.Encode(request.Body ?? new CSMsgReqBody());
         var frame = new byte[CSMsgHead.HeadLength + body.Length];
         body.CopyTo(frame.AsSpan(CSMsgHead.HeadLength));
-        BodyCipher.Apply(frame.AsSpan(CSMsgHead.HeadLength), key);
+        cipher.Apply(frame.AsSpan(CSMsgHead.HeadLength));
         request.Head.PkgLength = (uint)body.Length;
         request.Head.WriteTo(frame);
         return frame;
     }
+
+    /// <summary><see cref="EncodeRequest(CSMsgRequest, BodyCipher)"/> with the key scheduled for this frame alone.</summary>
+    public static byte[] EncodeRequest(CSMsgRequest request, ReadOnlySpan<byte> key) => EncodeRequest(request, new BodyCipher(key));
 
     /// <summary>
     /// Reads the head at the front of <paramref name="buffered"/> into <paramref name="head"/> when 12 bytes are there.
@@ -42,11 +45,17 @@ public static class FrameCodec
         return buffered.Length - CSMsgHead.HeadLength < (int)head.PkgLength ? FrameScan.NeedMore : FrameScan.Complete;
     }
 
-    /// <summary>Deciphers a copy of the body and decodes it; throws the serializer's error when it is no valid envelope.</summary>
-    public static CSMsgResBody DecodeResponseBody(ReadOnlySpan<byte> body, ReadOnlySpan<byte> key)
+    /// <summary>
+    /// Deciphers a copy of the body and decodes it. A body that is no valid envelope throws
+    /// <see cref="InvalidDataException"/>, and only that, before anything is allocated for what it claims.
+    /// </summary>
+    public static CSMsgResBody DecodeResponseBody(ReadOnlySpan<byte> body, BodyCipher cipher)
     {
         var copy = body.ToArray();
-        BodyCipher.Apply(copy, key);
+        cipher.Apply(copy);
         return ProtoCodec.Decode<CSMsgResBody>(copy);
     }
+
+    /// <summary><see cref="DecodeResponseBody(ReadOnlySpan{byte}, BodyCipher)"/> with the key scheduled for this body alone.</summary>
+    public static CSMsgResBody DecodeResponseBody(ReadOnlySpan<byte> body, ReadOnlySpan<byte> key) => DecodeResponseBody(body, new BodyCipher(key));
 }

@@ -17,14 +17,14 @@ public sealed class NetConnectionCSharp : NetConnectionBase
 
     private readonly List<CSMsgResponse> m_packetQueue = new();
     private readonly AutoResetEvent m_requestSignal = new(false);
-    private readonly byte[] m_key;
+    private readonly BodyCipher m_cipher;
 
     private SocketLink? m_tcpClient;
     private Task? m_connectTask;
     private SenderThread? m_sender;
     private ReceiverThread? m_receiver;
 
-    public NetConnectionCSharp(NetSettings settings) => m_key = settings.BodyKeyBytes;
+    public NetConnectionCSharp(NetSettings settings) => m_cipher = new BodyCipher(settings.BodyKeyBytes);
 
     /// <summary>Whether a transport thread of this connection is still running.</summary>
     public bool HasLiveThreads => (m_sender?.IsAlive ?? false) || (m_receiver?.IsAlive ?? false);
@@ -166,13 +166,13 @@ public sealed class NetConnectionCSharp : NetConnectionBase
 
     private void StartSendThread()
     {
-        m_sender = new SenderThread(m_tcpClient!, m_key, m_CSMsgCToSend, this, m_requestSignal);
+        m_sender = new SenderThread(m_tcpClient!, m_cipher, m_CSMsgCToSend, this, m_requestSignal);
         m_sender.Run();
     }
 
     private void StartReceiveThread()
     {
-        m_receiver = new ReceiverThread(m_tcpClient!, m_key, this);
+        m_receiver = new ReceiverThread(m_tcpClient!, m_cipher, this);
         m_receiver.Run();
     }
 }

@@ -1,8 +1,8 @@
 namespace Net;
 
 /// <summary>
-/// Base of the two transport threads of a connected socket: the thread, its terminate flag under its own lock,
-/// and the body key. The threads are background threads, so a forgotten one never keeps the process alive.
+/// Base of the two transport threads of a connected socket: the thread, its terminate flag under its own lock, and
+/// the connection's body cipher. The threads are background threads, so a forgotten one never keeps the process alive.
 /// </summary>
 internal abstract class NetThread
 {
@@ -12,16 +12,16 @@ internal abstract class NetThread
     private readonly Thread m_thread;
     private bool m_terminateFlag;
 
-    protected NetThread(SocketLink link, byte[] key, string name)
+    protected NetThread(SocketLink link, BodyCipher cipher, string name)
     {
         Link = link;
-        Key = key;
+        BodyCipher = cipher;
         m_thread = new Thread(Guarded) { IsBackground = true, Name = name };
     }
 
     protected SocketLink Link { get; }
 
-    protected byte[] Key { get; }
+    protected BodyCipher BodyCipher { get; }
 
     public bool IsAlive => m_thread.IsAlive;
 

@@ -14,8 +14,8 @@ internal sealed class SenderThread : NetThread
     private readonly NetConnectionCSharp m_connectCSharp;
     private readonly AutoResetEvent m_wake;
 
-    public SenderThread(SocketLink link, byte[] key, List<CSMsgRequest> msgToSend, NetConnectionCSharp connection, AutoResetEvent wake)
-        : base(link, key, "NetSender")
+    public SenderThread(SocketLink link, BodyCipher cipher, List<CSMsgRequest> msgToSend, NetConnectionCSharp connection, AutoResetEvent wake)
+        : base(link, cipher, "NetSender")
     {
         m_msgToSend = msgToSend;
         m_connectCSharp = connection;
@@ -56,7 +56,7 @@ internal sealed class SenderThread : NetThread
         try
         {
             request.Head.MsgSeq = m_connectCSharp.MsgSeq;
-            frame = FrameCodec.EncodeRequest(request, Key);
+            frame = FrameCodec.EncodeRequest(request, BodyCipher);
         }
         catch (Exception e) when (!IsTransportFailure(e))
         {

@@ -17,7 +17,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     public const int GS_CLIENT_ENCRYPT = 1;
 
     private readonly NetSettings m_settings;
-    private readonly byte[] m_key;
+    private readonly BodyCipher m_cipher;
     private readonly byte[] m_receiveChunk = new byte[16 * 1024];
     private readonly MemoryStream m_message = new();
 
@@ -30,7 +30,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     public WSConnectionCSharp(NetSettings settings)
     {
         m_settings = settings;
-        m_key = settings.BodyKeyBytes;
+        m_cipher = new BodyCipher(settings.BodyKeyBytes);
     }
 
     public override bool IsConnected() => m_webSocket is { State: WebSocketState.Open } && !m_lost;
@@ -116,7 +116,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         }
         try
         {
-            var frame = FrameCodec.EncodeRequest(request, m_key);
+            var frame = FrameCodec.EncodeRequest(request, m_cipher);
             Debugger.Log("head len {0} body len {1} all len {2}", CSMsgHead.HeadLength, request.Head.PkgLength, frame.Length);
             m_sendTask = m_webSocket!.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
         }
@@ -128,34 +128,51 @@ public sealed class WSConnectionCSharp : NetConnectionBase
 
     private void UpdateReceiveMsg()
     {
-        if (!IsConnected()) return;
-        m_receiveTask ??= m_webSocket!.ReceiveAsync(m_receiveChunk, CancellationToken.None);
-        // Gather the pieces of one message, at most one whole message per frame.
+        if (m_webSocket is null) return;
+        // A finished receive is looked at even when the socket has left the open state: it is what tells why.
         while (m_receiveTask is { IsCompleted: true } received)
         {
             m_receiveTask = null;
-            if (!received.IsCompletedSuccessfully || received.Result.MessageType == WebSocketMessageType.Close)
+            if (!received.IsCompletedSuccessfully)
             {
-                Debugger.LogError("WebSocket closed: {0}", received.Exception?.InnerException?.Message ?? "by the server");
-                m_lost = true;
+                Lose("the connection dropped" + (m_message.Length > 0 ? $" {m_message.Length} bytes into a message" : "") + ": "
+                    + (received.Exception?.InnerException?.Message ?? "the receive was cancelled"));
                 return;
             }
             var result = received.Result;
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                Lose($"the server closed the connection ({(int?)result.CloseStatus} {result.CloseStatusDescription})");
+                return;
+            }
             if (m_message.Length + result.Count > CSMsgHead.MaxFrameLength)
             {
-                Debugger.LogError("WebSocket message exceeds {0} bytes; closing", CSMsgHead.MaxFrameLength);
-                m_lost = true;
+                Lose($"a message exceeds {CSMsgHead.MaxFrameLength} bytes");
                 return;
             }
             m_message.Write(m_receiveChunk, 0, result.Count);
-            bool whole = result.EndOfMessage;
-            if (IsConnected()) m_receiveTask = m_webSocket!.ReceiveAsync(m_receiveChunk, CancellationToken.None);
-            if (!whole) continue;
+            StartReceive();
+            if (!result.EndOfMessage) continue;
+
+            // Gather the pieces of one message, at most one whole message per frame.
             var message = m_message.ToArray();
             m_message.SetLength(0);
-            HandleMessage(message);
+            if (result.MessageType == WebSocketMessageType.Text) Debugger.LogError("WebSocket: dropped a text message of {0} bytes; frames come as binary messages", message.Length);
+            else HandleMessage(message);
             return;
         }
+        StartReceive();
+    }
+
+    private void StartReceive()
+    {
+        if (IsConnected()) m_receiveTask ??= m_webSocket!.ReceiveAsync(m_receiveChunk, CancellationToken.None);
+    }
+
+    private void Lose(string why)
+    {
+        Debugger.LogError("WebSocket connection lost: {0}", why);
+        m_lost = true;
     }
 
     private void HandleMessage(byte[] message)
@@ -172,9 +189,9 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         CSMsgResBody body;
         try
         {
-            body = FrameCodec.DecodeResponseBody(message.AsSpan(CSMsgHead.HeadLength, (int)head.PkgLength), m_key);
+            body = FrameCodec.DecodeResponseBody(message.AsSpan(CSMsgHead.HeadLength, (int)head.PkgLength), m_cipher);
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
             Debugger.LogError("cmdid = " + head.CmdID);
             Debugger.LogError("CNetSys:scan packet body error:" + e.Message);

@@ -30,7 +30,7 @@ public class ButtonTests
         var clicks = new List<string>();
         var face = Box(canvas, "Face", position, new Vector2(100, 50));
         var button = face.GameObject.AddComponent<Button>();
-        button.Clicked += () => clicks.Add("click");
+        button.OnClick.AddListener(() => clicks.Add("click"));
         return (button, clicks);
     }
 
@@ -84,8 +84,8 @@ public class ButtonTests
         using var world = new CoreWorld();
         var (button, clicks) = ClickableAt(Canvas("UI", 0), new Vector2(100, 100));
         var label = Box(button.GameObject, "Label", Vector2.Zero, new Vector2(100, 50));
-        button.Clicked += () => throw new InvalidOperationException("listener fails");
-        button.Clicked += () => clicks.Add("after");
+        button.OnClick.AddListener(() => throw new InvalidOperationException("listener fails"));
+        button.OnClick.AddListener(() => clicks.Add("after"));
         world.Host.RunFrame();
 
         Assert.Same(label, UIRaycast.Topmost(world.World, new Vector2(150, 125)));

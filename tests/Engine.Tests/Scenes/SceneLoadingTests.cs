@@ -204,9 +204,46 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal("UI", Scenes.GetBuildSceneName(2));
     }
 
+    [Fact]
+    public void ObjectsMadeByScriptsDuringALoadGoToTheActiveSceneWhicheverWayTheyAreMade()
+    {
+        const string spawner = "Parapet.Engine.Tests.Scenes.SpawnsInAwake, Engine.Tests";
+        SceneFiles.WriteRaw(m_test, "UI", $$"""
+        { "name": "UI", "objects": [
+          { "id": 1, "name": "Spawner", "components": [ { "type": "{{spawner}}", "fields": { "Template": { "object": 2 } } } ] },
+          { "id": 2, "name": "Prop" }
+        ] }
+        """);
+        var boot = Scenes.LoadScene("Boot")!;
+
+        var operation = Scenes.LoadSceneAsync("UI", LoadSceneMode.Additive);
+        Assert.True(m_test.Host.RunUntil(() => operation.IsDone, 10));
+
+        var spawned = GameObject.Find("Spawner")!.GetComponent<SpawnsInAwake>()!;
+        Assert.Same(boot, Scenes.ActiveScene);
+        Assert.Same(operation.Scene, spawned.GameObject.Scene); // the file's own objects stay in their scene
+        Assert.Same(boot, spawned.Made!.Scene);
+        Assert.Same(boot, spawned.Cloned!.Scene);
+    }
+
     private static IEnumerator WaitFor(AsyncOperation operation, Action then)
     {
         yield return operation;
         then();
+    }
+}
+
+/// <summary>Makes one object with <c>new</c> and clones another while it wakes.</summary>
+public sealed class SpawnsInAwake : Behaviour
+{
+    public GameObject? Template;
+
+    [NonSerialized] public GameObject? Made;
+    [NonSerialized] public GameObject? Cloned;
+
+    protected override void Awake()
+    {
+        Made = new GameObject("MadeWithNew");
+        Cloned = EngineObject.Instantiate(Template!);
     }
 }

@@ -26,8 +26,8 @@ public struct Waypoint
     public float Wait;
 }
 
-/// <summary>An asset-like value a file cannot hold.</summary>
-public sealed class Sprite(string name)
+/// <summary>A plain class, neither serialisable nor an asset: a file cannot hold it.</summary>
+public sealed class Gadget(string name)
 {
     public string Name { get; } = name;
 }
@@ -78,7 +78,8 @@ public sealed class EveryField : UnitBase
     private int m_unmarked;
     [NonSerialized] public int Skipped;
     public Dictionary<string, int>? Table;
-    public Sprite? Icon;
+    public Gadget? Tool;
+    public Material? Paint;
 
     public int AutoProperty { get; set; }
 
@@ -105,4 +106,52 @@ public sealed class AwakeProbe : Behaviour
         Woken.Add(Name);
         SeenPeerValue = Peer?.Value ?? -1;
     }
+}
+
+public interface IBeacon
+{
+    int Channel { get; }
+}
+
+public sealed class Beacon : Behaviour, IBeacon
+{
+    public int Frequency;
+
+    public int Channel => Frequency;
+}
+
+/// <summary>Fields whose declared types say little: state a file cannot hold, and references typed loosely.</summary>
+public sealed class LooseFields : Behaviour
+{
+    public Dictionary<string, int> Table = new() { ["fresh"] = 1 };
+    public HashSet<int> Seen = new();
+    public Action? Callback;
+    public object? Anything;
+    public IBeacon? Beacon;
+    public List<IBeacon?> Beacons = new();
+    public MeshRenderer? Renderer;
+}
+
+/// <summary>Game data kept as an asset.</summary>
+public sealed class GunStats : DataAsset
+{
+    public int Damage;
+    public Sprite? Icon;
+    public Material? Paint;
+    public List<float> Falloff = new();
+}
+
+/// <summary>One field for each way a file refers to an asset.</summary>
+public sealed class Outfit : Behaviour
+{
+    public Sprite? Icon;
+    public Sprite? WholeFlag;
+    public Texture2D? Flag;
+    public Texture2D? Sky;
+    public TemplateAsset? Spawn;
+    public GunStats? Stats;
+    public GunStats? LocalStats;
+    public Material? Paint = new("Default", Color.White);
+    public List<Material?> Paints = new();
+    public object? Anything;
 }

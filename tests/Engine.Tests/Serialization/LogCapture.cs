@@ -9,6 +9,8 @@ public sealed class LogCapture : IDisposable
 
     public IReadOnlyList<string> Errors => m_errors;
 
+    public void Clear() => m_errors.Clear();
+
     public void Dispose() => Log.MessageLogged -= OnMessage;
 
     private void OnMessage(string message, string stackTrace, LogType type)

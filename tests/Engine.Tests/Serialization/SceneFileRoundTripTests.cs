@@ -12,7 +12,7 @@ public sealed class SceneFileRoundTripTests
         var outside = new GameObject("Outside");
         SceneFiles.Write(test, "Level", () =>
         {
-            var root = new GameObject("Root") { Layer = 5 };
+            var root = new GameObject("Root") { Layer = 5, Tag = "Player" };
             root.Transform.LocalPosition = new Vector3(1, 2, 3);
             root.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.1f);
             root.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -44,7 +44,8 @@ public sealed class SceneFileRoundTripTests
             f.Route = [new Waypoint { Wait = 1 }, new Waypoint { Wait = 3 }];
             f.Spares = [new Loadout { Rounds = 5 }];
             f.Secret = 42; f.Unmarked = 9; f.Skipped = 9; f.AutoProperty = 9;
-            f.Table = new() { ["x"] = 1 }; f.Icon = new Sprite("icon");
+            f.Table = new() { ["x"] = 1 }; f.Tool = new Gadget("knife");
+            f.Paint = new Material("Olive", new Color(0.5f, 0.6f, 0.2f, 1));
             marker.Other = outside; // outside the written trees: stored as null
             EngineObject.DestroyImmediate(dead);
         });
@@ -53,7 +54,7 @@ public sealed class SceneFileRoundTripTests
         var scene = test.World.Scenes.LoadScene("Level", LoadSceneMode.Additive)!;
 
         var root = Assert.Single(scene.GetRootGameObjects());
-        Assert.Equal(("Root", 5), (root.Name, root.Layer));
+        Assert.Equal(("Root", 5, "Player"), (root.Name, root.Layer, root.Tag));
         Assert.Equal(new Vector3(1, 2, 3), root.Transform.LocalPosition);
         Assert.True(Quaternion.Dot(Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.1f), root.Transform.LocalRotation) > 0.99999f);
         Assert.Equal(new Vector3(2, 2, 2), root.Transform.LocalScale);
@@ -94,7 +95,8 @@ public sealed class SceneFileRoundTripTests
         Assert.Equal(42, f.Secret);
         Assert.Equal((0, 0, 0), (f.Unmarked, f.Skipped, f.AutoProperty));
         Assert.Null(f.Table);
-        Assert.Null(f.Icon);
+        Assert.Null(f.Tool);
+        Assert.Equal(("Olive", new Color(0.5f, 0.6f, 0.2f, 1)), (f.Paint!.Name, f.Paint.Color));
     }
 
     [Fact]

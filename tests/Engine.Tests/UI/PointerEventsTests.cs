@@ -70,7 +70,7 @@ public sealed class PointerEventsTests : IDisposable
     private static Func<int> CountClicks(Button button)
     {
         int clicks = 0;
-        button.Clicked += () => clicks++;
+        button.OnClick.AddListener(() => clicks++);
         return () => clicks;
     }
 

@@ -1,4 +1,5 @@
 using OrvexPacker;
+using Parapet.Content.Animations;
 using Parapet.Engine;
 
 namespace Parapet.Content.Assets;
@@ -12,9 +13,6 @@ public static class BundleStep
 {
     public const string BundleFolder = "AssetBundle";
 
-    /// <summary>Kinds with no builder yet: listed so the tool says what it leaves out instead of failing.</summary>
-    private static readonly HashSet<string> s_notBuilt = new(StringComparer.Ordinal) { "controller" };
-
     private static readonly HashSet<string> s_noEntry = new(StringComparer.Ordinal) { "scene", "folder", "sprite" };
 
     public static bool Run(string contentDir, string streamingAssetsPath)
@@ -25,11 +23,9 @@ public static class BundleStep
         var bundles = new SortedDictionary<string, AssetBundleBuilder>(StringComparer.Ordinal);
         var config = new AssetBundleConfig();
         bool ok = true;
-        var skipped = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var source in sources)
         {
             if (s_noEntry.Contains(source.Kind)) continue;
-            if (s_notBuilt.Contains(source.Kind)) { skipped.Add(source.Kind); continue; }
             if (BundleOf(source) is not { } bundleName)
             {
                 Log.Error($"asset {source.Name}: the kind \"{source.Kind}\" is not one the content tool packs");
@@ -48,7 +44,6 @@ public static class BundleStep
             config.ABList.Add(new ABBase { Path = source.Name, Crc = Crc32.GetCrc32(source.Name), ABName = bundleName, AssetName = source.FileName });
         }
         if (!ok) return false;
-        foreach (var kind in skipped) Console.WriteLine($"content: assets of the kind \"{kind}\" are not built yet and are left out of the bundles");
 
         string folder = Path.Combine(streamingAssetsPath, BundleFolder);
         if (!WriteManifest(config, folder)) return false;
@@ -74,6 +69,8 @@ public static class BundleStep
         string stem = Path.GetFileNameWithoutExtension(source.Name);
         return source.Kind switch
         {
+            "prefab" when AnimationContent.IsModel(source.Name) => "models",
+            "controller" or "clip" => AnimationContent.BundleOf(source.Name),
             "prefab" => "gun_" + (stem.EndsWith("_New", StringComparison.Ordinal) ? stem[..^4] : stem).ToLowerInvariant(),
             "atlas" => "atlas_" + stem.ToLowerInvariant(),
             "material" when source.Name.Contains("/GunPainter/", StringComparison.Ordinal) => "materials_gunpainter",
@@ -86,6 +83,9 @@ public static class BundleStep
 
     private static Asset? Build(AssetSource source, List<AssetSource> all) => source.Kind switch
     {
+        "prefab" when AnimationContent.IsModel(source.Name) => AnimationContent.Model(source.Name),
+        "controller" => AnimationContent.Controller(source.Name),
+        "clip" => AnimationContent.Clip(source.Name),
         "prefab" => GunModels.Build(source.Name),
         "atlas" => IconPainter.Paint(source.FileName, all.Where(s => s.AtlasPath == source.Name).Select(s => s.Name).ToList()),
         "material" => SchemeLooks.Material(source.Name),

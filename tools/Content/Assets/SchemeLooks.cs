@@ -28,8 +28,8 @@ public static class SchemeLooks
         return file[(file.LastIndexOf('_') + 1)..];
     }
 
-    /// <summary>The material of a scheme or sticker path; null (logged) when its look is unknown.</summary>
-    public static MaterialAsset? Material(string path)
+    /// <summary>The material of a scheme or sticker path, named as its bundle entry; null (logged) when its look is unknown.</summary>
+    public static Material? Material(string path)
     {
         string look = LookOf(path);
         if (!s_colors.TryGetValue(look, out var color))
@@ -37,8 +37,7 @@ public static class SchemeLooks
             Log.Error($"asset {path}: no look is defined for \"{look}\" (known: {string.Join(", ", s_colors.Keys)})");
             return null;
         }
-        string file = Path.GetFileName(path);
-        return new MaterialAsset(file, new Material(Path.GetFileNameWithoutExtension(path), color));
+        return new Material(Path.GetFileName(path), color);
     }
 
     /// <summary>A 64x64 sticker picture such as "Sticker_Tiger"; null (logged) when its look is unknown.</summary>

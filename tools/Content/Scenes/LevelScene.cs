@@ -24,6 +24,10 @@ public static class LevelScene
 
         var ground = new GameObject("Ground");
         ground.Transform.LocalScale = new Vector3(layout.GroundSize.X / 10f, 1, layout.GroundSize.Y / 10f);
+        // The plane is flat; its collider is a slab a metre deep under its top face.
+        var groundCollider = ground.AddComponent<BoxCollider>();
+        groundCollider.Size = new Vector3(10, 1, 10);
+        groundCollider.Center = new Vector3(0, -0.5f, 0);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = PrimitiveMesh.Plane;
         groundRenderer.Material = new Material("Ground", layout.GroundColor);
@@ -51,6 +55,7 @@ public static class LevelScene
             obj.Transform.SetParent(group.Transform, worldPositionStays: false);
             obj.Transform.LocalPosition = box.Position;
             obj.Transform.LocalScale = box.Size;
+            obj.AddComponent<BoxCollider>();
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = PrimitiveMesh.Cube;
             renderer.Material = new Material(box.Name, box.Color);

@@ -28,12 +28,12 @@ public static class LoadingScene
         logoText.FontSize = 96;
         logoText.Alignment = TextAlignment.Center;
         logoText.Color = Color.White;
-        var animation = logo.AddComponent<ClipAnimation>();
-        var showClip = new AnimationClip
+        var animation = logo.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        var showClip = new AnimationClip("LogoShow")
         {
-            Name = "LogoShow",
             Length = 0.5f,
-            Curves = [new ClipCurve { Property = AnimatedProperty.GraphicAlpha, Keys = [new ClipKey(0, 0), new ClipKey(0.5f, 1)] }],
+            Curves = [ClipCurve.OnMember("", "Graphic", "Color", 3, ClipCurve.LinearKeys((0f, 0f), (0.5f, 1f)))],
         };
         var uiLogo = logo.AddComponent<UILogo>();
         uiLogo.m_logoImage = logoText;

@@ -1,4 +1,5 @@
 using OrvexData;
+using Parapet.Content.Navigation;
 using Parapet.Content.Tables;
 using Parapet.Engine;
 using Parapet.Engine.Serialization;
@@ -26,7 +27,11 @@ public static class SceneCatalog
             string layoutPath = Path.Combine(contentDir, LevelScene.LayoutsFolder, name + ".txt");
             if (!File.Exists(layoutPath)) throw new InvalidOperationException($"the level tables name the scene '{name}', which has no layout {layoutPath}");
             var layout = LevelLayout.Read(layoutPath);
-            scenes.Add((name, () => LevelScene.Build(layout)));
+            scenes.Add((name, () =>
+            {
+                LevelScene.Build(layout);
+                LevelNavigation.AddTo(name, layout);
+            }));
         }
 
         foreach (var (name, build) in scenes)

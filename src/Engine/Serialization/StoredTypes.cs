@@ -2,15 +2,23 @@ using System.Collections.Concurrent;
 
 namespace Parapet.Engine.Serialization;
 
-/// <summary>Finds a component type by its stored name: <see cref="Type.GetType(string)"/>, then every loaded assembly.</summary>
-internal static class ComponentTypes
+/// <summary>
+/// Names types in files as "Namespace.Type, Assembly" and finds them again: <see cref="Type.GetType(string)"/>, then
+/// every loaded assembly. A blank name finds nothing.
+/// </summary>
+internal static class StoredTypes
 {
     private static readonly ConcurrentDictionary<string, Type> s_found = new();
+
+    /// <summary>Enough for <see cref="Type.GetType(string)"/> and stable across versions.</summary>
+    public static string NameOf(Type type) => $"{type.FullName}, {type.Assembly.GetName().Name}";
 
     public static Type? Resolve(string storedName)
     {
         if (s_found.TryGetValue(storedName, out var cached)) return cached;
-        var type = TryGetType(storedName) ?? SearchLoadedAssemblies(TypePart(storedName));
+        var typePart = TypePart(storedName);
+        if (typePart.Length == 0) return null;
+        var type = TryGetType(storedName) ?? SearchLoadedAssemblies(typePart);
         if (type is not null) s_found[storedName] = type; // misses are not cached: an assembly may load later
         return type;
     }
@@ -26,8 +34,12 @@ internal static class ComponentTypes
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.IsDynamic) continue;
-            var type = assembly.GetType(fullName, throwOnError: false);
-            if (type is not null) return type;
+            try
+            {
+                var type = assembly.GetType(fullName, throwOnError: false);
+                if (type is not null) return type;
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or BadImageFormatException or TypeLoadException) { }
         }
         return null;
     }

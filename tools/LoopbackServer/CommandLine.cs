@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Parapet.LoopbackServer;
+
+/// <summary>The options of the loopback server's command line.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Runs a game server on 127.0.0.1 that answers every hello with the current time.
+
+        Usage: LoopbackServer [--ws] [--port N] [--seconds N]
+          --ws          speak WebSocket (one frame per binary message) instead of raw TCP
+          --port N      listen on port N, 0 to 65535; 0, the default, picks a free port
+          --seconds N   stop after N seconds, or after N seconds without traffic; 1 or more, default 120
+          --help, -h    print this text and exit
+        """;
+
+    public ServerTransport Transport { get; init; } = ServerTransport.Tcp;
+
+    public int Port { get; init; }
+
+    public int Seconds { get; init; } = 120;
+
+    /// <summary>The user asked for the usage text; nothing else is done.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>
+    /// Reads the arguments; false with a message that names the option and what it takes when one is unknown, lacks
+    /// its value or has a bad one. Asking for help anywhere wins over everything else.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
+    {
+        options = new CommandLine();
+        error = "";
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            options = new CommandLine { Help = true };
+            return true;
+        }
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--ws":
+                    options = options with { Transport = ServerTransport.WebSocket };
+                    break;
+                case "--port":
+                    if (!TryNumber(args, ref i, 0, 65_535, out int port, out error)) return false;
+                    options = options with { Port = port };
+                    break;
+                case "--seconds":
+                    if (!TryNumber(args, ref i, 1, int.MaxValue, out int seconds, out error)) return false;
+                    options = options with { Seconds = seconds };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryNumber(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string error)
+    {
+        string option = args[i];
+        string range = max == int.MaxValue ? $"{min} or more" : $"{min} to {max}";
+        value = 0;
+        error = "";
+        if (i + 1 >= args.Count)
+        {
+            error = $"{option} needs a number, {range}";
+            return false;
+        }
+        string text = args[++i];
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = $"{option} takes a number, {range}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}
