@@ -15,6 +15,7 @@ public static class AssetCodecs
         Register(new Texture2DCodec());
         Register(new SpriteAtlasCodec());
         Register(new AudioClipCodec());
+        Register(new FontCodec());
     }
 
     /// <summary>Adds a kind; a kind code or asset type already taken is refused.</summary>

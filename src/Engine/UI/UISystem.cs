@@ -27,6 +27,7 @@ public sealed class UISystem
     /// <summary>The UI step: layout, meshes, draw lists.</summary>
     public void Update()
     {
+        GlyphAtlas.Shared.ApplyDueReset(m_world);
         RunLayouts();
         RebuildMeshes();
         foreach (var canvas in DrawRoots())
@@ -104,6 +105,12 @@ public sealed class UISystem
         foreach (var component in rect.GameObject.Components)
             if (component is Graphic graphic) graphic.SetVerticesDirty();
         if (!m_layingOut) LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
+
+    /// <summary>A canvas's scale factor changed: its texts rasterise their glyphs at the new screen size.</summary>
+    internal void OnCanvasScaleChanged(Canvas canvas)
+    {
+        foreach (var text in canvas.GameObject.GetComponentsInChildren<Text>()) text.SetAllDirty();
     }
 
     internal void MarkGraphicDirty(Graphic graphic)
