@@ -39,7 +39,8 @@ public static class FontChooser
         string installHint(FontScript script) => $"install {FontScripts.InstallHint(script)}, or set {FontSource.EnvironmentVariable}";
         if (chosen.Count == 0)
         {
-            Log.Warning($"no usable font found for the font {fontName} ({installHint(scripts.OrderBy(FontScripts.SearchRank).First())}); its texts will not show");
+            var first = scripts.Count > 0 ? scripts.OrderBy(FontScripts.SearchRank).First() : FontScript.Latin;
+            Log.Warning($"no usable font found for the font {fontName} ({installHint(first)}); its texts will not show");
             return FontChoice.None;
         }
         foreach (var script in scripts)
