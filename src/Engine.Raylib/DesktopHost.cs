@@ -66,16 +66,12 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         using var quitSignals = new QuitSignals();
         var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = RL.GetScreenWidth(), ScreenHeight = RL.GetScreenHeight() });
         var scene = new SceneRenderer();
-        FontAtlases? fonts = null;
-        UiRenderer? ui = null;
+        var ui = new UiRenderer();
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
         try
         {
             try { boot(world); }
             catch (Exception e) { Log.Exception(e); }
-            // Chosen after the boot has started the game's log, so every font decision is in it.
-            fonts = new FontAtlases(FontSource.Choose());
-            ui = new UiRenderer(fonts);
             RunFrames(world, scene, ui, quitSignals);
             world.NotifyQuit();
         }
@@ -83,8 +79,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         {
             CameraCapture.Backend = null;
             world.Dispose();
-            ui?.Dispose();
-            fonts?.Dispose();
+            ui.Dispose();
             scene.Dispose();
             RL.CloseWindow();
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,12 +5,11 @@ namespace Parapet.Engine.Raylib;
 
 /// <summary>
 /// Draws the canvases over the 3D view, in draw order: each canvas's draw list as textured triangles, one batch
-/// per texture and clip, clipped by scissor. Texts still draw through raylib's font, over their canvas.
+/// per texture and clip, clipped by scissor. Texts are in the draw lists as glyph quads on the engine's glyph pages.
 /// </summary>
-internal sealed class UiRenderer(FontAtlases fonts) : IDisposable
+internal sealed class UiRenderer : IDisposable
 {
     private readonly TextureCache m_textures = new();
-    private readonly List<Text> m_texts = new();
 
     public void Draw(World world)
     {
@@ -20,11 +18,7 @@ internal sealed class UiRenderer(FontAtlases fonts) : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Mirrored and effect meshes wind either way; the UI has no back faces.
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in world.UI.DrawRoots())
-        {
-            DrawList(canvas.DrawList, screenHeight);
-            DrawTexts(canvas, screenHeight);
-        }
+        foreach (var canvas in world.UI.DrawRoots()) DrawList(canvas.DrawList, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -41,8 +35,12 @@ internal sealed class UiRenderer(FontAtlases fonts) : IDisposable
                 // Our y grows upward from the bottom edge, the window's downward from the top.
                 RL.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
             }
-            Rlgl.SetTexture(batch.Texture is { } texture ? m_textures.Id(texture) : Rlgl.GetTextureIdDefault());
+            // rlgl gives a draw whose mode changes the default texture, so the texture is set on an empty draw
+            // that is already in triangle mode: a flush empties the batch, Begin sets the mode.
+            uint textureId = batch.Texture is { } texture ? m_textures.Id(texture) : Rlgl.GetTextureIdDefault();
+            Rlgl.DrawRenderBatchActive();
             Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
             int end = batch.IndexStart + batch.IndexCount;
             for (int i = batch.IndexStart; i + 2 < end; i += 3)
             {
@@ -70,35 +68,6 @@ internal sealed class UiRenderer(FontAtlases fonts) : IDisposable
     }
 
     private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
-
-    private void DrawTexts(Canvas canvas, int screenHeight)
-    {
-        m_texts.Clear();
-        canvas.GameObject.GetComponentsInChildren(m_texts);
-        foreach (var text in m_texts)
-        {
-            if (!text.IsActiveAndEnabled) continue;
-            var rect = text.GetScreenRect();
-            DrawText(text, new Vector2(rect.X, screenHeight - rect.Y - rect.Height), rect);
-        }
-    }
-
-    private void DrawText(Text text, Vector2 topLeft, Rect rect)
-    {
-        if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0) return;
-        var font = fonts.For(text.Value, text.FontSize);
-        float size = text.FontSize;
-        float spacing = size / 20f;
-        var extent = RL.MeasureTextEx(font, text.Value, size, spacing);
-        float x = text.Alignment switch
-        {
-            TextAlignment.Center => topLeft.X + (rect.Width - extent.X) / 2f,
-            TextAlignment.Right => topLeft.X + rect.Width - extent.X,
-            _ => topLeft.X,
-        };
-        float y = topLeft.Y + (rect.Height - extent.Y) / 2f;
-        RL.DrawTextEx(font, text.Value, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, Conversions.ToRaylib(text.Color));
-    }
 
     public void Dispose() => m_textures.Dispose();
 }

@@ -30,6 +30,15 @@ public static class DesktopProcess
         return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AssemblyPath(), .. gameArguments], environment);
     }
 
+    /// <summary>Runs a test-only scene of <see cref="RenderScenes"/> under xvfb-run.</summary>
+    public static Result RunSceneOnVirtualScreen(params string[] sceneArguments)
+    {
+        var xvfbRun = Tools.Require("xvfb-run", "xvfb");
+        Tools.Require("xauth", "xauth");
+        Tools.Require("Xvfb", "xvfb");
+        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(RenderScenes).Assembly.Location, .. sceneArguments], new Dictionary<string, string?>());
+    }
+
     /// <summary>Runs the game with no display: DISPLAY and WAYLAND_DISPLAY removed, then <paramref name="environment"/> applied.</summary>
     public static Result RunWithoutDisplay(IReadOnlyDictionary<string, string?> environment, params string[] gameArguments)
     {

@@ -14,7 +14,7 @@ public sealed class FontRenderTests : IDisposable
     public void WithAChineseOnlyFontTheLatinLogoStillShows()
     {
         var (screen, log) = RunLoadingScreen(InstalledFonts.DroidSansFallback, chinese: false);
-        Assert.True(LogoMarks.Of(screen).Count >= 7, "the logo 'PARAPET' shows fewer than seven letters");
+        LogoMarks.AssertLatinLetters(screen);
         Assert.Contains($"Chinese from {InstalledFonts.DroidSansFallback}", log);
         Assert.Contains("which has no Latin letters", log);
     }
@@ -24,7 +24,7 @@ public sealed class FontRenderTests : IDisposable
     {
         var (screen, log) = RunLoadingScreen(InstalledFonts.DejaVuSans, chinese: true);
         LogoMarks.AssertFourDifferentGlyphs(screen);
-        Assert.Contains($"fonts: Latin from {InstalledFonts.DejaVuSans}", log);
+        Assert.Contains($"font Default: Latin from {InstalledFonts.DejaVuSans}", log);
         Assert.Contains("which has no Chinese glyphs", log);
     }
 

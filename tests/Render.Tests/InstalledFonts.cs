@@ -1,4 +1,4 @@
-using Parapet.Engine.Raylib;
+using Parapet.Engine;
 
 namespace Parapet.Render.Tests;
 
@@ -29,7 +29,7 @@ public static class InstalledFonts
     /// <summary>Fails the test unless the system's fonts, as the game chooses them, draw Chinese.</summary>
     public static void RequireChinese()
     {
-        if (!FontSource.Choose().Faces.Any(face => FontScripts.HasChinese(face.Map)))
+        if (!Font.Default.Faces.Any(face => FontScripts.HasChinese(face.Font)))
             Assert.Fail("this test needs a system font with Chinese glyphs: install one (apt-get install fonts-wqy-microhei)");
     }
 }

@@ -21,6 +21,7 @@ public static class AssetCodecs
         Register(new AnimationClipCodec());
         Register(new AnimatorControllerCodec());
         Register(new DataAssetCodec());
+        Register(new FontCodec());
     }
 
     /// <summary>Adds a kind; a kind code or asset type already taken is refused.</summary>

@@ -47,7 +47,7 @@ internal static class OverlayUi
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;
-        text.Alignment = TextAlignment.Center;
+        text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         return text;
     }

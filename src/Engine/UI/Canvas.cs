@@ -95,15 +95,22 @@ public sealed class Canvas : Behaviour
     public void Relayout()
     {
         if (GameObject.RectTransform is { } rect) rect.LayOut();
-        else ScaleFactor = ComputeScaleFactor();
+        else SetScaleFactor(ComputeScaleFactor());
     }
 
     internal void DriveRoot(RectTransform rect)
     {
-        ScaleFactor = ComputeScaleFactor();
+        SetScaleFactor(ComputeScaleFactor());
         var screen = World.Current.Screen;
         var pixels = new Vector2(screen.Width, screen.Height);
         rect.DriveAsRoot(pixels / ScaleFactor, pixels / 2f, ScaleFactor);
+    }
+
+    private void SetScaleFactor(float factor)
+    {
+        if (factor == ScaleFactor) return;
+        ScaleFactor = factor;
+        World.Current.UI.OnCanvasScaleChanged(this);
     }
 
     private float ComputeScaleFactor()

@@ -29,6 +29,7 @@ public sealed class UISystem
     public void Update()
     {
         AdvanceFades();
+        GlyphAtlas.Shared.ApplyDueReset(m_world);
         RunLayouts();
         RebuildMeshes();
         foreach (var canvas in DrawRoots())
@@ -125,6 +126,12 @@ public sealed class UISystem
     {
         for (int i = m_fading.Count - 1; i >= 0; i--)
             if (!m_fading[i].IsAlive() || !m_fading[i].AdvanceFade(m_world.Clock)) m_fading.RemoveAt(i);
+    }
+
+    /// <summary>A canvas's scale factor changed: its texts rasterise their glyphs at the new screen size.</summary>
+    internal void OnCanvasScaleChanged(Canvas canvas)
+    {
+        foreach (var text in canvas.GameObject.GetComponentsInChildren<Text>()) text.SetAllDirty();
     }
 
     internal void MarkGraphicDirty(Graphic graphic)

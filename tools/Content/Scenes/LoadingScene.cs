@@ -26,7 +26,7 @@ public static class LoadingScene
         var logoText = logo.AddComponent<Text>();
         logoText.Value = "PARAPET";
         logoText.FontSize = 96;
-        logoText.Alignment = TextAlignment.Center;
+        logoText.Alignment = TextAnchor.MiddleCenter;
         logoText.Color = Color.White;
         var animation = logo.AddComponent<Animation>();
         animation.PlayAutomatically = false;

@@ -1,12 +1,12 @@
-namespace Parapet.Engine.Raylib;
+namespace Parapet.Engine;
 
 /// <summary>
-/// The faces the texts are drawn from, in order: each glyph comes from the first face that has it. Empty when
-/// no font file could be used, and the built-in font (Latin only) draws every text.
+/// The faces a font draws from, in order: each glyph comes from the first face that has it. Empty when no font
+/// file could be used, and then nothing is drawn.
 /// </summary>
 public sealed class FontChoice(IReadOnlyList<FontFace> faces)
 {
-    public static readonly FontChoice BuiltIn = new([]);
+    public static readonly FontChoice None = new([]);
 
     public IReadOnlyList<FontFace> Faces { get; } = faces;
 
@@ -14,7 +14,7 @@ public sealed class FontChoice(IReadOnlyList<FontFace> faces)
     public FontFace? FaceFor(int codepoint)
     {
         foreach (var face in Faces)
-            if (face.Map.HasGlyph(codepoint)) return face;
+            if (face.Font.HasGlyph(codepoint)) return face;
         return null;
     }
 }

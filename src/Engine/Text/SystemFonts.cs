@@ -1,31 +1,44 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Parapet.Engine.Raylib;
+namespace Parapet.Engine;
 
 /// <summary>
-/// Candidate system fonts from fontconfig, best first: its pick for the language, then every font it lists for
-/// it. Fontconfig's word on a font's languages only orders the candidates; the chooser reads each one's
-/// character map. Each query runs only when the candidates before it were all passed over.
+/// Candidate system fonts from fontconfig, best first. For a script: fontconfig's pick for its language, then every
+/// font it lists for it; its word on a font's languages only orders the candidates, the chooser reads each one's
+/// character map. For a family: the face fontconfig matches, when its family is the one asked for (fontconfig
+/// always answers with some face). Each query runs only when the candidates before it were all passed over.
 /// </summary>
 internal static class SystemFonts
 {
     private static bool s_missingReported;
 
-    public static IEnumerable<(string path, int face)> ChineseCandidates() => Candidates("zh-cn", "zh");
+    public static readonly FontChooser.Candidates Candidates = new(ForFamily, ForScript);
 
-    public static IEnumerable<(string path, int face)> LatinCandidates() => Candidates("en", "en");
-
-    private static IEnumerable<(string path, int face)> Candidates(string matchLanguage, string listLanguage)
+    public static IEnumerable<(string path, int face)> ForScript(FontScript script)
     {
-        var best = RunFontconfig("fc-match", "-f", "%{file}\t%{index}", $"sans:lang={matchLanguage}");
-        if (best is not null && Parse(best) is { } match) yield return match;
+        var (match, list) = FontScripts.Languages(script);
+        var best = RunFontconfig("fc-match", "-f", "%{file}\t%{index}", $"sans:lang={match}");
+        if (best is not null && Parse(best) is { } matched) yield return matched;
 
-        var listed = RunFontconfig("fc-list", $":lang={listLanguage}", "-f", "%{file}\t%{index}\n");
+        var listed = RunFontconfig("fc-list", $":lang={list}", "-f", "%{file}\t%{index}\n");
         if (listed is null) yield break;
         foreach (var line in listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal))
             if (Parse(line) is { } listedFont) yield return listedFont;
     }
+
+    public static IEnumerable<(string path, int face)> ForFamily(string family)
+    {
+        var best = RunFontconfig("fc-match", "-f", "%{file}\t%{index}\t%{family}", Escape(family));
+        if (best is null) yield break;
+        var fields = best.Split('\t');
+        if (fields.Length < 3 || !fields[2].Split(',').Any(name => string.Equals(name.Trim(), family, StringComparison.OrdinalIgnoreCase))) yield break;
+        if (Parse(best) is { } matched) yield return matched;
+    }
+
+    // A pattern's special characters stand for themselves behind a backslash.
+    private static string Escape(string family)
+        => string.Concat(family.Select(c => c is '\\' or '-' or ':' or ',' or '=' ? $"\\{c}" : c.ToString()));
 
     private static (string, int)? Parse(string line)
     {

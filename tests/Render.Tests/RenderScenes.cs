@@ -1,0 +1,25 @@
+using Parapet.Engine;
+using Parapet.Engine.Raylib;
+
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// The test assembly doubles as a small desktop host for scenes that only render tests draw:
+/// <c>dotnet Render.Tests.dll SCENE DATA-FOLDER SCREENSHOT.png</c> draws the scene for a few frames and saves the last.
+/// </summary>
+public static class RenderScenes
+{
+    private const int Frames = 4;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 3 || args[0] != TextShowcase.SceneName)
+        {
+            Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName} DATA-FOLDER SCREENSHOT.png");
+            return 1;
+        }
+        var folders = new GameFolders(Path.Combine(args[1], "game"), args[1]);
+        var options = new DesktopHostOptions { FrameLimit = Frames, ScreenshotPath = args[2] };
+        return new DesktopHost(folders, options).Run(TextShowcase.Build);
+    }
+}
