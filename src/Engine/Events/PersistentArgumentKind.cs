@@ -11,4 +11,7 @@ public enum PersistentArgumentKind
     Float,
     String,
     Bool,
+
+    /// <summary>The value the event is raised with (events that carry one: a toggle's state, a slider's value).</summary>
+    Dynamic,
 }

@@ -20,6 +20,7 @@ public sealed class PersistentCall
     // The method found for the target's type, kept with the type it was found for.
     private Type? m_boundType;
     private Action<object, PersistentCall>? m_bound;
+    private Delegate? m_boundDynamic;
 
     private PersistentCall()
     {
@@ -61,5 +62,24 @@ public sealed class PersistentCall
             m_boundType = type;
         }
         m_bound?.Invoke(target, this);
+    }
+
+    /// <summary>Calls the method with the event's own value; as <see cref="Invoke()"/> for a call with a fixed argument.</summary>
+    internal void Invoke<T>(T value)
+    {
+        if (m_argumentKind != PersistentArgumentKind.Dynamic)
+        {
+            Invoke();
+            return;
+        }
+        var target = m_target;
+        if (!target.IsAlive()) return;
+        var type = target!.GetType();
+        if (!ReferenceEquals(type, m_boundType) || m_boundDynamic is not Action<object, T>)
+        {
+            m_boundDynamic = PersistentMethods.FindDynamic<T>(type, m_methodName);
+            m_boundType = type;
+        }
+        (m_boundDynamic as Action<object, T>)?.Invoke(target, value);
     }
 }

@@ -13,6 +13,7 @@ namespace Parapet.Engine;
 internal static class PersistentMethods
 {
     private static readonly ConcurrentDictionary<(Type, string, PersistentArgumentKind), Action<object, PersistentCall>?> s_found = new();
+    private static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> s_dynamic = new();
 
     public static Action<object, PersistentCall>? Find(Type type, string name, PersistentArgumentKind kind)
     {
@@ -22,6 +23,29 @@ internal static class PersistentMethods
         if (s_found.TryAdd(key, found) && found is null)
             Log.Error($"a persistent call names {type.Name}.{name} with {Describe(kind)}, and {type.Name} has no such public method; the call does nothing");
         return found;
+    }
+
+    /// <summary>A public method taking one parameter that the event's value of type T fits; null (logged once) when there is none.</summary>
+    public static Action<object, T>? FindDynamic<T>(Type type, string name)
+    {
+        var key = (type, name, typeof(T));
+        if (s_dynamic.TryGetValue(key, out var found)) return (Action<object, T>?)found;
+        var method = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == name && !m.IsGenericMethodDefinition && m.GetParameters() is [var p] && !p.ParameterType.IsByRef && p.ParameterType.IsAssignableFrom(typeof(T)))
+            .OrderBy(m => m.MetadataToken)
+            .FirstOrDefault();
+        Action<object, T>? compiled = null;
+        if (method is not null)
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            var value = Expression.Parameter(typeof(T), "value");
+            var parameter = method.GetParameters()[0].ParameterType;
+            var body = Expression.Call(Expression.Convert(target, method.DeclaringType!), method, Expression.Convert(value, parameter));
+            compiled = Expression.Lambda<Action<object, T>>(body, target, value).Compile();
+        }
+        if (s_dynamic.TryAdd(key, compiled) && compiled is null)
+            Log.Error($"a persistent call names {type.Name}.{name} taking the event's {typeof(T).Name}, and {type.Name} has no such public method; the call does nothing");
+        return compiled;
     }
 
     private static Action<object, PersistentCall>? Compile(Type type, string name, PersistentArgumentKind kind)

@@ -1,33 +1,25 @@
 namespace Parapet.Engine;
 
 /// <summary>
-/// A clickable control: a click is a pointer pressed and then released while the topmost UI under it belongs to
-/// this button (its own graphic or a child's). Each pointer's press is judged on its own, so one finger lifting
-/// off the button does not cancel another's. Anything drawn above the button blocks it.
+/// A clickable control: a click is a pointer pressed and released over the button (its own graphic or a child's)
+/// without the press being dragged away into a scroll view. Anything drawn above the button blocks it; a button
+/// that is not interactable (itself or through a canvas group) does not click.
 /// </summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class Button : Selectable, IPointerClickHandler
 {
-    private readonly HashSet<int> m_pressedBy = new();
-
-    public bool Interactable = true;
+    [SerializeField] private PersistentEvent m_onClick = new();
 
     /// <summary>Raised by every click: the calls set in the editor, then the listeners added by code.</summary>
-    public PersistentEvent OnClick = new();
+    public PersistentEvent OnClick => m_onClick;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>Clicks as a pointer would, if the button is active and interactable.</summary>
+    public void Click() => Press();
+
+    private void Press()
     {
-        if (Interactable) m_pressedBy.Add(eventData.PointerId);
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        m_onClick.Invoke();
     }
-
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        if (m_pressedBy.Remove(eventData.PointerId) && Interactable && IsInside(eventData.CurrentRaycastObject)) Click();
-    }
-
-    protected internal override void OnDisable() => m_pressedBy.Clear();
-
-    /// <summary>Raises <see cref="OnClick"/> as a pointer click would; a call or listener that throws is logged and the others still run.</summary>
-    public void Click() => OnClick.Invoke();
-
-    private bool IsInside(GameObject? hit) => hit is not null && ReferenceEquals(hit.GetComponentInParent<Button>(), this);
 }

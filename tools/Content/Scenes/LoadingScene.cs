@@ -46,10 +46,19 @@ public static class LoadingScene
             new LogoType { m_laguage = "English", m_logoIcon = "PARAPET" },
         ];
 
+        // A progress bar: the track, and a fill the slider stretches to its value; nothing a player can move.
         var sliderObject = Child(panel, "LoadSlider", new Vector2(0.2f, 0), new Vector2(0.8f, 0), new Vector2(0, 120), new Vector2(0, 24));
+        var track = sliderObject.AddComponent<Image>();
+        track.Color = SliderBack;
+        track.RaycastTarget = false;
+        var fill = Child(sliderObject, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = SliderFill;
+        fillImage.RaycastTarget = false;
         var slider = sliderObject.AddComponent<Slider>();
-        slider.Color = SliderBack;
-        slider.FillColor = SliderFill;
+        slider.Interactable = false;
+        slider.Transition = SelectableTransition.None;
+        slider.FillRect = fill.GetComponent<RectTransform>();
 
         var loading = panel.AddComponent<ChangeSceneLoaing>();
         loading.m_loadSlider = slider;
