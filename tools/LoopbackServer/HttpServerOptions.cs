@@ -1,0 +1,11 @@
+namespace Parapet.LoopbackServer;
+
+public sealed record HttpServerOptions
+{
+    /// <summary>0 picks a free port.</summary>
+    public int Port { get; init; }
+
+    public TimeSpan Lifetime { get; init; } = TimeSpan.FromMinutes(2);
+
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
+}
