@@ -82,7 +82,7 @@ public sealed class LoginArgs
         catch (XmlException e)
         {
             // The position only: the reader's message may quote the text around the fault.
-            SetAside($"not well-formed XML at line {e.LineNumber}, position {e.LinePosition}");
+            SetAside($"XML that does not read (malformed, or with a document type declaration) at line {e.LineNumber}, position {e.LinePosition}");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

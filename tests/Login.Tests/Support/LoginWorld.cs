@@ -116,11 +116,12 @@ public sealed class LoginWorld : IDisposable
         return true;
     }
 
-    /// <summary>Runs a fresh machine from Start to resting in None after the login start (the first run's path).</summary>
+    /// <summary>Starts the machine and runs it to the maker's login screen, as a first run goes; the listener's calls are taken.</summary>
     public void RunToLoginScreen()
     {
         Start();
-        Assert.True(FramesUntil(() => States.Count > 0 && Machine.State == ELoginState.None), string.Join(", ", States));
+        Assert.True(FramesUntil(() => Machine.State == ELoginState.None), string.Join(", ", States));
+        Assert.Equal(["OrvexLoginUI"], Listener.Take());
     }
 
     public void Dispose()
