@@ -16,7 +16,7 @@ namespace OrvexLogin;
 /// missing, a number that is not decimal, a host or port that is not valid) is left out with a logged error.
 /// </para>
 /// </summary>
-public class ServerArgs
+public sealed class ServerArgs
 {
     public const string LocalFileName = "server.xml";
 
@@ -90,7 +90,7 @@ public class ServerArgs
     }
 
     /// <summary>Reads a server list document into <see cref="Config"/>; false, with a logged error and nothing changed, when it is refused.</summary>
-    public virtual bool HandleStream(Stream stream)
+    public bool HandleStream(Stream stream)
     {
         AuthServer? authServer = null;
         var zones = new List<GameZone>();
@@ -134,6 +134,11 @@ public class ServerArgs
         catch (XmlException e)
         {
             Debugger.LogError("[ServerArgs] the server list is not well-formed XML: {0}", e.Message);
+            return false;
+        }
+        catch (IOException e)
+        {
+            Debugger.LogError("[ServerArgs] the server list could not be read: {0}", e.Message);
             return false;
         }
         if (publishedZones is null || publishedServers is null)
