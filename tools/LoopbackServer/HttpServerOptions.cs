@@ -1,5 +1,6 @@
 namespace Parapet.LoopbackServer;
 
+/// <summary>Where the loopback HTTP server listens and when it stops by itself.</summary>
 public sealed record HttpServerOptions
 {
     /// <summary>0 picks a free port.</summary>
