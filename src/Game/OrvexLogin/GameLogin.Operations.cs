@@ -55,7 +55,10 @@ public sealed partial class GameLogin
         Sdk?.FastRegister();
     }
 
-    /// <summary>Registration; a blank, non-guest account waits for the login that follows it, and no stored account is changed.</summary>
+    /// <summary>
+    /// Registration. A blank non-guest account becomes the fixed one, so whatever login follows (the password login
+    /// after the registration, or one the facade reports directly) names a new account and changes no stored one.
+    /// </summary>
     public void Register(string name, string pwd)
     {
         if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(pwd) || !AccountFileRead(nameof(Register))) return;
