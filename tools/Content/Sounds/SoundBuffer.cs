@@ -10,9 +10,10 @@ public sealed class SoundBuffer(float seconds, bool loop = false)
 {
     public const int Rate = 22050;
 
-    private readonly float[] m_samples = new float[(int)Math.Round(seconds * Rate)];
+    /// <summary>How long a sound that does not loop takes to fade out at its end.</summary>
+    public const float FadeSeconds = 0.01f;
 
-    public int Length => m_samples.Length;
+    private readonly float[] m_samples = new float[(int)Math.Round(seconds * Rate)];
 
     /// <summary>Adds <paramref name="sample"/> (given the time from the sound's start) for <paramref name="duration"/> seconds from <paramref name="start"/>.</summary>
     public void Add(float start, float duration, Func<float, float> sample)
@@ -44,7 +45,6 @@ public sealed class SoundBuffer(float seconds, bool loop = false)
         return new AudioClip(name, Rate, 1, samples);
     }
 
-    public const float FadeSeconds = 0.01f;
 
     /// <summary>A decay from 1 with time constant <paramref name="tau"/>, after a linear rise of <paramref name="attack"/> seconds.</summary>
     public static float Envelope(float t, float tau, float attack = 0.002f)
