@@ -67,20 +67,23 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = RL.GetScreenWidth(), ScreenHeight = RL.GetScreenHeight() });
         var scene = new SceneRenderer();
         FontAtlases? fonts = null;
+        AudioPlayback? audio = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
         try
         {
             try { boot(world); }
             catch (Exception e) { Log.Exception(e); }
-            // Chosen after the boot has started the game's log, so every font decision is in it.
+            // Chosen after the boot has started the game's log, so every font and sound decision is in it.
             fonts = new FontAtlases(FontSource.Choose());
-            RunFrames(world, scene, new UiRenderer(fonts), quitSignals);
+            audio = AudioPlayback.Start(world, new RaylibAudioBackend());
+            RunFrames(world, scene, new UiRenderer(fonts), quitSignals, audio);
             world.NotifyQuit();
         }
         finally
         {
             CameraCapture.Backend = null;
             world.Dispose();
+            audio?.Dispose();
             fonts?.Dispose();
             scene.Dispose();
             RL.CloseWindow();
@@ -88,7 +91,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         return 0;
     }
 
-    private void RunFrames(World world, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals)
+    private void RunFrames(World world, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals, AudioPlayback audio)
     {
         var faults = new FrameFaults();
         int appliedFrameRate = 0;
@@ -138,6 +141,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             {
                 faults.Report(e);
             }
+            audio.Pump();
             frames++;
             bool last = frames >= options.FrameLimit;
             if (options.ScreenshotsAt.TryGetValue(frames, out var framePath)) SaveScreenshot(framePath);
