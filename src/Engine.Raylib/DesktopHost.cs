@@ -67,18 +67,22 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = RL.GetScreenWidth(), ScreenHeight = RL.GetScreenHeight() });
         var scene = new SceneRenderer();
         var ui = new UiRenderer();
+        AudioPlayback? audio = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
         try
         {
             try { boot(world); }
             catch (Exception e) { Log.Exception(e); }
-            RunFrames(world, scene, ui, quitSignals);
+            // Chosen after the boot has started the game's log, so every sound decision is in it.
+            audio = AudioPlayback.Start(world, new RaylibAudioBackend());
+            RunFrames(world, scene, ui, quitSignals, audio);
             world.NotifyQuit();
         }
         finally
         {
             CameraCapture.Backend = null;
             world.Dispose();
+            audio?.Dispose();
             ui.Dispose();
             scene.Dispose();
             RL.CloseWindow();
@@ -86,7 +90,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         return 0;
     }
 
-    private void RunFrames(World world, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals)
+    private void RunFrames(World world, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals, AudioPlayback audio)
     {
         var faults = new FrameFaults();
         int appliedFrameRate = 0;
@@ -136,6 +140,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             {
                 faults.Report(e);
             }
+            audio.Pump();
             frames++;
             bool last = frames >= options.FrameLimit;
             if (options.ScreenshotsAt.TryGetValue(frames, out var framePath)) SaveScreenshot(framePath);

@@ -1,5 +1,6 @@
 using Parapet.Content.Assets;
 using Parapet.Content.Scenes;
+using Parapet.Content.Sounds;
 using Parapet.Content.Tables;
 using Parapet.Engine;
 
@@ -30,6 +31,7 @@ public static class ContentBuild
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
+            AudiosStep.Run(folders.ResourcesPath);
             if (BundleStep.Run(contentDir, folders.StreamingAssetsPath)) AssetReferenceCheck.Run(folders);
         }
         catch (Exception e)
@@ -51,7 +53,7 @@ public static class ContentBuild
     // Only the folders this tool fills, so nothing a previous build wrote outlives its source.
     private static void ClearBuiltFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
+        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

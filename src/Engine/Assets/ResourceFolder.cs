@@ -20,12 +20,14 @@ public sealed class ResourceFolder
 
     public Asset? Load(string path, Type type)
     {
-        if (m_loaded.TryGetValue(path, out var cached) && cached.IsAlive()) return type.IsInstanceOfType(cached) ? cached : null;
+        // Either slash names the same asset, so both find the one loaded object.
+        string key = path.Replace('\\', '/');
+        if (m_loaded.TryGetValue(key, out var cached) && cached.IsAlive()) return type.IsInstanceOfType(cached) ? cached : null;
         if (!ContainedPath.TryResolve(m_root, path, out var full)) return null;
         var asset = Read(full);
         if (asset is null) return null;
-        m_loaded[path] = asset;
-        AssetLocation.Assign(asset, AssetLocation.InResources(path));
+        m_loaded[key] = asset;
+        AssetLocation.Assign(asset, AssetLocation.InResources(key));
         return type.IsInstanceOfType(asset) ? asset : null;
     }
 

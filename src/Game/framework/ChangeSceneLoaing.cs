@@ -1,3 +1,4 @@
+using OrvexUtils;
 using Parapet.Engine;
 
 namespace Framework;
@@ -5,6 +6,8 @@ namespace Framework;
 /// <summary>
 /// The loading scene's panel: a progress slider and the small state machine the scene switcher waits on.
 /// A panel told to start in is in Stay two frames later; one told to start out finishes once its slider is full.
+/// When the scene loader rather than the switcher brought the loading scene up, the panel is never told to start
+/// and its slider follows the progress of the scene loader's first load.
 /// </summary>
 public sealed class ChangeSceneLoaing : Behaviour
 {
@@ -27,6 +30,7 @@ public sealed class ChangeSceneLoaing : Behaviour
     public ELoadingSceneState m_loadingSceneState = ELoadingSceneState.None;
 
     private Routine? m_sliderTween;
+    private LoaderManager? m_loaderManager;
 
     public void StartIn() => m_loadingSceneState = ELoadingSceneState.StartIn;
 
@@ -49,6 +53,7 @@ public sealed class ChangeSceneLoaing : Behaviour
 
     protected override void Update()
     {
+        if (m_loadingSceneState == ELoadingSceneState.None) FollowSceneLoader();
         m_loadingSceneState = m_loadingSceneState switch
         {
             ELoadingSceneState.StartIn => ELoadingSceneState.InFinish,
@@ -56,5 +61,20 @@ public sealed class ChangeSceneLoaing : Behaviour
             ELoadingSceneState.StartOut when m_loadSlider.IsAlive() && m_loadSlider!.Value >= 1f => ELoadingSceneState.OutFinish,
             var unchanged => unchanged,
         };
+    }
+
+    private void FollowSceneLoader()
+    {
+        m_loaderManager ??= FindLoaderManager();
+        if (m_loaderManager is not { m_loaders: [{ op: { } load }, ..] } || m_loadSlider is not { } slider) return;
+        slider.Value = load.Progress;
+    }
+
+    // The scene loader puts its manager in the loading scene it brought up, so only this scene is searched.
+    private LoaderManager? FindLoaderManager()
+    {
+        foreach (var root in GameObject.Scene.GetRootGameObjects())
+            if (root.GetComponentInChildren<LoaderManager>() is { } manager) return manager;
+        return null;
     }
 }

@@ -18,6 +18,7 @@ public static class LoadingScene
         var canvasObject = new GameObject("LoadingCanvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 1000;
         canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<OrvexUtils.LoadRequestedScene>();
 
         var panel = Child(canvasObject, "ChangeSceneLoaing", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         panel.AddComponent<Image>().Color = Background;

@@ -1,0 +1,7 @@
+namespace OrvexLogin;
+
+/// <summary>Opens a web address in the platform's browser.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}

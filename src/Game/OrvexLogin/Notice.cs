@@ -1,0 +1,7 @@
+namespace OrvexLogin;
+
+/// <summary>The notice flag kept in the account file.</summary>
+public sealed class Notice
+{
+    public bool FirstOpen { get; set; }
+}
