@@ -1,3 +1,4 @@
+using Parapet.Content.Animations;
 using Parapet.Content.Assets;
 using Parapet.Content.Scenes;
 using Parapet.Content.Tables;
@@ -30,6 +31,7 @@ public static class ContentBuild
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
             BundleStep.Run(contentDir, folders.StreamingAssetsPath);
+            ModelClipBundles.Run(contentDir, folders.ResourcesPath);
         }
         catch (Exception e)
         {
@@ -50,7 +52,7 @@ public static class ContentBuild
     // Only the folders this tool fills, so nothing a previous build wrote outlives its source.
     private static void ClearBuiltFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
+        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), ModelClipBundles.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }
