@@ -17,13 +17,13 @@ internal static class ModelPoseView
 
     private const string Model = "SoldierModel.prefab";
 
-    /// <summary>Each pose: the clip, and the seconds into it that are held.</summary>
-    private static readonly Dictionary<string, (string Clip, float Time)> s_poses = new(StringComparer.Ordinal)
+    /// <summary>Each pose: the clip, and the moment of it that is held (0 its start, 1 its end).</summary>
+    private static readonly Dictionary<string, (string Clip, float Moment)> s_poses = new(StringComparer.Ordinal)
     {
         ["stand"] = ("Soldier_Rifle_Stand", 0f),
         ["run"] = ("Soldier_Rifle_Run", 0f),
         ["crouch"] = ("Soldier_Rifle_Crouch", 0f),
-        ["dead"] = ("Soldier_Rifle_Death", 1.2f),
+        ["dead"] = ("Soldier_Rifle_Death", 1f),
     };
 
     public static IReadOnlyCollection<string> Poses => s_poses.Keys;
@@ -55,11 +55,11 @@ internal static class ModelPoseView
             Log.Error($"model pose view: the models bundle holds no {Model}");
             return;
         }
-        var (clip, time) = s_poses[pose];
+        var (clip, moment) = s_poses[pose];
         var animation = soldier.AddComponent<Animation>();
         AnimationPlayer.LoadAndPlay(animation, clip);
         if (animation[clip] is not { } state) return;
-        state.Time = time;
+        state.NormalizedTime = moment;
         state.Speed = 0f;
     }
 }

@@ -135,8 +135,7 @@ public sealed class AnimationController : Behaviour
             Log.Info(NoAnimationMessage);
             return;
         }
-        string folder = AnimationPlayer.BundleFolder + AnimationPlayer.ClipPath(pet.Name, string.Empty).TrimEnd('/');
-        foreach (var raw in ResLoader.LoadAll<TextAsset>(folder))
+        foreach (var raw in ResLoader.LoadAll<TextAsset>(AnimationPlayer.BundleFolder + AnimationPlayer.ModelName(pet.Name)))
         {
             var clip = AnimationPlayer.ClipFromScrambled(raw.Bytes, AnimationPlayer.ClipPath(pet.Name, raw.Name));
             ResLoader.UnloadAsset(raw);

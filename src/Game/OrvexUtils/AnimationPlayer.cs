@@ -50,8 +50,11 @@ public static class AnimationPlayer
         return clip;
     }
 
+    /// <summary>The model a scene object is an instance of: its name without "(Clone)".</summary>
+    public static string ModelName(string objectName) => objectName.Replace("(Clone)", string.Empty, StringComparison.Ordinal);
+
     /// <summary>Where a model's clip bundle lies under "animations/".</summary>
-    public static string ClipPath(string modelName, string clipName) => modelName.Replace("(Clone)", string.Empty, StringComparison.Ordinal) + "/" + clipName;
+    public static string ClipPath(string objectName, string clipName) => ModelName(objectName) + "/" + clipName;
 
     /// <summary>
     /// The clip of scrambled bundle bytes. The bytes come from disk and the scrambling authenticates nothing, so they
