@@ -3,9 +3,10 @@ namespace Parapet.Desktop;
 /// <summary>
 /// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log) and
 /// <c>--help</c>; and for tests <c>--frames N</c> (quit after N frames), <c>--screenshot FILE.png</c> (save the
-/// last frame) and <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times).
+/// last frame), <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times) and
+/// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game).
 /// </summary>
-internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false)
+internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false, string? ModelPose = null)
 {
     /// <summary>What <c>--help</c> prints: the options a player may use.</summary>
     public static string HelpText(string defaultDataDir) =>
@@ -22,7 +23,7 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
     /// <summary>The options, or an error message naming the bad argument.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, screenshot = null;
+        string? dataDir = null, screenshot = null, modelPose = null;
         int? frames = null;
         var screenshotsAt = new Dictionary<int, string>();
         for (int i = 0; i < args.Count; i++)
@@ -48,11 +49,15 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
                     if (!TryPositive(at, out int frame)) return (null, $"--screenshot-at needs a positive frame number, not '{at}'");
                     screenshotsAt[frame] = file;
                     break;
+                case "--model-pose":
+                    if (!TryValue(args, ref i, out modelPose) || !ModelPoseView.IsPose(modelPose))
+                        return (null, $"--model-pose needs one of {string.Join(", ", ModelPoseView.Poses)}");
+                    break;
                 default:
                     return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
-        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt), null);
+        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose), null);
     }
 
     // The next argument as the option's value; an empty one or another option is no value.

@@ -28,5 +28,7 @@ if (folderLock is null)
 using (folderLock)
 {
     var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot, ScreenshotsAt = options.ScreenshotsAt });
-    return host.Run(static world => GameStartup.Run(world));
+    return options.ModelPose is { } pose
+        ? host.Run(world => ModelPoseView.Build(world, pose))
+        : host.Run(static world => GameStartup.Run(world));
 }

@@ -1,3 +1,4 @@
+using Parapet.Content.Animations;
 using Parapet.Content.Assets;
 using Parapet.Content.Scenes;
 using Parapet.Content.Sounds;
@@ -33,6 +34,7 @@ public static class ContentBuild
             TableStep.Run(contentDir, folders.ResourcesPath);
             AudiosStep.Run(folders.ResourcesPath);
             if (BundleStep.Run(contentDir, folders.StreamingAssetsPath)) AssetReferenceCheck.Run(folders);
+            ModelClipBundles.Run(contentDir, folders.ResourcesPath);
         }
         catch (Exception e)
         {
@@ -53,7 +55,7 @@ public static class ContentBuild
     // Only the folders this tool fills, so nothing a previous build wrote outlives its source.
     private static void ClearBuiltFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
+        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), ModelClipBundles.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }
