@@ -25,7 +25,8 @@ public sealed class ModelPoseRenderTests : IDisposable
         string shot = Path.Combine(m_folder, pose + ".png");
         var run = DesktopProcess.RunOnVirtualScreen("--model-pose", pose, "--frames", "8", "--screenshot", shot, "--data-dir", Path.Combine(m_folder, "data-" + pose));
         Assert.True(run.ExitCode == 0, $"{pose}: exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.DoesNotContain("Parapet: ", run.Errors);
+        // A machine without a sound device says so once; nothing else may be warned about.
+        Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("Parapet: ", StringComparison.Ordinal) && !line.Contains("no sound device", StringComparison.Ordinal));
 
         var screen = PngImage.Load(shot);
         Assert.Equal(Sky, screen[2, 2]);
