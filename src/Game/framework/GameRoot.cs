@@ -1,5 +1,6 @@
 using System.Collections;
 using OrvexData;
+using OrvexUI;
 using OrvexUtils;
 using Parapet.Engine;
 
@@ -117,6 +118,7 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
         m_isInitialed = true;
         // A language table that cannot be loaded ends the start here; the engine logs what it raises.
         DataInit.Init();
+        ApplyDisplayLanguage();
     }
 
     protected override void Update()
@@ -139,6 +141,16 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
             try { system.SysFinalize(); }
             catch (Exception e) { Debugger.LogError("Exception in {1}'s SysFinalize: {0}", e, system.Name); }
         }
+    }
+
+    // The display language is set again, which stores and applies it, and the localisation package follows it;
+    // a language the package does not carry leaves both alone.
+    private static void ApplyDisplayLanguage()
+    {
+        var language = OrvexTextLocalization.LANGUAGE;
+        if (LocalizationPackage.NameOf(language) is not { } packageLanguage) return;
+        OrvexTextLocalization.LANGUAGE = language;
+        LocalizationPackage.CurrentLanguage = packageLanguage;
     }
 
     // The first frame opens the window; the frame that reaches one second closes it and counts in it.
