@@ -1,8 +1,10 @@
 using Framework;
 using OrvexUtils;
+using Progression;
 
-namespace Progression;
+namespace UI;
 
+// The level flow's part of the UI helpers, kept beside the player model it drives.
 public static partial class Lark3Helper
 {
     /// <summary>Makes the level current and restarts the game into it.</summary>
