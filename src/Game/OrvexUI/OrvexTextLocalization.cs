@@ -28,6 +28,9 @@ public static class OrvexTextLocalization
 
     private static State? s_state;
 
+    /// <summary>The holders the language tables are found among: every holder of the table library.</summary>
+    internal static IReadOnlyList<ITableHolder> Holders { get; set; } = DataRegistry.Holders;
+
     /// <summary>
     /// The current language. Setting it rebuilds the translation table, stores the preference and re-applies every
     /// live label, also when the language does not change; a value that is no language is refused.
@@ -66,7 +69,7 @@ public static class OrvexTextLocalization
         translation.Clear();
         state.Origins.Clear();
         var duplicates = new StringBuilder("[Quon]翻译内容重复:\n");
-        foreach (var holder in DataRegistry.Holders)
+        foreach (var holder in Holders)
         {
             if (!holder.HolderName.Contains(LanguageTableMark, StringComparison.Ordinal) || holder.HolderName.Contains("_DATA", StringComparison.Ordinal)) continue;
             List<KeyValuePair<int, object>> entries;

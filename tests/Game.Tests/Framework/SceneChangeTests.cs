@@ -3,6 +3,7 @@ using Parapet.Engine;
 using Parapet.Game.Tests.Support;
 using Progression;
 using Shoot;
+using UI;
 
 namespace Parapet.Game.Tests.Framework;
 

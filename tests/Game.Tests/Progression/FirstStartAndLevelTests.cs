@@ -2,6 +2,7 @@ using OrvexData;
 using Parapet.Game.Tests.Support;
 using Progression;
 using Framework;
+using UI;
 
 namespace Parapet.Game.Tests.Progression;
 
