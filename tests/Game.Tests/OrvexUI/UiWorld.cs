@@ -15,20 +15,15 @@ namespace Parapet.Game.Tests.OrvexUI;
 internal sealed class UiWorld : IDisposable
 {
     private readonly CultureInfo m_previousCulture = CultureInfo.CurrentUICulture;
-    private readonly string? m_ownFolder;
+    private readonly string m_ownFolder = NewFolder();
 
     public UiWorld(string culture = "en-US", string? persistentPath = null, bool withRoot = false)
     {
         ShippedTables.EnsureLoaded();
         CultureInfo.CurrentUICulture = new CultureInfo(culture);
-        if (persistentPath is null)
-        {
-            m_ownFolder = NewFolder();
-            persistentPath = Path.Combine(m_ownFolder, "Persistent");
-        }
-        PersistentPath = persistentPath;
-        GameDataPath = withRoot ? Path.Combine(AppContext.BaseDirectory, "GameData") : Path.Combine(m_ownFolder ?? NewFolder(), "GameData");
-        Directory.CreateDirectory(GameDataPath);
+        PersistentPath = persistentPath ?? Path.Combine(m_ownFolder, "Persistent");
+        GameDataPath = withRoot ? Path.Combine(AppContext.BaseDirectory, "GameData") : Path.Combine(m_ownFolder, "GameData");
+        Directory.CreateDirectory(m_ownFolder);
         Host = new HeadlessHost(new GameFolders(GameDataPath, PersistentPath));
         if (!withRoot) return;
         using (World.Lifecycle.DeferAwake())
@@ -82,7 +77,6 @@ internal sealed class UiWorld : IDisposable
     {
         Host.Dispose();
         CultureInfo.CurrentUICulture = m_previousCulture;
-        if (m_ownFolder is null) return;
         try { Directory.Delete(m_ownFolder, recursive: true); }
         catch (IOException) { }
     }
