@@ -15,6 +15,9 @@ public class TextEx : Text
     private string m_originText = string.Empty;
     private object?[]? m_formatArgs;
 
+    // Set by the first assignment; one made before the label woke is kept over the stored text.
+    private bool m_hasSource;
+
     /// <summary>The source text shown, or the source format when the text was set by <see cref="SetFormat"/>.</summary>
     public string OriginText => m_originText;
 
@@ -37,6 +40,7 @@ public class TextEx : Text
             }
             m_originText = OrvexTextLocalization.GetOriginText(value);
             m_formatArgs = null;
+            m_hasSource = true;
             Show();
         }
     }
@@ -46,6 +50,7 @@ public class TextEx : Text
     {
         m_originText = OrvexTextLocalization.GetOriginText(format);
         m_formatArgs = args;
+        m_hasSource = true;
         Show();
     }
 
@@ -60,8 +65,10 @@ public class TextEx : Text
     protected override void Awake()
     {
         base.Awake();
-        // The text set in the editor is a source text.
-        Value = base.Value;
+        // The text set in the editor is a source text. A row filled before it was first activated keeps what it was
+        // given, shown in the language of now, as it heard no change while it was not listed.
+        if (m_hasSource) Show();
+        else Value = base.Value;
         OrvexTextManager.Instance.RegisterText(this);
     }
 

@@ -162,6 +162,29 @@ public class LabelStyleTests
     }
 
     [Fact]
+    public void AClonedLabel_HasItsOwnStyle_WithTheSettingsOfItsTemplate_AndIsListedAndTranslated()
+    {
+        using var ui = new UiWorld("en-US");
+        var english = new Font("English", []);
+        var template = UiWorld.Label(UiWorld.Canvas(), "金币", setUp: l =>
+        {
+            Style(l, new LanaguageFont { m_englishFont = english });
+            l.m_LocalizationTextHandler.m_fontOutline = EFontEffectCN.纯白;
+            l.m_LocalizationTextHandler.EffectDistance = new Vector2(2, 3);
+        });
+
+        var clone = EngineObject.Instantiate(template);
+
+        var style = clone.m_LocalizationTextHandler;
+        Assert.NotSame(template.m_LocalizationTextHandler, style);
+        Assert.Same(clone, style.txt_Target);
+        Assert.Equal((true, EFontEffectCN.纯白, new Vector2(2, 3)), (style.m_UseLocalization, style.m_fontOutline, style.EffectDistance));
+        Assert.Same(english, clone.Font);
+        Assert.Equal(("Gold", "金币"), (clone.Value, clone.OriginText));
+        Assert.Contains(clone, OrvexTextManager.Instance.Labels);
+    }
+
+    [Fact]
     public void TheOutlineDistance_IsClampedTo600EitherWay()
     {
         var handler = new LocalizationTextHandler { EffectDistance = new Vector2(700, -900) };

@@ -137,6 +137,24 @@ public class TranslatingLabelTests
     }
 
     [Fact]
+    public void ALabelFilledBeforeItFirstWakes_KeepsItsFormat_AndShowsItInTheLanguageOfItsWaking()
+    {
+        using var tables = Tables();
+        using var ui = new UiWorld("zh-CN");
+        var row = UiWorld.Child("Row", UiWorld.Canvas(), active: false);
+        var label = row.AddComponent<TextEx>();
+        label.SetFormat("第{0}波", [2]);
+
+        OrvexTextLocalization.LANGUAGE = LANGUAGE.TRADITIONAL_CHINESE;
+        row.SetActive(true);
+        Assert.Equal("第2波", label.Value);
+        OrvexTextLocalization.LANGUAGE = LANGUAGE.ENGLISH;
+
+        Assert.Equal("WAVE 2", label.Value);
+        Assert.Equal([2], label.FormatArgs!);
+    }
+
+    [Fact]
     public void Labels_AreListedFromCreationToDestruction()
     {
         using var ui = new UiWorld();
