@@ -203,15 +203,25 @@ public class BasicWidgetTests
         ui.Host.RunFrame();
         Assert.Equal(0f, slider.m_slider.Value);
 
-        var manager = new GameObject("Loading").AddComponent<LoaderManager>();
-        slider.m_slider.Value = 0.25f;
-        ui.Host.RunFrames(2);
-        Assert.Equal(0.25f, slider.m_slider.Value);
+        // A manager with nothing to load takes its scene down after the show time; the test's frames stay within it.
+        float showTime = Constants.SHOW_SCENE_WAIT_TIME;
+        Constants.SHOW_SCENE_WAIT_TIME = 60f;
+        try
+        {
+            var manager = new GameObject("Loading").AddComponent<LoaderManager>();
+            slider.m_slider.Value = 0.25f;
+            ui.Host.RunFrames(2);
+            Assert.Equal(0.25f, slider.m_slider.Value);
 
-        manager.CreateLoader("NoSuchScene", LoadSceneMode.Additive, isMain: true, isLoading: false);
-        ui.Host.RunFrame();
+            manager.CreateLoader("NoSuchScene", LoadSceneMode.Additive, isMain: true, isLoading: false);
+            ui.Host.RunFrame();
 
-        Assert.NotEqual(0.25f, slider.m_slider.Value);
-        Assert.Equal(manager.m_loaders[0].op!.Progress, slider.m_slider.Value);
+            Assert.NotEqual(0.25f, slider.m_slider.Value);
+            Assert.Equal(manager.m_loaders[0].op!.Progress, slider.m_slider.Value);
+        }
+        finally
+        {
+            Constants.SHOW_SCENE_WAIT_TIME = showTime;
+        }
     }
 }
