@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Parapet.Engine;
 
 /// <summary>Where copied text goes and pasted text comes from; the host that has a system clipboard provides it.</summary>
@@ -19,6 +21,7 @@ public static class Clipboard
     private static IClipboard s_service = new MemoryClipboard();
 
     /// <summary>The clipboard in use; null puts an empty clipboard in memory in its place.</summary>
+    [AllowNull]
     public static IClipboard Service
     {
         get => s_service;
