@@ -505,7 +505,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (m_textComponent?.RectTransform is { } rect) rect.AnchoredPosition = m_textHome + new Vector2(-scroll.X, scroll.Y);
     }
 
-    /// <summary>The caret's graphic: found beside the text (a clone brings its original's), else made there, just before the text.</summary>
+    /// <summary>The caret's graphic: found beside the text (a clone brings a copy of its original's), else made there; kept just before the text.</summary>
     private void EnsureCaret()
     {
         if (!m_textComponent.IsAlive()) return;
@@ -513,8 +513,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (!m_caret.IsAlive() || m_caret!.Transform.Parent != parent)
         {
             m_caret = null;
+            // Another field's caret there has its field; a clone's has none until its field takes it.
             foreach (var child in parent.Children)
-                if (child.GameObject.GetComponent<InputFieldCaret>() is { } found) m_caret = found;
+                if (child.GameObject.GetComponent<InputFieldCaret>() is { } found && (found.Field is null || found.Field == this)) m_caret = found;
             if (m_caret is null)
             {
                 var obj = new GameObject("Caret");

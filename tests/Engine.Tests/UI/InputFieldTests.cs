@@ -407,4 +407,23 @@ public sealed class InputFieldTests : IDisposable
         Assert.False(field.IsFocused);
         Assert.Equal(["changed 123", "end 123"], m_heard);
     }
+
+    [Fact]
+    public void A_clone_of_a_field_that_was_edited_edits_with_the_caret_it_brought()
+    {
+        var field = Field("ab");
+        Click(200);
+        Click(600, 600);
+        var copy = EngineObject.Instantiate(field, field.Transform.Parent);
+        copy.GameObject.RectTransform!.AnchoredPosition = new Vector2(200, 300);
+        m_ui.Host.RunFrame();
+
+        Click(TextLeft + 9, 300);
+
+        Assert.True(copy.IsFocused);
+        Assert.Equal(1, copy.CaretPosition);
+        Assert.Single(copy.GameObject.GetComponentsInChildren<InputFieldCaret>());
+        Assert.Single(Drawn(copy));
+        Assert.Empty(Drawn(field));
+    }
 }
