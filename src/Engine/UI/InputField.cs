@@ -233,6 +233,12 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     public void OnUpdateSelected(EventData eventData)
     {
         if (!m_editing) return;
+        // A canvas group above that stopped interaction ends the edit the next frame.
+        if (!IsInteractable())
+        {
+            DeactivateInputField();
+            return;
+        }
         var input = World.Current.Input;
         // Text first: characters typed just before enter belong to the value it submits.
         if (input.TypedText.Length > 0) Insert(input.TypedText);

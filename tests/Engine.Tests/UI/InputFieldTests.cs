@@ -406,6 +406,14 @@ public sealed class InputFieldTests : IDisposable
 
         Assert.False(field.IsFocused);
         Assert.Equal(["changed 123", "end 123"], m_heard);
+
+        // A canvas group that stops interaction ends the edit too: typing no longer reaches the field.
+        field.GameObject.SetActive(true);
+        Click(200);
+        field.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        Type("4");
+        Assert.False(field.IsFocused);
+        Assert.Equal("123", field.Text);
     }
 
     [Fact]
