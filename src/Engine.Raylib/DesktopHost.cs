@@ -69,6 +69,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         var ui = new UiRenderer();
         AudioPlayback? audio = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
+        Clipboard.Service = new RaylibClipboard();
         try
         {
             try { boot(world); }
@@ -81,6 +82,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         finally
         {
             CameraCapture.Backend = null;
+            Clipboard.Service = null;
             world.Dispose();
             audio?.Dispose();
             ui.Dispose();

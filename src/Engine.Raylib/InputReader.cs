@@ -7,7 +7,8 @@ namespace Parapet.Engine.Raylib;
 
 /// <summary>
 /// Reads the window's keyboard, mouse and typed text into one <see cref="InputFrame"/> per frame: the held state
-/// at the last poll and the presses and releases since the poll before.
+/// at the last poll and the presses and releases since the poll before, the system's key repeats of held keys as
+/// further presses, and every character typed (any Unicode codepoint, so text an input method commits arrives whole).
 /// </summary>
 internal static class InputReader
 {
@@ -36,7 +37,8 @@ internal static class InputReader
     /// within one poll shows only in the queue. The queue is replayed over the state at the poll before (known from
     /// the pressed and released flags), a key already down being released first; then each key whose replayed
     /// state differs from its state now is released (a tap) or pressed (a press the full queue dropped). Releases
-    /// come after the queued presses: raylib does not say when they happened.
+    /// come after the queued presses: raylib does not say when they happened. Last, a key the system repeated since
+    /// the poll before is pressed again while held: raylib tells at most one repeat a poll.
     /// </summary>
     private static HashSet<KeyCode> ReadKeys(List<InputEvent> events)
     {
@@ -58,6 +60,8 @@ internal static class InputReader
             if (isDown) held.Add(ours);
             if (down.Contains(ours) != isDown) events.Add(isDown ? InputEvent.KeyPressed(ours) : InputEvent.KeyReleased(ours));
         }
+        foreach (var (ours, theirs) in KeyMap.Pairs)
+            if (RL.IsKeyPressedRepeat(theirs) && RL.IsKeyDown(theirs) && !RL.IsKeyPressed(theirs)) events.Add(InputEvent.KeyPressed(ours));
         return held;
     }
 

@@ -57,6 +57,14 @@ public static class DesktopProcess
         return Process.Start(start)!;
     }
 
+    /// <summary>Starts a test-only scene of <see cref="RenderScenes"/> on the display <paramref name="display"/> and leaves it running; its output is not read.</summary>
+    public static Process StartScene(string display, params string[] sceneArguments)
+    {
+        var start = StartInfo("dotnet", [typeof(RenderScenes).Assembly.Location, .. sceneArguments], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        start.RedirectStandardOutput = start.RedirectStandardError = false;
+        return Process.Start(start)!;
+    }
+
     /// <summary>Waits for a started game to end; its exit code.</summary>
     public static int WaitForExit(Process game)
     {

@@ -64,6 +64,10 @@ public sealed partial class VirtualDesktop : IDisposable
     /// <summary>Minimises the game's window once it has one.</summary>
     public void MinimiseGameWindow() => RunTool(Display, "xdotool", "search", "--sync", "--name", "^Parapet$", "windowminimize");
 
+    /// <summary>Gives the game's window the keyboard and types <paramref name="text"/> into it, any script, a key at a time.</summary>
+    public void TypeIntoGameWindow(string text)
+        => RunTool(Display, "xdotool", "search", "--sync", "--name", "^Parapet$", "windowfocus", "--sync", "type", "--delay", "150", text);
+
     public static void Signal(Process process, int signal)
     {
         if (kill(process.Id, signal) != 0) Assert.Fail($"could not send signal {signal} to the game");

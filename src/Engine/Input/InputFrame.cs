@@ -29,7 +29,7 @@ public sealed record InputFrame
     /// <summary>Held pointer buttons: bit 0 primary, bit 1 secondary, bit 2 middle.</summary>
     public int HeldButtons { get; init; }
 
-    /// <summary>Key and pointer-button presses and releases since the previous frame, oldest first.</summary>
+    /// <summary>Key and pointer-button presses and releases since the previous frame, oldest first; a press of a key already held is its repeat.</summary>
     public IReadOnlyList<InputEvent> Events { get; init; } = [];
 
     public Vector2 PointerPosition { get; init; }

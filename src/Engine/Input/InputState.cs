@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly EdgeRecord m_keys = new(s_keyCount);
     private readonly EdgeRecord m_buttons = new(InputFrame.ButtonCount);
     private readonly List<InputEvent> m_edges = new();
+    private readonly List<KeyCode> m_keyPresses = new();
     private InputFrame m_current = InputFrame.Empty;
     private int m_frame;
 
@@ -25,11 +26,15 @@ public sealed class InputState
     /// <summary>This frame's presses and releases as they took effect, in order; events that changed nothing are left out.</summary>
     internal IReadOnlyList<InputEvent> Edges => m_edges;
 
+    /// <summary>This frame's key presses in order, with the repeats of a held key (a press reported for a key already down): what text editing reads.</summary>
+    internal IReadOnlyList<KeyCode> KeyPresses => m_keyPresses;
+
     internal void BeginFrame(InputFrame frame)
     {
         m_frame++;
         m_current = frame;
         m_edges.Clear();
+        m_keyPresses.Clear();
         // Every fixed step of this frame comes after its input, so the next fixed step to begin is the one to see it.
         var now = new Stamp(m_frame, m_clock.FixedStepCount + 1);
 
@@ -39,7 +44,9 @@ public sealed class InputState
         for (int key = (int)KeyCode.None + 1; key < m_keys.Count; key++)
         {
             bool held = frame.HeldKeys.Contains((KeyCode)key);
-            if (m_keys.Set(key, held, now)) m_edges.Add(held ? InputEvent.KeyPressed((KeyCode)key) : InputEvent.KeyReleased((KeyCode)key));
+            if (!m_keys.Set(key, held, now)) continue;
+            m_edges.Add(held ? InputEvent.KeyPressed((KeyCode)key) : InputEvent.KeyReleased((KeyCode)key));
+            if (held) m_keyPresses.Add((KeyCode)key);
         }
         for (int button = 0; button < m_buttons.Count; button++)
         {
@@ -57,6 +64,7 @@ public sealed class InputState
             return;
         }
         if (record.Set(code, e.IsPress, now)) m_edges.Add(e);
+        if (e.IsKey && e.IsPress) m_keyPresses.Add(e.Key);
     }
 
     private bool IsNow(Stamp stamp) => m_clock.InFixedStep ? stamp.FixedStep == m_clock.FixedStepCount : stamp.Frame == m_frame;

@@ -18,11 +18,18 @@ public readonly record struct TextLine(int Start, int Length, float Width, int B
 public readonly record struct PlacedGlyph(FontFace Face, int Glyph, float X, int Baseline);
 
 /// <summary>
+/// A place a text caret can stand on a line shown: before the character at <see cref="Index"/> of the string (or, the
+/// line's last stop, after its last character), <see cref="X"/> pixels from the box's left edge.
+/// </summary>
+public readonly record struct CaretStop(int Index, float X, int Line);
+
+/// <summary>
 /// Lays a string out in lines, in pixels at one pixel size: each character from the first face of the font that has
 /// it, advanced by the face's metrics and kerning; lines broken at newlines and, when wrapping, where
 /// <see cref="LineBreaking"/> allows (a word wider than the box breaks where it must); lines aligned across the box
 /// and the block of lines up or down it; lines below the box left out when truncating. The line height is the first
-/// face's ascent, descent and gap, times the line spacing. Kept between builds, so a text reuses its lists.
+/// face's ascent, descent and gap, times the line spacing. Kept between builds, so a text reuses its lists. It also
+/// says where a caret stands for each index of the string and which index a point is nearest, for text editing.
 /// </summary>
 public sealed class TextLayout
 {
@@ -38,14 +45,25 @@ public sealed class TextLayout
     }
 
     private readonly List<Item> m_items = new();
-    private readonly List<(int first, int end)> m_paragraphs = new();
-    private readonly List<(int first, int end, float width)> m_rawLines = new();
+    private readonly List<(int first, int end, int startIndex)> m_paragraphs = new();
+    private readonly List<(int first, int end, float width, int startIndex)> m_rawLines = new();
     private readonly List<TextLine> m_lines = new();
     private readonly List<PlacedGlyph> m_glyphs = new();
+    private readonly List<CaretStop> m_caretStops = new();
+    private readonly List<int> m_lineStops = new(); // each shown line's first caret stop, then the count of stops
 
     public IReadOnlyList<TextLine> Lines => m_lines;
 
     public IReadOnlyList<PlacedGlyph> Glyphs => m_glyphs;
+
+    /// <summary>Where a caret can stand, line by line, each line's from its start to its end (trailing spaces included).</summary>
+    public IReadOnlyList<CaretStop> CaretStops => m_caretStops;
+
+    /// <summary>From a line's top down to its baseline.</summary>
+    public float Ascent { get; private set; }
+
+    /// <summary>From a line's top to its bottom: the first face's ascent to its descent, without the gap.</summary>
+    public float LineHeight { get; private set; }
 
     /// <summary>The widest line shown.</summary>
     public float Width { get; private set; }
@@ -60,13 +78,15 @@ public sealed class TextLayout
         m_rawLines.Clear();
         m_lines.Clear();
         m_glyphs.Clear();
-        Width = Height = 0;
+        m_caretStops.Clear();
+        m_lineStops.Clear();
+        Width = Height = Ascent = LineHeight = 0;
         var faces = font.Faces;
         if (faces.Count == 0 || pixelSize <= 0) return;
 
         Itemise(text, font, pixelSize);
         bool wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
-        foreach (var (first, end) in m_paragraphs) BreakLines(first, end, wrap, settings.BoxSize.X);
+        foreach (var (first, end, startIndex) in m_paragraphs) BreakLines(first, end, startIndex, wrap, settings.BoxSize.X);
 
         var primary = faces[0];
         float scale = primary.ScaleFor(pixelSize);
@@ -74,6 +94,8 @@ public sealed class TextLayout
         float spacing = float.IsFinite(settings.LineSpacing) ? settings.LineSpacing : 1f;
         float pitch = (lineHeight + primary.Font.LineGap * scale) * spacing;
         float BlockHeight(int lines) => lines == 0 ? 0 : (lines - 1) * pitch + lineHeight;
+        Ascent = ascent;
+        LineHeight = lineHeight;
 
         int shown = m_rawLines.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
@@ -84,15 +106,17 @@ public sealed class TextLayout
 
         for (int l = 0; l < shown; l++)
         {
-            var (first, end, width) = m_rawLines[l];
+            var (first, end, width, startIndex) = m_rawLines[l];
             int baseline = (int)MathF.Round(top + ascent + l * pitch);
             Width = MathF.Max(Width, width);
             float pen = Share(settings.BoxSize.X - width, across);
             int lastShown = first;
+            m_lineStops.Add(m_caretStops.Count);
             for (int i = first; i < end; i++)
             {
                 var item = m_items[i];
                 if (i > first) pen += item.Kerning;
+                m_caretStops.Add(new CaretStop(item.Index, pen, l));
                 if (!LineBreaking.IsSpace(item.Codepoint))
                 {
                     m_glyphs.Add(new PlacedGlyph(item.Face, item.Glyph, pen, baseline));
@@ -100,10 +124,73 @@ public sealed class TextLayout
                 }
                 pen += item.Advance;
             }
+            m_caretStops.Add(new CaretStop(end > first ? m_items[end - 1].Index + m_items[end - 1].Length : startIndex, pen, l));
             int start = first < m_items.Count ? m_items[first].Index : text.Length;
             int stop = lastShown > first ? m_items[lastShown - 1].Index + m_items[lastShown - 1].Length : start;
             m_lines.Add(new TextLine(start, stop - start, width, baseline));
         }
+        m_lineStops.Add(m_caretStops.Count);
+    }
+
+    /// <summary>
+    /// Where the caret stands before the character at <paramref name="index"/>: where a line wraps, at the start of
+    /// the later line; before a character that draws nothing (a control, a glyph no face has), at the next stop; past
+    /// the lines shown, at the last stop. Default when nothing is laid out.
+    /// </summary>
+    public CaretStop CaretAt(int index)
+    {
+        if (m_caretStops.Count == 0) return default;
+        int at = FirstStopAtOrAfter(index, 0, m_caretStops.Count);
+        if (at == m_caretStops.Count) return m_caretStops[^1];
+        while (at + 1 < m_caretStops.Count && m_caretStops[at + 1].Index == m_caretStops[at].Index) at++;
+        return m_caretStops[at];
+    }
+
+    /// <summary>The index of the stop nearest a point (pixels from the box's top-left corner, y down): on the nearest line, the nearest across it.</summary>
+    public int CaretIndexAt(Vector2 point)
+    {
+        if (m_lines.Count == 0) return 0;
+        int line = m_lines.Count - 1;
+        for (int l = 0; l < m_lines.Count - 1; l++)
+        {
+            // Halfway between this line's bottom and the next line's top.
+            float bottom = m_lines[l].Baseline - Ascent + LineHeight;
+            float nextTop = m_lines[l + 1].Baseline - Ascent;
+            if (point.Y < (bottom + nextTop) / 2)
+            {
+                line = l;
+                break;
+            }
+        }
+        int nearest = m_lineStops[line];
+        for (int i = nearest + 1; i < m_lineStops[line + 1]; i++)
+            if (MathF.Abs(m_caretStops[i].X - point.X) < MathF.Abs(m_caretStops[nearest].X - point.X)) nearest = i;
+        return m_caretStops[nearest].Index;
+    }
+
+    /// <summary>The stretch of each line shown that the characters from <paramref name="start"/> to <paramref name="end"/> cover, in pixels across the box.</summary>
+    public void GetSpans(int start, int end, List<(int line, float left, float right)> spans)
+    {
+        spans.Clear();
+        for (int line = 0; line + 1 < m_lineStops.Count; line++)
+        {
+            int first = m_lineStops[line], stop = m_lineStops[line + 1];
+            int from = Math.Max(start, m_caretStops[first].Index), to = Math.Min(end, m_caretStops[stop - 1].Index);
+            if (from >= to) continue;
+            spans.Add((line, m_caretStops[FirstStopAtOrAfter(from, first, stop)].X, m_caretStops[FirstStopAtOrAfter(to, first, stop)].X));
+        }
+    }
+
+    // Stops are in the order of their indices: the first in [from, to) whose index is at least this one, or to.
+    private int FirstStopAtOrAfter(int index, int from, int to)
+    {
+        while (from < to)
+        {
+            int middle = (from + to) / 2;
+            if (m_caretStops[middle].Index < index) from = middle + 1;
+            else to = middle;
+        }
+        return from;
     }
 
     // A share of the room left; none of an unbounded box (a measure), where a share would be no number.
@@ -112,7 +199,7 @@ public sealed class TextLayout
     // Characters to items, each with its face, glyph and advance; newlines end paragraphs and other controls vanish.
     private void Itemise(string text, Font font, int pixelSize)
     {
-        int paragraphStart = 0;
+        int paragraphStart = 0, paragraphIndex = 0;
         int index = 0;
         Item previous = default;
         bool hasPrevious = false;
@@ -123,8 +210,9 @@ public sealed class TextLayout
             int codepoint = rune.Value;
             if (codepoint == '\n')
             {
-                m_paragraphs.Add((paragraphStart, m_items.Count));
+                m_paragraphs.Add((paragraphStart, m_items.Count, paragraphIndex));
                 paragraphStart = m_items.Count;
+                paragraphIndex = index;
                 hasPrevious = false;
                 continue;
             }
@@ -152,15 +240,15 @@ public sealed class TextLayout
             previous = item;
             hasPrevious = true;
         }
-        m_paragraphs.Add((paragraphStart, m_items.Count));
+        m_paragraphs.Add((paragraphStart, m_items.Count, paragraphIndex));
     }
 
     // Greedy: as many items as fit, back to the last place a line may break, or where the line overflows when none.
-    private void BreakLines(int first, int end, bool wrap, float maxWidth)
+    private void BreakLines(int first, int end, int startIndex, bool wrap, float maxWidth)
     {
         if (first == end)
         {
-            m_rawLines.Add((first, end, 0));
+            m_rawLines.Add((first, end, 0, startIndex));
             return;
         }
         int start = first;
@@ -184,7 +272,7 @@ public sealed class TextLayout
                     pen = right;
                 }
             }
-            m_rawLines.Add((start, stop, WidthOf(start, stop)));
+            m_rawLines.Add((start, stop, WidthOf(start, stop), m_items[start].Index));
             start = stop;
         }
     }

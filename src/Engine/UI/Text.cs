@@ -10,7 +10,8 @@ namespace Parapet.Engine;
 /// canvas's scale builds its texts again. The glyph origin is snapped to whole screen pixels. All of a text's glyphs
 /// come from one page of the <see cref="GlyphAtlas"/>, its <see cref="MainTexture"/>, so mesh effects (outlines,
 /// shadows) work on its quads like on any other graphic's. Its preferred layout size is the unwrapped text's width
-/// and the height of the text wrapped to its current width.
+/// and the height of the text wrapped to its current width. For editing it tells where a caret stands for an index of
+/// the string, which index a point is nearest and what a selection covers, by the layout its glyphs are drawn from.
 /// </summary>
 [Registered]
 public class Text : Graphic, ILayoutElement
@@ -29,12 +30,19 @@ public class Text : Graphic, ILayoutElement
     [SerializeField] private VerticalWrapMode m_verticalOverflow = VerticalWrapMode.Truncate;
     [SerializeField] private float m_lineSpacing = 1f;
 
+    // Where a text that changed is built for a caret query; its own, since a query may come while the UI step builds other meshes.
+    private static readonly VertexHelper s_queryScratch = new();
+
     private readonly TextLayout m_layout = new();
     private readonly TextLayout m_measure = new();
+    private readonly List<(int line, float left, float right)> m_spans = new();
     private readonly List<GlyphKey> m_keys = new();
     private readonly HashSet<GlyphKey> m_keySet = new();
     private GlyphPage? m_page;
     private bool m_reportedCrowded;
+    private bool m_layoutBuilt;
+    private Vector2 m_layoutOrigin; // the layout box's top-left corner in the rectangle's space, snapped as the glyphs are
+    private float m_layoutUnits;    // canvas units to a layout pixel
     private (MeasureKey key, float value) m_preferredWidth = (default, -1), m_preferredHeight = (default, -1);
 
     private readonly record struct MeasureKey(string Text, Font Font, int FontSize, float LineSpacing, HorizontalWrapMode Wrap, float Scale, float Width);
@@ -157,18 +165,18 @@ public class Text : Graphic, ILayoutElement
         vertices.Clear();
         var previous = m_page;
         m_page = null;
+        m_layoutBuilt = false;
         if (m_text.Length == 0 || m_fontSize <= 0) return;
         var font = ActiveFont;
         var rect = GetPixelAdjustedRect();
         var (wanted, unitsPerPixel) = Raster(CanvasScale());
         for (int pixelSize = wanted; ; pixelSize = pixelSize * 3 / 4)
         {
-            float units = unitsPerPixel * wanted / pixelSize;
-            m_layout.Build(m_text, font, pixelSize, Settings(rect.Size / units));
+            BuildLayout(font, rect, pixelSize, unitsPerPixel * wanted / pixelSize);
             CollectKeys(pixelSize);
             if (GlyphAtlas.Shared.TryGetPage(m_keys, previous, out m_page))
             {
-                if (m_page is { } page) AddQuads(vertices, page, rect, units, pixelSize);
+                if (m_page is { } page) AddQuads(vertices, page, pixelSize);
                 return;
             }
             if (pixelSize * 3 / 4 < SmallestFallbackPixelSize)
@@ -181,6 +189,72 @@ public class Text : Graphic, ILayoutElement
             m_reportedCrowded = true;
         }
     }
+
+    /// <summary>
+    /// Where the caret stands before the character at <paramref name="index"/> of the string: a rectangle of no width
+    /// from the bottom of its line to the top, in the rectangle's space. Where a line wraps, the caret stands at the
+    /// start of the later line.
+    /// </summary>
+    public Rect GetCaretRect(int index)
+    {
+        var layout = CurrentLayout();
+        var stop = layout.CaretAt(index);
+        int baseline = layout.Lines.Count > 0 ? layout.Lines[stop.Line].Baseline : (int)MathF.Round(layout.Ascent);
+        var (x, top) = ToLocal(stop.X, baseline - layout.Ascent);
+        return new Rect(x, top - layout.LineHeight * m_layoutUnits, 0, layout.LineHeight * m_layoutUnits);
+    }
+
+    /// <summary>The index of the string where a caret put at <paramref name="localPoint"/> (in the rectangle's space) stands: the nearest place on the nearest line.</summary>
+    public int GetCaretIndexAt(Vector2 localPoint)
+    {
+        var layout = CurrentLayout();
+        float units = m_layoutUnits > 0 ? m_layoutUnits : 1f;
+        return layout.CaretIndexAt(new Vector2((localPoint.X - m_layoutOrigin.X) / units, (m_layoutOrigin.Y - localPoint.Y) / units));
+    }
+
+    /// <summary>Rectangles covering the characters from <paramref name="start"/> to <paramref name="end"/> of the string, one per line shown, in the rectangle's space.</summary>
+    public void GetSelectionRects(int start, int end, List<Rect> rects)
+    {
+        rects.Clear();
+        var layout = CurrentLayout();
+        layout.GetSpans(start, end, m_spans);
+        foreach (var (line, left, right) in m_spans)
+        {
+            var (x0, top) = ToLocal(left, layout.Lines[line].Baseline - layout.Ascent);
+            var (x1, _) = ToLocal(right, 0);
+            float height = layout.LineHeight * m_layoutUnits;
+            rects.Add(new Rect(x0, top - height, x1 - x0, height));
+        }
+    }
+
+    // The layout the glyphs are drawn from, brought up to date first as the UI step would; an empty text (no mesh) is laid out for the caret alone.
+    private TextLayout CurrentLayout()
+    {
+        if (MeshDirty)
+        {
+            Rebuild(s_queryScratch);
+            World.Current.UI.MarkDrawDirty(Transform);
+        }
+        if (!m_layoutBuilt)
+        {
+            var (pixelSize, units) = Raster(CanvasScale());
+            BuildLayout(ActiveFont, GetPixelAdjustedRect(), pixelSize, units);
+        }
+        return m_layout;
+    }
+
+    private void BuildLayout(Font font, Rect rect, int pixelSize, float units)
+    {
+        m_layout.Build(m_text, font, pixelSize, Settings(rect.Size / units));
+        var snap = SnapOffset(new Vector2(rect.X, rect.YMax));
+        m_layoutOrigin = new Vector2(rect.X + snap.X, rect.YMax + snap.Y);
+        m_layoutUnits = units;
+        m_layoutBuilt = true;
+    }
+
+    // A point of the layout (pixels from the box's top-left, y down) in the rectangle's space; across on whole pixels, as the glyphs' pens are.
+    private (float x, float y) ToLocal(float x, float y)
+        => (m_layoutOrigin.X + MathF.Round(x) * m_layoutUnits, m_layoutOrigin.Y - y * m_layoutUnits);
 
     private Font ActiveFont => m_font.IsAlive() ? m_font! : Engine.Font.Default;
 
@@ -204,10 +278,9 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private void AddQuads(VertexHelper vertices, GlyphPage page, Rect rect, float units, int pixelSize)
+    private void AddQuads(VertexHelper vertices, GlyphPage page, int pixelSize)
     {
-        var snap = SnapOffset(new Vector2(rect.X, rect.YMax));
-        float left = rect.X + snap.X, top = rect.YMax + snap.Y;
+        float left = m_layoutOrigin.X, top = m_layoutOrigin.Y, units = m_layoutUnits;
         const float texel = 1f / GlyphPage.Size;
         var color = Color;
         foreach (var glyph in m_layout.Glyphs)

@@ -130,15 +130,58 @@ public class TouchInputTests
         stage.Manager.ChangeMouseEvent(stage.Recorder);
         Assert.NotSame(normal, stage.Recorder);
 
-        stage.Touches((new(100, 100), TouchPhase.Moved), (new(200, 100), TouchPhase.Moved));
+        stage.Touches((new(100, 100), TouchPhase.Began), (new(200, 100), TouchPhase.Began));
         Assert.Equal(ELark2MouseState.DoubleFinger, stage.Manager.m_curState!.m_mouseState);
+        stage.Touches((new(100, 100), TouchPhase.Moved), (new(200, 100), TouchPhase.Moved));
         stage.Touches((new(100, 100), TouchPhase.Moved), (new(250, 100), TouchPhase.Moved));
         stage.Touches((new(100, 100), TouchPhase.Stationary), (new(250, 100), TouchPhase.Stationary));
         stage.Touches((new(100, 100), TouchPhase.Moved), (new(300, 100), TouchPhase.Moved));
         stage.Touches();
 
-        Assert.Equal([0f, 50f, 0f, 0f, 0f], stage.Recorder.DistanceDeltas.TakeLast(5));
+        Assert.Equal([0f, 0f, 50f, 0f, 0f, 0f], stage.Recorder.DistanceDeltas.TakeLast(6));
         Assert.Equal(0f, stage.Manager.m_lastDistance);
         Assert.Equal(ELark2MouseState.Normal, stage.Manager.m_curState.m_mouseState);
+    }
+
+    public static TheoryData<string, Vector2, bool> Panels => new()
+    {
+        { "rewarded video", OnTarget, true },
+        { "interstitial", OnTarget, true },
+        { "exit dialog", OnTarget, true },
+        { "banner", new Vector2(640, 30), true },
+        { "native ad", new Vector2(640, 160), true },
+        { "toast", new Vector2(640, 110), false }, // a toast lets presses through, as on a phone
+    };
+
+    private static void Open(string panel)
+    {
+        var sdk = ChannelSdk.Current;
+        switch (panel)
+        {
+            case "rewarded video": sdk.ShowRewardedVideo("1"); break;
+            case "interstitial": sdk.ShowInterstitial(); break;
+            case "exit dialog": sdk.RunChannelExit(); break;
+            case "banner": sdk.ShowBanner("bottom"); break;
+            case "native ad": sdk.ShowNativeAd(); break;
+            case "toast": sdk.ShowToast("Saved"); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void A_press_on_a_platform_panel_never_reaches_the_touch_input_below_it(string panel, Vector2 at, bool blocks)
+    {
+        using var game = new GameWorld(withRoot: false);
+        var stage = new Stage(game);
+        Open(panel);
+        game.Host.RunFrame();
+
+        stage.Press(at);
+        Assert.Equal(blocks ? ELark2MouseState.Normal : ELark2MouseState.Press, stage.Manager.m_curState!.m_mouseState);
+        stage.Release(at);
+        stage.Touches((at, TouchPhase.Began), (at + new Vector2(40, 0), TouchPhase.Began));
+        Assert.Equal(blocks ? ELark2MouseState.Normal : ELark2MouseState.DoubleFinger, stage.Manager.m_curState.m_mouseState);
+        Assert.Equal(blocks, stage.Manager.m_mouseDownGameObject is null);
+        stage.Touches();
     }
 }

@@ -9,7 +9,9 @@ namespace Framework;
 /// Turns the pointer and touches into four input states (normal, press, drag, two fingers) and a small state
 /// machine over them. Each transition is told to the mouse event the press started on; a press and release on
 /// the same object is a click, which a running tutorial step lets through only for its own click kinds.
-/// Sits on a UI object that takes the pointer over the watched area.
+/// Sits on a UI object that takes the pointer over the watched area. Every state comes from the UI pointer events,
+/// two fingers included (the fingers whose press it took), so a press that UI drawn above takes (a panel, an ad's
+/// shade) never reaches it.
 /// </summary>
 public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -23,6 +25,9 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
     public MouseEventBase? m_curMouseEvnet;
     public MouseEventBase? m_normalMouseEvent;
     public readonly List<MouseEventBase> m_mouseEvent = new();
+
+    // The fingers pressed on the watched area, by the event system's pointer id.
+    private readonly List<int> m_fingers = new();
 
     protected override void Start()
     {
@@ -46,6 +51,7 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        if (eventData.PointerId != PointerEventData.MousePointerId && !m_fingers.Contains(eventData.PointerId)) m_fingers.Add(eventData.PointerId);
         ChaneSelectStateEnum(ELark2MouseState.Press);
         m_mouseDownGameObject = eventData.CurrentRaycastObject;
         Debugger.Log("[Quon]鼠标按下,获取物体:{0}", m_mouseDownGameObject.IsAlive() ? m_mouseDownGameObject!.Name : "null");
@@ -54,6 +60,7 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        m_fingers.Remove(eventData.PointerId);
         ChaneSelectStateEnum(ELark2MouseState.Normal);
         m_mouseUpGameObject = eventData.CurrentRaycastObject;
         CheckChangeState();
@@ -69,11 +76,10 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
     protected override void Update()
     {
         float distanceDelta = 0;
-        var input = World.Current.Input;
-        if (input.TouchCount == 2)
+        if (m_fingers.Count == 2)
         {
             ChaneSelectStateEnum(ELark2MouseState.DoubleFinger);
-            var (first, second) = (input.GetTouch(0), input.GetTouch(1));
+            var (first, second) = (Finger(m_fingers[0]), Finger(m_fingers[1]));
             if (first.Phase != TouchPhase.Moved && second.Phase != TouchPhase.Moved)
             {
                 m_lastDistance = 0;
@@ -85,9 +91,9 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
                 m_lastDistance = distance;
             }
         }
-        else if (m_currentSelectStateEnum == ELark2MouseState.DoubleFinger)
+        else
         {
-            ChaneSelectStateEnum(ELark2MouseState.Normal);
+            if (m_currentSelectStateEnum == ELark2MouseState.DoubleFinger) ChaneSelectStateEnum(ELark2MouseState.Normal);
             m_lastDistance = 0;
         }
 
@@ -107,7 +113,17 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
         m_currentSelectStateEnum = state;
     }
 
-    public bool IsDoubleFingle() => World.Current.Input.TouchCount == 2;
+    public bool IsDoubleFingle() => m_fingers.Count == 2;
+
+    protected override void OnDisable() => m_fingers.Clear();
+
+    // A pressed finger as this frame's touches have it: the event system lets go of a finger missing from them before any Update.
+    private static Touch Finger(int fingerId)
+    {
+        foreach (var touch in World.Current.Input.Touches)
+            if (touch.FingerId == fingerId) return touch;
+        return default;
+    }
 
     public void ChangeMouseEvent(MouseEventBase mouseEvent)
     {
