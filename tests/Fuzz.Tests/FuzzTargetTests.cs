@@ -18,8 +18,6 @@ public class FuzzTargetTests
     private const string StringPrefixFault = "Known fault (asset entries): a bad length prefix of a text throws FormatException out of LoadAsset";
     private const string BundleFaults = "Known faults (asset entries, scene files): a template's bad UTF-8 throws InvalidOperationException "
         + "and a material's bad text prefix throws FormatException out of LoadAsset";
-    private const string TableSourceFault = "Found here (content tool): a source of thousands of broken rows logs a line with a stack trace for "
-        + "each, over 256 MB for a 57 KB file";
 
     [Fact]
     public void TableCodec() => AssertClean(new TableCodecTarget(), 20_000);
@@ -57,7 +55,7 @@ public class FuzzTargetTests
     [Fact(Skip = SceneFileFaults)]
     public void SceneFiles() => AssertClean(new SceneFileTarget(), 2_000);
 
-    [Fact(Skip = TableSourceFault)]
+    [Fact]
     public void TableSources() => AssertClean(new TableSourceTarget(), 1_000);
 
     private static void AssertClean(FuzzTarget target, int inputs)

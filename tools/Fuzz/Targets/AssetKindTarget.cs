@@ -16,7 +16,7 @@ public sealed class AssetKindTarget(string kind) : FuzzTarget
     public static IReadOnlyList<string> Kinds { get; } = ["bytes", "template", "material", "texture", "atlas", "audio"];
 
     // The shipped atlases are large; a few of each kind keep a run quick.
-    private const int ShippedPerFile = 2;
+    private const int ShippedPerFile = 2, ShippedSeeds = 6;
 
     private FuzzWorld? m_world;
 
@@ -29,7 +29,7 @@ public sealed class AssetKindTarget(string kind) : FuzzTarget
     public override void Stop() => m_world?.Dispose();
 
     public override IEnumerable<byte[]> Seeds()
-        => BundleBytes.ShippedPayloads(kind, ShippedPerFile).Take(6).Concat(HandMadeAssets.Payloads(kind)).Select(p => kind == RecordsKind ? p[4..] : p);
+        => BundleBytes.ShippedPayloads(kind, ShippedPerFile).Take(ShippedSeeds).Concat(HandMadeAssets.Payloads(kind)).Select(p => kind == RecordsKind ? p[4..] : p);
 
     public override IReadOnlyList<byte[]> Tokens { get; } =
     [
