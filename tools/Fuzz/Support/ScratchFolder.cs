@@ -22,7 +22,8 @@ public sealed class ScratchFolder : IDisposable
 
     public void Dispose()
     {
+        // A log file the game keeps open may hold the folder on some systems; the temporary folder is left then.
         try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
