@@ -8,16 +8,9 @@ public class FuzzTargetTests
 {
     private const int Seed = 20250611;
 
-    // Known faults these targets find today, each being mended on its own branch; unskip once it is merged.
-    private const string SceneFileFaults = "Known fault (scene files): invalid UTF-8 and lone surrogate escapes throw InvalidOperationException, "
-        + "an empty component type name throws ArgumentException, and a file of many bad parts logs a line for each";
-    private const string FrameBodyFault = "Known fault (network frames): a body of many small unknown fields makes protobuf-net allocate over 256 MB";
-    private const string ManifestFault = "Known fault (manifest): bytes after the last record are accepted (and a huge declared length, "
-        + "filled by one run of nulls, is allocated in full)";
-    private const string TextureFault = "Known fault (texture and atlas sizes): width x height x 4 overflows, so an 8-byte payload allocates 1.5 GB";
-    private const string StringPrefixFault = "Known fault (asset entries): a bad length prefix of a text throws FormatException out of LoadAsset";
-    private const string BundleFaults = "Known faults (asset entries, scene files): a template's bad UTF-8 throws InvalidOperationException "
-        + "and a material's bad text prefix throws FormatException out of LoadAsset";
+    // A known fault this target finds today, being mended on its own branch; unskip once the fix is merged.
+    private const string FrameBodyFault = "Known fault (network frames), still there after the wire check: a body of many small unknown "
+        + "fields (16,000 of two bytes, 32 KB) makes protobuf-net's store of unknown fields allocate over 256 MB";
 
     [Fact]
     public void TableCodec() => AssertClean(new TableCodecTarget(), 20_000);
@@ -28,19 +21,21 @@ public class FuzzTargetTests
     [Fact(Skip = FrameBodyFault)]
     public void FrameBodies() => AssertClean(new FrameBodyTarget(), 4_000);
 
-    [Fact(Skip = ManifestFault)]
+    [Fact]
     public void BundleManifest() => AssertClean(new ManifestTarget(), 20_000);
 
-    [Fact(Skip = BundleFaults)]
+    [Fact]
     public void AssetBundles() => AssertClean(new BundleTarget(), 1_000);
 
     [Theory]
     [InlineData("bytes", 10_000)]
-    [InlineData("template", 5_000, Skip = SceneFileFaults)]
-    [InlineData("material", 10_000, Skip = StringPrefixFault)]
-    [InlineData("texture", 5_000, Skip = TextureFault)]
+    [InlineData("template", 5_000)]
+    [InlineData("material", 10_000)]
+    [InlineData("texture", 5_000)]
     [InlineData("atlas", 400)]
     [InlineData("audio", 5_000)]
+    [InlineData("clip", 5_000)]
+    [InlineData("controller", 5_000)]
     public void AssetKinds(string kind, int inputs) => AssertClean(new AssetKindTarget(kind), inputs);
 
     [Fact]
@@ -52,7 +47,7 @@ public class FuzzTargetTests
     [Fact]
     public void Preferences() => AssertClean(new PreferencesTarget(), 2_000);
 
-    [Fact(Skip = SceneFileFaults)]
+    [Fact]
     public void SceneFiles() => AssertClean(new SceneFileTarget(), 2_000);
 
     [Fact]

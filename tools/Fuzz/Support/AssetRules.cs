@@ -29,9 +29,6 @@ public static class AssetRules
                     "an audio clip has whole frames at a positive rate", () => $"{clip.Samples.Length} samples, {clip.Channels} channels, {clip.SampleRate} Hz");
                 FuzzViolation.Check(clip.Samples.All(s => s is >= LowestSample and <= 1f), "audio samples lie in the 16-bit range", () => clip.Name);
                 break;
-            case MaterialAsset material:
-                FuzzViolation.Check(material.Material is not null, "a material asset holds a material", () => material.Name);
-                break;
         }
     }
 

@@ -15,7 +15,8 @@ public static class HandMadeAssets
         builder.Add("tiles", texture);
         builder.Add("icons", new SpriteAtlas("icons", new Texture2D("icons", 4, 4, pixels), [("a", new SpriteRect(0, 0, 2, 2)), ("b", new SpriteRect(2, 1, 2, 3))]));
         builder.Add("beep", new AudioClip("beep", 8000, 2, [0f, 0.5f, -0.5f, 1f, -1f, 0.25f]));
-        builder.Add("paint", new MaterialAsset("paint", new Material("paint", new Color(0.2f, 0.4f, 0.6f, 0.8f))));
+        builder.Add("paint", new Material("paint", new Color(0.2f, 0.4f, 0.6f, 0.8f)));
+        builder.Add("wave", new AnimationClip("wave") { Length = 0.5f, WrapMode = WrapMode.Loop });
         builder.Add("model", Template());
         return builder.ToBytes();
     }

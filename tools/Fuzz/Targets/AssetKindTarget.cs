@@ -12,8 +12,11 @@ public sealed class AssetKindTarget(string kind) : FuzzTarget
 {
     private const string RecordsKind = "template";
 
-    /// <summary>The kind codes the engine registers.</summary>
-    public static IReadOnlyList<string> Kinds { get; } = ["bytes", "template", "material", "texture", "atlas", "audio"];
+    /// <summary>
+    /// The kind codes the engine registers, each with shipped or hand-made seeds; "data" has none yet, since no data
+    /// asset type exists to be stored.
+    /// </summary>
+    public static IReadOnlyList<string> Kinds { get; } = ["bytes", "template", "material", "texture", "atlas", "audio", "clip", "controller"];
 
     // The shipped atlases are large; a few of each kind keep a run quick.
     private const int ShippedPerFile = 2, ShippedSeeds = 6;
@@ -22,7 +25,8 @@ public sealed class AssetKindTarget(string kind) : FuzzTarget
 
     public override string Name => "asset-" + kind;
 
-    public override int MaxErrorLines => kind == RecordsKind ? SceneFileTarget.ErrorLinesPerFile : base.MaxErrorLines;
+    // A template is two loads (its assets when parsed, its objects when instantiated), and the bundle names the entry.
+    public override int MaxErrorLines => kind == RecordsKind ? 2 * SceneFileTarget.ErrorLinesPerLoad + 1 : base.MaxErrorLines;
 
     public override void Start() => m_world = new FuzzWorld(Name);
 

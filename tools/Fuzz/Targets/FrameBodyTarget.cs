@@ -5,7 +5,7 @@ namespace Parapet.Fuzz;
 /// <summary>
 /// The body decoder of response frames. An input is one body in the clear, at most the largest body a frame can
 /// carry; the target enciphers it as the server would and decodes it as the receiver does. Bad bytes are refused
-/// with the serializer's errors, within the memory a frame of that size may cost.
+/// with InvalidDataException only, within the memory a frame of that size may cost.
 /// </summary>
 public sealed class FrameBodyTarget : FuzzTarget
 {

@@ -8,7 +8,7 @@ namespace Parapet.Fuzz;
 /// The receiver's frame cutting and body decoding. An input is the byte stream a server sends, with its bodies in
 /// the clear (the target enciphers each body as the server would, so mutations reach the protobuf bytes). The
 /// stream is fed into a <see cref="FrameReceiveBuffer"/> as far as it has room and frames are cut and decoded one
-/// at a time, as the receiver thread does. The body decoder refuses bad bytes with the serializer's errors; an
+/// at a time, as the receiver thread does. The body decoder refuses bad bytes with InvalidDataException only; an
 /// oversize head closes the connection; a frame the buffer can hold is always cut once it is whole.
 /// </summary>
 public sealed class FrameTarget : FuzzTarget
@@ -71,9 +71,8 @@ public sealed class FrameTarget : FuzzTarget
 
     public override bool IsDeclaredFailure(Exception exception) => IsSerializerError(exception);
 
-    /// <summary>The errors protobuf-net raises for bytes that are no valid encoding.</summary>
-    internal static bool IsSerializerError(Exception exception)
-        => exception is ProtoBuf.ProtoException or EndOfStreamException or InvalidOperationException or OverflowException or ArgumentException;
+    /// <summary>The one error the body decoder raises for bytes that are no valid encoding.</summary>
+    internal static bool IsSerializerError(Exception exception) => exception is InvalidDataException;
 
     /// <summary>The clear bodies of the seed frames, for <see cref="FrameBodyTarget"/>.</summary>
     internal static IEnumerable<byte[]> SeedBodies() => new FrameTarget().Seeds().Where(f => f.Length > CSMsgHead.HeadLength).Select(f => f[CSMsgHead.HeadLength..]);

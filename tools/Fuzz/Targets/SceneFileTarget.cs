@@ -5,20 +5,21 @@ namespace Parapet.Fuzz;
 
 /// <summary>
 /// Scene files: parsed, then instantiated into a scene of a fresh world as a load does. A damaged file or a bad part
-/// of one is a logged error (the part skipped, the rest loaded), never an exception, and one file logs a bounded
+/// of one is a logged error (the part skipped, the rest loaded), never an exception, and one load logs a bounded
 /// number of error lines, however many parts are bad.
 /// </summary>
 public sealed class SceneFileTarget : FuzzTarget
 {
     /// <summary>
-    /// Enough for every part of a hand-edited scene to be named; a mutated file with thousands of bad parts must
-    /// not bury the log in lines. Templates are read by the same reader and keep the same bound.
+    /// The error lines of one file load: every bad part is named up to 100, and one last line counts the rest, so a
+    /// mutated file with thousands of bad parts cannot bury the log. Templates are read by the same reader.
     /// </summary>
-    public const int ErrorLinesPerFile = 100;
+    public const int ErrorLinesPerLoad = 101;
 
     public override string Name => "scenes";
 
-    public override int MaxErrorLines => ErrorLinesPerFile;
+    // The load, and the parse's own line.
+    public override int MaxErrorLines => ErrorLinesPerLoad + 1;
 
     public override IEnumerable<byte[]> Seeds()
     {
