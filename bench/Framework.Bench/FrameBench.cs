@@ -4,10 +4,15 @@ using Parapet.Engine;
 
 namespace Parapet.Framework.Bench;
 
-/// <summary>One headless frame of a booted game: the root with its thirteen systems, settled in MainHome.</summary>
+/// <summary>
+/// One headless frame of the real game, booted from the built game data as the desktop boots it and settled in the
+/// home view: the root with its thirteen systems in MainHome, the first level's scenes loaded, the loading screen gone.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBench
 {
+    private const int BootFrames = 600;
+
     private string m_folder = "";
     private HeadlessHost? m_host;
 
@@ -16,10 +21,12 @@ public class FrameBench
     {
         Log.ConsoleEnabled = false;
         m_folder = Path.Combine(Path.GetTempPath(), "parapet-bench", Guid.NewGuid().ToString("N"));
-        m_host = new HeadlessHost(new GameFolders(Path.Combine(m_folder, "GameData"), Path.Combine(m_folder, "Persistent")));
-        new GameObject("_AppObject").AddComponent<GameRoot>();
-        m_host.RunFrames(2);
-        if (GameRoot.CurState != EGameStateType.MainHome) throw new InvalidOperationException("the game did not settle in MainHome");
+        m_host = new HeadlessHost(new GameFolders(GameFolders.DefaultGameDataPath(), Path.Combine(m_folder, "Persistent")));
+        if (GameStartup.Run(m_host.World) is null) throw new InvalidOperationException("the built game data has no boot scene");
+        if (!m_host.RunUntil(InHomeView, BootFrames)) throw new InvalidOperationException("the game did not reach the home view");
+        var behaviours = m_host.World.FindObjectsOfType<Behaviour>().Count;
+        var renderers = m_host.World.FindObjectsOfType<MeshRenderer>().Count;
+        Console.WriteLine($"// home view: {behaviours} behaviours, {renderers} mesh renderers, scenes {string.Join(", ", m_host.World.Scenes.LoadedScenes.Select(s => s.Name))}");
     }
 
     [Benchmark]
@@ -32,4 +39,8 @@ public class FrameBench
         try { Directory.Delete(m_folder, recursive: true); }
         catch (IOException) { }
     }
+
+    private static bool InHomeView()
+        => GameRoot.CurState == EGameStateType.MainHome && SceneChangeController.FindInstance() is { IsChanging: false }
+           && World.Current.Scenes.ActiveScene.BuildIndex > 0 && World.Current.Scenes.LoadedScenes.All(s => s.Name != "LoadingScene");
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Framework;
 using OrvexData;
 using Parapet.Engine;
@@ -8,13 +9,18 @@ namespace Parapet.Progression.Bench;
 
 /// <summary>
 /// The save of a well-played player (every level won, every gun owned and upgraded, every scheme and sticker
-/// owned, a full bag): both files written, and one file read back into a new model.
+/// owned, a full bag): both files written, and one file read back into a new model. The baseline writes the same two
+/// files' bytes safely and nothing more (a temporary file flushed to disk, then moved over the target), so the ratio
+/// is what building, enciphering and encoding the record cost on top of the disk.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class SaveBench
 {
     private string m_folder = "";
     private HeadlessHost? m_host;
+    private (string Path, byte[] Bytes)[] m_files = [];
 
     [GlobalSetup]
     public void Boot()
@@ -26,12 +32,29 @@ public class SaveBench
         if (!m_host.RunUntil(() => GameSaver.Instance.IsLoaded, 30)) throw new InvalidOperationException("the save was not loaded");
         PlayEverything(GameSaver.Instance.Recoder);
         GameSaver.Instance.Save();
+        m_files = [.. new[] { GameSaverStorage.GetSaveDataPath(), GameSaverStorage.GetBackUpPath() }
+            .Select(path => (Path.Combine(m_folder, "baseline-" + Path.GetFileName(path)), File.ReadAllBytes(path)))];
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true), BenchmarkCategory("save")]
+    public void WriteTheBytesThroughATemporaryFile()
+    {
+        foreach (var (path, bytes) in m_files)
+        {
+            string temp = path + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+    }
+
+    [Benchmark, BenchmarkCategory("save")]
     public void SaveMainAndBackup() => GameSaver.Instance.Save();
 
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("load")]
     public ObjPlayer Load()
     {
         var player = new ObjPlayer();

@@ -41,12 +41,14 @@ public class CacheTests
 
         world.Cache.ReleaseResouce(Gun, destoryObj: true);
         Assert.Equal((1, 1, 1), (world.Bundler.BundleRefCount("gun"), world.Bundler.BundleRefCount("paint"), world.Bundler.BundleRefCount("base")));
-        Assert.False(gun.IsAlive() && !gunNew.IsAlive());
+        // The record is gone, but the bundle stays open for the other gun, and so do the assets it handed out.
+        Assert.True(gun.IsAlive());
         Assert.True(gunNew.IsAlive());
 
         world.Cache.ReleaseResouce(GunNew, destoryObj: true);
         Assert.Equal((0, 0, 0), (world.Bundler.BundleRefCount("gun"), world.Bundler.BundleRefCount("paint"), world.Bundler.BundleRefCount("base")));
         Assert.False(gunNew.IsAlive());
+        Assert.False(gun.IsAlive());
         Assert.True(sound.IsAlive());
         Assert.Equal(1, world.Bundler.BundleRefCount("sound"));
 

@@ -98,35 +98,38 @@ public class CodecTests
         Assert.Null(entry.Value);
     }
 
-    // Each fault fails the whole table: the loader logs it and gives the table up.
-    public static TheoryData<string, string> Failures => new()
+    // Each fault fails the whole table: the loader logs it, with the codec's own reason, and gives the table up.
+    public static TheoryData<string, string, string> Failures => new()
     {
-        { "data ends inside an entry", "0A 05 08 07" },
-        { "data ends inside a varint", "0A 02 08 87" },
-        { "field number 0", "02 00" },
-        { "wire type 6", "0E" },
-        { "wire type 7", "0F" },
-        { "end group with none open", "0C" },
-        { "zero byte then more at the top", "00 0A 00" },
-        { "zero byte inside an entry before its end", "0A 03 00 08 07" },
-        { "text given as a varint", "0A 06 08 07 12 02 18 05" },
-        { "int32 given length-delimited", "0A 07 08 07 12 03 22 01 00" },
-        { "int32 varint of more than 32 bits", "0A 0A 08 07 12 06 20 80 80 80 80 10" },
-        { "int64 of 2147483648", "0A 0D 08 07 12 09 21 00 00 00 80 00 00 00 00" },
-        { "double beyond float", "0A 0D 08 07 12 09 29 00 00 00 00 00 00 F0 47" },
-        { "float given as a varint", "0A 06 08 07 12 02 28 01" },
-        { "packed floats not in whole singles", "0A 09 08 07 12 05 42 03 00 00 00" },
-        { "sub-message length past its end", "0A 10 08 07" },
-        { "row given as fixed32", "0A 07 08 07 15 01 02 03 04" },
-        { "a key twice", "0A 04 08 03 12 00 0A 04 08 03 12 00" },
-        { "an entry without a row", "0A 02 08 07" },
-        { "group not closed", "0A 04 08 07 13 08" },
-        { "mismatched end group", "0A 05 08 07 13 08 07 24" },
-        { "unknown groups nested without end", "0A 7F 08 07 12 7B " + string.Concat(Enumerable.Repeat("53 ", 122)) + "01" },
+        { "data ends inside an entry", "0A 05 08 07", "length 5 runs past the end of its message at byte 1" },
+        { "data ends inside a varint", "0A 02 08 87", "data ends inside a varint at byte 3" },
+        { "field number 0", "02 00", "field number 0 at byte 0" },
+        { "wire type 6", "0E", "wire type 6 at byte 0" },
+        { "wire type 7", "0F", "wire type 7 at byte 0" },
+        { "end group with none open", "0C", "end of group 1 with no such group open at byte 0" },
+        { "zero byte then more at the top", "00 0A 00", "zero tag before the end of the message at byte 0" },
+        { "zero byte inside an entry before its end", "0A 03 00 08 07", "zero tag before the end of the message at byte 2" },
+        { "text given as a varint", "0A 06 08 07 12 02 18 05", "text given as wire type 0 at byte 7" },
+        { "int32 given length-delimited", "0A 07 08 07 12 03 22 01 00", "int32 given as wire type 2 at byte 7" },
+        { "int32 varint of more than 32 bits", "0A 0A 08 07 12 06 20 80 80 80 80 10", "varint holds more than 32 bits at byte 7" },
+        // Only a negative int32 may take ten bytes; 5 padded out to ten (or to six) is refused.
+        { "ten-byte varint below 2^32", "0A 0F 08 07 12 0B 20 85 80 80 80 80 80 80 80 80 00", "varint holds more than 32 bits at byte 7" },
+        { "six-byte varint below 2^32", "0A 0B 08 07 12 07 20 85 80 80 80 80 00", "varint holds more than 32 bits at byte 7" },
+        { "int64 of 2147483648", "0A 0D 08 07 12 09 21 00 00 00 80 00 00 00 00", "64-bit value 2147483648 outside int32 at byte 7" },
+        { "double beyond float", "0A 0D 08 07 12 09 29 00 00 00 00 00 00 F0 47", "outside float at byte 7" },
+        { "float given as a varint", "0A 06 08 07 12 02 28 01", "float given as wire type 0 at byte 7" },
+        { "packed floats not in whole singles", "0A 09 08 07 12 05 42 03 00 00 00", "packed floats of 3 bytes at byte 7" },
+        { "sub-message length past its end", "0A 10 08 07", "length 16 runs past the end of its message at byte 1" },
+        { "row given as fixed32", "0A 07 08 07 15 01 02 03 04", "sub-message 2 given as wire type 5 at byte 5" },
+        { "a key twice", "0A 04 08 03 12 00 0A 04 08 03 12 00", "key 3 occurs twice" },
+        { "an entry without a row", "0A 02 08 07", "the entry of key 7 has no row" },
+        { "a group the data ends in", "0A 05 08 07 13 08 07", "data ends inside group 2 at byte 7" },
+        { "mismatched end group", "0A 06 08 07 13 08 07 24", "end of group 4 with no such group open at byte 7" },
+        { "unknown groups nested without end", "0A 7F 08 07 12 7B " + string.Concat(Enumerable.Repeat("53 ", 122)) + "01", "groups nested deeper than 64 at byte 71" },
     };
 
     [Theory, MemberData(nameof(Failures))]
-    public void Failures_FailTheTable_WithTheDeserializeLine(string fault, string fileHex)
+    public void Failures_FailTheTable_WithTheDeserializeLine(string fault, string fileHex, string reason)
     {
         using var world = new TableWorld();
         using var log = new LogCapture();
@@ -135,6 +138,28 @@ public class CodecTests
         Assert.True(DataLoader.Load<CONSTANT_VALUE>() is null, fault);
         var line = Assert.Single(log.Errors);
         Assert.StartsWith("can not Deserialize file CONSTANT_VALUE ", line);
-        Assert.Contains(nameof(TableDecodeException), line);
+        Assert.Contains($"{nameof(TableDecodeException)}: ", line);
+        Assert.True(line.Contains(reason, StringComparison.Ordinal), $"{fault}: {line}");
     }
+
+    [Theory]
+    [InlineData(64, null)]
+    [InlineData(65, "groups nested deeper than 64")]
+    public void UnknownGroups_NestSixtyFourDeep_AndNoDeeper(int depth, string? reason)
+    {
+        // Row 7 holding unknown group 10 inside itself depth times, each one closed.
+        byte[] row = [0x08, 0x07, .. Enumerable.Repeat((byte)0x53, depth), .. Enumerable.Repeat((byte)0x54, depth)];
+        byte[] entry = [0x08, 0x07, 0x12, .. Varint(row.Length), .. row];
+        byte[] file = [0x0A, .. Varint(entry.Length), .. entry];
+
+        if (reason is null)
+        {
+            Assert.Equal([7], OrvexDataSerializer.Deserialize<CONSTANT_VALUE>(file).Para.Keys);
+            return;
+        }
+        var e = Assert.Throws<TableDecodeException>(() => OrvexDataSerializer.Deserialize<CONSTANT_VALUE>(file));
+        Assert.StartsWith(reason, e.Message);
+    }
+
+    private static byte[] Varint(int value) => value < 0x80 ? [(byte)value] : [(byte)(value | 0x80), (byte)(value >> 7)];
 }

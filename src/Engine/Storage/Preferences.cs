@@ -6,6 +6,7 @@ namespace Parapet.Engine;
 /// The preference store: int, float and text values by key in "preferences.json" of the persistent-data folder,
 /// written at once on every change. A damaged file is logged, moved aside to "preferences.json.damaged" and
 /// replaced by an empty store. Floats that are not finite are kept as the JSON texts "NaN", "Infinity", "-Infinity".
+/// A text stored as null reads as unset, so callers get their default.
 /// </summary>
 public sealed class Preferences
 {
@@ -70,7 +71,12 @@ public sealed class Preferences
                 ?? throw new JsonException("empty document");
             foreach (var (k, v) in file.Ints ?? []) m_ints[k] = v;
             foreach (var (k, v) in file.Floats ?? []) m_floats[k] = v;
-            foreach (var (k, v) in file.Strings ?? []) m_strings[k] = v;
+            foreach (var (k, v) in file.Strings ?? [])
+            {
+                // No setter stores null; a file that holds one was edited by hand, and the key reads as unset.
+                if (v is null) Log.Warning($"preferences file {m_path}: the text of \"{k}\" is null; it reads as unset");
+                else m_strings[k] = v;
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

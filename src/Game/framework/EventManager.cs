@@ -8,10 +8,11 @@ namespace Framework;
 /// The event bus. Handlers are registered under integer keys (<see cref="EEventType"/> values or protocol ids) and
 /// an event is dispatched at once, on the caller's thread, to every handler of its key, in registration order.
 /// The dispatch walks a snapshot: handlers added meanwhile are called from the next dispatch on, handlers removed
-/// meanwhile are still called by this one. A handler that throws is logged and the others still run. Handlers
-/// bound to an object are skipped, then dropped, once the object is destroyed. Besides immediate dispatch the bus
-/// offers a queue drained once per frame (within an optional budget) and one-shot waiters with a time-out.
-/// Main thread only.
+/// meanwhile are still called by this one, and a handler may dispatch the same key again. The snapshot costs no
+/// copy (see <see cref="ListenerList"/>), so a dispatch allocates nothing. A handler that throws is logged and the
+/// others still run. Handlers bound to an object are skipped, then dropped, once the object is destroyed. Besides
+/// immediate dispatch the bus offers a queue drained once per frame (within an optional budget) and one-shot waiters
+/// with a time-out. Main thread only.
 /// </summary>
 public class EventManager : GameSystem
 {
@@ -21,7 +22,7 @@ public class EventManager : GameSystem
     /// <summary>The budget in seconds, counted as the frame's delta time once per dispatched event.</summary>
     public float m_queueProcessTime;
 
-    private readonly Dictionary<int, List<EventManagerData>> m_listenerTable = new();
+    private readonly Dictionary<int, ListenerList> m_listenerTable = new();
     private readonly Queue<IEvent> m_eventQueue = new();
     private readonly Dictionary<int, List<EventWaiter>> m_evtWaiterMap = new();
 
@@ -43,13 +44,7 @@ public class EventManager : GameSystem
 
     /// <summary>Removes the first registration of the handler (same method, same target); true when one was removed.</summary>
     public bool DetachListener(int eventKey, GameEventHandle? eventHandle)
-    {
-        if (!m_listenerTable.TryGetValue(eventKey, out var list)) return false;
-        int index = list.FindIndex(record => Equals(record.m_handle, eventHandle));
-        if (index < 0) return false;
-        list.RemoveAt(index);
-        return true;
-    }
+        => m_listenerTable.TryGetValue(eventKey, out var list) && list.Remove(eventHandle);
 
     /// <summary>Dispatches at once; true when the key ever had a listener.</summary>
     public bool TriggerEvent(IEvent evt)
@@ -58,21 +53,33 @@ public class EventManager : GameSystem
         bool result = false;
         if (m_listenerTable.TryGetValue(key, out var list))
         {
-            var snapshot = list.ToArray();
-            foreach (var record in snapshot)
+            bool orphans = false;
+            var records = list.BeginWalk(out int count);
+            try
             {
-                if (record.m_handle is null || record.IsOrphaned) continue;
-                try
+                for (int i = 0; i < count; i++)
                 {
-                    record.m_handle(evt);
-                }
-                catch (Exception e)
-                {
-                    Debugger.LogError("Exception in EventTrigger: {0}", e);
+                    var record = records[i];
+                    if (record.IsOrphaned)
+                    {
+                        orphans = true;
+                        continue;
+                    }
+                    try
+                    {
+                        record.m_handle(evt);
+                    }
+                    catch (Exception e)
+                    {
+                        Debugger.LogError("Exception in EventTrigger: {0}", e);
+                    }
                 }
             }
-            foreach (var record in snapshot)
-                if (record.IsOrphaned) list.Remove(record);
+            finally
+            {
+                list.EndWalk(records);
+            }
+            if (orphans) list.RemoveOrphans();
             result = true;
         }
 
@@ -136,11 +143,11 @@ public class EventManager : GameSystem
         m_eventQueue.Clear();
     }
 
-    private List<EventManagerData> ListOf(int key)
+    private ListenerList ListOf(int key)
     {
         if (!m_listenerTable.TryGetValue(key, out var list))
         {
-            list = new List<EventManagerData>();
+            list = new ListenerList();
             m_listenerTable.Add(key, list);
         }
         return list;

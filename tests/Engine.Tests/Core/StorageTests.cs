@@ -68,6 +68,23 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_text_stored_as_null_reads_as_the_callers_default_and_the_rest_of_the_file_is_kept()
+    {
+        Directory.CreateDirectory(m_folder);
+        const string file = "{\"Strings\": {\"logo language\": null, \"name\": \"kept\"}, \"Ints\": {\"level\": 3}}";
+        File.WriteAllText(PreferencesFile, file);
+
+        var prefs = new Preferences(m_folder);
+
+        Assert.Equal("English", prefs.GetString("logo language", "English"));
+        Assert.False(prefs.HasKey("logo language"));
+        Assert.Equal(("kept", 3), (prefs.GetString("name"), prefs.GetInt("level")));
+        Assert.Contains(m_log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("\"logo language\" is null"));
+        Assert.Empty(m_log.Errors);
+        Assert.Equal(file, File.ReadAllText(PreferencesFile)); // not damage: nothing is moved aside
+    }
+
+    [Fact]
     public void A_preferences_file_that_cannot_be_written_is_a_logged_error()
     {
         Directory.CreateDirectory(PreferencesFile); // a folder where the file should be
@@ -87,7 +104,8 @@ public sealed class StorageTests : IDisposable
         AtomicFile.WriteAllText(target, "old");
         Directory.CreateDirectory(target + ".tmp"); // the temporary file cannot be made
 
-        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(target, "new"));
+        // The refusal callers catch (the preferences log it), not just any failure.
+        Assert.Throws<UnauthorizedAccessException>(() => AtomicFile.WriteAllText(target, "new"));
 
         Assert.Equal("old", File.ReadAllText(target));
     }

@@ -88,6 +88,44 @@ public class EventBusTests
     }
 
     [Fact]
+    public void AHandlerMayDispatchTheSameKeyAgain_EachDispatchCallsTheHandlersOfItsOwnStart()
+    {
+        using var game = new GameWorld(withRoot: false);
+        var bus = NewBus();
+        var seen = new List<string>();
+        int depth = 0;
+        bool nested = false;
+        GameEventHandle second = _ => { seen.Add("second" + depth); return true; };
+        GameEventHandle added = _ => { seen.Add("added" + depth); return true; };
+        bus.AddListener(Key, _ =>
+        {
+            seen.Add("first" + depth);
+            if (!nested)
+            {
+                nested = true;
+                depth = 1;
+                bus.TriggerEvent(new GameEvent(Key));
+                depth = 0;
+            }
+            else if (depth == 1)
+            {
+                // Changed inside the inner dispatch: neither it nor the outer one notices.
+                bus.DetachListener(Key, second);
+                bus.AddListener(Key, added);
+            }
+            return true;
+        });
+        bus.AddListener(Key, second);
+
+        bus.TriggerEvent(new GameEvent(Key));
+        Assert.Equal(["first0", "first1", "second1", "second0"], seen);
+
+        seen.Clear();
+        bus.TriggerEvent(new GameEvent(Key));
+        Assert.Equal(["first0", "added0"], seen);
+    }
+
+    [Fact]
     public void DetachListener_IsTrueOnlyWhenItRemovedARegistration()
     {
         using var game = new GameWorld(withRoot: false);

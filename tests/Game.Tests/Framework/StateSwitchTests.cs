@@ -76,6 +76,59 @@ public class StateSwitchTests
         Assert.Equal(EGameStateType.None, root._GetGameSystem<SysB>()!.EnableInState);
     }
 
+    [Fact]
+    public void ARequestMadeWhileASwitchTakesSeveralFrames_WaitsForIt_ThenRuns()
+    {
+        using var game = new GameWorld(RecordingSys.TwoBranchConfig(), EGameStateType.Login);
+        game.Host.RunFrame();
+        game.Root!._GetGameSystem<SysE>()!.EnterFrames = 3;
+        var switches = new List<string>();
+        GameStateChangeEventHandler pre = (n, o) => switches.Add($"Pre {n}<-{o}");
+        GameStateChangeEventHandler post = (n, o) => switches.Add($"Post {n}<-{o}");
+        GameRoot.OnPreStateChange += pre;
+        GameRoot.OnPostStateChange += post;
+        try
+        {
+            GameRoot.SwitchToState(EGameStateType.MainHome);
+            game.Host.RunFrame();
+            GameRoot.SwitchToState(EGameStateType.Login); // while E is still entering
+            game.Host.RunFrame();
+            Assert.Equal(["Pre MainHome<-Login"], switches);
+            Assert.Equal(EGameStateType.Login, GameRoot.CurState); // MainHome has not finished yet
+
+            Assert.True(game.Host.RunUntil(() => switches.Count == 4, 10));
+            Assert.Equal(["Pre MainHome<-Login", "Post MainHome<-Login", "Pre Login<-MainHome", "Post Login<-MainHome"], switches);
+            Assert.Equal((EGameStateType.Login, EGameStateType.MainHome), (GameRoot.CurState, GameRoot.PreState));
+        }
+        finally
+        {
+            GameRoot.OnPreStateChange -= pre;
+            GameRoot.OnPostStateChange -= post;
+        }
+    }
+
+    [Fact]
+    public void ASwitchStoppedByDeactivatingTheRoot_DoesNotBlockTheSwitchesAfterIt()
+    {
+        using var game = new GameWorld(RecordingSys.TwoBranchConfig(), EGameStateType.Login);
+        game.Host.RunFrame();
+        var root = game.Root!;
+        root._GetGameSystem<SysE>()!.EnterFrames = 1000;
+        GameRoot.SwitchToState(EGameStateType.MainHome);
+        game.Host.RunFrames(2);
+
+        root.GameObject.SetActive(false); // ends the root's routines, the switch among them
+        root.GameObject.SetActive(true);
+        game.Host.RunFrame();
+        Assert.Equal(EGameStateType.Login, GameRoot.CurState);
+
+        root._GetGameSystem<SysE>()!.EnterFrames = 0;
+        GameRoot.SwitchToState(EGameStateType.MainHome);
+        Assert.Equal(EGameStateType.MainHome, GameRoot.CurState);
+        GameRoot.SwitchToState(EGameStateType.Login);
+        Assert.Equal(EGameStateType.Login, GameRoot.CurState);
+    }
+
     [Theory]
     [InlineData("SysB", "SysLeave")]
     [InlineData("SysB", "SysLastLeave")]

@@ -85,21 +85,59 @@ public class PlayerEconomyTests
     }
 
     [Fact]
-    public void OfflineTime_MakesOnePendingReward_TakenOnceWithItsMultiple()
+    public void OfflineTime_MakesOnePendingReward_AnnouncedOnce_TakenOnceWithItsMultiple()
     {
         using var game = ProgressionRun.Boot();
         var offline = ProgressionRun.Player.m_offline;
+        var shown = CountShows();
 
         game.Host.SpendTimeAway(0);
         offline.CalculateOfflineReward(299);
         Assert.Null(offline.m_offlineReward);
+        Assert.Equal(0, shown());
         offline.CalculateOfflineReward(600);
         Assert.Equal(10, offline.m_offlineReward!.Count);
+        Assert.Equal(1, shown());
+        // While it is pending, more time away neither adds to it nor announces it again.
         offline.CalculateOfflineReward(6000);
         Assert.Equal(10, offline.m_offlineReward.Count);
+        Assert.Equal(1, shown());
 
         offline.ReceiveOfflineReward(2);
         offline.ReceiveOfflineReward(2);
         Assert.Equal(20, ProgressionRun.Player.GetItemCount(EItemId.Gold));
+    }
+
+    [Fact]
+    public void APositiveOfflineSumBelowOneGold_IsStillAPendingRewardOfNoGold()
+    {
+        using var game = ProgressionRun.Boot();
+        var offline = ProgressionRun.Player.m_offline;
+        var coefficient = DICT_CONSTANT_VALUE.Para[(int)EExcelConstanctID.GAME_OFFLINE_STAGE1_COEFFICIENT];
+        float shipped = coefficient.VALUE2;
+        var shown = CountShows();
+        coefficient.VALUE2 = 0.1f; // five minutes at one gold a minute: half a gold
+        try
+        {
+            offline.CalculateOfflineReward(300);
+
+            Assert.Equal(0, offline.m_offlineReward?.Count);
+            Assert.Equal(1, shown());
+            offline.ReceiveOfflineReward(2);
+            Assert.Null(offline.m_offlineReward);
+            Assert.Equal(0, ProgressionRun.Player.GetItemCount(EItemId.Gold));
+        }
+        finally
+        {
+            coefficient.VALUE2 = shipped;
+        }
+    }
+
+    // The offline reward's announcements on this run's bus from now on.
+    private static Func<int> CountShows()
+    {
+        int shown = 0;
+        GameSystem.EventMgr!.AddListener(EEventType.OfflineReward_Show, _ => { shown++; return true; });
+        return () => shown;
     }
 }

@@ -30,6 +30,24 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void OldGenerationsAndTheirBackups_AreDeletedAtLoad_WithALineEach_AndNeverRead()
+    {
+        using var log = new LogCapture();
+        string[] old = ["SaveData_1", "SaveData_1_backup", "SaveData_2", "SaveData_2_backup"];
+        using var game = ProgressionRun.Boot(game =>
+        {
+            foreach (string name in old) ProgressionRun.WriteSave(Path.Combine(game.PersistentPath, name), new Storage_Player { m_playerName = "Old " + name });
+            ProgressionRun.WriteSave(ProgressionRun.MainPath(game), new Storage_Player { m_playerName = "Current" });
+        });
+
+        Assert.All(old, name => Assert.False(File.Exists(Path.Combine(game.PersistentPath, name)), name));
+        Assert.Equal(old.Select(name => $"[Quon]删除文件:{game.PersistentPath}/{name}"), log.Texts("删除文件"));
+        Assert.Equal(old.Length, log.Lines.Count(l => l.Type == LogType.Error && l.Message.Contains("删除文件")));
+        Assert.Equal("Current", ProgressionRun.Player.PlayerName);
+        Assert.True(File.Exists(ProgressionRun.MainPath(game)));
+    }
+
+    [Fact]
     public void AFileOfAnIndependentWriter_WithFixedSaltAndIv_IsRead()
     {
         const string json = "{\"m_playerName\":\"Pinned\",\"m_bag\":{\"m_items\":[{\"m_id\":2010001,\"m_count\":77}]},\"m_unknown\":1}";

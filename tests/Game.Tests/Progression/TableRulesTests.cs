@@ -1,5 +1,6 @@
 using System.Globalization;
 using OrvexData;
+using Parapet.Game.Tests.Support;
 using Progression;
 
 namespace Parapet.Game.Tests.Progression;
@@ -64,6 +65,7 @@ public class TableRulesTests
     [Fact]
     public void OfflineReward_UsesTheSinglePrecisionCoefficient_SoTheCreditedGoldIsFloored()
     {
+        ShippedTables.EnsureLoaded(); // an item reads its row of the item table
         double sum = ObjOffline.ComputeReward(10, 60, new OfflineStages(5, 60, 240, 480, 0.7f, 0.5f, 0.25f));
         Assert.True(sum < 420);
         Assert.Equal(419, new ObjItem(EItemId.Gold, sum).Count);
