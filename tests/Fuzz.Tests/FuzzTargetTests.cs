@@ -8,19 +8,13 @@ public class FuzzTargetTests
 {
     private const int Seed = 20250611;
 
-    // Faults these targets find today; unskip each once its fix is merged.
-    private const string FrameBodyFault = "Known fault (network frames), still there after the wire check: a body of many small unknown "
-        + "fields (16,000 of two bytes, 32 KB) makes protobuf-net's store of unknown fields allocate over 256 MB";
-    private const string SceneFileFault = "Found here (scene files, since the UI toolkit's rect transforms): a second RectTransform "
-        + "record on one object throws InvalidOperationException out of SceneFile.Instantiate";
-
     [Fact]
     public void TableCodec() => AssertClean(new TableCodecTarget(), 20_000);
 
     [Fact]
     public void FrameCutting() => AssertClean(new FrameTarget(), 4_000);
 
-    [Fact(Skip = FrameBodyFault)]
+    [Fact]
     public void FrameBodies() => AssertClean(new FrameBodyTarget(), 4_000);
 
     [Fact]
@@ -49,7 +43,7 @@ public class FuzzTargetTests
     [Fact]
     public void Preferences() => AssertClean(new PreferencesTarget(), 2_000);
 
-    [Fact(Skip = SceneFileFault)]
+    [Fact]
     public void SceneFiles() => AssertClean(new SceneFileTarget(), 2_000);
 
     [Fact]

@@ -207,6 +207,21 @@ public class FrameTests
         Assert.EndsWith("messages and groups nest deeper than 64 levels", refused.Message);
     }
 
+    [Fact]
+    public void A_message_keeps_a_few_unknown_fields_and_refuses_a_flood_of_them_before_decoding()
+    {
+        // Field 9 is not a field of the hello answer; each occurrence is two bytes.
+        static byte[] Hello(int unknownFields) => [.. Enumerable.Range(0, unknownFields).SelectMany(_ => new byte[] { 0x48, 0x01 }), 0x08, 0x07];
+        Assert.Equal(7u, ProtoCodec.Decode<CSResHello>(Hello(64)).SvrTime);
+        var flood = Hello(16_000);
+        Assert.Throws<InvalidDataException>(() => ProtoCodec.Decode<CSResHello>(flood)); // the first refusal pays for the error path's set-up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var refused = Assert.Throws<InvalidDataException>(() => ProtoCodec.Decode<CSResHello>(flood));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, MaxDecodeAllocation);
+        Assert.EndsWith("more than 64 fields the contract does not declare", refused.Message);
+    }
+
     internal static byte[] ResponseFrame(int cmdId, CSMsgResBody body)
     {
         var bytes = ProtoCodec.Encode(body);

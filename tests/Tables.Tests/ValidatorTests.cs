@@ -111,6 +111,21 @@ public class ValidatorTests
     }
 
     [Fact]
+    public void A_source_broken_on_every_row_lists_its_first_faults_and_says_more_follow()
+    {
+        using var source = new SourceCopy();
+        using var log = new LogCapture();
+        string soldier = Path.Combine(source.Tables, "SOLDIER.tsv");
+        var lines = File.ReadAllLines(soldier);
+        File.WriteAllLines(soldier, [lines[0], .. Enumerable.Range(1, 1_000).Select(i => $"{i}\tten")]);
+
+        Assert.False(source.Build());
+        var soldierLines = log.Errors.Where(e => e.StartsWith("table SOLDIER", StringComparison.Ordinal)).ToList();
+        Assert.Equal(TableProblems.LinesPerTable + 1, soldierLines.Count);
+        Assert.Equal("table SOLDIER: more faults follow; only the first 100 are listed", soldierLines[^1]);
+    }
+
+    [Fact]
     public void AMissingTableSource_AndAWrongHeader_AreErrors()
     {
         using var source = new SourceCopy();

@@ -187,6 +187,13 @@ internal sealed class ObjectTreeReader : IReferenceResolver
             return null;
         }
 
+        // An object has one rectangle transform; a second record of one is data the object cannot take.
+        if (type == typeof(RectTransform) && record.Object.RectTransform is not null)
+        {
+            Error(record, null, "a second RectTransform; skipped");
+            return null;
+        }
+
         Component component;
         try { component = record.Object.AddComponent(type); }
         catch (Exception e) when (e is ArgumentException or MissingMethodException or System.Reflection.TargetInvocationException or MemberAccessException)

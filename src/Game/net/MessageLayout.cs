@@ -14,6 +14,7 @@ internal sealed class MessageLayout
     private static readonly ConcurrentDictionary<Type, MessageLayout> s_layouts = new();
 
     private readonly Dictionary<int, FieldShape> m_fields = new();
+    private readonly HashSet<int> m_declared = new();
 
     private MessageLayout(Type contract)
     {
@@ -22,6 +23,7 @@ internal sealed class MessageLayout
         foreach (var member in contract.GetMembers(Members))
         {
             if (member.GetCustomAttribute<ProtoMemberAttribute>() is not { } declared) continue;
+            m_declared.Add(declared.Tag);
             var type = member switch
             {
                 PropertyInfo property => property.PropertyType,
@@ -40,6 +42,9 @@ internal sealed class MessageLayout
 
     /// <summary>The layout of a contract; built on first use and shared by every thread.</summary>
     public static MessageLayout Of(Type contract) => s_layouts.GetOrAdd(contract, static type => new MessageLayout(type));
+
+    /// <summary>Whether the contract declares <paramref name="field"/>; others are unknown fields, kept as they came.</summary>
+    public bool Declares(int field) => m_declared.Contains(field);
 
     /// <summary>What <paramref name="field"/> holds; null when it is opaque to the check.</summary>
     public FieldShape? Find(int field) => m_fields.GetValueOrDefault(field);

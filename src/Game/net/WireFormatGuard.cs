@@ -27,6 +27,13 @@ internal static class WireFormatGuard
     /// <summary>Sub-messages and groups nest at most this deep; the contracts themselves nest a few levels.</summary>
     public const int MaxDepth = 64;
 
+    /// <summary>
+    /// Fields a contract does not declare that one message may carry. protobuf-net keeps every unknown field as it
+    /// reads it, at a cost that grows faster than their number (16,000 two-byte fields took 249 MB); a newer server
+    /// adds a few fields, never thousands.
+    /// </summary>
+    public const int MaxUnknownFields = 64;
+
     private const ulong MaxFieldNumber = (1 << 29) - 1;
 
     /// <summary>
@@ -54,6 +61,7 @@ internal static class WireFormatGuard
     private static void Message(ref WireReader reader, MessageLayout? layout, int endGroup, int depth, ref bool mixed, ArrayBufferWriter<byte>? output)
     {
         if (depth > MaxDepth) throw new InvalidDataException($"messages and groups nest deeper than {MaxDepth} levels");
+        int unknown = 0;
         while (!reader.AtEnd)
         {
             int start = reader.Position;
@@ -67,6 +75,8 @@ internal static class WireFormatGuard
                     output?.Write(reader.Since(start));
                     return;
                 }
+                if (layout is not null && !layout.Declares(field) && ++unknown > MaxUnknownFields)
+                    throw new InvalidDataException($"more than {MaxUnknownFields} fields the contract does not declare");
                 Field(ref reader, layout, field, wire, start, depth, ref mixed, output);
             }
             catch (InvalidDataException e)

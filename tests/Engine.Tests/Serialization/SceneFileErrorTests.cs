@@ -14,7 +14,9 @@ public sealed class SceneFileErrorTests
           { "id": 1, "name": "Good", "parent": null, "sibling": 0, "layer": 40, "components": [
             { "type": "Nowhere.Ghost, Nowhere", "fields": {} },
             { "type": "{{Marker}}", "fields": { "Value": 5, "Vanished": 1, "Other": { "object": 99 } } },
-            { "type": "{{Marker}}", "fields": { "Value": "five", "Other": { "object": 2 } } } ] },
+            { "type": "{{Marker}}", "fields": { "Value": "five", "Other": { "object": 2 } } },
+            { "type": "Parapet.Engine.RectTransform, Engine" },
+            { "type": "Parapet.Engine.RectTransform, Engine" } ] },
           { "id": 2, "name": "Child", "parent": 1, "sibling": 0, "position": [1, 2] },
           { "id": 2, "name": "Twin" },
           { "name": "NoId" },
@@ -32,6 +34,7 @@ public sealed class SceneFileErrorTests
             "object 'Good' (id 1), component Marker: field 'Vanished' does not exist",
             "object 'Good' (id 1), component Marker: field 'Other': reference { \"object\": 99 } names no object",
             "object 'Good' (id 1), component Marker: field 'Value': expected a whole number",
+            "object 'Good' (id 1): a second RectTransform; skipped",
             "object 'Child' (id 2): position: expected a list of 3 numbers",
             "object id 2 is used twice",
             "object record 4 has no whole-number \"id\"",
