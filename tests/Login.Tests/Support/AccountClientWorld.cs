@@ -30,7 +30,7 @@ public sealed class AccountClientWorld : IDisposable
         Machine = new GameLogin();
         Accounts = new SDKOrvex(Machine);
         Facade = new SDKInterfaceOrvex(Machine, Accounts);
-        Machine.Use(new LoginServices(Facade, Accounts) { Credentials = Credentials, Browser = new FakeBrowser() });
+        Machine.Use(new LoginServices(Facade, Accounts) { Credentials = Credentials, Browser = Browser });
     }
 
     public HeadlessHost Host { get; }
@@ -44,6 +44,8 @@ public sealed class AccountClientWorld : IDisposable
     public SDKInterfaceOrvex Facade { get; }
 
     public MemoryCredentialStore Credentials { get; } = new();
+
+    public FakeBrowser Browser { get; } = new();
 
     public RecordingListener Listener { get; } = new();
 
@@ -64,9 +66,9 @@ public sealed class AccountClientWorld : IDisposable
         """;
 
     /// <summary>Starts the machine and runs it to the maker's login screen; the listener's calls are taken.</summary>
-    public void RunToLoginScreen()
+    public void RunToLoginScreen(IVideoSDKInterface? video = null)
     {
-        Machine.Start(Listener, Listener);
+        Machine.Start(Listener, Listener, video);
         Assert.True(RunUntil(() => Listener.Calls.Contains("OrvexLoginUI")), string.Join(", ", Listener.Calls));
         Listener.Take();
     }
