@@ -38,9 +38,10 @@ public class GameTime : GameSystem
     }
 
     /// <summary>The time left until the next <paramref name="targetDay"/> (0 Sunday to 6 Saturday) at <paramref name="targetTime"/>; exactly then counts as today.</summary>
-    public static string TimeLeft(int targetDay, TimeSpan targetTime)
+    public static string TimeLeft(int targetDay, TimeSpan targetTime) => TimeLeft(targetDay, targetTime, Now);
+
+    internal static string TimeLeft(int targetDay, TimeSpan targetTime, DateTime now)
     {
-        var now = Now;
         int today = (int)now.DayOfWeek;
         int days = targetDay - today;
         if (today > targetDay || (today == targetDay && now.TimeOfDay > targetTime)) days += 7;
