@@ -80,6 +80,7 @@ public sealed class SDKInterfaceOrvex : SDKInterface
         GameLogin.OnPlayVideoSuc();
     }
 
+    // The maker's account server leaves no token on the device to clear.
     public override void ClearSdkToken()
     {
     }
