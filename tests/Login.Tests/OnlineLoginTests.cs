@@ -28,6 +28,7 @@ public class OnlineLoginTests
             (login.U8ID, login.Token, login.UserName, login.SDKUserName, login.SDKUserID, login.IsSwitchAccount, login.IsGuest, login.LoginPlatform));
 
         // The account login reached the game server on the first connect and again after the reconnect.
+        Assert.Equal([10003, 10003], world.Frames.Where(f => f.Body?.AccLogin is not null).Select(f => f.CmdId));
         Assert.Equal([1, 2], run.AccountLogins.Select(r => r.ReConnection));
         foreach (var request in run.AccountLogins)
             Assert.Equal((10000u, "1.0.1", login.U8ID, login.UserName, run.Token, 1, 1, 1),
