@@ -63,9 +63,9 @@ public class GameLoginFlowTests
         world.Frame();
         world.Listener.Take();
 
-        // The maker's facade reports the logout itself, so the listener hears it twice; the machine rests in None.
+        // The facade reports the logout itself, so the listener hears it once; the machine rests in None.
         world.Machine.Logout();
-        Assert.Equal(["LogoutSuccess(bob, )", "LogoutSuccess(bob, )"], world.Listener.Take());
+        Assert.Equal(["LogoutSuccess(bob, )"], world.Listener.Take());
         Assert.Equal(ELoginState.Logout, world.Machine.State);
         Assert.Equal(ELoginState.None, world.Frame());
 

@@ -6,13 +6,19 @@ namespace Parapet.LoopbackServer;
 public sealed record CommandLine
 {
     public const string Usage = """
-        Runs a game server on 127.0.0.1 that answers every hello with the current time.
+        Runs a game server on 127.0.0.1 that answers every hello with the current time, accepts every account login
+        and answers pay requests with an order; or, with --account, an account server of the U8 framework.
 
         Usage: LoopbackServer [--ws] [--port N] [--seconds N]
-          --ws          speak WebSocket (one frame per binary message) instead of raw TCP
-          --port N      listen on port N, 0 to 65535; 0, the default, picks a free port
-          --seconds N   stop after N seconds, or after N seconds without traffic; 1 or more, default 120
-          --help, -h    print this text and exit
+               LoopbackServer --account [--text-codes] [--fault KIND] [--port N] [--seconds N]
+          --ws            speak WebSocket (one frame per binary message) instead of raw TCP
+          --account       run the account server (HTTP, paths under /u8server/) instead of the game server
+          --text-codes    with --account: write result codes as strings ("0") instead of numbers
+          --fault KIND    with --account: answer every request with the fault KIND:
+                          500, malformed, missing-field or slow
+          --port N        listen on port N, 0 to 65535; 0, the default, picks a free port
+          --seconds N     stop after N seconds, or after N seconds without traffic; 1 or more, default 120
+          --help, -h      print this text and exit
         """;
 
     public ServerTransport Transport { get; init; } = ServerTransport.Tcp;
@@ -20,6 +26,13 @@ public sealed record CommandLine
     public int Port { get; init; }
 
     public int Seconds { get; init; } = 120;
+
+    /// <summary>Run the account server rather than the game server.</summary>
+    public bool Account { get; init; }
+
+    public bool TextCodes { get; init; }
+
+    public AccountFault Fault { get; init; }
 
     /// <summary>The user asked for the usage text; nothing else is done.</summary>
     public bool Help { get; init; }
@@ -53,12 +66,56 @@ public sealed record CommandLine
                     if (!TryNumber(args, ref i, 1, int.MaxValue, out int seconds, out error)) return false;
                     options = options with { Seconds = seconds };
                     break;
+                case "--account":
+                    options = options with { Account = true };
+                    break;
+                case "--text-codes":
+                    options = options with { TextCodes = true };
+                    break;
+                case "--fault":
+                    if (!TryFault(args, ref i, out var fault, out error)) return false;
+                    options = options with { Fault = fault };
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
         }
+        if (options.Account && options.Transport == ServerTransport.WebSocket)
+        {
+            error = "--ws is for the game server, not with --account";
+            return false;
+        }
+        if (!options.Account && (options.TextCodes || options.Fault != AccountFault.None))
+        {
+            error = (options.TextCodes ? "--text-codes" : "--fault") + " needs --account";
+            return false;
+        }
         return true;
+    }
+
+    private static bool TryFault(IReadOnlyList<string> args, ref int i, out AccountFault fault, out string error)
+    {
+        const string kinds = "500, malformed, missing-field or slow";
+        fault = AccountFault.None;
+        error = "";
+        if (i + 1 >= args.Count)
+        {
+            error = $"--fault needs a kind: {kinds}";
+            return false;
+        }
+        string text = args[++i];
+        fault = text switch
+        {
+            "500" => AccountFault.ServerError,
+            "malformed" => AccountFault.MalformedJson,
+            "missing-field" => AccountFault.MissingField,
+            "slow" => AccountFault.Slow,
+            _ => AccountFault.None,
+        };
+        if (fault != AccountFault.None) return true;
+        error = $"--fault takes {kinds}, not '{text}'";
+        return false;
     }
 
     private static bool TryNumber(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string error)

@@ -64,6 +64,21 @@ public sealed class LoopbackGameServer : IDisposable
     public byte[] HelloResponse(uint svrTime, uint seq = 0)
         => ServerFrames.Response(CSProtoExtension.GetProtocolID(typeof(CSResHello)), seq, new CSMsgResBody { Hello = new CSResHello { SvrTime = svrTime } }, Key);
 
+    /// <summary>The account-login answer: <paramref name="result"/> 0 accepts, with the player record (none leaves it out).</summary>
+    public byte[] AccountLoginResponse(CSGamePlayer? player, uint result = 0, uint seq = 0)
+        => ServerFrames.Response(CSProtoExtension.GetProtocolID(typeof(CSResAccountLogin)), seq,
+            new CSMsgResBody { AccLogin = new CSResAccountLogin { Result = result, Player = player } }, Key);
+
+    /// <summary>The pay answer: <paramref name="result"/> 1 with the order, anything else for no such product.</summary>
+    public byte[] PayResponse(uint result, CSPayInfo? detail, uint seq = 0)
+        => ServerFrames.Response(CSProtoExtension.GetProtocolID(typeof(CSResPay)), seq,
+            new CSMsgResBody { Pay = new CSResPay { Result = result, Detail = detail } }, Key);
+
+    /// <summary>The pay-result notice for a product: <paramref name="result"/> 1 confirms the payment.</summary>
+    public byte[] PayResultNotice(uint result, uint productId)
+        => ServerFrames.Response(CSProtoExtension.GetProtocolID(typeof(CSNotifyPayResult)), 0,
+            new CSMsgResBody { NotifyPayResult = new CSNotifyPayResult { Result = result, ProductID = productId } }, Key);
+
     public bool TryTake(out ReceivedFrame frame, TimeSpan timeout)
     {
         frame = null!;

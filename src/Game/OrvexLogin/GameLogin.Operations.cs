@@ -94,10 +94,10 @@ public sealed partial class GameLogin
         OnServerConfigSuccess();
     }
 
+    /// <summary>Logs out: a facade that reports the logout itself is left to do so, so the listener hears it once.</summary>
     public void Logout()
     {
-        Sdk?.Logout();
-        Logouted();
+        if (Sdk?.Logout() != true) Logouted();
         m_state = ELoginState.Logout;
     }
 

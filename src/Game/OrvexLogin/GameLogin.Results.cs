@@ -26,7 +26,8 @@ public sealed partial class GameLogin
             if (LoginNotice.Instance.IsShow) m_loginInterface.LoginNoticeUI();
             m_loginParam = param;
             m_loginInterface.LoginSuccess(param);
-            if (param.IsGuest) SaveAccount();
+            // Every login is kept; only a guest login is remembered for a bind.
+            SaveAccount();
             if (param.IsGuest && !m_bLoginBind && m_loginArgs.CurrentAccount.EnterGame)
             {
                 m_guestLoginParam = param;

@@ -29,6 +29,7 @@ public interface ISDKInterface
 
     void SwitchLogin();
 
+    /// <summary>True when the facade reports the logout itself, through <see cref="GameLogin.Logouted"/> (at once or later).</summary>
     bool Logout();
 
     bool SDKExit();

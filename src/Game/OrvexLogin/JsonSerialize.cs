@@ -39,6 +39,20 @@ public sealed class JsonSerialize : Singleton<JsonSerialize>
         _ => null,
     };
 
+    /// <summary>
+    /// A flag as channel SDKs write one: a JSON true or false, a number (anything but 0 is true) or the texts "true"
+    /// and "false" in any case; null for anything else.
+    /// </summary>
+    public static bool? ValueFlag(object? value) => value switch
+    {
+        bool flag => flag,
+        long number => number != 0,
+        double number => number != 0,
+        string text when text.Equals(bool.TrueString, StringComparison.OrdinalIgnoreCase) => true,
+        string text when text.Equals(bool.FalseString, StringComparison.OrdinalIgnoreCase) => false,
+        _ => null,
+    };
+
     private static Dictionary<string, object?> ReadObject(JsonElement element)
     {
         var members = new Dictionary<string, object?>(StringComparer.Ordinal);

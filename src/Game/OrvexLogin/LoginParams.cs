@@ -24,6 +24,6 @@ public sealed class LoginParams
     /// <summary>Member name of <see cref="OrvexLogin.LoginPlatform"/>; filled in by the login machine.</summary>
     public string? LoginPlatform { get; set; }
 
-    /// <summary>True for every login through the account server, false for one reported by the channel SDK.</summary>
+    /// <summary>A guest account of the fast registration, which may later be bound to another account; false for any other login.</summary>
     public bool IsGuest { get; set; }
 }

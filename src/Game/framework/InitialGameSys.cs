@@ -33,6 +33,9 @@ public class InitialGameSys : GameSystem
         UnLoadScene();
     }
 
+    /// <summary>Hands the player record of the game server's account login to the game player.</summary>
+    public void LoadAccount(csproto.CSGamePlayer playerInfo) => Login.GamePlayer.Instance.Init(playerInfo);
+
     /// <summary>True while the scene-loaded handler is registered.</summary>
     public bool ListensToSceneLoads => m_onUILoaded is not null;
 

@@ -59,7 +59,14 @@ public sealed class FakeSdk : ISDKInterface
 
     public bool SDKExit() => true;
 
-    public void Pay(PayParams param) => Calls.Add("Pay");
+    /// <summary>The purchases handed to the facade, in order.</summary>
+    public List<PayParams> Payments { get; } = new();
+
+    public void Pay(PayParams param)
+    {
+        Calls.Add("Pay");
+        Payments.Add(param);
+    }
 
     public void SubmitGameData(GameParams param) => Calls.Add("SubmitGameData");
 
@@ -71,7 +78,7 @@ public sealed class FakeSdk : ISDKInterface
 
     public void ClearSdkToken() => Calls.Add("ClearSdkToken");
 
-    /// <summary>An account-server login record for <paramref name="name"/>, as the account client reports it.</summary>
+    /// <summary>An account-server login record for <paramref name="name"/>, as the account client reports it (a guest for a guest name).</summary>
     public static LoginParams AccountServerLogin(string name) => new()
     {
         U8ID = "u8-" + name,
@@ -79,6 +86,6 @@ public sealed class FakeSdk : ISDKInterface
         Token = "token-" + name,
         UserName = name,
         SDKUserName = name,
-        IsGuest = true,
+        IsGuest = name.StartsWith(GameLogin.GuestNamePrefix, StringComparison.Ordinal),
     };
 }

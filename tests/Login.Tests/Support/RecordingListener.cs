@@ -23,7 +23,14 @@ public sealed class RecordingListener : ILoginSDKInterface, IPaySDKInterface
 
     public void RegisterFailed(string msg) => Calls.Add($"RegisterFailed({msg})");
 
-    public void LoginSuccess(LoginParams param) => Calls.Add($"LoginSuccess({param.SDKUserName})");
+    /// <summary>The record of the last successful login.</summary>
+    public LoginParams? LastLogin { get; private set; }
+
+    public void LoginSuccess(LoginParams param)
+    {
+        LastLogin = param;
+        Calls.Add($"LoginSuccess({param.SDKUserName})");
+    }
 
     public void LoginFailed(string msg) => Calls.Add($"LoginFailed({msg})");
 
