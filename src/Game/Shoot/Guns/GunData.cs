@@ -12,6 +12,10 @@ namespace Shoot;
 /// </summary>
 public sealed class GunData
 {
+    // Frame times do not add up exactly in floats: a timer this close to zero is over, so that a gun fires at its
+    // table's rate (a 0.4 s interval every 12 frames at 30 frames a second, not every 13).
+    private const float TimerSnap = 1e-4f;
+
     public readonly GUN_DATA m_DATA;
     public readonly GUN_LEVEL_DATA? m_gunLevelData;
     public float m_nextFireTime;
@@ -54,10 +58,14 @@ public sealed class GunData
     {
         if (m_gunLevelData is null) return;
         if (m_gunLevelData.FIRE_INTEVAL > 0)
+        {
             m_nextFireTime = Math.Clamp(m_nextFireTime - deltaTime, 0, m_gunLevelData.FIRE_INTEVAL);
+            if (m_nextFireTime < TimerSnap) m_nextFireTime = 0;
+        }
         if (m_currentOffsetReverTime > 0)
         {
             m_currentOffsetReverTime = Math.Clamp(m_currentOffsetReverTime - deltaTime, 0, Math.Max(0, m_DATA.MUZZLE_RECOVERY_TIME_MAX));
+            if (m_currentOffsetReverTime < TimerSnap) m_currentOffsetReverTime = 0;
             m_currentOffset = m_currentOffsetReverTimeMax > 0 ? m_currentOffsetReverTime * m_currentOffsetMax / m_currentOffsetReverTimeMax : 0;
         }
     }
