@@ -138,13 +138,13 @@ public static class GunModels
                 new Vector3(s.BodyWidth * 0.75f, s.BodyHeight * 0.9f, s.StockLength), s.Color, Painted: true));
 
         // Iron sights: a notch of two posts at the rear of the body, a post over the muzzle. The sniper has its scope instead.
-        float sightTop = h + 0.018f;
+        float sightTop = h + 0.008f;
         if (!s.Scope)
         {
-            parts.Add(new("RearSight_L", PrimitiveMesh.Cube, new Vector3(-0.009f, sightTop, -front + 0.02f), new Vector3(0.007f, 0.036f, 0.012f), Dark));
-            parts.Add(new("RearSight_R", PrimitiveMesh.Cube, new Vector3(0.009f, sightTop, -front + 0.02f), new Vector3(0.007f, 0.036f, 0.012f), Dark));
-            parts.Add(new("FrontSight", PrimitiveMesh.Cube, new Vector3(0, barrelY + s.BarrelRadius + 0.016f, front + s.BarrelLength - 0.015f),
-                new Vector3(0.006f, 0.032f, 0.01f), Dark));
+            parts.Add(new("RearSight_L", PrimitiveMesh.Cube, new Vector3(-0.009f, sightTop, -front + 0.02f), new Vector3(0.007f, 0.016f, 0.012f), Dark));
+            parts.Add(new("RearSight_R", PrimitiveMesh.Cube, new Vector3(0.009f, sightTop, -front + 0.02f), new Vector3(0.007f, 0.016f, 0.012f), Dark));
+            parts.Add(new("FrontSight", PrimitiveMesh.Cube, new Vector3(0, barrelY + s.BarrelRadius + 0.007f, front + s.BarrelLength - 0.015f),
+                new Vector3(0.006f, 0.014f, 0.01f), Dark));
         }
         else
         {
@@ -190,23 +190,26 @@ public static class GunModels
     }
 
     /// <summary>
-    /// What the sniper shows while it aims: a dark frame round a clear window with a thin reticle, just behind the
-    /// scope's eyepiece, and the camera a sniper's shots aim along (never drawn: only its pose is used).
+    /// What the sniper shows while it aims: a dark frame round a clear window with a thin reticle, on the scope's
+    /// axis a quarter of a metre behind its eyepiece (right before the eye once the arms have brought the scope up,
+    /// so that nothing of the gun comes between), and the camera a sniper's shots aim along (never drawn: only its
+    /// pose is used).
     /// </summary>
     private static GameObject AimScope(GameObject root, Shape s, string gun)
     {
-        float scopeY = s.BodyHeight / 2 + 0.04f, back = -s.BodyLength * 0.25f - 0.02f;
+        float scopeY = s.BodyHeight / 2 + 0.04f, back = -s.BodyLength * 0.25f - 0.27f;
         var scope = Point(root, "AimScope", new Vector3(0, scopeY, back));
-        const float Window = 0.14f, Frame = 0.9f, Thin = 0.0015f;
+        // The window spans about 30 degrees of the view from 5 cm.
+        const float Window = 0.027f, Frame = 0.5f, Thin = 0.0004f;
         float side = (Frame - Window) / 2, offset = Window / 2 + side / 2;
         foreach (var (name, position, size) in new[]
         {
-            ("Frame_Top", new Vector3(0, offset, 0), new Vector3(Frame, side, 0.004f)),
-            ("Frame_Bottom", new Vector3(0, -offset, 0), new Vector3(Frame, side, 0.004f)),
-            ("Frame_Left", new Vector3(-offset, 0, 0), new Vector3(side, Window, 0.004f)),
-            ("Frame_Right", new Vector3(offset, 0, 0), new Vector3(side, Window, 0.004f)),
-            ("Reticle_H", new Vector3(0, 0, 0.01f), new Vector3(Window, Thin, 0.001f)),
-            ("Reticle_V", new Vector3(0, 0, 0.01f), new Vector3(Thin, Window, 0.001f)),
+            ("Frame_Top", new Vector3(0, offset, 0), new Vector3(Frame, side, 0.002f)),
+            ("Frame_Bottom", new Vector3(0, -offset, 0), new Vector3(Frame, side, 0.002f)),
+            ("Frame_Left", new Vector3(-offset, 0, 0), new Vector3(side, Window, 0.002f)),
+            ("Frame_Right", new Vector3(offset, 0, 0), new Vector3(side, Window, 0.002f)),
+            ("Reticle_H", new Vector3(0, 0, 0.002f), new Vector3(Window, Thin, 0.0005f)),
+            ("Reticle_V", new Vector3(0, 0, 0.002f), new Vector3(Thin, Window, 0.0005f)),
         })
             Add(scope, new Part(name, PrimitiveMesh.Cube, position, size, Dark), gun);
         var eye = Point(scope, "ScopeCamera", new Vector3(0, 0, 0.02f));

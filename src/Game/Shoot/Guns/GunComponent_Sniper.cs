@@ -4,8 +4,9 @@ namespace Shoot;
 
 /// <summary>
 /// The sniper rifle's model: aiming brings up its scope (<see cref="m_aimScope"/>, which holds the camera a sniper
-/// aims along) in place of its normal look. Its aim time (<see cref="m_aimTime"/>, GUN.AIM_TIME) waits for targets to
-/// rest on, which come with the soldiers; until then it fires like any gun.
+/// aims along) in place of its normal look. Held to the eye, the rest of the rifle would show through the scope's
+/// window, so while it aims its other renderers are off. Its aim time (<see cref="m_aimTime"/>, GUN.AIM_TIME) waits
+/// for targets to rest on, which come with the soldiers; until then it fires like any gun.
 /// </summary>
 public sealed class GunComponent_Sniper : GunComponent
 {
@@ -47,5 +48,7 @@ public sealed class GunComponent_Sniper : GunComponent
     {
         if (m_aimScope.IsAlive()) m_aimScope!.SetActive(aiming);
         if (m_normalScope.IsAlive()) m_normalScope!.SetActive(!aiming);
+        foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (!m_aimScope.IsAlive() || !renderer.Transform.IsChildOf(m_aimScope!.Transform)) renderer.Enabled = !aiming;
     }
 }
