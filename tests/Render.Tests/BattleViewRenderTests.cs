@@ -10,7 +10,7 @@ public sealed class BattleViewRenderTests : IDisposable
     private static readonly (byte, byte, byte) TownSky = (156, 200, 236);
     private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-battle-").FullName;
 
-    public void Dispose() { if (Environment.GetEnvironmentVariable("KEEP_SHOTS") is null) Directory.Delete(m_folder, recursive: true); else Console.WriteLine("shots in " + m_folder); }
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     [Theory]
     [InlineData(2030001)] // the pistol

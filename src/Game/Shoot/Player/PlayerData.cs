@@ -22,6 +22,4 @@ public sealed class PlayerData
         m_hpData.SetMaxHp(MathF.Truncate((float)upgrade.CurValue));
         m_hpData.Init();
     }
-
-    public void Recover(int amount) => m_hpData.RecoverHp(amount);
 }

@@ -20,8 +20,6 @@ public sealed class PlayerHpData
 
     public void SetMaxHp(float maxHp) => m_maxHp = maxHp;
 
-    public void RecoverHp(float amount) => m_hp = Math.Min(m_maxHp, m_hp + Math.Max(0f, amount));
-
     /// <summary>Removes <paramref name="damage"/> (never less than nothing) and keeps the hit points at 0 or above.</summary>
     public void BeDamage(float damage)
     {

@@ -86,18 +86,4 @@ public sealed class FuryController
         m_furyState = EFuryState.Normal;
         m_curValue = 0;
     }
-
-    public void FuryActive()
-    {
-        m_furyState = EFuryState.Fury;
-        m_curValue = m_maxValue;
-        m_furyReduceDelta = m_furyDuration > 0 ? m_maxValue / m_furyDuration : float.MaxValue;
-    }
-
-    public void Debug_Fury(float duration, float reduceSpeed, bool setActive)
-    {
-        m_furyDuration = duration;
-        m_reduceDelta = reduceSpeed;
-        if (setActive) AddFuryValue(m_maxValue);
-    }
 }
