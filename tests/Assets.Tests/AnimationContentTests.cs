@@ -156,12 +156,12 @@ public sealed class AnimationContentTests : IDisposable
             return [.. events.Calls];
         }
 
-        RunFrames(5);
+        Assert.Equal(["Use", "Idle"], Moments(() => { }, 15));
         Assert.Equal(["AimInStart", "AimInFinish"], Moments(() => animator.SetBool("Aim", true), 20));
         Assert.Equal("Aim", animator.GetCurrentAnimatorStateInfo(0).Name);
         Assert.Equal(["FireFinish"], Moments(() => animator.Play("Aim Fire", 0, 0f), 10));
-        Assert.Equal(["AimOutStart", "AimOutFinish"], Moments(() => animator.SetBool("Aim", false), 20));
-        Assert.Equal(["ReloadStart", "ReloadFinish"], Moments(() => animator.Play("Reload", 0, 0f), 60));
+        Assert.Equal(["AimOutStart", "AimOutFinish", "Idle"], Moments(() => animator.SetBool("Aim", false), 20));
+        Assert.Equal(["ReloadStart", "ReloadFinish", "Idle"], Moments(() => animator.Play("Reload", 0, 0f), 60));
         Assert.Equal("Idle", animator.GetCurrentAnimatorStateInfo(0).Name);
         Assert.Equal(["Grenade_Use"], Moments(() => animator.Play("Grenade Use"), 20));
         Assert.Equal(["Grenade_AimStart", "Grenade_AimFinish"], Moments(() => animator.SetBool("Aim", true), 20));

@@ -6,13 +6,14 @@ using static Parapet.Content.Animations.ControllerParts;
 namespace Parapet.Content.Animations;
 
 /// <summary>
-/// The player's arms controllers, one per gun, moving <see cref="ArmsModel"/>. The bool "Aim" raises the gun
-/// ("Idle" to "Aim In" to "Aim") and lowers it ("Aim Out" back to "Idle"); code plays "Aim Fire", "Reload",
-/// "Grenade Use", "Grenade Throw" and "Holster". Every named moment is an event calling "AnimationCallBack" with
-/// the moment's name: AimInStart, AimInFinish, AimOutStart, AimOutFinish, FireFinish, ReloadStart, ReloadFinish,
-/// Grenade_Use, Grenade_AimStart, Grenade_AimFinish, Grenade_ThrowStart, Grenade_ThrowFinish and Holster.
-/// Guns differ in where they are held when aimed: the sniper's scope comes up to the eye, the heavy guns stay at
-/// the hip.
+/// The player's arms controllers, one per gun, moving <see cref="ArmsModel"/>. The arms draw the gun ("Use", the
+/// state they start in whenever they come on) and then hold it low ("Idle"); the bool "Aim" raises it ("Aim In" to
+/// "Aim") and lowers it ("Aim Out" back to "Idle"); code plays "Aim Fire", "Reload", "Grenade Use", "Grenade Throw"
+/// and "Holster". With a grenade in hand "Aim" draws it back ("Grenade Aim") and letting go of "Aim" before the throw
+/// brings it back to the hold. Every named moment is an event calling "AnimationCallBack" with the moment's name:
+/// Use, Idle, AimInStart, AimInFinish, AimOutStart, AimOutFinish, FireFinish, ReloadStart, ReloadFinish, Grenade_Use,
+/// Grenade_AimStart, Grenade_AimFinish, Grenade_ThrowStart, Grenade_ThrowFinish and Holster. Guns differ in where
+/// they are held when aimed: the sniper's scope comes up to the eye, the heavy guns stay at the hip.
 /// </summary>
 internal static class ArmsAnimations
 {
@@ -25,7 +26,8 @@ internal static class ArmsAnimations
         ["Pistol"] = new(0.04f, -0.18f, 0.5f),
         ["SMG"] = ArmsModel.AimedPivot,
         ["Rifle"] = ArmsModel.AimedPivot,
-        ["Sniper"] = new(0f, -0.1f, 0.32f),
+        // The scope's eyepiece right in front of the eye, where the gun's aim frame then fills the view.
+        ["Sniper"] = new(-0.06f, -0.055f, 0.3f),
         ["LMG"] = new(0.16f, -0.3f, 0.45f),
         ["Gatling"] = new(0.18f, -0.34f, 0.42f),
     };
@@ -49,9 +51,10 @@ internal static class ArmsAnimations
                 new AnimatorControllerLayer
                 {
                     Name = "Base Layer",
-                    DefaultState = "Idle",
+                    DefaultState = "Use",
                     States =
                     [
+                        State("Use", c["Use"], AtEnd("Aim In", 0.05f, If("Aim")), AtEnd("Idle", 0.05f)),
                         State("Idle", c["Idle"], When("Aim In", 0.05f, If("Aim"))),
                         State("Aim In", c["Aim In"], When("Aim Out", 0.05f, IfNot("Aim")), AtEnd("Aim", 0f)),
                         State("Aim", c["Aim"], When("Aim Out", 0.05f, IfNot("Aim"))),
@@ -60,8 +63,8 @@ internal static class ArmsAnimations
                         State("Reload", c["Reload"], AtEnd("Aim In", 0.1f, If("Aim")), AtEnd("Idle", 0.1f)),
                         State("Grenade Use", c["Grenade Use"], AtEnd("Grenade Idle", 0f)),
                         State("Grenade Idle", c["Grenade Idle"], When("Grenade Aim", 0.05f, If("Aim"))),
-                        State("Grenade Aim", c["Grenade Aim"], AtEnd("Grenade Aim Hold", 0f)),
-                        State("Grenade Aim Hold", c["Grenade Aim Hold"]),
+                        State("Grenade Aim", c["Grenade Aim"], When("Grenade Idle", 0.1f, IfNot("Aim")), AtEnd("Grenade Aim Hold", 0f)),
+                        State("Grenade Aim Hold", c["Grenade Aim Hold"], When("Grenade Idle", 0.1f, IfNot("Aim"))),
                         State("Grenade Throw", c["Grenade Throw"], AtEnd("Aim In", 0.1f, If("Aim")), AtEnd("Idle", 0.1f)),
                         State("Holster", c["Holster"]),
                     ],
@@ -92,7 +95,11 @@ internal static class ArmsAnimations
 
         return new Dictionary<string, AnimationClip>(StringComparer.Ordinal)
         {
-            ["Idle"] = Clip("Idle", 2f, WrapMode.Loop).Key(0f, lowered).Key(1f, lowered.Shift("Pivot", aimedAt, -up)).Key(2f, lowered).Build(),
+            ["Use"] = Clip("Use", 0.35f, WrapMode.Once)
+                .Key(0f, s_rest.At("Pivot", aimedAt + new Vector3(0.02f, -0.35f, -0.1f)).With("Pivot", 40, -10, 10)).Key(0.35f, lowered)
+                .Event(Moment(0f, "Use")).Build(),
+            ["Idle"] = Clip("Idle", 2f, WrapMode.Loop).Key(0f, lowered).Key(1f, lowered.Shift("Pivot", aimedAt, -up)).Key(2f, lowered)
+                .Event(Moment(0f, "Idle")).Build(),
             ["Aim"] = Clip("Aim", 2f, WrapMode.Loop).Key(0f, aimed).Key(1f, aimed.Shift("Pivot", aimedAt, up * 0.4f)).Key(2f, aimed).Build(),
             ["Aim In"] = Clip("Aim In", 0.25f, WrapMode.Once).Key(0f, lowered).Key(0.25f, aimed)
                 .Event(Moment(0f, "AimInStart")).Event(Moment(0.25f, "AimInFinish")).Build(),

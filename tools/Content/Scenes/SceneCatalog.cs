@@ -31,6 +31,7 @@ public static class SceneCatalog
             {
                 LevelScene.Build(layout);
                 LevelNavigation.AddTo(name, layout);
+                PlayerRig.AddTo(layout);
             }));
         }
 

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+using Framework;
+using Parapet.Engine;
+using Parapet.Engine.Raylib;
+using Shoot;
+
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// The real game on the desktop, held at the first cover of its first level: <c>dotnet Render.Tests.dll battle-view
+/// GAME-DATA DATA-FOLDER SHOTS-FOLDER GUN-ID</c>. The game boots as it always does; once the level has taken the
+/// hand-over a driver gives the player the gun (as the gun shop would) and does what an arrival at a cover does for
+/// the player, then works the real mouse of the X screen with
+/// xdotool (press in the middle, hold while dragging a little to the right, release) and has the host save the frames
+/// it names: "cover", "rising", "aiming", "firing" and "back". Each is listed in "shots.txt" with the state it shows.
+/// </summary>
+public static class BattleView
+{
+    public const string SceneName = "battle-view";
+    public const string ShotList = "shots.txt";
+    private const int FrameLimit = 400;
+
+    public static int Run(string gameData, string dataFolder, string shotsFolder, int gunId)
+    {
+        var screenshots = new Dictionary<int, string>();
+        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
+        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
+        {
+            GameStartup.Run(world);
+            var driver = new GameObject("BattleViewDriver").AddComponent<Driver>();
+            driver.m_screenshots = screenshots;
+            driver.m_shotsFolder = shotsFolder;
+            driver.m_gunId = gunId;
+            EngineObject.DontDestroyOnLoad(driver.GameObject);
+        });
+    }
+
+    /// <summary>Steps through the view's moments frame by frame and asks for a screenshot at each.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public Dictionary<int, string> m_screenshots = new();
+        public string m_shotsFolder = string.Empty;
+        public int m_gunId;
+
+        private readonly List<string> m_lines = new();
+        private int m_arrivedAt = -1, m_pressedAt = -1, m_firedAt = -1, m_releasedAt = -1;
+        private int m_bullets;
+        private bool m_rising, m_aiming, m_back;
+
+        protected override void Update()
+        {
+            if (GameController.Instance is not { InitCount: > 0 } controller || !controller.m_player.IsAlive()) return;
+            var player = controller.m_player!;
+            var arms = player.m_playerFPSArm!;
+            int frame = Time.FrameCount;
+            if (m_arrivedAt < 0)
+            {
+                Progression.GameSaver.Instance.Recoder.m_gunManager.UnlockGun(m_gunId);
+                player.SetCurrentGun();
+                GameObject.Find("LobbyCamera")?.SetActive(false);
+                controller.m_gamingObj!.SetActive(true);
+                player.DropIntoCover();
+                controller.m_shootCamera!.ResetCameraRotation();
+                arms.Show();
+                m_arrivedAt = frame;
+                return;
+            }
+            var gun = player.CurrentGun!;
+            float height = controller.m_crouch!.m_currentHeight;
+            if (frame == m_arrivedAt + 20) Shot("cover", controller);
+            if (frame == m_arrivedAt + 25)
+            {
+                m_pressedAt = frame;
+                m_bullets = gun.BulletCount;
+                Xdotool("mousemove", "640", "360", "mousedown", "1");
+            }
+            if (m_pressedAt < 0) return;
+            if (!m_rising && arms.m_aimState == EAimState.AimIn_Start && height > 0.9f && height < 1.35f) m_rising = Shot("rising", controller);
+            if (m_firedAt < 0 && gun.BulletCount < m_bullets)
+            {
+                m_firedAt = frame;
+                Shot("firing", controller);
+            }
+            if (m_firedAt > 0 && frame > m_firedAt && frame < m_firedAt + 8) Xdotool("mousemove_relative", "--", "6", "0");
+            if (!m_aiming && m_firedAt > 0 && frame == m_firedAt + 9) m_aiming = Shot("aiming", controller);
+            if (m_releasedAt < 0 && m_firedAt > 0 && frame == m_firedAt + 40)
+            {
+                m_releasedAt = frame;
+                Xdotool("mouseup", "1");
+            }
+            if (!m_back && m_releasedAt > 0 && frame == m_releasedAt + 20)
+            {
+                m_back = Shot("back", controller);
+                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
+                World.Current.RequestQuit();
+            }
+        }
+
+        /// <summary>Has the host save this frame, and lists it with the state it shows.</summary>
+        private bool Shot(string name, GameController controller)
+        {
+            var player = controller.m_player!;
+            var look = controller.m_shootCamera!.m_rotateYTf!.EulerAngles;
+            string path = Path.Combine(m_shotsFolder, name + ".png");
+            m_screenshots[Time.FrameCount] = path;
+            m_lines.Add(string.Join(' ', name, Time.FrameCount, player.m_playerFPSArm!.m_aimState,
+                controller.m_crouch!.m_currentHeight.ToString("0.000", CultureInfo.InvariantCulture),
+                player.CurrentGun!.BulletCount, look.X.ToString("0.000", CultureInfo.InvariantCulture), look.Y.ToString("0.000", CultureInfo.InvariantCulture)));
+            return true;
+        }
+
+        private static void Xdotool(params string[] arguments)
+        {
+            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
+            tool.StandardError.ReadToEnd();
+            tool.WaitForExit();
+        }
+    }
+}

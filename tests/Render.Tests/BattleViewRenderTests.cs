@@ -1,0 +1,115 @@
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// The first-person view of the real game on a virtual screen, the mouse worked with xdotool: crouched behind the
+/// cover, rising, aiming and firing over it, and back down, with the arms and gun drawn over the scene by their own
+/// camera.
+/// </summary>
+public sealed class BattleViewRenderTests : IDisposable
+{
+    private static readonly (byte, byte, byte) TownSky = (156, 200, 236);
+    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-battle-").FullName;
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    [Theory]
+    [InlineData(2030001)] // the pistol
+    [InlineData(2030003)] // the rifle
+    public void BehindCover_Rising_AimingAndFiring_WithTheArmsDrawnOverTheScene(int gun)
+    {
+        var (states, image) = Run(gun);
+
+        // Behind the cover the sandbags fill the view; standing, the sky shows above them.
+        Assert.True(SkyShare(image["cover"]) < 0.01, $"sky behind the cover: {SkyShare(image["cover"]):P1}");
+        Assert.True(SkyShare(image["aiming"]) > 0.1, $"no sky while aiming: {SkyShare(image["aiming"]):P1}");
+        Assert.InRange(SkyShare(image["rising"]), SkyShare(image["cover"]), SkyShare(image["aiming"]));
+        // Back down, only the few degrees the shots kicked the view up show sky over the sandbags.
+        Assert.True(SkyShare(image["back"]) < SkyShare(image["rising"]), $"the view did not drop back behind the cover ({SkyShare(image["back"]):P1} sky)");
+        Assert.Equal("0.750", states["back"][3]);
+        Assert.Equal("AimIn_Start", states["rising"][2]);
+
+        // The sleeves hold the gun up in the lower half while standing, drawn on top of the street behind them, and
+        // nowhere else; crouched, the lowered gun still shows over the sandbags.
+        foreach (string name in new[] { "aiming", "firing" })
+        {
+            Assert.True(SleeveShare(image[name]) > 0.02, $"{name}: no arms in the lower half ({SleeveShare(image[name]):P1})");
+            Assert.True(SleeveShare(image[name], upperHalf: true) < 0.001, $"{name}: sleeve colours in the upper half ({SleeveShare(image[name], upperHalf: true):P2})");
+        }
+        Assert.True(OverCover(image["cover"]) > 0.01, $"no gun over the cover ({OverCover(image["cover"]):P2})");
+
+        // The shot spends a bullet and kicks the view up; the firing frame shows the gun's kick, unlike the aim.
+        Assert.True(int.Parse(states["firing"][4]) < int.Parse(states["cover"][4]));
+        Assert.True(Pitch(states["aiming"]) > Pitch(states["cover"]), "the view was not kicked up");
+        Assert.True(Difference(image["firing"], image["aiming"]) > 0.01, "firing and aiming look the same");
+    }
+
+    [Fact]
+    public void TheSniper_AimsThroughItsScope_ADarkFrameRoundAZoomedView()
+    {
+        var (states, image) = Run(2030004);
+        Assert.True(Share(image["aiming"], 0, 0, image["aiming"].Width, image["aiming"].Height, c => Math.Max(c.r, Math.Max(c.g, c.b)) < 40) > 0.3,
+            "no scope frame round the sniper's view");
+        Assert.True(Share(image["cover"], 0, 0, image["cover"].Width, image["cover"].Height, c => Math.Max(c.r, Math.Max(c.g, c.b)) < 40) < 0.1,
+            "the scope frame shows while the sniper is not aiming");
+        Assert.True(int.Parse(states["firing"][4]) < int.Parse(states["cover"][4]));
+    }
+
+    private (Dictionary<string, string[]> States, Dictionary<string, PngImage> Images) Run(int gun)
+    {
+        Tools.Require("xdotool", "xdotool");
+        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
+        string shots = Path.Combine(m_folder, "shots-" + gun);
+        Directory.CreateDirectory(shots);
+        var run = DesktopProcess.RunSceneOnVirtualScreen(BattleView.SceneName, gameData, Path.Combine(m_folder, "data-" + gun), shots, gun.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(Path.Combine(shots, BattleView.ShotList)), $"the view never got through its moments\n{run.Errors}");
+        var states = File.ReadAllLines(Path.Combine(shots, BattleView.ShotList)).Select(l => l.Split(' ')).ToDictionary(c => c[0]);
+        return (states, states.Keys.ToDictionary(name => name, name => PngImage.Load(Path.Combine(shots, name + ".png"))));
+    }
+
+    private static float Pitch(string[] state)
+    {
+        float x = float.Parse(state[5], System.Globalization.CultureInfo.InvariantCulture);
+        return -(x > 180 ? x - 360 : x);
+    }
+
+    private static double SkyShare(PngImage image) => Share(image, 0, 0, image.Width, image.Height, c => c == TownSky);
+
+    // The olive sleeves, green over red over blue and darker than the town's grass.
+    private static double SleeveShare(PngImage image, bool upperHalf = false)
+    {
+        int w = image.Width, h = image.Height;
+        return upperHalf ? Share(image, 0, 0, w, h / 2, IsSleeve) : Share(image, 0, h / 2, w, h, IsSleeve);
+    }
+
+    private static bool IsSleeve((byte r, byte g, byte b) c) => c.g > c.r && c.r > c.b && c.g - c.b > 20 && c.g < 135;
+
+    // What of the lower half is not the sandbags, whose face is one flat colour: the pixel at the top middle.
+    private static double OverCover(PngImage image)
+    {
+        var sandbags = image[image.Width / 2, 10];
+        return Share(image, 0, image.Height / 2, image.Width, image.Height,
+            c => Math.Abs(c.r - sandbags.r) + Math.Abs(c.g - sandbags.g) + Math.Abs(c.b - sandbags.b) > 30);
+    }
+
+    private static double Share(PngImage image, int left, int top, int right, int bottom, Func<(byte r, byte g, byte b), bool> test)
+    {
+        int count = 0, all = 0;
+        for (int y = top; y < bottom; y += 2)
+            for (int x = left; x < right; x += 2, all++)
+                if (test(image[x, y])) count++;
+        return (double)count / all;
+    }
+
+    private static double Difference(PngImage a, PngImage b)
+    {
+        int differ = 0, all = 0;
+        for (int y = 0; y < a.Height; y += 2)
+            for (int x = 0; x < a.Width; x += 2, all++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 30) differ++;
+            }
+        return (double)differ / all;
+    }
+}
