@@ -1,3 +1,5 @@
+using Parapet.Tests.Shared;
+
 namespace Parapet.Render.Tests;
 
 /// <summary>

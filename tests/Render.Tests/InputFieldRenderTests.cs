@@ -1,6 +1,8 @@
 using System.Numerics;
 using Parapet.Engine;
 
+using Parapet.Tests.Shared;
+
 namespace Parapet.Render.Tests;
 
 /// <summary>

@@ -140,24 +140,16 @@ internal static class Geometry
         Vector3 bestSegment = lp, bestBox = lp;
         Consider(lp, Vector3.Clamp(lp, -half, half), ref best, ref bestSegment, ref bestBox);
         Consider(lq, Vector3.Clamp(lq, -half, half), ref best, ref bestSegment, ref bestBox);
-        for (int axis = 0; axis < 3; axis++)
+        Span<(Vector3 A, Vector3 B)> edges = stackalloc (Vector3, Vector3)[12];
+        BoxEdges(half, edges);
+        foreach (var (a, b) in edges)
         {
-            int u = (axis + 1) % 3, v = (axis + 2) % 3;
-            for (int corner = 0; corner < 4; corner++)
+            float distance = ClosestSegmentSegment(lp, lq, a, b, out var cs, out var cb);
+            if (distance < best)
             {
-                var a = Vector3.Zero;
-                a[u] = (corner & 1) == 0 ? -half[u] : half[u];
-                a[v] = (corner & 2) == 0 ? -half[v] : half[v];
-                var b = a;
-                a[axis] = -half[axis];
-                b[axis] = half[axis];
-                float distance = ClosestSegmentSegment(lp, lq, a, b, out var cs, out var cb);
-                if (distance < best)
-                {
-                    best = distance;
-                    bestSegment = cs;
-                    bestBox = cb;
-                }
+                best = distance;
+                bestSegment = cs;
+                bestBox = cb;
             }
         }
         onSegment = box.FromBox(bestSegment);
@@ -241,4 +233,24 @@ internal static class Geometry
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>The twelve edges of a box of half-extents <paramref name="half"/> centred on the origin, four along each axis.</summary>
+    internal static void BoxEdges(Vector3 half, Span<(Vector3 A, Vector3 B)> edges)
+    {
+        int n = 0;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int u = (axis + 1) % 3, v = (axis + 2) % 3;
+            for (int corner = 0; corner < 4; corner++)
+            {
+                var a = Vector3.Zero;
+                a[u] = (corner & 1) == 0 ? -half[u] : half[u];
+                a[v] = (corner & 2) == 0 ? -half[v] : half[v];
+                var b = a;
+                a[axis] = -half[axis];
+                b[axis] = half[axis];
+                edges[n++] = (a, b);
+            }
+        }
+    }
 }

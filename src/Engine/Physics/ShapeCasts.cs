@@ -246,20 +246,10 @@ internal static class ShapeCasts
             grown[axis] += radius;
             if (RayLocalBox(o, d, grown, MathF.Min(best, maxDistance), out float t, out var n) && t < best) (best, bestNormal) = (t, n);
         }
-        for (int axis = 0; axis < 3; axis++)
-        {
-            int u = (axis + 1) % 3, v = (axis + 2) % 3;
-            for (int corner = 0; corner < 4; corner++)
-            {
-                var a = Vector3.Zero;
-                a[u] = (corner & 1) == 0 ? -half[u] : half[u];
-                a[v] = (corner & 2) == 0 ? -half[v] : half[v];
-                var b = a;
-                a[axis] = -half[axis];
-                b[axis] = half[axis];
-                if (RayCapsule(o, d, a, b, radius, MathF.Min(best, maxDistance), out float t, out var n) && t < best) (best, bestNormal) = (t, n);
-            }
-        }
+        Span<(Vector3 A, Vector3 B)> edges = stackalloc (Vector3, Vector3)[12];
+        Geometry.BoxEdges(half, edges);
+        foreach (var (a, b) in edges)
+            if (RayCapsule(o, d, a, b, radius, MathF.Min(best, maxDistance), out float t, out var n) && t < best) (best, bestNormal) = (t, n);
         if (best > maxDistance) return false;
         distance = best;
         normal = box.FromBoxDirection(bestNormal);

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 
+using Parapet.Tests.Shared;
+
 namespace Parapet.Engine.Tests.TextDrawing;
 
 /// <summary>Faces read in place from a collection, whose table offsets count from the start of the file.</summary>

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 
+using Parapet.Tests.Shared;
+
 namespace Parapet.Engine.Tests.TextDrawing;
 
 /// <summary>The face reader: character map, metrics, outlines (simple and composite) and kerning, from the file itself.</summary>

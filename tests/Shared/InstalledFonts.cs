@@ -1,8 +1,10 @@
-namespace Parapet.Engine.Tests.TextDrawing;
+using Parapet.Engine;
+
+namespace Parapet.Tests.Shared;
 
 /// <summary>
-/// The Debian font files some tests read, and the check that fails such a test, saying what to install, when its
-/// font is missing: a test that passed without its font would prove nothing.
+/// The Debian font files some tests read, and the check that fails such a test, saying what to install, when
+/// its font is missing: a test that passed without its font would prove nothing. Linked into the test projects that read fonts.
 /// </summary>
 public static class InstalledFonts
 {
@@ -22,5 +24,12 @@ public static class InstalledFonts
     {
         if (!File.Exists(path)) Assert.Fail($"this test needs the font {path}: install it (apt-get install {s_packages[path]})");
         return path;
+    }
+
+    /// <summary>Fails the test unless the system's fonts, as the game chooses them, draw Chinese.</summary>
+    public static void RequireChinese()
+    {
+        if (!Font.Default.Faces.Any(face => FontScripts.HasChinese(face.Font)))
+            Assert.Fail("this test needs a system font with Chinese glyphs: install one (apt-get install fonts-wqy-microhei)");
     }
 }
