@@ -147,6 +147,16 @@ public sealed class PopupManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheToolSystemStartedTheManagerWithTheClock_AndStartingItAgainOpensNoPopupTwice()
+    {
+        Assert.True(GameSystem.ToolSys!.TimeMgr.m_init);
+        GameSystem.ToolSys.Init();
+
+        Lark3Helper.ShowTips("once");
+        Assert.Single(Manager.m_popoutList);
+    }
+
+    [Fact]
     public void AKindWithoutARow_IsLoggedAndNeitherOpensNorWaits()
     {
         using var log = new LogCapture();
