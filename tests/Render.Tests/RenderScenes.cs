@@ -15,11 +15,12 @@ public static class RenderScenes
     public static int Main(string[] args)
     {
         if (args.Length == 5 && args[0] == BattleView.SceneName && int.TryParse(args[4], out int gun)) return BattleView.Run(args[1], args[2], args[3], gun);
-        if (args.Length != 3 || args[0] is not (TextShowcase.SceneName or InputFieldShowcase.SceneName))
+        if (args.Length != 3 || !(args[0] is TextShowcase.SceneName or InputFieldShowcase.SceneName || PopupShowcase.IsSceneName(args[0])))
         {
-            Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName}|{InputFieldShowcase.SceneName} DATA-FOLDER SCREENSHOT.png");
+            Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName}|{InputFieldShowcase.SceneName}|{PopupShowcase.SceneNamePrefix}LANGUAGE DATA-FOLDER SCREENSHOT.png");
             return 1;
         }
+        if (PopupShowcase.IsSceneName(args[0])) return PopupShowcase.Run(args[0], args[1], args[2]);
         var folders = new GameFolders(Path.Combine(args[1], "game"), args[1]);
         if (args[0] == InputFieldShowcase.SceneName) return InputFieldShowcase.Run(folders, args[2]);
         var options = new DesktopHostOptions { FrameLimit = Frames, ScreenshotPath = args[2] };

@@ -1,8 +1,10 @@
 using Parapet.Content.Animations;
 using Parapet.Content.Assets;
+using Parapet.Content.Popouts;
 using Parapet.Content.Scenes;
 using Parapet.Content.Sounds;
 using Parapet.Content.Tables;
+using Parapet.Content.WordLists;
 using Parapet.Engine;
 
 namespace Parapet.Content;
@@ -30,6 +32,9 @@ public static class ContentBuild
             ClearBuiltFolders(folders);
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
+            // Before the scenes: the boot scene's pop-up rows refer to the templates in the resource folder.
+            PopoutTemplates.Run(folders.ResourcesPath);
+            if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
             AudiosStep.Run(folders.ResourcesPath);
@@ -55,7 +60,7 @@ public static class ContentBuild
     // Only the folders this tool fills, so nothing a previous build wrote outlives its source.
     private static void ClearBuiltFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), ModelClipBundles.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
+        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), ModelClipBundles.FolderIn(folders.ResourcesPath), PopoutTemplates.FolderIn(folders.ResourcesPath), WordListStep.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

@@ -11,6 +11,9 @@ namespace Progression;
 /// </summary>
 public sealed class GameSaverStorage
 {
+    /// <summary>The tip the player sees when the main save could not be written.</summary>
+    public const string SaveFailedTip = "保存主存档失败!!!!";
+
     private readonly List<string> m_setAside = new();
 
     public static GameSaverStorage? Instance { get; private set; }
@@ -61,6 +64,7 @@ public sealed class GameSaverStorage
         catch (Exception e)
         {
             // The backup keeps the previous save.
+            UI.Lark3Helper.ShowTips(SaveFailedTip);
             Debugger.LogError("[Quon]保存主存档失败!!!!:{0}", e);
             return;
         }

@@ -25,7 +25,8 @@ public class GameRootBootTests
         Assert.Equal(SceneManager.PersistentSceneName, root.GameObject.Scene.Name);
 
         Assert.Equal(CreationOrder, root.Systems.Select(s => s.Name));
-        Assert.Equal(CreationOrder, root.Transform.Children.Select(c => c.GameObject.Name));
+        // The systems' objects, beside the pop-up layer that the boot scene keeps under the root too.
+        Assert.Equal(CreationOrder, root.Transform.Children.Select(c => c.GameObject.Name).Where(n => n != Parapet.Content.Popouts.PopoutCanvas.Name));
         Assert.Equal(EGameStateType.None, GameRoot.CurState);
 
         game.Host.RunFrame();

@@ -6,8 +6,8 @@ namespace Parapet.Content.Scenes;
 
 /// <summary>
 /// The first scene: only "_AppObject", which lives across every scene change, with the boot component, the game
-/// root, the saver of the player model, the wall clock and the delay timers. It draws nothing of its own; the
-/// loading screen comes at once.
+/// root, the saver of the player model, the wall clock, the delay timers and the pop-up layer. It draws nothing until
+/// a pop-up opens; the loading screen comes at once.
 /// </summary>
 public static class BootScene
 {
@@ -22,5 +22,6 @@ public static class BootScene
         app.AddComponent<GameSaverApplication>();
         app.AddComponent<CommonTimeMgr>();
         app.AddComponent<TimersManager>();
+        Popouts.PopoutCanvas.AddTo(app);
     }
 }
