@@ -1,4 +1,3 @@
-using Parapet.Tests.Shared;
 
 namespace Parapet.Render.Tests;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parapet.Engine;
 
-using Parapet.Tests.Shared;
 
 namespace Parapet.Render.Tests;
 

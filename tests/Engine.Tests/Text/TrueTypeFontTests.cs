@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 
-using Parapet.Tests.Shared;
 
 namespace Parapet.Engine.Tests.TextDrawing;
 
