@@ -1,4 +1,3 @@
-
 namespace Parapet.Render.Tests;
 
 /// <summary>

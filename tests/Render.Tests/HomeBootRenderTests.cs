@@ -1,4 +1,3 @@
-
 namespace Parapet.Render.Tests;
 
 /// <summary>The real game on a virtual screen: the loading screen with its slider part-way, then the first level's lobby view.</summary>

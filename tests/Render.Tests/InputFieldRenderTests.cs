@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parapet.Engine;
 
-
 namespace Parapet.Render.Tests;
 
 /// <summary>

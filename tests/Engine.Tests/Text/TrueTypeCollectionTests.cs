@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 
-
 namespace Parapet.Engine.Tests.TextDrawing;
 
 /// <summary>Faces read in place from a collection, whose table offsets count from the start of the file.</summary>

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 
-
 namespace Parapet.Engine.Tests.TextDrawing;
 
 /// <summary>The face reader: character map, metrics, outlines (simple and composite) and kerning, from the file itself.</summary>
