@@ -52,6 +52,7 @@ public abstract class OrvexUIBase : Behaviour
         UIComponentType.Slider => typeof(Slider),
         UIComponentType.Grid => typeof(GridLayoutGroup),
         UIComponentType.ScrollView => typeof(ScrollRect),
+        UIComponentType.InputField => typeof(InputField),
         UIComponentType.Toggle => typeof(Toggle),
         UIComponentType.RectTransform => typeof(RectTransform),
         UIComponentType.CanvasGroup => typeof(CanvasGroup),
