@@ -8,7 +8,7 @@ namespace Framework;
 /// The bridge between the game and the channel's ad SDK. It reads the channel code once when it starts; on the
 /// debug channel "1000" it answers every ad locally, otherwise through the channel SDK. Rewarded-video requests wait
 /// until their result arrives; every request carries an id that the result names, so a stray or repeated result
-/// cannot grant the reward of an unrelated request. The back key (Escape) runs the channel's exit or quits.
+/// cannot grant the reward of an unrelated request. The back key (Escape) runs the channel's exit or quits, unless it cancels the edit of an input field.
 /// </summary>
 public sealed partial class SDK : Behaviour
 {
@@ -41,6 +41,8 @@ public sealed partial class SDK : Behaviour
     private readonly List<(string RequestId, AReward.ADData Request)> RewardCallback = new();
     private int m_nextRequestId;
     private int m_toastSerial;
+    private bool m_editingAtFrameEnd;
+    private bool m_escapeCancelsEdit;
 
     public static SDK? Instance { get; private set; }
 
@@ -90,10 +92,26 @@ public sealed partial class SDK : Behaviour
 
     protected override void Update()
     {
-        if (!World.Current.Input.GetKeyUp(KeyCode.Escape)) return;
+        var input = World.Current.Input;
+        // An input field being edited takes the press to cancel its edit; its release must not quit as well.
+        if (input.GetKeyDown(KeyCode.Escape)) m_escapeCancelsEdit = m_editingAtFrameEnd;
+        if (!input.GetKeyUp(KeyCode.Escape)) return;
+        if (m_escapeCancelsEdit)
+        {
+            m_escapeCancelsEdit = false;
+            return;
+        }
         if (marReceive is not null && marReceive.HasChannelExit) marReceive.RunChannelExit();
         else World.Current.RequestQuit();
     }
+
+    // The field hears the frame's keys before any Update runs and ends its edit on Escape at once, so whether an
+    // edit was going on is read at the end of the frame before.
+    protected override void LateUpdate() => m_editingAtFrameEnd = IsEditingText();
+
+    private static bool IsEditingText()
+        => World.Current.EventSystem.CurrentSelectedGameObject is { } selected && selected.IsAlive()
+            && selected.GetComponent<InputField>() is { IsFocused: true };
 
     private void marInit()
     {
