@@ -31,12 +31,15 @@ public static class DesktopProcess
     }
 
     /// <summary>Runs a test-only scene of <see cref="RenderScenes"/> under xvfb-run.</summary>
-    public static Result RunSceneOnVirtualScreen(params string[] sceneArguments)
+    public static Result RunSceneOnVirtualScreen(params string[] sceneArguments) => RunSceneOnScreenOf(1280, 720, sceneArguments);
+
+    /// <summary>Runs a test-only scene of <see cref="RenderScenes"/> under xvfb-run on a screen of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public static Result RunSceneOnScreenOf(int width, int height, params string[] sceneArguments)
     {
         var xvfbRun = Tools.Require("xvfb-run", "xvfb");
         Tools.Require("xauth", "xauth");
         Tools.Require("Xvfb", "xvfb");
-        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(RenderScenes).Assembly.Location, .. sceneArguments], new Dictionary<string, string?>());
+        return Run(xvfbRun, ["-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", typeof(RenderScenes).Assembly.Location, .. sceneArguments], new Dictionary<string, string?>());
     }
 
     /// <summary>Runs the game with no display: DISPLAY and WAYLAND_DISPLAY removed, then <paramref name="environment"/> applied.</summary>

@@ -6,7 +6,8 @@ namespace Parapet.Render.Tests;
 /// <summary>
 /// The test assembly doubles as a small desktop host for scenes that only render tests draw:
 /// <c>dotnet Render.Tests.dll SCENE DATA-FOLDER SCREENSHOT.png</c> draws the scene for a few frames and saves the last
-/// (the input-field scene runs until its value is typed, then saves).
+/// (the input-field scene runs until its value is typed, then saves). The content tool's gallery takes the game's data
+/// folder and a window size as well (<see cref="GalleryShowcase"/>).
 /// </summary>
 public static class RenderScenes
 {
@@ -14,10 +15,12 @@ public static class RenderScenes
 
     public static int Main(string[] args)
     {
+        if (args is [GalleryShowcase.SceneName, .. var galleryArguments]) return GalleryShowcase.Run(galleryArguments);
         if (args.Length == 5 && args[0] == BattleView.SceneName && int.TryParse(args[4], out int gun)) return BattleView.Run(args[1], args[2], args[3], gun);
         if (args.Length != 3 || !(args[0] is TextShowcase.SceneName or InputFieldShowcase.SceneName || PopupShowcase.IsSceneName(args[0])))
         {
             Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName}|{InputFieldShowcase.SceneName}|{PopupShowcase.SceneNamePrefix}LANGUAGE DATA-FOLDER SCREENSHOT.png");
+            Console.Error.WriteLine($"       Render.Tests {GalleryShowcase.SceneName} DATA-FOLDER SCREENSHOT.png GAME-DATA WIDTHxHEIGHT");
             return 1;
         }
         if (PopupShowcase.IsSceneName(args[0])) return PopupShowcase.Run(args[0], args[1], args[2]);

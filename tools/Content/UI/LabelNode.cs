@@ -22,6 +22,8 @@ public sealed class LabelNode : UIWidget<TextEx>
         node.Style(style);
         node.Component.Value = source;
         node.Component.RaycastTarget = false;
+        // A box a little short of a line must not hide the label: truncation is for boxes meant to hold several lines.
+        node.Component.VerticalOverflow = VerticalWrapMode.Overflow;
         return node.Size(new Vector2(parent.Theme.FieldSize.X, style.FontSize * 1.5f));
     }
 

@@ -62,6 +62,7 @@ public class UINode
         text.Color = style.FontColor;
         text.Alignment = style.Alignment;
         text.RaycastTarget = false;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
         return node.Size(new Vector2(Theme.FieldSize.X, style.FontSize * 1.5f));
     }
 
