@@ -35,9 +35,10 @@ public sealed class UISystem
         foreach (var canvas in DrawRoots())
         {
             var contents = canvas.Contents;
-            if (contents.HierarchyDirty) Collect(canvas);
+            // A clip that moved is taken again whatever else changed: a canvas redrawn every frame (a fade, a
+            // blinking caret) would otherwise keep clipping, and hitting, where the mask was.
+            if (contents.HierarchyDirty || ClipMoved(contents)) Collect(canvas);
             if (!contents.DrawDirty && !Moved(contents)) continue;
-            if (contents.HierarchyDirty) Collect(canvas); // a clip moved
             BuildDrawList(contents);
         }
     }
@@ -230,13 +231,13 @@ public sealed class UISystem
         if (versions.Count != entries.Count) return true;
         for (int i = 0; i < entries.Count; i++)
             if (entries[i].Graphic.Transform.Version != versions[i]) return true;
+        return false;
+    }
+
+    private static bool ClipMoved(CanvasContents contents)
+    {
         foreach (var (transform, version) in contents.Clippers)
-            if (transform.Version != version)
-            {
-                // A clip moved: the clips must be taken again.
-                contents.HierarchyDirty = true;
-                return true;
-            }
+            if (transform.Version != version) return true;
         return false;
     }
 
