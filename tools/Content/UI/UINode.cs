@@ -5,8 +5,9 @@ namespace Parapet.Content.UI;
 
 /// <summary>
 /// One object of a UI scene being built, with its rectangle: the handle the fluent builder hands out. Its
-/// factories make the game's widgets under it in the theme's colours, styles and sizes, each centred at its made
-/// size until placed (<see cref="UIPlacement"/>); <see cref="Add{T}"/> puts any component on it. The handles of
+/// factories make the game's widgets under it in the theme's colours, styles and sizes: groups, panels and layout
+/// groups fill it, anything else is centred at its made size, until placed (<see cref="UIPlacement"/>);
+/// <see cref="Add{T}"/> puts any component on it. The handles of
 /// widgets keep their components with their types, so a window's fields are wired by plain assignments the
 /// compiler checks (<c>loading.m_loadSlider = bar.Component</c>).
 /// </summary>

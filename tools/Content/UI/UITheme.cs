@@ -53,9 +53,6 @@ public sealed record UITheme
     public Vector2 OutlineDistance { get; init; } = new(2f, -2f);
 
     // Spacing, in canvas units.
-    /// <summary>Between the screen's edges and what is anchored to them.</summary>
-    public float Margin { get; init; } = 40f;
-
     /// <summary>Inside panels and controls.</summary>
     public float Padding { get; init; } = 24f;
 
