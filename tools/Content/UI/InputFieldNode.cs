@@ -35,6 +35,8 @@ public sealed class InputFieldNode : UIWidget<InputField>
         var node = new InputFieldNode(obj, theme, parent.Sprites, background);
         float inset = theme.Padding;
         node.Placeholder = node.Label("Placeholder", placeholder, theme.Placeholder).Fill(inset, 0, inset, 0);
+        // One line, as the value is: a long hint runs on under the field's clip instead of wrapping onto a second.
+        node.Placeholder.Component.HorizontalOverflow = HorizontalWrapMode.Overflow;
         node.Value = node.PlainText("Text", string.Empty, theme.Input).Fill(inset, 0, inset, 0);
 
         var field = node.Component;
