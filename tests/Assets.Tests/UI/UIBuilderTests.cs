@@ -53,6 +53,10 @@ public sealed class UIBuilderTests
         Assert.Equal("Give yourself a name", ui.Find<TextEx>($"{Column}/Field/Placeholder").Value);
         Assert.Equal("Network disconnected", ui.Find<OrvexText>($"{Column}/Label").Text);
 
+        var scroll = ui.Find<OrvexScrollView>($"{Column}/Scroll");
+        Assert.Same(ui.Find<ScrollRect>($"{Column}/Scroll"), scroll.m_scrollview);
+        Assert.Same(ui.Find<GridLayoutGroup>($"{Column}/Scroll/Viewport/Content"), scroll.m_grid);
+        Assert.Same(scroll.m_grid, ui.Find<OrvexGrid>($"{Column}/Scroll/Viewport/Content").m_grid);
         var gold = ui.Find<OrvexImage>($"{Column}/Scroll/Viewport/Content/Gold");
         Assert.Equal("Item_Gold", gold.m_image!.Sprite!.Name);
         Assert.NotNull(gold.m_image.Sprite.Texture);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrvexUI;
 using Parapet.Engine;
 
 namespace Parapet.Content.UI;
@@ -18,9 +19,20 @@ public sealed class ScrollViewNode : UIWidget<ScrollRect>
 
     public UINode Content { get; private set; } = null!;
 
-    /// <summary>Lays the content out in cells of <paramref name="cellSize"/>, <paramref name="columns"/> to a row; the handle to add the cells to.</summary>
-    public UIWidget<GridLayoutGroup> GridContent(Vector2 cellSize, int columns)
-        => new(Content.GameObject, Theme, Sprites, LayoutGroups.Grid(Content.GameObject, Theme, cellSize, columns));
+    /// <summary>The scroll-view widget with its grid wired in; made with <see cref="GridContent"/>, since it needs the grid.</summary>
+    public OrvexScrollView? Widget { get; private set; }
+
+    /// <summary>
+    /// Lays the content out in cells of <paramref name="cellSize"/>, <paramref name="columns"/> to a row, and puts the
+    /// scroll-view widget on the view with that grid; the handle to add the cells to.
+    /// </summary>
+    public GridNode GridContent(Vector2 cellSize, int columns)
+    {
+        var grid = new GridNode(Content.GameObject, Theme, Sprites, LayoutGroups.Grid(Content.GameObject, Theme, cellSize, columns));
+        Widget = GameObject.AddComponent<OrvexScrollView>();
+        Widget.m_grid = grid.Component;
+        return grid;
+    }
 
     /// <summary>Stacks the content's children top to bottom; the handle to add them to.</summary>
     public UIWidget<VerticalLayoutGroup> ColumnContent()

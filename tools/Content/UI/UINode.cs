@@ -92,10 +92,10 @@ public class UINode
     public ScrollViewNode ScrollView(string name) => ScrollViewNode.Make(this, name);
 
     /// <summary>A rectangle filling this one that lays its children out in cells of <paramref name="cellSize"/>, <paramref name="columns"/> to a row.</summary>
-    public UIWidget<GridLayoutGroup> Grid(string name, Vector2 cellSize, int columns)
+    public GridNode Grid(string name, Vector2 cellSize, int columns)
     {
         var obj = NewChild(name);
-        return new UIWidget<GridLayoutGroup>(obj, Theme, Sprites, LayoutGroups.Grid(obj, Theme, cellSize, columns)).Place(UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        return new GridNode(obj, Theme, Sprites, LayoutGroups.Grid(obj, Theme, cellSize, columns)).Place(UIAnchor.Stretch, Vector2.Zero, Vector2.Zero);
     }
 
     /// <summary>A rectangle filling this one that stacks its children top to bottom at their own sizes, the theme's spacing apart.</summary>
