@@ -123,6 +123,43 @@ public sealed class RectLayoutTests : IDisposable
         Near(new Rect(0, 600, 100, 50), cells[4].GetScreenRect());
     }
 
+    private sealed class CountedElement : Behaviour, ILayoutElement
+    {
+        public int Calculations;
+        public float MinWidth => 0;
+        public float PreferredWidth => 20;
+        public float FlexibleWidth => -1;
+        public float MinHeight => 0;
+        public float PreferredHeight => 20;
+        public float FlexibleHeight => -1;
+        public int LayoutPriority => 1;
+        public void CalculateLayoutInputHorizontal() => Calculations++;
+        public void CalculateLayoutInputVertical() { }
+    }
+
+    [Fact]
+    public void A_change_inside_one_grid_cell_reflows_that_cell_and_not_the_grid()
+    {
+        var canvas = Canvas();
+        var area = Rect("Area", canvas, Vector2.Zero, Vector2.Zero, new Vector2(300, 300), new Vector2(600, 200));
+        With<GridLayoutGroup>(area).CellSize = new Vector2(100, 50);
+        var elements = new List<CountedElement>();
+        for (int i = 0; i < 3; i++)
+        {
+            var cell = Centered($"Cell{i}", area, new Vector2(10, 10));
+            With<HorizontalLayoutGroup>(cell);
+            elements.Add(With<CountedElement>(Centered("Label", cell, new Vector2(10, 10))));
+        }
+        m_ui.Host.RunFrames(3);
+        var before = elements.Select(e => e.Calculations).ToList();
+
+        LayoutRebuilder.MarkLayoutForRebuild(elements[0].GameObject.RectTransform!);
+        m_ui.Host.RunFrame();
+
+        Assert.Equal(before[0] + 1, elements[0].Calculations);
+        Assert.Equal(before.Skip(1), elements.Skip(1).Select(e => e.Calculations));
+    }
+
     [Fact]
     public void A_size_fitter_takes_its_contents_preferred_size()
     {

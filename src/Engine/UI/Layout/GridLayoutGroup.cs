@@ -27,6 +27,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 Spacing { get => m_spacing; set => Set(ref m_spacing, value); }
     public GridConstraint Constraint { get => m_constraint; set => Set(ref m_constraint, value); }
 
+    /// <summary>Every child gets a cell of <see cref="CellSize"/>, whatever it holds.</summary>
+    public override bool DependsOnChildSizes => false;
+
     /// <summary>The fixed number of columns or rows; at least 1.</summary>
     public int ConstraintCount { get => m_constraintCount; set => Set(ref m_constraintCount, Math.Max(1, value)); }
 

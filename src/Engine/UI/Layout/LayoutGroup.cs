@@ -29,6 +29,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup
     public float FlexibleHeight => m_totalFlexible.Y;
     public int LayoutPriority => 0;
 
+    /// <inheritdoc cref="ILayoutGroup.DependsOnChildSizes"/>
+    public virtual bool DependsOnChildSizes => true;
+
     protected RectTransform Rect => GameObject.RectTransform!;
 
     public virtual void CalculateLayoutInputHorizontal()

@@ -27,7 +27,14 @@ public interface ILayoutController
 }
 
 /// <summary>A controller of its children's rectangles.</summary>
-public interface ILayoutGroup : ILayoutController;
+public interface ILayoutGroup : ILayoutController
+{
+    /// <summary>
+    /// Whether the children's own sizes feed this group's layout. A group that gives every child a fixed cell does
+    /// not re-flow when what is inside a child changes, so such a change stops below it.
+    /// </summary>
+    bool DependsOnChildSizes => true;
+}
 
 /// <summary>A controller of its own rectangle; it runs before the object's other controllers.</summary>
 public interface ILayoutSelfController : ILayoutController;

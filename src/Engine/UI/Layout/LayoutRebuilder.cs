@@ -12,7 +12,7 @@ public static class LayoutRebuilder
     {
         if (!rect.IsAlive()) return;
         var root = rect;
-        while (root.Transform.Parent?.GameObject.RectTransform is { } parent && HasEnabled<ILayoutGroup>(parent)) root = parent;
+        while (root.Transform.Parent?.GameObject.RectTransform is { } parent && HasGroupSizedByChildren(parent)) root = parent;
         if (ReferenceEquals(root, rect) && !HasEnabled<ILayoutController>(rect)) return;
         World.Current.UI.QueueLayout(root);
     }
@@ -51,6 +51,13 @@ public static class LayoutRebuilder
             if (component is ILayoutController controller and not ILayoutSelfController && IsOn(component)) Run(controller, control);
         foreach (var child in rect.Transform.Children)
             if (child.GameObject.RectTransform is { } childRect) Control(childRect, control);
+    }
+
+    private static bool HasGroupSizedByChildren(RectTransform rect)
+    {
+        foreach (var component in rect.GameObject.Components)
+            if (component is ILayoutGroup { DependsOnChildSizes: true } && IsOn(component)) return true;
+        return false;
     }
 
     private static bool HasEnabled<T>(RectTransform rect) where T : class
