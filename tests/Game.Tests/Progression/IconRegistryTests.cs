@@ -103,6 +103,14 @@ public sealed class IconRegistryTests
         }
         IconTools.LoadGunSprite(image, 2030003, EGunIconType.Unlock_BG);
         Assert.Equal("Rifle01_Unlock_BG", image.Sprite!.Name);
+
+        // The currency counter takes its icon by id the same way.
+        var counter = image.GameObject.AddComponent<UIGameCollection>();
+        counter.SetIcon(2010101);
+        Assert.Equal("Rifle01_Unlock_BG", image.Sprite!.Name);
+        counter.m_icon = image;
+        counter.SetIcon(2010101);
+        Assert.Equal("Item_GunChip", image.Sprite!.Name);
     }
 
     [Fact]
