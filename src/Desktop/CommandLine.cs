@@ -4,9 +4,11 @@ namespace Parapet.Desktop;
 /// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log) and
 /// <c>--help</c>; and for tests <c>--frames N</c> (quit after N frames), <c>--screenshot FILE.png</c> (save the
 /// last frame), <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times) and
-/// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game).
+/// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game); and for development
+/// <c>--debug-panels</c> (the unlock-all and level panels over the game). Only the player's options are in the help.
 /// </summary>
-internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false, string? ModelPose = null)
+internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false, string? ModelPose = null,
+    bool DebugPanels = false)
 {
     /// <summary>What <c>--help</c> prints: the options a player may use.</summary>
     public static string HelpText(string defaultDataDir) =>
@@ -25,6 +27,7 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
     {
         string? dataDir = null, screenshot = null, modelPose = null;
         int? frames = null;
+        bool debugPanels = false;
         var screenshotsAt = new Dictionary<int, string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -53,11 +56,14 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
                     if (!TryValue(args, ref i, out modelPose) || !ModelPoseView.IsPose(modelPose))
                         return (null, $"--model-pose needs one of {string.Join(", ", ModelPoseView.Poses)}");
                     break;
+                case "--debug-panels":
+                    debugPanels = true;
+                    break;
                 default:
                     return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
-        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose), null);
+        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels), null);
     }
 
     // The next argument as the option's value; an empty one or another option is no value.

@@ -30,5 +30,9 @@ using (folderLock)
     var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot, ScreenshotsAt = options.ScreenshotsAt });
     return options.ModelPose is { } pose
         ? host.Run(world => ModelPoseView.Build(world, pose))
-        : host.Run(static world => GameStartup.Run(world));
+        : host.Run(world =>
+        {
+            GameStartup.Run(world);
+            if (options.DebugPanels) Progression.DebugPanels.Open();
+        });
 }

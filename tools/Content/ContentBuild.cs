@@ -36,9 +36,14 @@ public static class ContentBuild
             PopoutTemplates.Run(folders.ResourcesPath);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
-            TableStep.Run(contentDir, folders.ResourcesPath);
+            bool tables = TableStep.Run(contentDir, folders.ResourcesPath);
             AudiosStep.Run(folders.ResourcesPath);
-            if (BundleStep.Run(contentDir, folders.StreamingAssetsPath)) AssetReferenceCheck.Run(folders);
+            if (BundleStep.Run(contentDir, folders.StreamingAssetsPath))
+            {
+                AssetReferenceCheck.Run(folders);
+                if (tables) IconAtlasCheck.Run(folders);
+            }
+            if (tables) StickerDecals.Run(world);
             ModelClipBundles.Run(contentDir, folders.ResourcesPath);
         }
         catch (Exception e)

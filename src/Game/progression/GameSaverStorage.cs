@@ -52,6 +52,7 @@ public sealed class GameSaverStorage
         }
         if (SavingBlocked)
         {
+            UI.Lark3Helper.ShowTips(SaveFailedTip);
             Debugger.LogError("[Quon]保存存档已停用:无法读取的存档未能移开");
             return;
         }

@@ -19,7 +19,7 @@ public sealed class ObjPlayer : ObjBase
     public readonly ObjCompleteList m_completeList = new();
     public readonly ObjGunManager m_gunManager;
     public readonly ObjLevelManager m_levelMgr = new();
-    public readonly ObjGunPainterManager m_gunPainter = new();
+    public readonly ObjGunPainterManager m_gunPainter;
     public readonly ObjGunStickerManager m_gunSticker = new();
     public readonly ObjGunPainterConditions m_gunConditions = new();
     public readonly ObjOffline m_offline;
@@ -31,6 +31,7 @@ public sealed class ObjPlayer : ObjBase
     public ObjPlayer()
     {
         m_gunManager = new ObjGunManager(this);
+        m_gunPainter = new ObjGunPainterManager(this);
         m_offline = new ObjOffline(this);
         m_tabUpgrade = new ObjTabUpgrade(this);
         m_newbie = new ObjNewbie(this);

@@ -34,6 +34,12 @@ public sealed class UIGameCollection : Behaviour
         Display(m_curValue);
     }
 
+    /// <summary>Puts the registry's icon of that id on <see cref="m_icon"/>, when there is one.</summary>
+    public void SetIcon(int iconID)
+    {
+        if (m_icon.IsAlive()) IconTools.LoadSprite(m_icon, iconID);
+    }
+
     /// <summary>Rolls toward <paramref name="newValue"/> from the next frame on.</summary>
     public void SetNewValue(double newValue)
     {

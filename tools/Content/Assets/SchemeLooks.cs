@@ -1,13 +1,16 @@
+using System.Numerics;
 using Parapet.Engine;
 
 namespace Parapet.Content.Assets;
 
 /// <summary>
 /// How each paint scheme and sticker looks, by the last word of its asset name ("Rifle01_Desert.mat" is Desert):
-/// the material colour, and for the sticker pictures a small pattern.
+/// the material colour, and for the sticker pictures a round badge: a skull, a tiger's stripes or a lightning bolt.
 /// </summary>
 public static class SchemeLooks
 {
+    public const int PictureSize = 64;
+
     private static readonly Dictionary<string, Color> s_colors = new(StringComparer.Ordinal)
     {
         ["Jungle"] = Color.FromBytes(64, 98, 52),
@@ -18,6 +21,9 @@ public static class SchemeLooks
         ["Tiger"] = Color.FromBytes(236, 124, 28),
         ["Lightning"] = Color.FromBytes(250, 226, 40),
     };
+
+    private static readonly Color Ink = Color.FromBytes(20, 20, 22);
+    private static readonly Color Badge = Color.FromBytes(40, 42, 48);
 
     /// <summary>The colour of a look such as "Jungle"; null when the look is unknown.</summary>
     public static Color? ColorOf(string look) => s_colors.TryGetValue(look, out var color) ? color : null;
@@ -40,35 +46,65 @@ public static class SchemeLooks
         return new Material(Path.GetFileName(path), color);
     }
 
-    /// <summary>A 64x64 sticker picture such as "Sticker_Tiger"; null (logged) when its look is unknown.</summary>
-    public static Texture2D? StickerPicture(string name)
+    /// <summary>The material a sticker decal of that picture is drawn with: white, so the picture shows its own colours.</summary>
+    public static Material DecalMaterial(string picture) => new("Decal_" + LookOf(picture), Color.White);
+
+    /// <summary>A sticker picture such as "Sticker_Tiger" as a texture; null (logged) when its look is unknown.</summary>
+    public static Texture2D? StickerPicture(string name) => StickerCanvas(name)?.ToTexture(name);
+
+    /// <summary>
+    /// A <see cref="PictureSize"/>-pixel sticker picture: a dark round badge with a white rim (clear outside it) and
+    /// the look's emblem in its colour; null (logged) when its look is unknown.
+    /// </summary>
+    public static PixelCanvas? StickerCanvas(string name)
     {
         string look = LookOf(name);
-        if (!s_colors.TryGetValue(look, out var color))
+        if (!s_colors.TryGetValue(look, out var color) || look is not ("Skull" or "Tiger" or "Lightning"))
         {
-            Log.Error($"asset {name}: no look is defined for \"{look}\"");
+            Log.Error($"asset {name}: no sticker picture is defined for \"{look}\" (known: Skull, Tiger, Lightning)");
             return null;
         }
-        var canvas = new PixelCanvas(64, 64);
-        var dark = Color.FromBytes(20, 20, 20);
+        const float C = PictureSize / 2f, Rim = 30, Face = 26.5f;
+        var canvas = new PixelCanvas(PictureSize, PictureSize);
+        canvas.Disc(C, C, Face, look == "Tiger" ? color : Badge);
         switch (look)
         {
-            case "Tiger":
-                canvas.Fill(0, 0, 64, 64, color);
-                for (int x = 0; x < 64; x += 12) canvas.Fill(x, 0, x + 5, 64, dark);
-                break;
-            case "Lightning":
-                canvas.Fill(0, 0, 64, 64, dark);
-                for (int y = 0; y < 64; y++) canvas.Fill(24 + (y % 32 < 16 ? y % 16 : 16 - y % 16), y, 40 + (y % 32 < 16 ? y % 16 : 16 - y % 16), y + 1, color);
-                break;
-            default:
-                canvas.Fill(0, 0, 64, 64, dark);
-                canvas.Disc(32, 28, 20, color);
-                canvas.Fill(22, 40, 42, 54, color);
-                canvas.Disc(24, 26, 5, dark);
-                canvas.Disc(40, 26, 5, dark);
-                break;
+            case "Skull": Skull(canvas, color); break;
+            case "Tiger": Stripes(canvas, Face); break;
+            default: Bolt(canvas, color); break;
         }
-        return canvas.ToTexture(name);
+        // The emblem stays on the face: the rim is laid again over whatever reached past it, and nothing stays outside.
+        for (int y = 0; y < PictureSize; y++)
+            for (int x = 0; x < PictureSize; x++)
+                if (MathF.Sqrt((x + 0.5f - C) * (x + 0.5f - C) + (y + 0.5f - C) * (y + 0.5f - C)) > Face) canvas.Set(x, y, Color.Clear);
+        canvas.Ring(C, C, Rim, Face - 0.5f, Color.White);
+        canvas.Ring(C, C, Face + 0.6f, Face - 1.2f, Ink);
+        return canvas;
     }
+
+    private static void Skull(PixelCanvas c, Color bone)
+    {
+        c.Ellipse(32, 27, 15, 14, bone);
+        c.RoundedRect(23, 33, 41, 47, 3, bone);
+        c.Ellipse(26, 28, 4.5f, 5, Ink);
+        c.Ellipse(38, 28, 4.5f, 5, Ink);
+        c.Polygon(Ink, new(32, 33), new(29.5f, 38), new(34.5f, 38));
+        for (float x = 27; x <= 37; x += 5) c.Line(x, 41, x, 47, 1.6f, Ink);
+    }
+
+    // Tiger stripes on the orange face: wedges that taper in from both sides, as on the animal's flank.
+    private static void Stripes(PixelCanvas c, float face)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 14 + i * 9;
+            c.Polygon(Ink, new(32 - face, y - 3), new(27 - (i % 2) * 4, y + 1), new(32 - face, y + 4));
+            c.Polygon(Ink, new(32 + face, y + 1), new(37 + (i % 2) * 4, y + 5), new(32 + face, y + 7));
+        }
+        c.Line(32, 10, 32, 22, 3, Ink);
+        c.Line(32, 44, 32, 56, 3, Ink);
+    }
+
+    private static void Bolt(PixelCanvas c, Color color)
+        => c.Polygon(color, new Vector2(37, 9), new(20, 35), new(31, 35), new(26, 56), new(44, 28), new(33, 28), new(40, 9));
 }

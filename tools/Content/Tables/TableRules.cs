@@ -1,5 +1,6 @@
 using Framework;
 using OrvexData;
+using Progression;
 
 namespace Parapet.Content.Tables;
 
@@ -40,6 +41,10 @@ public sealed class TableRules(TableSet set, AssetList assets, TableProblems pro
         var values = set.Get<CONSTANT_VALUE>().Para;
         foreach (int id in ConstantIds.ValuesRead)
             if (!values.ContainsKey(id)) Missing<CONSTANT_VALUE>(id, "missing; the game reads this constant");
+        // A required constant left empty would read 0, which breaks its reader (no soldiers, a fury that never fills...).
+        foreach (var required in RequiredConstant.All)
+            if (values.TryGetValue((int)required.Id, out var constant) && !required.IsMetBy(constant))
+                Fail<CONSTANT_VALUE>(constant, constant.ID, required.Slot, $"{required.Id} needs a value above 0: the game reads it as {required.Reader}");
         if (values.TryGetValue(ConstantIds.StandShootAimTimeRange, out var range) && range.VALUE5.Length != 2)
             Fail<CONSTANT_VALUE>(range, range.ID, nameof(range.VALUE5), "needs two decimals [least|greatest]");
         foreach (int id in ConstantIds.AssetBundlesRead)

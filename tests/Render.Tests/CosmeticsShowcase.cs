@@ -1,0 +1,135 @@
+using System.Numerics;
+using OrvexData;
+using OrvexPacker;
+using OrvexUtils;
+using Parapet.Engine;
+using Parapet.Engine.Raylib;
+using Progression;
+using Shoot;
+using UI;
+
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// The paint schemes, a sticker and the icons of the shipped game data on the desktop renderer:
+/// <c>dotnet Render.Tests.dll cosmetics GAME-DATA DATA-FOLDER SHOT.png</c>. Four rifles ("_New", the paintable
+/// model) side by side, seen from their left (sticker) side: its own look, two schemes put on by material swap
+/// through the scheme lookup, and the body sticker, its spot shown and its decal picture (from the decal data asset)
+/// drawn as a sprite on a quad over the spot. Below them a row of UI images, each given an icon by registry id
+/// through the icon tools: one id of each icon id space and a gun icon. Everything is loaded the way the game loads
+/// it: the manifest, the resource cache, the table lookups.
+/// </summary>
+public static class CosmeticsShowcase
+{
+    public const string SceneName = "cosmetics";
+    public const int Rifle = 2030003, Desert = 2040010, Gold = 2040012, BodySticker = 2090008, BodyStickerType = 2070002;
+
+    public static readonly Color Sky = Color.FromBytes(34, 36, 42);
+    public static readonly Color IconBack = Color.FromBytes(90, 92, 100);
+
+    /// <summary>The four rifles' places: top left, top right, bottom left, bottom right of the view.</summary>
+    public static readonly (string Look, Vector2 At)[] Guns =
+    [
+        ("own", new(0.62f, 0.33f)), ("desert", new(-0.62f, 0.33f)), ("gold", new(0.62f, -0.22f)), ("sticker", new(-0.62f, -0.22f)),
+    ];
+
+    /// <summary>The icons of the strip by registry id (0 for the gun icon), left to right, each drawn at its sprite's size.</summary>
+    public static readonly (int Id, string Sprite)[] Icons =
+    [
+        (2010001, "Item_Gold"), (2020001, "Chapter_01"), (2050002, "Buff_Damage"), (2070003, "Sticker_Magazine"), (2080002, "Painter_Desert"), (0, "Rifle01_GunShop"),
+    ];
+
+    /// <summary>Screen pixels from the left edge of the first icon and from the bottom of the screen to the icons' bottom.</summary>
+    public const int StripLeft = 40, StripBottom = 24, IconGap = 24;
+
+    private const int Frames = 6;
+
+    public static int Run(string gameData, string dataFolder, string screenshot)
+    {
+        var options = new DesktopHostOptions { FrameLimit = Frames, ScreenshotPath = screenshot };
+        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(Build);
+    }
+
+    private static void Build(World world)
+    {
+        Debugger.Start(world.Folders.PersistentDataPath);
+        new GameObject("_AppObject");
+        AssetBundleManager.Instance.LoadAssetBundleConfig();
+        ResourceManager.Instance.Init();
+        var lookups = new ExcelDataHelper();
+
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.BackgroundColor = Sky;
+        camera.FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(-2.0f, 0.05f, 0f);
+        camera.Transform.LookAt(new Vector3(0f, 0.05f, 0f));
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Intensity = 0.9f;
+        sun.Transform.Rotation = Quaternion.Euler(30f, 70f, 0f);
+
+        string prefab = GunController.PaintedPath(DICT_GUN.Para[Rifle].PREFAB!);
+        var template = ResourceManager.Instance.LoadResource<TemplateAsset>(prefab);
+        if (template is null)
+        {
+            Log.Error($"cosmetics: no gun model {prefab}");
+            return;
+        }
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        foreach (var (look, at) in Guns)
+        {
+            var gun = template.Instantiate()!;
+            gun.Name = "Rifle_" + look;
+            gun.Transform.Position = new Vector3(0f, at.Y, at.X);
+            var model = gun.GetComponent<GunComponent>()!;
+            if (look == "desert") model.ChangeMaterial(lookups.m_gunPainterHelper.GetGunPainterMaterial(Desert));
+            if (look == "gold") model.ChangeMaterial(lookups.m_gunPainterHelper.GetGunPainterMaterial(Gold));
+            if (look == "sticker")
+            {
+                model.ChangeSticker(lookups.m_gunStickerHelper.GetStickerTypeID(BodySticker));
+                StickerQuad(canvas.Transform, camera, gun.Transform.Find($"StickerSpot_{BodyStickerType}")!);
+            }
+        }
+
+        float x = StripLeft;
+        foreach (var (id, sprite) in Icons)
+        {
+            var image = UIRect(canvas.Transform, "Icon_" + sprite).AddComponent<Image>();
+            if (id == 0) IconTools.LoadGunSprite(image, Rifle, EGunIconType.GunShop);
+            else IconTools.LoadSprite(image, id);
+            var size = image.Sprite is { } shown ? new Vector2(shown.Rect.Width, shown.Rect.Height) : new Vector2(64, 64);
+            var back = UIRect(canvas.Transform, "Back_" + sprite).AddComponent<Image>();
+            back.Color = IconBack;
+            back.Transform.SetSiblingIndex(image.Transform.SiblingIndex);
+            Place(back.GameObject.RectTransform!, new Vector2(x - 4, StripBottom - 4), size + new Vector2(8, 8));
+            Place(image.GameObject.RectTransform!, new Vector2(x, StripBottom), size);
+            x += size.X + IconGap;
+        }
+    }
+
+    /// <summary>The sticker's decal picture on a quad over its spot: the spot's height on screen, square, centred on it.</summary>
+    private static void StickerQuad(Transform canvas, Camera camera, Transform spot)
+    {
+        var decal = GunStickerDatas.Instance?.GetGunStickerData(BodyStickerType);
+        var quad = UIRect(canvas, "StickerDecal").AddComponent<Image>();
+        quad.Sprite = decal?.m_sprite;
+        var plate = spot.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Transform;
+        float half = plate.LossyScale.Y / 2;
+        var centre = camera.WorldToScreenPoint(spot.Position);
+        float size = camera.WorldToScreenPoint(spot.Position + new Vector3(0, half, 0)).Y - camera.WorldToScreenPoint(spot.Position - new Vector3(0, half, 0)).Y;
+        Place(quad.GameObject.RectTransform!, new Vector2(centre.X - size / 2, centre.Y - size / 2), new Vector2(size, size));
+    }
+
+    private static GameObject UIRect(Transform parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        obj.AddComponent<RectTransform>();
+        return obj;
+    }
+
+    /// <summary>A rectangle by its bottom-left corner in screen pixels.</summary>
+    private static void Place(RectTransform rect, Vector2 bottomLeft, Vector2 size)
+        => rect.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, bottomLeft, size);
+}
