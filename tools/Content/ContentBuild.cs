@@ -3,6 +3,7 @@ using Parapet.Content.Assets;
 using Parapet.Content.Scenes;
 using Parapet.Content.Sounds;
 using Parapet.Content.Tables;
+using Parapet.Content.Textures;
 using Parapet.Engine;
 
 namespace Parapet.Content;
@@ -30,6 +31,8 @@ public static class ContentBuild
             ClearBuiltFolders(folders);
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
+            // First: scenes and templates refer to the pictures by their place in the resource folder.
+            LevelTextures.WriteAll(folders.ResourcesPath);
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             TableStep.Run(contentDir, folders.ResourcesPath);
             AudiosStep.Run(folders.ResourcesPath);
@@ -55,7 +58,9 @@ public static class ContentBuild
     // Only the folders this tool fills, so nothing a previous build wrote outlives its source.
     private static void ClearBuiltFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), ModelClipBundles.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
+        var built = new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), ModelClipBundles.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") }
+            .Concat(LevelTextures.Folders.Select(f => Path.Combine(folders.ResourcesPath, f)));
+        foreach (var folder in built)
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }
