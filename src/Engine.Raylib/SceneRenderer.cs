@@ -71,7 +71,11 @@ internal sealed partial class SceneRenderer : IDisposable
         else
         {
             DrawShadowMap();
-            foreach (var camera in m_cameras) DrawCamera(camera);
+            // What a camera draws into a texture may be shown by the cameras on the screen, so those go last.
+            foreach (var camera in m_cameras)
+                if (camera.TargetTexture is not null) DrawCamera(camera);
+            foreach (var camera in m_cameras)
+                if (camera.TargetTexture is null) DrawCamera(camera);
         }
         EndFrame();
     }

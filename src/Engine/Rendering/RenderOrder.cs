@@ -1,20 +1,16 @@
 namespace Parapet.Engine;
 
 /// <summary>
-/// What a frame draws and in which order, read from the world's registries by every backend: cameras with a live
-/// target texture first, then those on the screen, each group by depth (creation order breaks ties), each with the
+/// What a frame draws and in which order, read from the world's registries by every backend: cameras by depth
+/// (creation order breaks ties; a backend draws those with a target texture before those on the screen), each with the
 /// active renderers of its layers that lie in its view; then canvases by sort order (creation order breaks ties),
 /// each with its images and texts in hierarchy order (parents before children, siblings in order), so later ones
 /// draw on top. Nothing here walks the scenes, and the forms that fill a list the caller keeps allocate nothing.
 /// </summary>
 public static class RenderOrder
 {
-    private static readonly Comparison<Camera> s_cameraOrder = static (a, b) =>
-    {
-        bool aTarget = a.TargetTexture is not null, bTarget = b.TargetTexture is not null;
-        if (aTarget != bTarget) return aTarget ? -1 : 1;
-        return a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId);
-    };
+    private static readonly Comparison<Camera> s_cameraOrder
+        = static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId);
 
     public static List<Camera> Cameras(World world)
     {
