@@ -5,7 +5,7 @@ namespace Parapet.Engine.Raylib;
 /// <summary>The depth texture the shadow casters are drawn into from the light, and that lit surfaces compare against.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    public const int Size = 2048;
 
     private readonly uint m_framebuffer;
 

@@ -4,7 +4,8 @@ namespace Parapet.Render.Scenes;
 
 /// <summary>
 /// A level scene of the build from its lobby camera. The variant names the level, then after a colon what to take
-/// away for comparison: "noshadows", "notextures", "nofog" (comma separated).
+/// away for comparison: "noshadows", "notextures", "nofog" (comma separated), or "fight" to look from the player's
+/// cover down the lane at eye height, as the fight camera does.
 /// </summary>
 public static class LevelView
 {
@@ -20,6 +21,18 @@ public static class LevelView
         if (without.Contains("notextures"))
             foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
                 if (renderer.Material is { } material) material.MainTexture = null;
+        if (without.Contains("fight")) FightView(world);
         report.Add("renderers", world.FindObjectsOfType<MeshRenderer>().Count);
+    }
+
+    /// <summary>The lobby camera moved to the player's cover at eye height, looking at the enemy's spawn.</summary>
+    public static Camera FightView(World world)
+    {
+        var points = world.FindObjectsOfType<Transform>().Where(t => t.Parent?.GameObject.Name == "Points").ToDictionary(t => t.GameObject.Name, t => t.Position);
+        var camera = world.FindObjectsOfType<Camera>().Single();
+        camera.Transform.Position = points["PlayerCover"] + new System.Numerics.Vector3(0, 1.6f, 0);
+        camera.Transform.LookAt(points["EnemySpawn_1"] + new System.Numerics.Vector3(0, 1.2f, 0));
+        camera.FieldOfView = 60f;
+        return camera;
     }
 }

@@ -9,14 +9,14 @@ namespace Parapet.Content.Scenes;
 /// How a layout box is dressed, by its look. Every box keeps one collider of exactly its size, as the navigation bake
 /// and the battle expect: a box drawn whole carries it on its own body, one drawn in pieces (sandbags, barrels, a
 /// cart) on the object that holds the pieces. Surface looks (brick, plaster, stone, roof tiles, concrete, asphalt,
-/// cobblestone, paving, grass, wood, metal, corrugated, canvas, water) are the box in that picture; the others add
+/// slabs, cobblestone, paving, grass, wood, metal, corrugated, canvas, water) are the box in that picture; the others add
 /// windows and doors, or build the thing out of shapes.
 /// </summary>
 public static class LevelLooks
 {
     private static readonly Dictionary<string, string> s_surfaces = new(StringComparer.Ordinal)
     {
-        ["brick"] = "Brick", ["plaster"] = "Plaster", ["stone"] = "Stone", ["roof"] = "RoofTiles", ["concrete"] = "Concrete",
+        ["brick"] = "Brick", ["plaster"] = "Plaster", ["stone"] = "Stone", ["roof"] = "RoofTiles", ["concrete"] = "Concrete", ["slabs"] = "Slabs",
         ["asphalt"] = "Asphalt", ["cobblestone"] = "Cobblestone", ["paving"] = "Paving", ["grass"] = "Grass", ["wood"] = "Wood",
         ["metal"] = "Metal", ["corrugated"] = "Corrugated", ["canvas"] = "Canvas", ["water"] = "Water",
         ["crate"] = "Wood", ["container"] = "Corrugated",

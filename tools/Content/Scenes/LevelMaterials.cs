@@ -14,7 +14,7 @@ public sealed class LevelMaterials
     // Metres one copy of each picture covers on a world-mapped surface.
     private static readonly Dictionary<string, float> s_tile = new(StringComparer.Ordinal)
     {
-        ["Brick"] = 1.2f, ["Plaster"] = 3f, ["Stone"] = 2f, ["RoofTiles"] = 2f, ["Concrete"] = 4f, ["Asphalt"] = 4f,
+        ["Brick"] = 1.2f, ["Plaster"] = 3f, ["Stone"] = 2f, ["RoofTiles"] = 2f, ["Concrete"] = 4f, ["Slabs"] = 8f, ["Asphalt"] = 4f,
         ["Cobblestone"] = 2f, ["Paving"] = 4f, ["Grass"] = 4f, ["Wood"] = 1.2f, ["Metal"] = 2f, ["Corrugated"] = 2f,
         ["Canvas"] = 1f, ["Water"] = 8f,
     };

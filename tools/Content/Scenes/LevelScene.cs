@@ -29,7 +29,7 @@ public static class LevelScene
         var environment = new GameObject("Environment").AddComponent<RenderSettings>();
         (environment.SkyColor, environment.HorizonColor, environment.SkyGroundColor) = (layout.Sky, layout.Horizon, layout.BelowHorizon);
         (environment.AmbientSkyColor, environment.AmbientGroundColor) = (layout.AmbientSky, layout.AmbientGround);
-        environment.ShadowDistance = 45f;
+        environment.ShadowDistance = 35f;
         if (layout.Fog is { } fog)
         {
             environment.Fog = true;

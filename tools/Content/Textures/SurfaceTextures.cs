@@ -20,6 +20,7 @@ public static class SurfaceTextures
         ["Stone"] = Stone,
         ["RoofTiles"] = RoofTiles,
         ["Concrete"] = Concrete,
+        ["Slabs"] = Slabs,
         ["Asphalt"] = Asphalt,
         ["Cobblestone"] = Cobblestone,
         ["Paving"] = Paving,
@@ -92,9 +93,16 @@ public static class SurfaceTextures
         float tone = 0.76f + blotch * 0.2f + (fine - 0.5f) * 0.1f;
         var (pit, _, _) = TileNoise.Cells(u, v, 24, 53);
         if (pit < 0.08f) tone *= 0.8f;
-        // Form-work joints at the tile's edges.
-        if (u < 0.006f || u > 0.994f || v < 0.006f || v > 0.994f) tone *= 0.72f;
         return Grey(tone);
+    }
+
+    // Concrete cast in slabs: the joints at the tile's edges and across its middle.
+    private static Color Slabs(float u, float v)
+    {
+        var concrete = Concrete(u, v);
+        float joint = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v));
+        float middle = MathF.Abs(u - 0.5f);
+        return joint < 0.004f || middle < 0.002f ? Scale(concrete, 0.82f) : concrete;
     }
 
     private static Color Asphalt(float u, float v)
@@ -110,9 +118,9 @@ public static class SurfaceTextures
         var (nearest, second, id) = TileNoise.Cells(u, v, 8, 71);
         float border = second - nearest;
         float grain = TileNoise.Fractal(u, v, 32, 3, 72) - 0.5f;
-        if (border < 0.09f) return Grey(0.5f + grain * 0.1f);
+        if (border < 0.09f) return Grey(0.62f + grain * 0.1f);
         float dome = MathF.Min(border * 2.5f, 1f);
-        float tone = (0.72f + id * 0.22f + grain * 0.14f) * (0.78f + 0.22f * dome);
+        float tone = (0.78f + id * 0.16f + grain * 0.12f) * (0.84f + 0.16f * dome);
         return new Color(tone, tone * 0.98f, tone * 0.95f);
     }
 
