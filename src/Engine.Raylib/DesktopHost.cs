@@ -106,6 +106,12 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         int appliedFrameRate = 0;
         int frames = 0;
         var frameClock = Stopwatch.StartNew();
+        // Made once: a lambda made in the loop would be a new delegate every frame.
+        Action draw = () =>
+        {
+            scene.Draw(world);
+            ui.Draw(world);
+        };
         while (true)
         {
             if (quitSignals.Received is { } signal && !world.QuitRequested)
@@ -140,11 +146,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             RL.BeginDrawing();
             try
             {
-                world.Step(delta, input, () =>
-                {
-                    scene.Draw(world);
-                    ui.Draw(world);
-                });
+                world.Step(delta, input, draw);
             }
             catch (Exception e)
             {

@@ -9,6 +9,7 @@ namespace Parapet.Engine.Raylib;
 internal sealed class MeshCache : IDisposable
 {
     private readonly GpuMesh[] m_primitives;
+    private readonly GpuMesh[] m_coarse;
     private readonly Dictionary<EngineMesh, GpuMesh> m_meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> m_dead = new();
 
@@ -16,10 +17,19 @@ internal sealed class MeshCache : IDisposable
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
         m_primitives = new GpuMesh[kinds.Length];
-        foreach (var kind in kinds) m_primitives[(int)kind] = new GpuMesh(PrimitiveGeometry.Build(kind));
+        m_coarse = new GpuMesh[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            m_primitives[(int)kind] = new GpuMesh(PrimitiveGeometry.Build(kind));
+            m_coarse[(int)kind] = PrimitiveGeometry.IsRound(kind) ? new GpuMesh(PrimitiveGeometry.Build(kind, coarse: true)) : m_primitives[(int)kind];
+        }
     }
 
-    public GpuMesh Primitive(PrimitiveMesh kind) => m_primitives[(uint)kind < (uint)m_primitives.Length ? (int)kind : 0];
+    public GpuMesh Primitive(PrimitiveMesh kind, bool coarse = false)
+    {
+        int index = (uint)kind < (uint)m_primitives.Length ? (int)kind : 0;
+        return coarse ? m_coarse[index] : m_primitives[index];
+    }
 
     /// <summary>The copy of a live mesh, uploaded now when it is new or changed.</summary>
     public GpuMesh Get(EngineMesh mesh)
@@ -34,8 +44,8 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>The mesh a renderer draws: its custom mesh when it has a live one, else its built-in shape.</summary>
-    public GpuMesh For(MeshRenderer renderer) => renderer.CustomMesh is { } custom ? Get(custom) : Primitive(renderer.Mesh);
+    /// <summary>The mesh a renderer draws: its custom mesh when it has a live one, else its built-in shape, coarse when asked.</summary>
+    public GpuMesh For(MeshRenderer renderer, bool coarse = false) => renderer.CustomMesh is { } custom ? Get(custom) : Primitive(renderer.Mesh, coarse);
 
     /// <summary>Frees the copies of meshes that died; once a frame.</summary>
     public void ReleaseDead()
@@ -52,7 +62,11 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in m_primitives) mesh.Dispose();
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+        {
+            if (!ReferenceEquals(m_coarse[(int)kind], m_primitives[(int)kind])) m_coarse[(int)kind].Dispose();
+            m_primitives[(int)kind].Dispose();
+        }
         foreach (var mesh in m_meshes.Values) mesh.Dispose();
         m_meshes.Clear();
     }

@@ -126,7 +126,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    // One walk of the registry a frame: static renderers to their merged meshes, the others kept for the cameras.
+    // One walk of the registry a frame: static and settled renderers to their merged meshes, the others kept for the cameras.
     private void GatherMeshRenderers(World world)
     {
         m_dynamic.Clear();
@@ -134,7 +134,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var renderer in world.Registry<MeshRenderer>())
         {
             if (!renderer.IsActiveAndEnabled || !renderer.HasMesh) continue;
-            if (renderer.IsStatic) m_static.Touch(renderer);
+            if (StaticBatches.Merges(renderer)) m_static.Touch(renderer);
             else m_dynamic.Add(renderer);
         }
         m_static.EndFrame();
@@ -209,7 +209,11 @@ internal sealed partial class SceneRenderer : IDisposable
         m_view = new ViewUniforms(viewProjection, position, FogMode(), Rgb(m_environment.FogColor), FogParameters());
         var basis = new EffectGeometry.ViewBasis(position, camera.Transform.Right, camera.Transform.Up, camera.Transform.Forward);
 
-        GatherVisible(camera, frustum, position);
+        // Pixels per world unit at a distance of one, to judge how big a round thing is on the screen.
+        float pixelsPerUnit = camera.Orthographic
+            ? viewport.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-4f))
+            : viewport.Height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * (MathF.PI / 360f)));
+        GatherVisible(camera, frustum, position, pixelsPerUnit);
         m_opaque.Write(instances);
         foreach (ref var draw in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_blended))
             if (draw.Kind == BlendedKind.Mesh)
@@ -249,21 +253,25 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void GatherVisible(Camera camera, in Frustum frustum, Vector3 eye)
+    private void GatherVisible(Camera camera, in Frustum frustum, Vector3 eye, float pixelsPerUnit)
     {
         m_opaque.Clear();
         m_blended.Clear();
         m_staticVisible.Clear();
         foreach (var renderer in m_dynamic)
         {
-            if (!camera.SeesLayer(renderer.GameObject.Layer) || !frustum.Intersects(renderer.Bounds)) continue;
-            var mesh = m_meshes.For(renderer);
+            var bounds = renderer.Bounds;
+            if (!camera.SeesLayer(renderer.GameObject.Layer) || !frustum.Intersects(bounds)) continue;
+            var mesh = m_meshes.For(renderer, Small(bounds, eye, pixelsPerUnit, camera.Orthographic));
             var material = renderer.LiveMaterial ?? m_defaultSurface;
             if (material.Blend == SurfaceBlend.Opaque) m_opaque.Add(renderer, mesh, withLook: true);
             else m_blended.Add(new BlendedDraw { Kind = BlendedKind.Mesh, Renderer = renderer, Mesh = mesh, Material = material, Texture = OverrideTexture(renderer), Distance = Distance(renderer.Bounds, eye) });
         }
-        foreach (var batch in m_static.Batches)
+        // By index: the batches are a read-only list, whose enumerator would be boxed.
+        var batches = m_static.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (!camera.SeesLayer(batch.Layer) || !frustum.Intersects(batch.Bounds)) continue;
             var material = batch.Material ?? m_defaultSurface;
             if (material.Blend == SurfaceBlend.Opaque) m_staticVisible.Add(batch);
@@ -279,8 +287,14 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var decal in world.Registry<Decal>())
             if (decal.IsActiveAndEnabled && Sees(camera, frustum, decal))
                 AddEffect(decal, decal.LiveMaterial ?? m_defaultDecal, eye);
+        // Small things first, so the big ones behind them (walls, the ground) lose their hidden pixels to the depth test.
+        m_staticVisible.Sort(s_smallFirst);
         m_blended.Sort(m_blendedOrder);
     }
+
+    private static readonly Comparison<StaticBatch> s_smallFirst = static (a, b) => Reach(a.Bounds).CompareTo(Reach(b.Bounds));
+
+    private static float Reach(in Bounds bounds) => bounds.Extents.LengthSquared();
 
     private void AddEffect(Renderer renderer, Material material, Vector3 eye)
     {
@@ -324,6 +338,16 @@ internal sealed partial class SceneRenderer : IDisposable
     private static bool SameLook(in BlendedDraw a, in BlendedDraw b)
         => ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture) && a.Renderer is Decal == b.Renderer is Decal
            && a.Renderer!.ReceiveShadows == b.Renderer!.ReceiveShadows;
+
+    // A round thing less than this many pixels across is drawn coarse.
+    private const float CoarseBelowPixels = 64f;
+
+    private static bool Small(in Bounds bounds, Vector3 eye, float pixelsPerUnit, bool orthographic)
+    {
+        float reach = bounds.Extents.Length();
+        float distance = orthographic ? 1f : MathF.Max(Vector3.Distance(bounds.Center, eye) - reach, 0.01f);
+        return 2f * reach * pixelsPerUnit / distance < CoarseBelowPixels;
+    }
 
     private static bool Sees(Camera camera, in Frustum frustum, Renderer renderer)
         => camera.SeesLayer(renderer.GameObject.Layer) && frustum.Intersects(renderer.Bounds);

@@ -8,16 +8,9 @@ internal sealed partial class SceneRenderer
 {
     private static readonly Vector4 s_noScaleOffset = new(1, 1, 0, 0);
 
+    /// <summary>Moving things first (they stand in front of the level more often than behind it), then the merged level, small to large.</summary>
     private void DrawOpaque(InstanceBuffer instances, bool flip)
     {
-        foreach (var batch in m_staticVisible)
-        {
-            var material = batch.Material ?? m_defaultSurface;
-            Surface(material, batch.Texture, s_noScaleOffset, batch.ReceiveShadows, depthBias: 0f);
-            Cull(material, mirrored: false, flip);
-            m_meshes.Get(batch.Mesh).DrawInstanced(instances, 0, 1);
-            DrawCalls++;
-        }
         foreach (ref readonly var group in m_opaque.Groups)
         {
             var key = group.Key;
@@ -25,6 +18,14 @@ internal sealed partial class SceneRenderer
             Surface(material, key.Texture, key.ScaleOffset, key.ReceiveShadows, depthBias: 0f);
             Cull(material, key.Mirrored, flip);
             key.Mesh.DrawInstanced(instances, group.First, group.Count);
+            DrawCalls++;
+        }
+        foreach (var batch in m_staticVisible)
+        {
+            var material = batch.Material ?? m_defaultSurface;
+            Surface(material, batch.Texture, s_noScaleOffset, batch.ReceiveShadows, depthBias: 0f);
+            Cull(material, mirrored: false, flip);
+            m_meshes.Get(batch.Mesh).DrawInstanced(instances, 0, 1);
             DrawCalls++;
         }
     }
@@ -156,7 +157,7 @@ internal sealed partial class SceneRenderer
         instances.Add(Matrix4x4.Identity, Color.White);
         m_casters.Clear();
         foreach (var renderer in m_dynamic)
-            if (CastsInto(renderer, light, volume)) m_casters.Add(renderer, m_meshes.For(renderer), withLook: false);
+            if (CastsInto(renderer, light, volume)) m_casters.Add(renderer, m_meshes.For(renderer, coarse: true), withLook: false);
         m_casters.Write(instances);
         instances.Upload();
 
@@ -167,8 +168,11 @@ internal sealed partial class SceneRenderer
         m_caster.Use(fit.ViewProjection);
         m_current = null;
         // The faces turned away from the light go into the map: lit faces then never shadow themselves.
-        foreach (var batch in m_static.Batches)
+        // By index: the batches are a read-only list, whose enumerator would be boxed.
+        var batches = m_static.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (!batch.CastShadows || (light.CullingMask & (1 << batch.Layer)) == 0 || !volume.Intersects(batch.Bounds)) continue;
             if (batch.Material is { Blend: not SurfaceBlend.Opaque }) continue;
             Rlgl.SetCullFace(Gl.CullBack);

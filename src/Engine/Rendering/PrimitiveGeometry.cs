@@ -5,35 +5,46 @@ namespace Parapet.Engine;
 /// <summary>
 /// The triangles of the built-in shapes, as <see cref="PrimitiveMesh"/> sizes them, with normals and texture
 /// coordinates: what backends upload, and what static merging copies. Triangles wind clockwise seen from outside.
+/// The round shapes come in two tessellations: the fine one for things that are large on the screen, the coarse one
+/// (a quarter of the triangles) for small or far ones and for shadows, where the difference does not show.
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 16;
+    /// <summary>A thing whose bounds reach less than this far from their centre is drawn coarse when merged (metres).</summary>
+    public const float CoarseReach = 0.5f;
 
-    private static readonly Mesh?[] s_shared = new Mesh?[Enum.GetValues<PrimitiveMesh>().Length];
+    private const int FineSegments = 20, FineRings = 12;
+    private const int CoarseSegments = 10, CoarseRings = 6;
+
+    private static readonly Mesh?[] s_shared = new Mesh?[Enum.GetValues<PrimitiveMesh>().Length * 2];
 
     /// <summary>A new mesh of the shape, for a backend to own.</summary>
-    public static Mesh Build(PrimitiveMesh kind)
+    public static Mesh Build(PrimitiveMesh kind, bool coarse = false)
     {
         var builder = new Builder();
+        int segments = coarse ? CoarseSegments : FineSegments, rings = coarse ? CoarseRings : FineRings;
         switch (kind)
         {
-            case PrimitiveMesh.Sphere: Sphere(builder); break;
-            case PrimitiveMesh.Cylinder: Cylinder(builder); break;
+            case PrimitiveMesh.Sphere: Sphere(builder, segments, rings); break;
+            case PrimitiveMesh.Cylinder: Cylinder(builder, segments); break;
             case PrimitiveMesh.Plane: builder.Face(Vector3.Zero, new Vector3(5, 0, 0), new Vector3(0, 0, 5), Vector3.UnitY); break;
             case PrimitiveMesh.Quad: builder.Face(Vector3.Zero, new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ); break;
             default: Cube(builder); break;
         }
-        return builder.ToMesh(kind.ToString());
+        return builder.ToMesh(coarse ? kind + " (coarse)" : kind.ToString());
     }
 
-    /// <summary>One mesh per shape shared inside the engine; never handed out to be changed.</summary>
-    internal static Mesh Shared(PrimitiveMesh kind)
+    /// <summary>Whether the shape has a coarse tessellation of its own.</summary>
+    public static bool IsRound(PrimitiveMesh kind) => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder;
+
+    /// <summary>One mesh per shape and tessellation shared inside the engine; never handed out to be changed.</summary>
+    internal static Mesh Shared(PrimitiveMesh kind, bool coarse = false)
     {
         int index = (int)kind;
-        if ((uint)index >= (uint)s_shared.Length) index = (int)PrimitiveMesh.Cube;
-        return s_shared[index] ??= Build((PrimitiveMesh)index);
+        int kinds = s_shared.Length / 2;
+        if ((uint)index >= (uint)kinds) index = (int)PrimitiveMesh.Cube;
+        int slot = index + (coarse ? kinds : 0);
+        return s_shared[slot] ??= Build((PrimitiveMesh)index, coarse);
     }
 
     private static void Cube(Builder builder)
@@ -47,23 +58,23 @@ public static class PrimitiveGeometry
         builder.Face(new Vector3(0, -0.5f, 0), new Vector3(0.5f, 0, 0), new Vector3(0, 0, -0.5f), -Vector3.UnitY);
     }
 
-    private static void Sphere(Builder builder)
+    private static void Sphere(Builder builder, int segments, int rings)
     {
-        int columns = RoundSegments + 1;
-        for (int ring = 0; ring <= SphereRings; ring++)
+        int columns = segments + 1;
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float v = ring / (float)SphereRings;
+            float v = ring / (float)rings;
             var (sinLat, cosLat) = MathF.SinCos(MathF.PI * v);
-            for (int segment = 0; segment <= RoundSegments; segment++)
+            for (int segment = 0; segment <= segments; segment++)
             {
-                float u = segment / (float)RoundSegments;
+                float u = segment / (float)segments;
                 var (sin, cos) = MathF.SinCos(MathF.Tau * u);
                 var normal = new Vector3(sinLat * cos, -cosLat, sinLat * sin);
                 builder.Vertex(normal * 0.5f, normal, new Vector2(u, v));
             }
         }
-        for (int ring = 0; ring < SphereRings; ring++)
-            for (int segment = 0; segment < RoundSegments; segment++)
+        for (int ring = 0; ring < rings; ring++)
+            for (int segment = 0; segment < segments; segment++)
             {
                 int a = ring * columns + segment, b = a + 1, c = a + columns, d = c + 1;
                 builder.Triangle(a, c, d, outward: true);
@@ -71,17 +82,17 @@ public static class PrimitiveGeometry
             }
     }
 
-    private static void Cylinder(Builder builder)
+    private static void Cylinder(Builder builder, int segments)
     {
-        for (int segment = 0; segment <= RoundSegments; segment++)
+        for (int segment = 0; segment <= segments; segment++)
         {
-            float u = segment / (float)RoundSegments;
+            float u = segment / (float)segments;
             var (sin, cos) = MathF.SinCos(MathF.Tau * u);
             var normal = new Vector3(cos, 0, sin);
             builder.Vertex(new Vector3(cos * 0.5f, -1f, sin * 0.5f), normal, new Vector2(u, 0));
             builder.Vertex(new Vector3(cos * 0.5f, 1f, sin * 0.5f), normal, new Vector2(u, 1));
         }
-        for (int segment = 0; segment < RoundSegments; segment++)
+        for (int segment = 0; segment < segments; segment++)
         {
             int a = segment * 2;
             builder.Triangle(a, a + 1, a + 3, outward: true);
@@ -91,12 +102,12 @@ public static class PrimitiveGeometry
         {
             var up = new Vector3(0, y, 0);
             int center = builder.Vertex(up, Vector3.Normalize(up), new Vector2(0.5f, 0.5f));
-            for (int segment = 0; segment <= RoundSegments; segment++)
+            for (int segment = 0; segment <= segments; segment++)
             {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * segment / RoundSegments);
+                var (sin, cos) = MathF.SinCos(MathF.Tau * segment / segments);
                 builder.Vertex(new Vector3(cos * 0.5f, y, sin * 0.5f), Vector3.Normalize(up), new Vector2(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
             }
-            for (int segment = 0; segment < RoundSegments; segment++) builder.Triangle(center, center + 1 + segment, center + 2 + segment, outward: true);
+            for (int segment = 0; segment < segments; segment++) builder.Triangle(center, center + 1 + segment, center + 2 + segment, outward: true);
         }
     }
 

@@ -28,5 +28,8 @@ public sealed class StaticBatch
     public Bounds Bounds { get; }
 }
 
-/// <summary>What static renderers must share to be merged.</summary>
-internal readonly record struct StaticBatchKey(Material? Material, Texture? Texture, int Layer, bool CastShadows, bool ReceiveShadows);
+/// <summary>
+/// What static renderers must share to be merged. Renderers merged because they stood still are also split by when
+/// they were made (<see cref="Bucket"/>), so one that moves again makes only its bucket merge anew.
+/// </summary>
+internal readonly record struct StaticBatchKey(Material? Material, Texture? Texture, int Layer, bool CastShadows, bool ReceiveShadows, int Bucket);

@@ -5,12 +5,20 @@ namespace Parapet.Engine;
 /// <summary>
 /// The world's static mesh renderers (<see cref="MeshRenderer.IsStatic"/>) merged into few meshes: one per shared
 /// look (material, texture override, layer, shadow flags), split where a mesh would pass <see cref="Mesh.MaxVertices"/>.
-/// A backend calls <see cref="BeginFrame"/>, <see cref="Touch"/> for every live static renderer it meets in the
-/// registry, and <see cref="EndFrame"/>: a look whose renderers all stayed as they were keeps its meshes; one that
-/// gained, lost or changed a renderer (moved, new mesh, material, tint, layer or shadow flags) is merged again.
+/// Renderers not marked static join them once they have stood still for <see cref="SettleFrames"/> frames, and leave
+/// when they move (<see cref="Merges"/>). A backend calls <see cref="BeginFrame"/>, <see cref="Touch"/> for every
+/// live renderer it merges this frame, and <see cref="EndFrame"/>: a look whose renderers all stayed as they were
+/// keeps its meshes; one that gained, lost or changed a renderer (moved, new mesh, material, tint, layer or shadow
+/// flags) is merged again.
 /// </summary>
 public sealed class StaticBatches
 {
+    /// <summary>Frames a renderer not marked static stands still before it is merged like one.</summary>
+    public const int SettleFrames = 60;
+
+    // Renderers merged for standing still are bucketed by this many instance ids.
+    private const int BucketShift = 12;
+
     private readonly List<Member> m_members = new();
     private readonly Dictionary<StaticBatchKey, Group> m_groups = new();
     private readonly List<StaticBatch> m_batches = new();
@@ -28,6 +36,24 @@ public sealed class StaticBatches
     public int RendererCount => m_members.Count;
 
     public void BeginFrame() => m_frame++;
+
+    /// <summary>
+    /// Whether a live renderer is merged this frame: marked static, or unmoved for <see cref="SettleFrames"/> frames.
+    /// Asked once a frame for each renderer, it counts the frames the renderer stood still.
+    /// </summary>
+    public static bool Merges(MeshRenderer renderer)
+    {
+        if (renderer.IsStatic) return true;
+        int version = renderer.Transform.Version;
+        if (version != renderer.SeenTransformVersion)
+        {
+            renderer.SeenTransformVersion = version;
+            renderer.StillFrames = 0;
+            return false;
+        }
+        if (renderer.StillFrames < SettleFrames) renderer.StillFrames++;
+        return renderer.StillFrames >= SettleFrames;
+    }
 
     /// <summary>A static renderer that is active and enabled this frame.</summary>
     public void Touch(MeshRenderer renderer)
@@ -92,7 +118,7 @@ public sealed class StaticBatches
     {
         BeginFrame();
         foreach (var renderer in world.Registry<MeshRenderer>())
-            if (renderer.IsStatic && renderer.IsActiveAndEnabled && renderer.HasMesh) Touch(renderer);
+            if (renderer.IsActiveAndEnabled && renderer.HasMesh && Merges(renderer)) Touch(renderer);
         EndFrame();
     }
 
@@ -128,12 +154,16 @@ public sealed class StaticBatches
         group.Members.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         foreach (var renderer in group.Members)
         {
-            var source = renderer.CustomMesh ?? PrimitiveGeometry.Shared(renderer.Mesh);
+            // Small round things are merged coarse: a static merge cannot follow how big they are on the screen.
+            var coarse = PrimitiveGeometry.IsRound(renderer.Mesh) && MaxOf(renderer.Bounds.Extents) < PrimitiveGeometry.CoarseReach;
+            var source = renderer.CustomMesh ?? PrimitiveGeometry.Shared(renderer.Mesh, coarse);
             if (builder.VertexCount + source.VertexCount > Mesh.MaxVertices && builder.VertexCount > 0) Finish(key, group, builder);
             builder.Add(source, renderer.Transform.LocalToWorldMatrix, renderer.Overrides);
         }
         if (builder.VertexCount > 0) Finish(key, group, builder);
     }
+
+    private static float MaxOf(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 
     private void Finish(StaticBatchKey key, Group group, MergedMeshBuilder builder)
     {
@@ -158,7 +188,7 @@ public sealed class StaticBatches
             var overrides = renderer.Overrides;
             var custom = renderer.CustomMesh;
             var key = new StaticBatchKey(renderer.LiveMaterial, overrides.HasTexture && overrides.Texture.IsAlive() ? overrides.Texture : null,
-                renderer.GameObject.Layer, renderer.CastShadows, renderer.ReceiveShadows);
+                renderer.GameObject.Layer, renderer.CastShadows, renderer.ReceiveShadows, renderer.IsStatic ? 0 : 1 + (renderer.InstanceId >> BucketShift));
             return new MemberState(key, renderer.Transform.Version, renderer.Mesh, custom, custom?.Version ?? 0, renderer.OverridesVersion);
         }
     }

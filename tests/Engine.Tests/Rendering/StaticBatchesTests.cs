@@ -63,12 +63,33 @@ public sealed class StaticBatchesTests : IDisposable
     public void AMergeLargerThanAMeshHoldsIsSplit()
     {
         var stone = new Material("Stone", Color.Grey);
-        // Each sphere has 425 vertices; 200 of them pass 65535.
-        for (int i = 0; i < 200; i++) Box($"Ball{i}", new Vector3(i, 0, 0), stone).Mesh = PrimitiveMesh.Sphere;
+        int perBall = PrimitiveGeometry.Build(PrimitiveMesh.Sphere).VertexCount;
+        int balls = Mesh.MaxVertices / perBall + 20;
+        for (int i = 0; i < balls; i++) Box($"Ball{i}", new Vector3(i, 0, 0), stone).Mesh = PrimitiveMesh.Sphere;
         m_batches.Update(m_test.World);
         Assert.Equal(2, m_batches.Batches.Count);
         Assert.All(m_batches.Batches, b => Assert.True(b.Mesh.VertexCount <= Mesh.MaxVertices));
-        Assert.Equal(200 * PrimitiveGeometry.Build(PrimitiveMesh.Sphere).VertexCount, m_batches.Batches.Sum(b => b.Mesh.VertexCount));
+        Assert.Equal(balls * perBall, m_batches.Batches.Sum(b => b.Mesh.VertexCount));
+
+        // Small balls are merged in the coarse tessellation.
+        foreach (var ball in m_test.World.FindObjectsOfType<MeshRenderer>()) ball.Transform.LocalScale = new Vector3(0.5f);
+        m_batches.Update(m_test.World);
+        Assert.Equal(balls * PrimitiveGeometry.Build(PrimitiveMesh.Sphere, coarse: true).VertexCount, m_batches.Batches.Sum(b => b.Mesh.VertexCount));
+    }
+
+    [Fact]
+    public void ARendererThatStandsStillIsMergedUntilItMoves()
+    {
+        var crate = Box("Crate", Vector3.Zero, new Material("Wood", Color.Grey));
+        crate.IsStatic = false;
+        for (int i = 1; i < StaticBatches.SettleFrames; i++) m_batches.Update(m_test.World);
+        Assert.Empty(m_batches.Batches);
+        m_batches.Update(m_test.World);
+        m_batches.Update(m_test.World);
+        Assert.Single(m_batches.Batches);
+        crate.Transform.Position = Vector3.One;
+        m_batches.Update(m_test.World);
+        Assert.Empty(m_batches.Batches);
     }
 
     [Fact]
