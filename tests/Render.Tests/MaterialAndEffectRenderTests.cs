@@ -13,6 +13,26 @@ public sealed class MaterialAndEffectRenderTests
         var plain = run.At("right");
         Assert.True(plain.r > 150 && Math.Abs(plain.r - plain.g) < 10 && Math.Abs(plain.g - plain.b) < 10, $"the other cube shows {plain}");
         Assert.Equal([1f, 1f, 1f], run.Value("shared"));
+        // The sticker shows the part of its picture its sprite names.
+        Assert.True(Near(run.At("sticker"), (0, 0, 255), 8), $"the sticker shows {run.At("sticker")}");
+    }
+
+    [Fact]
+    public void TheBattlesEffectTemplatesShowWhereTheyArePlaced()
+    {
+        using var run = SceneRun.Draw("templates", frames: 12);
+        (byte, byte, byte) background = (31, 31, 36);
+        foreach (var name in new[] { "Impact_Stone", "Impact_Wood", "Impact_Metal", "Blood_Hit", "Explosion", "Grenade_Trail", "Smoke" })
+        {
+            var at = run.Screen(name);
+            int changed = 0;
+            for (int dy = -30; dy <= 30; dy++)
+                for (int dx = -30; dx <= 30; dx++)
+                    if (!Near(SceneRun.PixelAt(run.Picture, at, dx, dy), background, 6)) changed++;
+            Assert.True(changed > 20, $"{name} shows only {changed} pixels");
+        }
+        // The flash at a muzzle is a glimpse: it plays for a few frames only.
+        Assert.InRange(run.Value("MuzzleFlashDuration")[0], 0.05f, 0.2f);
     }
 
     [Fact]

@@ -83,6 +83,11 @@ public sealed class CameraProjectionTests : IDisposable
         Asset.Destroy(target);
         Assert.Equal(new Rect(0, 0, 1920, 1080), camera.PixelRect);
         Assert.DoesNotContain(camera, RenderOrder.Cameras(m_test.World));
+        // Nor does a camera whose object is inactive.
+        var other = Make("perspective");
+        Assert.Contains(other, RenderOrder.Cameras(m_test.World));
+        other.GameObject.SetActive(false);
+        Assert.DoesNotContain(other, RenderOrder.Cameras(m_test.World));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public static class TestScenes
         ["showroom"] = ShowroomScene.Build,
         ["tint"] = TintScene.Build,
         ["effects"] = EffectsScene.Build,
+        ["templates"] = EffectTemplatesScene.Build,
         ["projection"] = ProjectionScene.Build,
         ["faults"] = FaultsScene.Build,
     };

@@ -37,7 +37,7 @@ public static class EffectLooks
                 smoke.Bursts = [new ParticleBurst(0f, 3)];
                 var sparks = System(Child(root, "Sparks", s_up), "Spark", SurfaceBlend.Additive, new Color(1f, 0.72f, 0.3f));
                 OneShot(sparks, 0.5f, 14);
-                (sparks.StartLifetime, sparks.StartSpeed, sparks.StartSize) = (new(0.15f, 0.4f), new(4f, 9f), new(0.03f, 0.06f));
+                (sparks.StartLifetime, sparks.StartSpeed, sparks.StartSize) = (new(0.15f, 0.4f), new(4f, 9f), new(0.05f, 0.09f));
                 (sparks.Shape, sparks.ShapeAngle, sparks.ShapeRadius, sparks.GravityModifier) = (ParticleShape.Cone, 60f, 0.02f, 1.2f);
                 Fade(sparks);
                 break;
@@ -61,7 +61,7 @@ public static class EffectLooks
     {
         var mist = System(root, "Puff", SurfaceBlend.Transparent, new Color(0.55f, 0.04f, 0.04f, 0.8f));
         OneShot(mist, 0.5f, 5);
-        (mist.StartLifetime, mist.StartSpeed, mist.StartSize) = (new(0.25f, 0.45f), new(0.4f, 1.2f), new(0.15f, 0.3f));
+        (mist.StartLifetime, mist.StartSpeed, mist.StartSize) = (new(0.3f, 0.5f), new(0.4f, 1.2f), new(0.25f, 0.45f));
         (mist.Shape, mist.ShapeRadius) = (ParticleShape.Sphere, 0.05f);
         mist.SizeOverLifetime = ValueCurve.Linear(0.6f, 1.6f);
         Fade(mist);
@@ -119,6 +119,8 @@ public static class EffectLooks
     {
         var smoke = System(root, "Puff", SurfaceBlend.Transparent, new Color(0.32f, 0.31f, 0.3f, 0.6f));
         (smoke.Duration, smoke.Loop, smoke.RateOverTime, smoke.SimulationSpace, smoke.MaxParticles) = (4f, true, 6f, ParticleSimulationSpace.World, 40);
+        // A first puff at once, then the column.
+        smoke.Bursts = [new ParticleBurst(0f, 3)];
         (smoke.StartLifetime, smoke.StartSpeed, smoke.StartSize) = (new(3f, 4.5f), new(0.2f, 0.6f), new(0.8f, 1.4f));
         (smoke.Shape, smoke.ShapeRadius, smoke.GravityModifier) = (ParticleShape.Sphere, 0.4f, -0.08f);
         smoke.StartRotation = new FloatRange(0f, 360f);
@@ -143,7 +145,7 @@ public static class EffectLooks
     {
         var dust = System(root, "Puff", SurfaceBlend.Transparent, color);
         OneShot(dust, 1f, 6);
-        (dust.StartLifetime, dust.StartSpeed, dust.StartSize) = (new(0.5f, 0.9f), new(0.3f, 1.2f), new(0.2f * size, 0.4f * size));
+        (dust.StartLifetime, dust.StartSpeed, dust.StartSize) = (new(0.5f, 0.9f), new(0.3f, 1.2f), new(0.3f * size, 0.55f * size));
         (dust.Shape, dust.ShapeRadius, dust.GravityModifier) = (ParticleShape.Sphere, 0.05f, -0.05f);
         dust.StartRotation = new FloatRange(0f, 360f);
         dust.SizeOverLifetime = ValueCurve.Linear(0.6f, 2.2f);
