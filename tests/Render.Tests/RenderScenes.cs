@@ -1,12 +1,14 @@
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
+using Parapet.Render.Tests.Scenes;
 
 namespace Parapet.Render.Tests;
 
 /// <summary>
 /// The test assembly doubles as a small desktop host for scenes that only render tests draw:
 /// <c>dotnet Render.Tests.dll SCENE DATA-FOLDER SCREENSHOT.png</c> draws the scene for a few frames and saves the last
-/// (the input-field scene runs until its value is typed, then saves).
+/// (the input-field scene runs until its value is typed, then saves). The renderer's scenes take their own arguments,
+/// starting with <see cref="ScenePlayer.Switch"/>.
 /// </summary>
 public static class RenderScenes
 {
@@ -14,6 +16,7 @@ public static class RenderScenes
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ScenePlayer.Switch) return ScenePlayer.Run(args);
         if (args.Length != 3 || args[0] is not (TextShowcase.SceneName or InputFieldShowcase.SceneName))
         {
             Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName}|{InputFieldShowcase.SceneName} DATA-FOLDER SCREENSHOT.png");

@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 
 namespace Parapet.Render.Tests;
 
 /// <summary>
-/// One of the renderer's test scenes (tests/Render.Scenes) drawn by the real desktop host on a virtual screen of
-/// 1920x1080, with what it left: its last frame, frames taken on the way, the values it reported and what it printed.
+/// One of the renderer's test scenes (<see cref="Scenes.TestScenes"/>, hosted by this assembly) drawn by the real
+/// desktop host on a virtual screen of 1920x1080, over the game data the desktop build made, with what it left: its last frame, frames taken on the way, the values it reported and what it printed.
 /// When PARAPET_RENDER_SHOTS names a folder, every picture is copied there as well, to be looked at.
 /// </summary>
 public sealed class SceneRun : IDisposable
@@ -31,7 +30,8 @@ public sealed class SceneRun : IDisposable
         var xvfbRun = Tools.Require("xvfb-run", "xvfb");
         Tools.Require("xauth", "xauth");
         Tools.Require("Xvfb", "xvfb");
-        var arguments = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", AssemblyPath(), "--scene", scene, "--variant", variant,
+        var gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
+        var arguments = new List<string> { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", typeof(RenderScenes).Assembly.Location, Scenes.ScenePlayer.Switch, scene, "--variant", variant, "--game-data", gameData,
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
             "--screenshot", run.File("last"), "--report", run.File("report", ".txt"), "--data-dir", Path.Combine(run.m_folder, "data") };
         foreach (int frame in shotsAt) arguments.AddRange(["--screenshot-at", frame.ToString(CultureInfo.InvariantCulture), run.File($"frame{frame}")]);
@@ -101,12 +101,5 @@ public sealed class SceneRun : IDisposable
             m_report.TryAdd(cells[0], values);
             m_lines.Add((cells[0], values));
         }
-    }
-
-    private static string AssemblyPath()
-    {
-        var path = typeof(SceneRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "SceneAssembly").Value!;
-        Assert.True(System.IO.File.Exists(path), $"the scene program was not built at {path}");
-        return path;
     }
 }

@@ -72,7 +72,7 @@ public sealed class StaticBatchesTests : IDisposable
         Assert.Equal(balls * perBall, m_batches.Batches.Sum(b => b.Mesh.VertexCount));
 
         // Small balls are merged in the coarse tessellation.
-        foreach (var ball in m_test.World.FindObjectsOfType<MeshRenderer>()) ball.Transform.LocalScale = new Vector3(0.5f);
+        foreach (var ball in m_test.World.FindObjectsOfType<MeshRenderer>()) ball.Transform.LocalScale = new Vector3(0.4f);
         m_batches.Update(m_test.World);
         Assert.Equal(balls * PrimitiveGeometry.Build(PrimitiveMesh.Sphere, coarse: true).VertexCount, m_batches.Batches.Sum(b => b.Mesh.VertexCount));
     }

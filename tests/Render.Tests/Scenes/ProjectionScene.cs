@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parapet.Engine;
 
-namespace Parapet.Render.Scenes;
+namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
 /// Small flat-coloured balls at known points before a tilted camera: perspective, orthographic ("ortho"), or

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Parapet.Render.Scenes;
+namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>What a scene tells the test beside its picture: named values, one "name value..." line each, written when the run ends.</summary>
 public sealed class SceneReport(string? path)

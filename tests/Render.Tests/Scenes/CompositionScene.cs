@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parapet.Engine;
 
-namespace Parapet.Render.Scenes;
+namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
 /// Three cameras: the main one (depth 0) draws every layer but 8 over black; an overlay (depth 1) clears depth only

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parapet.Engine;
 
-namespace Parapet.Render.Scenes;
+namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>The scenes by name; each builds itself in the world the host made and may leave values in the report.</summary>
 public static class TestScenes

@@ -1,6 +1,6 @@
 using Parapet.Engine;
 
-namespace Parapet.Render.Scenes;
+namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
 /// A level scene of the build from its lobby camera. The variant names the level, then after a colon what to take

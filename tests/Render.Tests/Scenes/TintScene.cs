@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parapet.Engine;
 
-namespace Parapet.Render.Scenes;
+namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
 /// Two lit cubes sharing one white material; the left one is tinted red by a property block, the right one keeps the

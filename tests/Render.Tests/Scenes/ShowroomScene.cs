@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parapet.Engine;
 
-namespace Parapet.Render.Scenes;
+namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
 /// A gun of boxes and a cylinder on the layer "Show Room" turning on its slot, drawn by an orthographic camera into
