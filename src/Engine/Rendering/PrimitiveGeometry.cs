@@ -11,7 +11,7 @@ namespace Parapet.Engine;
 public static class PrimitiveGeometry
 {
     /// <summary>A thing whose bounds reach less than this far from their centre is drawn coarse when merged (metres).</summary>
-    public const float CoarseReach = 0.5f;
+    public const float CoarseReach = 0.3f;
 
     private const int FineSegments = 20, FineRings = 12;
     private const int CoarseSegments = 10, CoarseRings = 6;
