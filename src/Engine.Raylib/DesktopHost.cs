@@ -53,19 +53,26 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
     private int RunWindow(Action<World> boot, IDisposable? displayProbe)
     {
         RaylibTraceLog.Install();
-        RL.SetConfigFlags(WindowFlags);
+        // Made before the window, whose multisampling its preferences choose; sized once the window is there.
+        var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = options.Width, ScreenHeight = options.Height });
+        RL.SetConfigFlags(Antialiasing.Wanted(world.Preferences) ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags);
+        RaylibTraceLog.BeginWindow();
         using (displayProbe) RL.InitWindow(options.Width, options.Height, options.Title);
+        RaylibTraceLog.EndWindow();
         if (!RL.IsWindowReady())
         {
+            world.Dispose();
             Console.Error.WriteLine("Parapet: the display refused to open a window; cannot start.");
             return ExitNoDisplay;
         }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Antialiasing.Remember(world.Preferences, RaylibTraceLog.Renderer);
 
         using var quitSignals = new QuitSignals();
-        var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = RL.GetScreenWidth(), ScreenHeight = RL.GetScreenHeight() });
-        var scene = new SceneRenderer();
+        var textures = new TextureCache();
+        var scene = new SceneRenderer(textures);
         var ui = new UiRenderer();
         AudioPlayback? audio = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
@@ -87,6 +94,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             audio?.Dispose();
             ui.Dispose();
             scene.Dispose();
+            textures.Dispose();
             RL.CloseWindow();
         }
         return 0;
@@ -98,6 +106,12 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         int appliedFrameRate = 0;
         int frames = 0;
         var frameClock = Stopwatch.StartNew();
+        // Made once: a lambda made in the loop would be a new delegate every frame.
+        Action draw = () =>
+        {
+            scene.Draw(world);
+            ui.Draw(world);
+        };
         while (true)
         {
             if (quitSignals.Received is { } signal && !world.QuitRequested)
@@ -132,11 +146,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             RL.BeginDrawing();
             try
             {
-                world.Step(delta, input, () =>
-                {
-                    scene.Draw(world);
-                    ui.Draw(world);
-                });
+                world.Step(delta, input, draw);
             }
             catch (Exception e)
             {

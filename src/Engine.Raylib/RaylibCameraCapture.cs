@@ -12,16 +12,12 @@ internal sealed unsafe class RaylibCameraCapture(World world, SceneRenderer scen
         var target = RL.LoadRenderTexture(width, height);
         try
         {
-            RL.BeginTextureMode(target);
-            scene.DrawSingleCamera(world, camera, (double)width / height);
-            RL.EndTextureMode();
-
+            scene.DrawInto(world, camera, target.Id, width, height);
             var image = RL.LoadImageFromTexture(target.Texture);
             try
             {
                 RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                // Render targets are stored bottom row first.
-                RL.ImageFlipVertical(ref image);
+                // The scene draws into targets upside down, so their first row is the picture's top one.
                 new ReadOnlySpan<byte>(image.Data, width * height * 4).CopyTo(picture.Pixels);
             }
             finally

@@ -1,69 +1,165 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using EngineTexture = Parapet.Engine.Texture2D;
-using RlTexture = Raylib_cs.Texture2D;
+using EngineTexture = Parapet.Engine.Texture;
+using EngineTexture2D = Parapet.Engine.Texture2D;
 
 namespace Parapet.Engine.Raylib;
 
 /// <summary>
-/// The GPU copies of the engine's textures: uploaded on first use, uploaded again when a texture's pixels change,
-/// and freed once the engine texture is unloaded.
+/// The GPU copies of the engine's textures, for every drawer (scene and UI): a <see cref="EngineTexture2D"/> is
+/// uploaded on first use and again when its pixels change (<see cref="EngineTexture2D.Version"/>); a
+/// <see cref="RenderTexture"/> is a framebuffer made on first use and made again after it was released or resized.
+/// Filter and wrap modes follow the engine texture. Uploading binds and unbinds textures on the active unit, so
+/// drawers ask for every id of a draw before they bind any. Copies of textures that died are freed by
+/// <see cref="ReleaseDead"/>; a dead texture is never bound (it samples as plain white).
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version)> m_uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> m_dead = new();
-
-    /// <summary>The GPU texture id of an engine texture, uploaded now when it is new or changed.</summary>
-    public unsafe uint Id(EngineTexture texture)
+    private sealed class Uploaded
     {
-        if (m_uploaded.TryGetValue(texture, out var entry))
-        {
-            if (entry.Version == texture.Version) return entry.Texture.Id;
-            fixed (byte* pixels = texture.Pixels) RL.UpdateTexture(entry.Texture, pixels);
-            m_uploaded[texture] = (entry.Texture, texture.Version);
-            return entry.Texture.Id;
-        }
-        RlTexture uploaded;
-        var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
-        try
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = (void*)handle.AddrOfPinnedObject(),
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            uploaded = RL.LoadTextureFromImage(image);
-        }
-        finally
-        {
-            handle.Free();
-        }
-        RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
-        m_uploaded[texture] = (uploaded, texture.Version);
-        return uploaded.Id;
+        public uint Id;
+        public int Version;
+        public TextureFilterMode Filter;
+        public TextureWrapMode Wrap;
+        public bool Mipmapped;
     }
 
-    /// <summary>Frees the copies of textures that were unloaded; once a frame.</summary>
+    private sealed class Target
+    {
+        public RenderTexture2D Gpu;
+        public int Version;
+        public TextureFilterMode Filter;
+        public TextureWrapMode Wrap;
+    }
+
+    private readonly Dictionary<EngineTexture2D, Uploaded> m_uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, Target> m_targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture2D> m_deadTextures = new();
+    private readonly List<RenderTexture> m_deadTargets = new();
+
+    /// <summary>The GL texture to sample for an engine texture: raylib's white texture for none or a dead one.</summary>
+    public uint Id(EngineTexture? texture)
+    {
+        if (!texture.IsAlive()) return Rlgl.GetTextureIdDefault();
+        return texture switch
+        {
+            EngineTexture2D picture => Upload(picture),
+            RenderTexture target => Framebuffer(target).Texture.Id,
+            _ => Rlgl.GetTextureIdDefault(),
+        };
+    }
+
+    /// <summary>The framebuffer a camera draws into, made (or made again at its new size) now when needed.</summary>
+    public RenderTexture2D Framebuffer(RenderTexture target)
+    {
+        if (m_targets.TryGetValue(target, out var entry) && entry.Version == target.Version && entry.Gpu.Texture.Width == target.Width && entry.Gpu.Texture.Height == target.Height)
+        {
+            Sample(entry.Gpu.Texture.Id, target, ref entry.Filter, ref entry.Wrap, mipmapped: false);
+            return entry.Gpu;
+        }
+        if (entry is not null) RL.UnloadRenderTexture(entry.Gpu);
+        entry ??= new Target();
+        // Making a framebuffer unbinds the one being drawn into; a target first shown mid-pass must not end the pass.
+        uint drawing = Rlgl.GetActiveFramebuffer();
+        entry.Gpu = RL.LoadRenderTexture(target.Width, target.Height);
+        if (drawing != 0) Rlgl.EnableFramebuffer(drawing);
+        entry.Version = target.Version;
+        entry.Filter = (TextureFilterMode)(-1);
+        Sample(entry.Gpu.Texture.Id, target, ref entry.Filter, ref entry.Wrap, mipmapped: false);
+        m_targets[target] = entry;
+        return entry.Gpu;
+    }
+
+    /// <summary>Frees the copies of textures that died; once a frame.</summary>
     public void ReleaseDead()
     {
         foreach (var texture in m_uploaded.Keys)
-            if (!texture.IsAlive()) m_dead.Add(texture);
-        foreach (var texture in m_dead)
+            if (!texture.IsAlive()) m_deadTextures.Add(texture);
+        foreach (var texture in m_deadTextures)
         {
-            RL.UnloadTexture(m_uploaded[texture].Texture);
+            Rlgl.UnloadTexture(m_uploaded[texture].Id);
             m_uploaded.Remove(texture);
         }
-        m_dead.Clear();
+        m_deadTextures.Clear();
+
+        foreach (var target in m_targets.Keys)
+            if (!target.IsAlive()) m_deadTargets.Add(target);
+        foreach (var target in m_deadTargets)
+        {
+            RL.UnloadRenderTexture(m_targets[target].Gpu);
+            m_targets.Remove(target);
+        }
+        m_deadTargets.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in m_uploaded.Values) RL.UnloadTexture(texture);
+        foreach (var entry in m_uploaded.Values) Rlgl.UnloadTexture(entry.Id);
+        foreach (var entry in m_targets.Values) RL.UnloadRenderTexture(entry.Gpu);
         m_uploaded.Clear();
+        m_targets.Clear();
+    }
+
+    private uint Upload(EngineTexture2D texture)
+    {
+        bool mipmapped = texture.FilterMode == TextureFilterMode.Trilinear;
+        if (m_uploaded.TryGetValue(texture, out var entry))
+        {
+            if (entry.Mipmapped != mipmapped)
+            {
+                Rlgl.UnloadTexture(entry.Id);
+                entry.Id = Load(texture, mipmapped);
+                entry.Mipmapped = mipmapped;
+                entry.Filter = (TextureFilterMode)(-1);
+            }
+            else if (entry.Version != texture.Version)
+            {
+                // Same size: the pixels are written over the old ones (glyph pages change often).
+                fixed (byte* pixels = texture.Pixels) Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+                if (mipmapped) GenerateMipmaps(entry.Id, texture);
+            }
+            entry.Version = texture.Version;
+            Sample(entry.Id, texture, ref entry.Filter, ref entry.Wrap, mipmapped);
+            return entry.Id;
+        }
+        entry = new Uploaded { Id = Load(texture, mipmapped), Version = texture.Version, Mipmapped = mipmapped, Filter = (TextureFilterMode)(-1) };
+        Sample(entry.Id, texture, ref entry.Filter, ref entry.Wrap, mipmapped);
+        m_uploaded[texture] = entry;
+        return entry.Id;
+    }
+
+    private static uint Load(EngineTexture2D texture, bool mipmapped)
+    {
+        if (texture.Width == 0 || texture.Height == 0) return Rlgl.GetTextureIdDefault();
+        uint id;
+        fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (mipmapped) GenerateMipmaps(id, texture);
+        return id;
+    }
+
+    private static void GenerateMipmaps(uint id, EngineTexture2D texture)
+    {
+        int levels = 1;
+        Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
+    }
+
+    // Filter and wrap are set again only when the engine texture's modes changed.
+    private static void Sample(uint id, EngineTexture texture, ref TextureFilterMode filter, ref TextureWrapMode wrap, bool mipmapped)
+    {
+        if (id == Rlgl.GetTextureIdDefault() || (filter == texture.FilterMode && wrap == texture.WrapMode)) return;
+        filter = texture.FilterMode;
+        wrap = texture.WrapMode;
+        int magnify = filter == TextureFilterMode.Point ? Gl.Nearest : Gl.Linear;
+        int minify = filter switch
+        {
+            TextureFilterMode.Point => Gl.Nearest,
+            TextureFilterMode.Trilinear when mipmapped => Gl.LinearMipmapLinear,
+            _ => Gl.Linear,
+        };
+        int repeat = wrap == TextureWrapMode.Repeat ? Gl.Repeat : Gl.ClampToEdge;
+        Rlgl.TextureParameters(id, Gl.TextureMagFilter, magnify);
+        Rlgl.TextureParameters(id, Gl.TextureMinFilter, minify);
+        Rlgl.TextureParameters(id, Gl.TextureWrapS, repeat);
+        Rlgl.TextureParameters(id, Gl.TextureWrapT, repeat);
     }
 }

@@ -3,11 +3,10 @@ namespace Parapet.Render.Tests;
 /// <summary>The real game on a virtual screen: the loading screen with its slider part-way, then the first level's lobby view.</summary>
 public sealed class HomeBootRenderTests : IDisposable
 {
-    // Colours of the loading screen and of the town's sky, as the content tool builds them.
+    // Colours of the loading screen, as the content tool builds it.
     private static readonly (byte, byte, byte) LoadingBackground = (18, 22, 30);
     private static readonly (byte, byte, byte) SliderBack = (60, 66, 80);
     private static readonly (byte, byte, byte) SliderFill = (240, 160, 40);
-    private static readonly (byte, byte, byte) TownSky = (156, 200, 236);
     private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-home-").FullName;
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
@@ -34,11 +33,11 @@ public sealed class HomeBootRenderTests : IDisposable
         int fill = Enumerable.Range(0, screen.Width).Count(x => screen[x, row] == SliderFill);
         int back = Enumerable.Range(0, screen.Width).Count(x => screen[x, row] == SliderBack);
         Assert.True(fill > 0 && back > 0, $"slider part-way expected: {fill} px filled, {back} px empty");
-        Assert.True(Share(screen, TownSky) < 0.01, "the level shows through the loading screen");
+        Assert.True(Share(screen, IsSky) < 0.01, "the level shows through the loading screen");
 
         var view = PngImage.Load(home);
         Assert.True(Share(view, LoadingBackground) < 0.01, "the loading screen is still up");
-        Assert.True(Share(view, TownSky) > 0.05, "no town sky above the lobby view");
+        Assert.True(Share(view, IsSky) > 0.05, "no town sky above the lobby view");
         Assert.True(DistinctColours(view) > 20, "the lobby view shows too few objects");
     }
 
@@ -54,14 +53,19 @@ public sealed class HomeBootRenderTests : IDisposable
         LogoMarks.AssertFourDifferentGlyphs(PngImage.Load(loading));
     }
 
-    private static double Share(PngImage image, (byte, byte, byte) colour)
+    private static double Share(PngImage image, (byte, byte, byte) colour) => Share(image, pixel => pixel == colour);
+
+    private static double Share(PngImage image, Func<(byte r, byte g, byte b), bool> test)
     {
         int count = 0;
         for (int y = 0; y < image.Height; y++)
             for (int x = 0; x < image.Width; x++)
-                if (image[x, y] == colour) count++;
+                if (test(image[x, y])) count++;
         return (double)count / (image.Width * image.Height);
     }
+
+    // The town's sky runs from a deep blue overhead to a pale blue at the horizon: blue well above red, and bright.
+    private static bool IsSky((byte r, byte g, byte b) pixel) => pixel.b >= 180 && pixel.b > pixel.r + 30 && pixel.g > pixel.r;
 
     private static int DistinctColours(PngImage image)
     {

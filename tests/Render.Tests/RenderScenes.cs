@@ -1,5 +1,6 @@
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
+using Parapet.Render.Tests.Scenes;
 
 namespace Parapet.Render.Tests;
 
@@ -7,7 +8,8 @@ namespace Parapet.Render.Tests;
 /// The test assembly doubles as a small desktop host for scenes that only render tests draw:
 /// <c>dotnet Render.Tests.dll SCENE DATA-FOLDER SCREENSHOT.png</c> draws the scene for a few frames and saves the last
 /// (the input-field scene runs until its value is typed, then saves). The content tool's gallery takes the game's data
-/// folder and a window size as well (<see cref="GalleryShowcase"/>).
+/// folder and a window size as well (<see cref="GalleryShowcase"/>); the renderer's scenes take their own arguments,
+/// starting with <see cref="ScenePlayer.Switch"/>.
 /// </summary>
 public static class RenderScenes
 {
@@ -15,6 +17,7 @@ public static class RenderScenes
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ScenePlayer.Switch) return ScenePlayer.Run(args);
         if (args is [GalleryShowcase.SceneName, .. var galleryArguments]) return GalleryShowcase.Run(galleryArguments);
         if (args.Length == 4 && args[0] == CosmeticsShowcase.SceneName) return CosmeticsShowcase.Run(args[1], args[2], args[3]);
         if (args.Length == 5 && args[0] == BattleView.SceneName && int.TryParse(args[4], out int gun)) return BattleView.Run(args[1], args[2], args[3], gun);

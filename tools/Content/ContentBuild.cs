@@ -4,6 +4,7 @@ using Parapet.Content.Popouts;
 using Parapet.Content.Scenes;
 using Parapet.Content.Sounds;
 using Parapet.Content.Tables;
+using Parapet.Content.Textures;
 using Parapet.Content.WordLists;
 using Parapet.Engine;
 
@@ -32,7 +33,9 @@ public static class ContentBuild
             ClearBuiltFolders(folders);
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
-            // Before the scenes: the boot scene's pop-up rows refer to the templates in the resource folder.
+            // Before the scenes: scenes and templates refer to the pictures by their place in the resource folder,
+            // and the boot scene's pop-up rows refer to the pop-up templates.
+            LevelTextures.WriteAll(folders.ResourcesPath);
             PopoutTemplates.Run(folders.ResourcesPath);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
@@ -65,7 +68,9 @@ public static class ContentBuild
     // Only the folders this tool fills, so nothing a previous build wrote outlives its source.
     private static void ClearBuiltFolders(GameFolders folders)
     {
-        foreach (var folder in new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), ModelClipBundles.FolderIn(folders.ResourcesPath), PopoutTemplates.FolderIn(folders.ResourcesPath), WordListStep.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") })
+        var built = new[] { folders.ScenesPath, Path.Combine(folders.ResourcesPath, "Data"), Path.Combine(folders.ResourcesPath, Media.AudioManager.AudioFolder), ModelClipBundles.FolderIn(folders.ResourcesPath), PopoutTemplates.FolderIn(folders.ResourcesPath), WordListStep.FolderIn(folders.ResourcesPath), Path.Combine(folders.StreamingAssetsPath, "AssetBundle") }
+            .Concat(LevelTextures.Folders.Select(f => Path.Combine(folders.ResourcesPath, f)));
+        foreach (var folder in built)
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

@@ -28,6 +28,15 @@ public abstract class Asset
 
     internal bool IsUnloaded { get; set; }
 
+    /// <summary>
+    /// Ends an asset at once: from now on it is dead to every holder, as if its bundle had been unloaded with its
+    /// assets. For what code made at run time (a material, texture, mesh or render texture) and no longer needs.
+    /// </summary>
+    public static void Destroy(Asset? asset)
+    {
+        if (asset is not null) asset.IsUnloaded = true;
+    }
+
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
 

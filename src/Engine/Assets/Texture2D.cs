@@ -1,7 +1,7 @@
 namespace Parapet.Engine;
 
 /// <summary>A picture of <see cref="Width"/> x <see cref="Height"/> pixels, RGBA8, rows from the top.</summary>
-public sealed class Texture2D : Asset
+public sealed class Texture2D : Texture
 {
     public Texture2D(string name, int width, int height, byte[] pixels) : base(name)
     {
@@ -13,8 +13,8 @@ public sealed class Texture2D : Asset
         Pixels = pixels;
     }
 
-    public int Width { get; }
-    public int Height { get; }
+    public override int Width { get; }
+    public override int Height { get; }
     public byte[] Pixels { get; }
 
     /// <summary>Changes each time <see cref="MarkPixelsChanged"/> is called, so a backend knows to upload the pixels again.</summary>

@@ -51,6 +51,13 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Puts this object and everything below it, inactive objects included, on <paramref name="layer"/>.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in Transform.Children) child.GameObject.SetLayerRecursively(layer);
+    }
+
     /// <summary>A label for finding and filtering objects; "Untagged" unless set.</summary>
     public string Tag
     {

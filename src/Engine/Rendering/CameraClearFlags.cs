@@ -11,4 +11,7 @@ public enum CameraClearFlags
 
     /// <summary>Clear nothing.</summary>
     Nothing,
+
+    /// <summary>Reset depth and draw the sky of the scene's <see cref="RenderSettings"/> behind everything.</summary>
+    Skybox,
 }

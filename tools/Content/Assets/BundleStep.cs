@@ -1,5 +1,6 @@
 using OrvexPacker;
 using Parapet.Content.Animations;
+using Parapet.Content.Effects;
 using Parapet.Engine;
 
 namespace Parapet.Content.Assets;
@@ -63,13 +64,14 @@ public static class BundleStep
         return true;
     }
 
-    /// <summary>The bundle of an asset: one per gun model, per atlas, and one for each group of materials, sounds and pictures.</summary>
+    /// <summary>The bundle of an asset: one per gun model, per atlas, and one for each group of models, effects, materials, sounds and pictures.</summary>
     private static string? BundleOf(AssetSource source)
     {
         string stem = Path.GetFileNameWithoutExtension(source.Name);
         return source.Kind switch
         {
             "prefab" when AnimationContent.IsModel(source.Name) => "models",
+            "prefab" when EffectTemplates.IsEffect(source.Name) => "effects",
             "controller" or "clip" => AnimationContent.BundleOf(source.Name),
             "prefab" => "gun_" + (stem.EndsWith("_New", StringComparison.Ordinal) ? stem[..^4] : stem).ToLowerInvariant(),
             "atlas" => "atlas_" + stem.ToLowerInvariant(),
@@ -84,6 +86,7 @@ public static class BundleStep
     private static Asset? Build(AssetSource source, List<AssetSource> all) => source.Kind switch
     {
         "prefab" when AnimationContent.IsModel(source.Name) => AnimationContent.Model(source.Name),
+        "prefab" when EffectTemplates.IsEffect(source.Name) => EffectTemplates.Build(source.Name),
         "controller" => AnimationContent.Controller(source.Name),
         "clip" => AnimationContent.Clip(source.Name),
         "prefab" => GunModels.Build(source.Name),

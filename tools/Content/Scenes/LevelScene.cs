@@ -4,22 +4,42 @@ using Shoot;
 
 namespace Parapet.Content.Scenes;
 
-/// <summary>A level's battle scene from its layout: ground, walls and covers as boxes, the lobby camera, the sun, named points and the battle controller.</summary>
+/// <summary>
+/// A level's battle scene from its layout: the lobby camera under the level's sky, the environment (ambient light,
+/// fog, shadow reach), the sun with its shadows, the textured ground, walls and covers dressed by their looks, the
+/// props, named points and the battle controller. All level geometry is static, so it merges into few draws.
+/// </summary>
 public static class LevelScene
 {
     public const string LayoutsFolder = "levels";
 
     public static void Build(LevelLayout layout)
     {
+        var materials = new LevelMaterials();
+
         var cameraObject = new GameObject("LobbyCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = layout.Sky;
+        camera.ClearFlags = CameraClearFlags.Skybox;
         camera.FieldOfView = layout.FieldOfView;
+        camera.FarClipPlane = 400f;
         cameraObject.Transform.Position = layout.CameraPosition;
         cameraObject.Transform.LookAt(layout.CameraTarget);
 
+        var environment = new GameObject("Environment").AddComponent<RenderSettings>();
+        (environment.SkyColor, environment.HorizonColor, environment.SkyGroundColor) = (layout.Sky, layout.Horizon, layout.BelowHorizon);
+        (environment.AmbientSkyColor, environment.AmbientGroundColor) = (layout.AmbientSky, layout.AmbientGround);
+        environment.ShadowDistance = 35f;
+        if (layout.Fog is { } fog)
+        {
+            environment.Fog = true;
+            (environment.FogMode, environment.FogColor, environment.FogDensity) = (fog.Mode, fog.Color, fog.Density);
+            (environment.FogStartDistance, environment.FogEndDistance) = (fog.Start, fog.End);
+        }
+
         var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().Intensity = layout.LightIntensity;
+        var light = sun.AddComponent<Light>();
+        (light.Intensity, light.Color, light.Shadows, light.ShadowStrength) = (layout.LightIntensity, layout.LightColor, LightShadows.Soft, layout.ShadowStrength);
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(Radians(layout.LightYaw), Radians(layout.LightPitch), 0);
 
         var ground = new GameObject("Ground");
@@ -30,10 +50,15 @@ public static class LevelScene
         groundCollider.Center = new Vector3(0, -0.5f, 0);
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = PrimitiveMesh.Plane;
-        groundRenderer.Material = new Material("Ground", layout.GroundColor);
+        groundRenderer.Material = layout.GroundLook.Length > 0 ? materials.Surface(LevelLooks.SurfaceOf(layout.GroundLook), layout.GroundColor) : new Material("Ground", layout.GroundColor);
+        groundRenderer.IsStatic = true;
+        // Nothing lies below the ground to be shadowed by it.
+        groundRenderer.CastShadows = false;
 
-        Group("Walls", layout.Walls);
-        Group("Covers", layout.Covers);
+        Group("Walls", layout.Walls, materials);
+        Group("Covers", layout.Covers, materials);
+        var props = new GameObject("Props");
+        foreach (var prop in layout.Props) LevelProps.Place(props.Transform, prop, materials);
 
         var points = new GameObject("Points");
         foreach (var (name, position) in layout.Points)
@@ -46,20 +71,10 @@ public static class LevelScene
         new GameObject("GameController").AddComponent<GameController>();
     }
 
-    private static void Group(string name, List<LevelLayout.Box> boxes)
+    private static void Group(string name, List<LevelLayout.Box> boxes, LevelMaterials materials)
     {
         var group = new GameObject(name);
-        foreach (var box in boxes)
-        {
-            var obj = new GameObject(box.Name);
-            obj.Transform.SetParent(group.Transform, worldPositionStays: false);
-            obj.Transform.LocalPosition = box.Position;
-            obj.Transform.LocalScale = box.Size;
-            obj.AddComponent<BoxCollider>();
-            var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = PrimitiveMesh.Cube;
-            renderer.Material = new Material(box.Name, box.Color);
-        }
+        foreach (var box in boxes) LevelLooks.Dress(group.Transform, box, materials);
     }
 
     private static float Radians(float degrees) => degrees * MathF.PI / 180f;
