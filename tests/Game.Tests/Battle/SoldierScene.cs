@@ -11,6 +11,8 @@ namespace Parapet.Game.Tests.Battle;
 /// </summary>
 internal sealed class SoldierScene : IDisposable
 {
+    private readonly HashSet<Bullet> m_bullets = new();
+
     private SoldierScene(BattleScene scene) => Scene = scene;
 
     public static SoldierScene Start(int settleFrames = 20)
@@ -57,9 +59,55 @@ internal sealed class SoldierScene : IDisposable
         return solider;
     }
 
-    public void RunFrames(int count) => Scene.RunFrames(count);
+    /// <summary>The player's gun in hand.</summary>
+    public GunComponent PlayerGun => Scene.Arms.m_gunController!.m_curGun!;
 
-    public bool RunUntil(Func<bool> condition, int maxFrames = 300) => Scene.RunUntil(condition, maxFrames);
+    /// <summary>
+    /// The player up and aiming, the press held, but the hold no longer firing by itself: the test fires the gun by
+    /// hand (<see cref="GunComponent.Fire"/>) after turning the aim (<see cref="AimPlayerAt"/>), with the spread centred.
+    /// </summary>
+    public void StandAndAim()
+    {
+        Assert.True(Scene.AimUp(), "the aim never came up");
+        Controller.m_mouseController!.m_onMouse -= Scene.Player.MouseStay;
+        Scene.RunUntil(() => Scene.Crouch.m_currentHeight >= Scene.Crouch.m_standHeight, 30);
+        Scene.CentreSpread();
+    }
+
+    /// <summary>Turns the player's aim point (on the camera once the aim is up) to look at a point.</summary>
+    public void AimPlayerAt(Vector3 point) => PlayerGun.m_fireAimTf!.LookAt(point);
+
+    /// <summary>The highest point of a soldier's colliders.</summary>
+    public static float TopOf(Solider solider) => solider.GameObject.GetComponentsInChildren<Collider>().Max(Top);
+
+    /// <summary>The height of a cover's top.</summary>
+    public static float TopOf(Shelter cover) => Top(cover.GetComponent<Collider>()!);
+
+    /// <summary>The bullets a fighter fired, of all those seen at the end of a frame so far.</summary>
+    public int FiredBy(DefaultCharData? shooter) => m_bullets.Count(b => ReferenceEquals(b.m_charData, shooter));
+
+    private static float Top(Collider collider) => collider.ClosestPoint(collider.Transform.Position + new Vector3(0, 100, 0)).Y;
+
+    /// <summary>Runs frames, noting every bullet in flight at the end of each.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Scene.RunFrame();
+            foreach (var bullet in EngineObject.FindObjectsOfType<Bullet>())
+                if (bullet.GameObject.ActiveInHierarchy) m_bullets.Add(bullet);
+        }
+    }
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 300)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrames(1);
+        }
+        return condition();
+    }
 
     public void Dispose() => Scene.Dispose();
 }

@@ -117,12 +117,15 @@ public class GunComponent : Behaviour
         float spread = m_gunData?.m_currentOffset ?? 0f;
         float x = Range(spread), y = Range(spread);
         var forward = Vector3.Normalize(aim.Forward);
-        var direction = Vector3.Normalize(forward + x * aim.Right + y * aim.Up);
+        var direction = SpreadDirection(aim, x, y);
         var origin = aim.Position + forward * m_fireAimOffsetZ;
         m_hits.Clear();
         foreach (var hit in Physics.RaycastAll(origin, direction, AimRayLength, AimLayerMask)) m_hits.Add(AimRayHit.Of(hit));
         return AimTargetPicker.Pick(m_hits, aim.Position, m_onwer?.m_alignment ?? EAlignment.None);
     }
+
+    /// <summary>The aim ray's direction for the spread draws <paramref name="x"/> and <paramref name="y"/>: the aim's forward deflected along its own right and up axes.</summary>
+    public static Vector3 SpreadDirection(Transform aim, float x, float y) => Vector3.Normalize(Vector3.Normalize(aim.Forward) + x * aim.Right + y * aim.Up);
 
     /// <summary>The hit-scan shot: the gun's bullet, timer and spread, the hit, the feedback and the muzzle flash.</summary>
     public void ShootNoBullet(AimTargetData target)

@@ -28,8 +28,8 @@ public sealed class SoliderState_CrouchAndShoot : SoliderStateBase
     {
     }
 
-    /// <summary>The inner state running now, for tests and tools; None when none.</summary>
-    public ECrouchAndShootState InnerState => m_crouchAndShootStateData?.m_state ?? ECrouchAndShootState.None;
+    /// <summary>The inner state running now (a request takes effect at the next test of the transitions); None when none.</summary>
+    public ECrouchAndShootState InnerState => (m_shootStateMgr?.m_currentState as CrouchAndShootStateBase)?.Kind ?? ECrouchAndShootState.None;
 
     public override void EnterStateInherit()
     {

@@ -9,6 +9,9 @@ public class CrouchAndShootStateBase : StateBase
 
     public CrouchAndShootStateBase(CrouchAndShootStateData stateData) : base(stateData) => m_stateData = stateData;
 
+    /// <summary>Which inner state this is.</summary>
+    public virtual ECrouchAndShootState Kind => ECrouchAndShootState.None;
+
     protected Solider Solider => m_stateData.Solider;
 
     protected SoliderExcelData Tuning => m_stateData.Tuning;

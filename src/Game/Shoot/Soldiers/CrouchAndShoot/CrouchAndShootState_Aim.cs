@@ -16,6 +16,8 @@ public sealed class CrouchAndShootState_Aim : CrouchAndShootStateBase
     {
     }
 
+    public override ECrouchAndShootState Kind => ECrouchAndShootState.Aim;
+
     public override void EnterStateInherit()
     {
         m_stateData.m_aimTimes++;

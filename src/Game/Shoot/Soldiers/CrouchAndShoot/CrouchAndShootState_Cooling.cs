@@ -12,6 +12,8 @@ public sealed class CrouchAndShootState_Cooling : CrouchAndShootStateBase
     {
     }
 
+    public override ECrouchAndShootState Kind => ECrouchAndShootState.CoolingTime;
+
     public override void EnterStateInherit()
     {
         m_coolingTime = 0;

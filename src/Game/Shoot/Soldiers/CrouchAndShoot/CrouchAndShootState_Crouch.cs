@@ -12,6 +12,8 @@ public sealed class CrouchAndShootState_Crouch : CrouchAndShootStateBase
     {
     }
 
+    public override ECrouchAndShootState Kind => ECrouchAndShootState.Crouch;
+
     public override void EnterStateInherit()
     {
         m_crouchTimeMax = Tuning.m_crouchTime;

@@ -15,6 +15,8 @@ public sealed class CrouchAndShootState_Shoot : CrouchAndShootStateBase
     {
     }
 
+    public override ECrouchAndShootState Kind => ECrouchAndShootState.Shoot;
+
     public override void EnterStateInherit()
     {
         if (!m_stateData.HasTarget || !Solider.IsLiving)

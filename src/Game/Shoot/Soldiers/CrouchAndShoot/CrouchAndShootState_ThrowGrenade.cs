@@ -12,6 +12,8 @@ public sealed class CrouchAndShootState_ThrowGrenade : CrouchAndShootStateBase
     {
     }
 
+    public override ECrouchAndShootState Kind => ECrouchAndShootState.ThrowGrenade;
+
     public override void EnterStateInherit()
     {
         m_time = 0;
