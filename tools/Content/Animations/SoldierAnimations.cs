@@ -93,9 +93,9 @@ internal static class SoldierAnimations
         PoseClip Clip(string state, float length, WrapMode wrap) => new($"{controller}_{state.Replace(' ', '_')}", length, wrap, bone => SoldierModel.Bones[bone], s_rest);
         var stand = hold.Stand;
         var aim = hold.Aim;
-        // Low enough that the whole soldier is below a cover of 1.2 m.
-        var crouch = stand.At("Hips", new Vector3(0, 0.42f, -0.1f)).With("Spine", 38).With("Chest", 14).With("Head", -30)
-            .With("UpperLeg_L", -95, 0, -4).With("LowerLeg_L", 125).With("UpperLeg_R", -90, 0, 4).With("LowerLeg_R", 120);
+        // Low enough that the whole soldier is below a cover of 1 m.
+        var crouch = stand.At("Hips", new Vector3(0, 0.34f, -0.12f)).With("Spine", 45).With("Chest", 18).With("Head", -40)
+            .With("UpperLeg_L", -110, 0, -4).With("LowerLeg_L", 140).With("UpperLeg_R", -105, 0, 4).With("LowerLeg_R", 135);
         var run = stand.With("Spine", 12).With("Head", -8);
         var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal)
         {

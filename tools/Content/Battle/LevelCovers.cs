@@ -9,13 +9,16 @@ namespace Parapet.Content.Battle;
 /// The covers of a level scene. Each occupy point of the layout ("PlayerCover" and "Cover_n" for the blue side,
 /// "EnemyCover_n" for the red) belongs to the cover box nearest it, which becomes a <see cref="Shelter"/> with that
 /// side's point; a box may serve both sides. The cover manager numbers them from the player's first cover, and the
-/// player's route is that cover and then the two blue covers nearest it. A point farther than
-/// <see cref="MaxPointDistance"/> from every cover box, or a second point of one side at a box, fails the build.
+/// player's route is that cover and then the two blue covers nearest it. A soldier fights by rising above its cover
+/// and hides by crouching below it, so a box taller than <see cref="MaxCoverHeight"/>, which a soldier cannot fire
+/// over, is no soldier's cover: its points are left out. A point farther than <see cref="MaxPointDistance"/> from
+/// every cover box, or a second point of one side at a box, fails the build.
 /// </summary>
 internal static class LevelCovers
 {
     public const float MaxPointDistance = 1f;
     public const int RouteLength = 3;
+    public const float MaxCoverHeight = 1.5f;
 
     public static ShelterManager AddTo(string level, LevelLayout layout)
     {
@@ -30,6 +33,7 @@ internal static class LevelCovers
             var (box, distance) = layout.Covers.Select(b => (Box: b, Distance: FlatDistance(b, position))).MinBy(c => c.Distance);
             if (box is null || distance > MaxPointDistance)
                 throw new InvalidOperationException($"level {level}: the occupy point {name} is {distance:0.00} m from the nearest cover, more than {MaxPointDistance} m");
+            if (box.Position.Y + box.Size.Y / 2 > MaxCoverHeight && name != PlayerRig.CoverPoint) continue;
             if (!shelters.TryGetValue(box.Name, out var shelter))
             {
                 var boxObject = covers.Transform.Find(box.Name) ?? throw new InvalidOperationException($"level {level}: no cover object {box.Name}");
