@@ -15,6 +15,7 @@ public static class RenderScenes
     public static int Main(string[] args)
     {
         if (args.Length == 5 && args[0] == BattleView.SceneName && int.TryParse(args[4], out int gun)) return BattleView.Run(args[1], args[2], args[3], gun);
+        if (args.Length == 4 && args[0] == SoldierView.SceneName) return SoldierView.Run(args[1], args[2], args[3]);
         if (args.Length != 3 || args[0] is not (TextShowcase.SceneName or InputFieldShowcase.SceneName))
         {
             Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName}|{InputFieldShowcase.SceneName} DATA-FOLDER SCREENSHOT.png");
