@@ -11,7 +11,7 @@ namespace Parapet.Render.Tests;
 /// The real game on the desktop, held at the first cover of its first level: <c>dotnet Render.Tests.dll battle-view
 /// GAME-DATA DATA-FOLDER SHOTS-FOLDER GUN-ID</c>. The game boots as it always does; once the level has taken the
 /// hand-over a driver gives the player the gun (as the gun shop would) and does what an arrival at a cover does for
-/// the player, then works the real mouse of the X screen with
+/// the player, holds an enemy soldier still in the line of fire (a shot goes off only at an enemy), then works the real mouse of the X screen with
 /// xdotool (press in the middle, hold while dragging a little to the right, release) and has the host save the frames
 /// it names: "cover", "rising", "aiming", "firing" and "back". Each is listed in "shots.txt" with the state it shows.
 /// </summary>
@@ -63,6 +63,7 @@ public static class BattleView
                 player.DropIntoCover();
                 controller.m_shootCamera!.ResetCameraRotation();
                 arms.Show();
+                HoldEnemyAhead(controller);
                 m_arrivedAt = frame;
                 return;
             }
@@ -95,6 +96,19 @@ public static class BattleView
                 File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
                 World.Current.RequestQuit();
             }
+        }
+
+        /// <summary>A red soldier ten metres ahead, held still and raised so that the standing player's level aim meets its chest.</summary>
+        private static void HoldEnemyAhead(GameController controller)
+        {
+            controller.m_battleData.Init();
+            var player = controller.m_player!.Transform.Position;
+            var red = controller.m_soliderManager!.m_redSoliderController.Spawn(player + new System.Numerics.Vector3(0, 0, 10))!;
+            red.Enabled = false;
+            red.m_navMeshAgent!.Enabled = false;
+            red.FaceTowards(player);
+            float eye = player.Y + controller.m_crouch!.m_standHeight - 0.05f;
+            red.Transform.Position += new System.Numerics.Vector3(0, eye - red.m_nodeTf!.m_bodyTf!.Position.Y, 0);
         }
 
         /// <summary>Has the host save this frame, and lists it with the state it shows.</summary>

@@ -25,6 +25,15 @@ public sealed class GameController : Behaviour
     public ShootCamera? m_shootCamera;
     public Crouch? m_crouch;
 
+    /// <summary>The scene's covers, numbered at the hand-over before the soldiers are set up; looked up by type when unset.</summary>
+    public ShelterManager? m_shelterManager;
+
+    /// <summary>The scene's two soldier sides; looked up by type when unset.</summary>
+    public SoliderManager? m_soliderManager;
+
+    /// <summary>The scene's hit effects and fury projectile; looked up by type when unset.</summary>
+    public TemplateController? m_templateController;
+
     /// <summary>The HUD; looked up by type when the scene leaves it unset. Null while no HUD is loaded.</summary>
     public IBattleHud? m_uiController;
 
@@ -73,6 +82,12 @@ public sealed class GameController : Behaviour
         if (m_shootCamera.IsAlive() && m_mouseController.IsAlive()) m_shootCamera!.Init(m_mouseController!);
         if (m_crouch.IsAlive()) m_crouch!.Init();
         if (m_player.IsAlive()) m_player!.Init(this);
+
+        if (!m_templateController.IsAlive()) m_templateController = World.Current.FindObjectOfType<TemplateController>();
+        if (!m_shelterManager.IsAlive()) m_shelterManager = World.Current.FindObjectOfType<ShelterManager>();
+        if (m_shelterManager.IsAlive()) m_shelterManager!.Init();
+        if (!m_soliderManager.IsAlive()) m_soliderManager = World.Current.FindObjectOfType<SoliderManager>();
+        if (m_soliderManager.IsAlive()) m_soliderManager!.Init();
 
         if (Hud is null) m_uiController = World.Current.FindObjectOfType<IBattleHud>();
         Hud?.Init();

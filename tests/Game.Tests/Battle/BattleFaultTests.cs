@@ -50,6 +50,7 @@ public class BattleFaultTests
     public void AReleaseLostToAFocusChange_NeverLeavesTheGunFiring()
     {
         using var scene = BattleScene.Start();
+        scene.HoldEnemyAhead();
         Assert.True(scene.AimUp());
         int bullets = scene.Gun.BulletCount;
         Assert.True(scene.RunUntil(() => scene.Gun.BulletCount < bullets, 15));
@@ -111,6 +112,7 @@ public class BattleFaultTests
     public void AGunWithoutAMuzzlePoint_AimsAndFiresWithoutAFault()
     {
         using var scene = BattleScene.Start();
+        scene.HoldEnemyAhead();
         var model = scene.Arms.m_gunController!.m_curGun!;
         EngineObject.DestroyImmediate(model.m_fireAimTf!.GameObject);
         model.m_fireAimTf = null;

@@ -49,6 +49,7 @@ public class PlayerAtCoverTests
     public void Holding_FiresAtTheGunsTableRate_AndCountsEachBulletForItsMissions(int gunId, int framesApart)
     {
         using var scene = BattleScene.Start(beforeHandOver: player => player.m_gunManager.UnlockGun(gunId));
+        scene.HoldEnemyAhead();
         Assert.Equal(gunId, scene.Gun.m_DATA.ID);
         Assert.True(scene.AimUp());
         var shots = new List<int>();
@@ -69,6 +70,7 @@ public class PlayerAtCoverTests
     public void AnEmptyMagazine_StartsExactlyOneReload_AndFiringResumesOnceTheAimIsBackUp()
     {
         using var scene = BattleScene.Start();
+        scene.HoldEnemyAhead();
         Assert.True(scene.AimUp());
         int reloads = 0, refills = 0;
         scene.Arms.OnReloadStart += () => reloads++;
@@ -88,6 +90,7 @@ public class PlayerAtCoverTests
     public void AShot_KicksTheViewUpAndRightWithinTheGunsRecoil_AndTheGunAndArmsRecover()
     {
         using var scene = BattleScene.Start();
+        scene.HoldEnemyAhead();
         Assert.True(scene.AimUp());
         var pivot = scene.Arms.Transform.Find("Pivot")!;
         var aimedPivot = pivot.LocalPosition;

@@ -33,14 +33,15 @@ internal static class SoldierAnimations
         .With("UpperArm_R", -25, 0, 8).With("LowerArm_R", -45)
         .With("UpperArm_L", -25, 0, 25).With("LowerArm_L", -60);
 
+    // The gun shouldered, level with the shoulders, so that a soldier aiming from behind a cover fires over it.
     private static readonly Pose s_rifleAim = s_legsBraced.With("Spine", 5).With("Chest", 0, -10).With("Head", 0, 8)
-        .With("UpperArm_R", -60, 0, 15).With("LowerArm_R", -30)
-        .With("UpperArm_L", -70, 0, 30).With("LowerArm_L", -35);
+        .With("UpperArm_R", -88, 0, 10).With("LowerArm_R", -2)
+        .With("UpperArm_L", -85, 0, 35).With("LowerArm_L", -15);
 
     private static readonly Dictionary<string, Hold> s_holds = new(StringComparer.Ordinal)
     {
         ["Rifle"] = new(s_rifleStand, s_rifleAim),
-        ["SMG"] = new(s_rifleStand, s_rifleAim.With("UpperArm_R", -55, 0, 12).With("LowerArm_R", -35).With("UpperArm_L", -60, 0, 28).With("LowerArm_L", -40)),
+        ["SMG"] = new(s_rifleStand, s_rifleAim.With("UpperArm_R", -85, 0, 12).With("LowerArm_R", -5).With("UpperArm_L", -80, 0, 30).With("LowerArm_L", -20)),
         ["Sniper"] = new(s_rifleStand, s_rifleAim.With("Chest", 8, -10).With("Head", 12, 8)),
         ["LMG"] = new(s_rifleStand, s_legsBraced.With("Spine", -4)
             .With("UpperArm_R", -30, 0, 12).With("LowerArm_R", -60)
@@ -92,8 +93,9 @@ internal static class SoldierAnimations
         PoseClip Clip(string state, float length, WrapMode wrap) => new($"{controller}_{state.Replace(' ', '_')}", length, wrap, bone => SoldierModel.Bones[bone], s_rest);
         var stand = hold.Stand;
         var aim = hold.Aim;
-        var crouch = stand.At("Hips", new Vector3(0, 0.5f, -0.05f)).With("Spine", 25).With("Chest", 10).With("Head", -20)
-            .With("UpperLeg_L", -85, 0, -4).With("LowerLeg_L", 110).With("UpperLeg_R", -80, 0, 4).With("LowerLeg_R", 105);
+        // Low enough that the whole soldier is below a cover of 1 m.
+        var crouch = stand.At("Hips", new Vector3(0, 0.34f, -0.12f)).With("Spine", 45).With("Chest", 18).With("Head", -40)
+            .With("UpperLeg_L", -110, 0, -4).With("LowerLeg_L", 140).With("UpperLeg_R", -105, 0, 4).With("LowerLeg_R", 135);
         var run = stand.With("Spine", 12).With("Head", -8);
         var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal)
         {

@@ -39,7 +39,7 @@ public static class PlayerRig
     public static void AddTo(LevelLayout layout)
     {
         BattleLayers.Define();
-        var controller = EngineObject.FindObjectOfType<GameController>(includeInactive: true)
+        var controller = ActiveScene.Find<GameController>()
             ?? throw new InvalidOperationException("the level scene has no battle controller to give the player to");
         var cover = layout.Points.FirstOrDefault(p => p.Name == CoverPoint);
         if (cover.Name is null) throw new InvalidOperationException($"the layout has no point \"{CoverPoint}\" for the player");

@@ -1,4 +1,5 @@
 using OrvexData;
+using Parapet.Content.Battle;
 using Parapet.Content.Navigation;
 using Parapet.Content.Tables;
 using Parapet.Engine;
@@ -32,6 +33,7 @@ public static class SceneCatalog
                 LevelScene.Build(layout);
                 LevelNavigation.AddTo(name, layout);
                 PlayerRig.AddTo(layout);
+                BattleRig.AddTo(name, layout, contentDir);
             }));
         }
 

@@ -4,9 +4,11 @@ namespace Shoot;
 
 /// <summary>
 /// The sniper rifle's model: aiming brings up its scope (<see cref="m_aimScope"/>, which holds the camera a sniper
-/// aims along) in place of its normal look. Held to the eye, the rest of the rifle would show through the scope's
-/// window, so while it aims its other renderers are off. Its aim time (<see cref="m_aimTime"/>, GUN.AIM_TIME) waits
-/// for targets to rest on, which come with the soldiers; until then it fires like any gun.
+/// aims along) in place of its normal look, and a shot goes off only once the aim has rested on targets for its aim
+/// time (<see cref="m_aimTime"/>, GUN.AIM_TIME) of real time, shown by the gauge. Any enemy in every call keeps the
+/// aim running and the shot goes to the target of the call that completes it; a call on a cover or on nothing
+/// starts it again. Fury shots need no aim. Held to the eye, the rest of the rifle would show through the scope's
+/// window, so while it aims its other renderers are off; the soldiers' life bars are hidden meanwhile.
 /// </summary>
 public sealed class GunComponent_Sniper : GunComponent
 {
@@ -14,6 +16,12 @@ public sealed class GunComponent_Sniper : GunComponent
     public GameObject? m_normalScope;
     public GunAimProcess? m_aimProcess;
     public float m_aimTime = 1f;
+
+    /// <summary>When the running aim began, in real seconds since start-up.</summary>
+    public float m_startAimTime;
+
+    /// <summary>The previous call's target while an aim runs; null when none runs.</summary>
+    public AimTargetData? m_lastAimData;
 
     protected override void Start()
     {
@@ -27,22 +35,71 @@ public sealed class GunComponent_Sniper : GunComponent
         m_aimTime = gunData.m_DATA.AIM_TIME;
     }
 
+    public override bool Fire()
+    {
+        if (m_gunData is null || !m_gunData.CanFire) return false;
+        if (m_gunData.m_isFuryActive)
+        {
+            m_onAim?.Invoke(true);
+            m_lastAimData = null;
+            SetGauge(0);
+            SpawnFuryBullet();
+            m_onShoot?.Invoke();
+            return true;
+        }
+        if (FindAimTarget() is not { m_aimType: EAimTargetType.Enemy } target)
+        {
+            m_lastAimData = null;
+            SetGauge(0);
+            return false;
+        }
+        float now = Time.RealtimeSinceStartup;
+        if (m_lastAimData is null)
+        {
+            m_startAimTime = now;
+            SetGauge(0);
+            m_lastAimData = target;
+            return false;
+        }
+        float elapsed = now - m_startAimTime;
+        SetGauge(m_aimTime > 0 ? Math.Clamp(elapsed / m_aimTime, 0, 1) : 1);
+        if (!BattleTimer.Reached(elapsed, m_aimTime))
+        {
+            m_lastAimData = target;
+            return false;
+        }
+        ShootNoBullet(target);
+        m_lastAimData = null;
+        SetGauge(0);
+        return true;
+    }
+
     public override void OnStartAim()
     {
         ShowScope(aiming: true);
-        if (!m_aimProcess.IsAlive()) return;
-        m_aimProcess!.Show();
-        m_aimProcess.UpdateProcess(0);
+        m_lastAimData = null;
+        if (m_aimProcess.IsAlive())
+        {
+            m_aimProcess!.Show();
+            m_aimProcess.UpdateProcess(0);
+        }
+        GameController.Hud?.HideSoliderLifeBars();
     }
 
     public override void OnStopAim()
     {
         if (m_aimProcess.IsAlive()) m_aimProcess!.Hide();
         ShowScope(aiming: false);
+        GameController.Hud?.ShowSoliderLifeBars();
     }
 
     /// <summary>The camera inside the scope, which a sniper's shots aim along; null when the scope has none.</summary>
     public Camera? ScopeCamera => m_aimScope.IsAlive() ? m_aimScope!.GetComponentInChildren<Camera>(includeInactive: true) : null;
+
+    private void SetGauge(float progress)
+    {
+        if (m_aimProcess.IsAlive()) m_aimProcess!.UpdateProcess(progress);
+    }
 
     private void ShowScope(bool aiming)
     {

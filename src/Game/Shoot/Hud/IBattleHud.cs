@@ -51,4 +51,13 @@ public interface IBattleHud
 
     /// <summary>One hit-direction arrow, turned by <paramref name="angle"/> degrees about the screen normal.</summary>
     void SetNewHit(float angle);
+
+    /// <summary>A life bar for a new soldier; the bar stores itself in <see cref="Solider.m_hpLifeBar"/>.</summary>
+    void CreateSoliderLifeBar(Solider solider);
+
+    /// <summary>Shows the soldiers' life bars again (the sniper's scope is down).</summary>
+    void ShowSoliderLifeBars();
+
+    /// <summary>Hides the soldiers' life bars (the sniper's scope is up).</summary>
+    void HideSoliderLifeBars();
 }

@@ -38,6 +38,9 @@ public sealed class PlayerController : Behaviour
 
     public DefaultCharData CharData => m_playerData.m_charData;
 
+    /// <summary>Where soldiers aim at the player: the stance's hit point, else the player's feet.</summary>
+    public System.Numerics.Vector3 BeHitPosition => m_crouch.IsAlive() && m_crouch!.m_beHitTf.IsAlive() ? m_crouch.m_beHitTf!.Position : Transform.Position;
+
     /// <summary>The gun in the player's hands, or null before one was set.</summary>
     public GunData? CurrentGun => m_playerFPSArm.IsAlive() ? m_playerFPSArm!.GunData : null;
 

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Media;
+using OrvexUtils;
+using Parapet.Engine;
+using Progression;
+
+namespace Shoot;
+
+/// <summary>
+/// A projectile: the soldiers' shots and the player's fury shots. It flies straight at its speed and reacts to the
+/// first thing it enters: a cover or solid level geometry (walls, the ground) stops it, except the cover its shooter
+/// fires over (<see cref="m_shooterShelter"/>; a soldier's muzzle may sit a little below its cover's top); a soldier of the other side
+/// takes the hit; a red shot hits a standing player (a crouching one lets it pass); anything else lets it fly on.
+/// A fury projectile bursts where it hits, striking every red soldier in range once. It removes itself after
+/// <see cref="m_lifeTimeMax"/> seconds.
+/// </summary>
+public sealed class Bullet : Behaviour
+{
+    public float m_bulletDamage;
+    public float m_flySpeed;
+    public float m_lifeTimeMax = 5f;
+    public float m_lifeTime;
+
+    /// <summary>Placed where the projectile stops on a cover, on level geometry or on the player.</summary>
+    public EffectTemplate m_colliderFxs = new();
+
+    public Rigidbody? m_r;
+    public DefaultCharData? m_charData;
+    public bool m_isFuryBullet;
+
+    /// <summary>The cover the shooter held when it fired, which the projectile passes.</summary>
+    public Shelter? m_shooterShelter;
+
+    public void Init(DefaultCharData? charData, Vector3 dir, float damage, float flySpeed)
+    {
+        m_charData = charData;
+        m_bulletDamage = damage;
+        m_lifeTime = 0;
+        if (dir.LengthSquared() > 1e-12f) Transform.LookAt(Transform.Position + dir);
+        m_flySpeed = flySpeed;
+        if (m_r.IsAlive()) m_r!.Velocity = Transform.Forward * flySpeed;
+    }
+
+    public void SetIsFuryBullet() => m_isFuryBullet = true;
+
+    protected override void Update()
+    {
+        m_lifeTime += Time.DeltaTime;
+        if (m_lifeTime < m_lifeTimeMax) return;
+        m_lifeTime = 0;
+        DestroySelf();
+    }
+
+    public void DestroySelf() => Destroy(GameObject);
+
+    private void OnTriggerEnter(Collider other) => OnBulletTrigger(other);
+
+    /// <summary>
+    /// One entered collider. The physics delivers a child collider's entries to its body's object too, so a projectile
+    /// with several trigger colliders hears them all here without a relay on each child.
+    /// </summary>
+    public void OnBulletTrigger(Collider other)
+    {
+        if (GameController.Instance is null || !this.IsAlive() || !other.IsAlive()) return;
+        var p = other.ClosestPoint(Transform.Position);
+        var shelter = other.GetComponentInParent<Shelter>();
+        if (shelter is not null && ReferenceEquals(shelter, m_shooterShelter)) return;
+        if (shelter is not null || IsLevelGeometry(other))
+        {
+            Stop(p);
+        }
+        else if (!CheckShootSolider(other, p))
+        {
+            CheckShootPlayer(other, p);
+            return;
+        }
+        if (m_isFuryBullet) SpawnFuryExplosion(p);
+    }
+
+    public bool CheckShootSolider(Collider other, Vector3 p)
+    {
+        if (other.GetComponent<SoliderDamageNode>() is not { } node) return false;
+        if (!BulletHelper.BulletHitSoldier(other.GetComponentInParent<Solider>(), m_bulletDamage, m_charData, node, p, m_isFuryBullet)) return false;
+        DestroySelf();
+        return true;
+    }
+
+    public bool CheckShootPlayer(Collider other, Vector3 p)
+    {
+        if (m_charData?.m_alignment != EAlignment.Red) return false;
+        if (other.GetComponentInParent<PlayerController>() is not { m_state: EPlayerState.Stand } player) return false;
+        player.BeDemage(new DamageInfo(m_charData, player.CharData, m_bulletDamage));
+        Stop(p);
+        if (GameController.Hud is { } hud)
+        {
+            hud.PlayerBeHit();
+            hud.SetNewHit(BulletHelper.HitAngle(player.Transform.Forward, Transform.Forward));
+        }
+        AudioClipManager.Instance.PlayAudio(EAudioClipType.Bullet_Hit);
+        return true;
+    }
+
+    /// <summary>The fury burst: its effect for a second, and every living red soldier within range struck once.</summary>
+    public void SpawnFuryExplosion(Vector3 p)
+    {
+        var controller = GameController.Instance;
+        var effect = controller?.m_templateController?.m_furyExplosionTemplate.Place(p);
+        if (effect is not null) Destroy(effect, 1f);
+        var constants = ExcelDataHelper.Instance;
+        float radius = constants?.LoadConstantFloatValue((int)OrvexData.EExcelConstanctID.FURY_EXPLOSION_RANGE) ?? 0f;
+        float damage = constants?.LoadConstantFloatValue((int)OrvexData.EExcelConstanctID.FURY_EXPLOSION_DAMGE) ?? 0f;
+        var struck = new HashSet<int>();
+        foreach (var collider in Physics.OverlapSphere(p, radius))
+        {
+            if (collider.GetComponentInParent<Solider>() is not { } solider || !solider.IsLiving || solider.Alignment != EAlignment.Red) continue;
+            if (!struck.Add(solider.CharData!.m_indexId)) continue;
+            solider.BeDemage(new DamageInfo(m_charData, solider.CharData, damage));
+            Debugger.Log("[Halvo] 狂暴子弹对士兵：{0}造成伤害：{1}", solider.CharData.m_indexId, damage);
+            if (!solider.IsLiving) controller?.OnPlayerKillEnemy(false);
+        }
+    }
+
+    private void Stop(Vector3 p)
+    {
+        m_colliderFxs.PlayOnce(p);
+        DestroySelf();
+    }
+
+    // Solid scenery that belongs to no fighter: walls, the ground, the level's boxes.
+    private static bool IsLevelGeometry(Collider other)
+        => !other.IsTrigger && other.AttachedRigidbody is null
+           && other.GetComponentInParent<Solider>() is null && other.GetComponentInParent<PlayerController>() is null;
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using OrvexPacker;
+using OrvexUtils;
+using Parapet.Engine;
+
+namespace Shoot;
+
+/// <summary>
+/// A bundled effect a battle object places, named by its resource path: level scenes and the templates in them are
+/// written before the asset bundles exist, so they name bundled effects instead of referring to them. The template
+/// is loaded through the resource cache at the first use; a path that loads nothing is logged once and places nothing.
+/// </summary>
+[Serializable]
+public sealed class EffectTemplate
+{
+    public string m_path = string.Empty;
+
+    private TemplateAsset? m_template;
+    private bool m_loaded;
+
+    public EffectTemplate()
+    {
+    }
+
+    public EffectTemplate(string path) => m_path = path;
+
+    /// <summary>With a template of a test instead of a path.</summary>
+    public EffectTemplate(TemplateAsset template)
+    {
+        m_template = template;
+        m_loaded = true;
+    }
+
+    public TemplateAsset? Template
+    {
+        get
+        {
+            if (m_loaded) return m_template;
+            m_loaded = true;
+            if (m_path.Length == 0) return null;
+            m_template = ResourceManager.Instance.LoadResource<TemplateAsset>(m_path);
+            if (m_template is null) Debugger.LogError("[Halvo] 特效模板不存在：{0}", m_path);
+            return m_template;
+        }
+    }
+
+    /// <summary>The effect at a point, unturned; null without a template.</summary>
+    public GameObject? Place(Vector3 position)
+    {
+        if (Template?.Instantiate() is not { } effect) return null;
+        effect.Transform.Position = position;
+        effect.Transform.Rotation = Quaternion.Identity;
+        return effect;
+    }
+
+    /// <summary>Places the effect and removes it half a second after its longest particle system has played.</summary>
+    public GameObject? PlayOnce(Vector3 position)
+    {
+        var effect = Place(position);
+        if (effect is not null) EngineObject.Destroy(effect, PlayTime(effect) + 0.5f);
+        return effect;
+    }
+
+    /// <summary>The longest main duration among the effect's particle systems; 0 without any.</summary>
+    public static float PlayTime(GameObject effect)
+    {
+        float longest = 0;
+        foreach (var particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            longest = MathF.Max(longest, particles.Duration);
+        return longest;
+    }
+}

@@ -1,0 +1,11 @@
+using Parapet.Engine;
+
+namespace Shoot;
+
+/// <summary>A soldier's points: where its life bar follows, where others aim for a body shot, and for a head shot.</summary>
+public sealed class SoliderNode : Behaviour
+{
+    public Transform? m_hpBarTf;
+    public Transform? m_bodyTf;
+    public Transform? m_headShootTf;
+}

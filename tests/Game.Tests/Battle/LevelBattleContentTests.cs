@@ -1,0 +1,41 @@
+using Parapet.Engine;
+using Parapet.Game.Tests.Navigation;
+using Shoot;
+
+namespace Parapet.Game.Tests.Battle;
+
+/// <summary>What every shipped level scene holds for the fight, read from the built scene files.</summary>
+public class LevelBattleContentTests
+{
+    // A crouched soldier's top and an aiming soldier's chest, in metres above the ground.
+    private const float CrouchedTop = 1f, AimingChest = 1.5f;
+
+    public static TheoryData<string> Levels => ShippedLevels.Names;
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevel_WiresItsOwnPlayer_AndHasCoversForBothSidesThatSoldiersCanHideBehindAndFireOver(string level)
+    {
+        using var game = ShippedLevels.Load(level);
+        var controller = game.World.FindObjectOfType<GameController>()!;
+        Assert.NotNull(controller.m_player);
+        Assert.Same(controller.m_player!.Transform.Root, game.World.FindObjectOfType<PlayerController>()!.Transform.Root);
+        var covers = controller.m_shelterManager!;
+        var soldiers = controller.m_soliderManager!;
+        Assert.NotNull(controller.m_templateController?.m_furyBulletTemplate);
+        Assert.False(soldiers.m_blueSoliderTemplate!.GameObject.ActiveSelf);
+        Assert.False(soldiers.m_redSoliderTemplate!.GameObject.ActiveSelf);
+        Assert.NotNull(soldiers.m_redSoliderTemplate.m_bulletTemplate);
+
+        var all = game.World.FindObjectsOfType<Shelter>();
+        Assert.True(all.Count(s => s.m_redAlignmentOccupyPoint is not null) >= 3, $"{level}: too few red covers");
+        Assert.True(all.Count(s => s.m_blueAlignmentOccupyPoint is not null) >= 4, $"{level}: too few blue covers");
+        Assert.Equal(3, covers.m_playerGoShelters.Count);
+        Assert.Equal("PlayerCover", covers.m_playerGoShelters[0].m_blueAlignmentOccupyPoint!.Name);
+        foreach (var cover in all.Where(s => !ReferenceEquals(s, covers.m_playerGoShelters[0])))
+        {
+            float top = SoldierScene.TopOf(cover);
+            Assert.True(top >= CrouchedTop && top < AimingChest, $"{level}: the cover {cover.Name} is {top} m high");
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Framework;
+using Parapet.Engine;
+using Parapet.Engine.Raylib;
+using Shoot;
+
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// Soldiers of both sides in the first level, on the desktop: <c>dotnet Render.Tests.dll soldier-view GAME-DATA
+/// DATA-FOLDER SHOTS-FOLDER</c>. The game boots as it always does; once the level has taken the hand-over a driver
+/// sets the battle up as its start would, places three soldiers a side at their birth places and lets them run to
+/// their covers and fight (the two far red covers held, so that the fight stays in the near half of the street),  As soon as a red soldier is aiming and a blue one is crouched behind
+/// its cover, it holds every soldier in its pose, kills the friend nearest the aiming enemy (or another), turns a camera of its own on the three, and has the host
+/// save the frame half-way through its fall ("soldiers") and one as it comes to lie ("fallen"). "shots.txt" lists
+/// each soldier with its side, state, cover and where its chest and head show on the screen, and whether the dead
+/// soldier's object is gone once its death has ended.
+/// </summary>
+public static class SoldierView
+{
+    public const string SceneName = "soldier-view";
+    public const string ShotList = "shots.txt";
+
+    /// <summary>Where the camera stands from the middle of the three soldiers it shows: at the street's west side, a little behind them.</summary>
+    public static readonly Vector3 CameraOffset = new(-6, 5.5f, -10);
+
+    /// <summary>The red covers at the far end of the street, held for nobody so that the red soldiers take the nearer ones.</summary>
+    public static readonly string[] FarCovers = ["Wall_Low", "Barrels"];
+    private const int FrameLimit = 1500;
+    private const int Settled = 10;
+
+    // Seconds after the kill: half-way down (the death clip takes 1.2 s), nearly lying, and past the death's end.
+    private const float DyingShotAt = 0.55f, FallenShotAt = 1f, GoneAt = 2.5f;
+
+    public static int Run(string gameData, string dataFolder, string shotsFolder)
+    {
+        var screenshots = new Dictionary<int, string>();
+        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
+        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
+        {
+            GameStartup.Run(world);
+            var driver = new GameObject("SoldierViewDriver").AddComponent<Driver>();
+            driver.m_screenshots = screenshots;
+            driver.m_shotsFolder = shotsFolder;
+            EngineObject.DontDestroyOnLoad(driver.GameObject);
+        });
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public Dictionary<int, string> m_screenshots = new();
+        public string m_shotsFolder = string.Empty;
+
+        private readonly List<Solider> m_soldiers = new();
+        private readonly Dictionary<Solider, (ECrouchAndShootState State, int Frames)> m_held = new();
+        private readonly List<string> m_lines = new();
+        private Camera? m_camera;
+        private Solider? m_aiming, m_crouched, m_dying;
+        private float m_killedAt = -1;
+        private bool m_shot, m_fallenShot;
+
+        protected override void Update()
+        {
+            if (GameController.Instance is not { InitCount: > 0 } controller || !controller.m_player.IsAlive()) return;
+            if (m_camera is null) SetUp(controller);
+            if (m_killedAt < 0)
+            {
+                Watch();
+                return;
+            }
+            // The desktop's frames take what they take: the moments are counted in game time.
+            float since = Time.GameTime - m_killedAt;
+            if (!m_shot && since >= DyingShotAt) m_shot = Shot("soldiers");
+            if (!m_fallenShot && since >= FallenShotAt) m_fallenShot = Shot("fallen");
+            if (since >= GoneAt)
+            {
+                // Its death has ended by now, and with it the soldier's object.
+                m_lines.Add($"gone dying {!m_dying!.IsAlive()}");
+                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
+                World.Current.RequestQuit();
+            }
+        }
+
+        private void SetUp(GameController controller)
+        {
+            controller.m_battleData.Init();
+            controller.m_shelterManager!.FindNextPlayerShelter();
+            foreach (var cover in controller.m_shelterManager.m_allShelters.Where(c => FarCovers.Contains(c.Name)))
+            {
+                var nobody = new SoliderStateData();
+                nobody.m_hp.Init(1);
+                cover.SetSolider(EAlignment.Red, nobody);
+            }
+            var sides = controller.m_soliderManager!;
+            for (int i = 0; i < 3; i++)
+                foreach (var side in new[] { sides.m_blueSoliderController, sides.m_redSoliderController })
+                {
+                    var solider = side.Spawn(side.m_soliderBirthPlaceTf!.Position)!;
+                    // Nobody falls before the picture is taken.
+                    solider.m_stateData!.m_hp.Init(int.MaxValue);
+                    m_soldiers.Add(solider);
+                }
+            var cameraObject = new GameObject("SoldierViewCamera");
+            m_camera = cameraObject.AddComponent<Camera>();
+            m_camera.Depth = 5;
+            m_camera.FieldOfView = 55f;
+            m_camera.BackgroundColor = Color.FromBytes(156, 200, 236);
+            cameraObject.SetActive(false);
+        }
+
+        /// <summary>Waits for a red soldier aiming and another soldier crouched, both settled in their pose; then holds them all and kills a third.</summary>
+        private void Watch()
+        {
+            foreach (var solider in m_soldiers)
+            {
+                var state = (solider.CurrentState as SoliderState_CrouchAndShoot)?.InnerState ?? ECrouchAndShootState.None;
+                m_held[solider] = m_held.TryGetValue(solider, out var was) && was.State == state ? (state, was.Frames + 1) : (state, 0);
+            }
+            if (m_soldiers.Any(s => s.m_state != ESoliderState.CrouchAndShoot)) return;
+            m_aiming = m_soldiers.FirstOrDefault(s => s.Alignment == EAlignment.Red && Holds(s, ECrouchAndShootState.Aim) && s.m_animator!.GetBool("Aim"));
+            if (m_aiming is null) return;
+            // A friend crouched, so that the picture holds both sides' poses: the one nearest the aiming enemy.
+            m_crouched = m_soldiers.Where(s => s.Alignment == EAlignment.Blue && Holds(s, ECrouchAndShootState.Crouch))
+                .OrderBy(s => Vector3.Distance(s.Transform.Position, m_aiming.Transform.Position)).FirstOrDefault();
+            if (m_crouched is null) return;
+            var others = m_soldiers.Where(s => !ReferenceEquals(s, m_aiming) && !ReferenceEquals(s, m_crouched))
+                .OrderBy(s => Vector3.Distance(s.Transform.Position, m_aiming.Transform.Position)).ToList();
+            // The camera stands on the blue side, so a friend falls in its view where an enemy would fall behind its cover.
+            m_dying = others.FirstOrDefault(s => s.Alignment == EAlignment.Blue) ?? others[0];
+            foreach (var solider in m_soldiers)
+            {
+                if (ReferenceEquals(solider, m_dying)) continue;
+                solider.Enabled = false;
+                if (solider.m_navMeshAgent.IsAlive()) solider.m_navMeshAgent!.Enabled = false;
+            }
+            var middle = (m_aiming.Transform.Position + m_crouched.Transform.Position + m_dying.Transform.Position) / 3;
+            m_camera!.Transform.Position = new Vector3(0, 0, middle.Z) + CameraOffset;
+            m_camera.Transform.LookAt(middle + new Vector3(0, 0.5f, 0));
+            m_camera.GameObject.SetActive(true);
+            m_dying.m_stateData!.m_hp.Init(100);
+            m_dying.BeDemage(new DamageInfo(m_aiming.CharData, m_dying.CharData, 1000));
+            m_killedAt = Time.GameTime;
+        }
+
+        private bool Holds(Solider solider, ECrouchAndShootState state)
+            => solider.m_state == ESoliderState.CrouchAndShoot && m_held.TryGetValue(solider, out var held) && held.State == state && held.Frames >= Settled;
+
+        private bool Shot(string name)
+        {
+            m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
+            foreach (var solider in m_soldiers.Where(s => s.IsAlive()))
+            {
+                string role = ReferenceEquals(solider, m_aiming) ? "aiming" : ReferenceEquals(solider, m_crouched) ? "crouched" : ReferenceEquals(solider, m_dying) ? "dying" : "other";
+                var chest = m_camera!.WorldToScreenPoint(solider.m_nodeTf!.m_bodyTf!.Position);
+                var head = m_camera.WorldToScreenPoint(solider.m_nodeTf.m_headShootTf!.Position);
+                m_lines.Add(string.Join(' ', name, role, solider.Alignment, solider.m_state, solider.m_shelter?.Name ?? "-",
+                    Number(chest.X), Number(chest.Y), Number(head.X), Number(head.Y)));
+            }
+            return true;
+        }
+
+        private static string Number(float value) => value.ToString("0", CultureInfo.InvariantCulture);
+    }
+}
