@@ -14,15 +14,15 @@ namespace Parapet.Render.Tests;
 /// The paint schemes, a sticker and the icons of the shipped game data on the desktop renderer:
 /// <c>dotnet Render.Tests.dll cosmetics GAME-DATA DATA-FOLDER SHOT.png</c>. Four rifles ("_New", the paintable
 /// model) side by side, seen from their left (sticker) side: its own look, two schemes put on by material swap
-/// through the scheme lookup, and the body sticker, its spot shown with its decal (the picture of the decal data
-/// asset on the gun). Below them a row of UI images, each given an icon by registry id
+/// through the scheme lookup, and a third scheme with the body sticker, its spot shown with its decal (the picture
+/// of the decal data asset on the gun). Below them a row of UI images, each given an icon by registry id
 /// through the icon tools: one id of each icon id space and a gun icon. Everything is loaded the way the game loads
 /// it: the manifest, the resource cache, the table lookups.
 /// </summary>
 public static class CosmeticsShowcase
 {
     public const string SceneName = "cosmetics";
-    public const int Rifle = 2030003, Desert = 2040010, Gold = 2040012, BodySticker = 2090008, BodyStickerType = 2070002;
+    public const int Rifle = 2030003, Jungle = 2040009, Desert = 2040010, Gold = 2040012, BodySticker = 2090008, BodyStickerType = 2070002;
 
     public static readonly Color Sky = Color.FromBytes(34, 36, 42);
     public static readonly Color IconBack = Color.FromBytes(90, 92, 100);
@@ -85,7 +85,11 @@ public static class CosmeticsShowcase
             var model = gun.GetComponent<GunComponent>()!;
             if (look == "desert") model.ChangeMaterial(lookups.m_gunPainterHelper.GetGunPainterMaterial(Desert));
             if (look == "gold") model.ChangeMaterial(lookups.m_gunPainterHelper.GetGunPainterMaterial(Gold));
-            if (look == "sticker") model.ChangeSticker(lookups.m_gunStickerHelper.GetStickerTypeID(BodySticker));
+            if (look == "sticker")
+            {
+                model.ChangeMaterial(lookups.m_gunPainterHelper.GetGunPainterMaterial(Jungle));
+                model.ChangeSticker(lookups.m_gunStickerHelper.GetStickerTypeID(BodySticker));
+            }
         }
 
         float x = StripLeft;
