@@ -183,7 +183,7 @@ public static class LevelLooks
         float length = alongX ? s.X : s.Z, depth = alongX ? s.Z : s.X;
         int courses = Math.Max(1, (int)MathF.Round(s.Y / 0.2f));
         float height = s.Y / courses;
-        int rows = Math.Max(1, (int)MathF.Round(depth / 0.42f));
+        int rows = Math.Max(1, (int)MathF.Round(depth / 0.6f));
         int sackNumber = 0;
         for (int course = 0; course < courses; course++)
         {

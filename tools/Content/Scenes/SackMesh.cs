@@ -13,7 +13,8 @@ public static class SackMesh
 {
     public const int Variants = 3;
 
-    private const int Around = 20, Up = 10;
+    // Few enough triangles that a wall of sacks costs what its spheres did on a software renderer.
+    private const int Around = 16, Up = 8;
     // Superellipse exponents: the plan is a rounded rectangle, the profile a rounded slab.
     private const float PlanExponent = 0.3f, ProfileExponent = 0.55f;
 
