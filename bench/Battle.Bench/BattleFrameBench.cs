@@ -8,7 +8,7 @@ using Shoot;
 namespace Parapet.Battle.Bench;
 
 /// <summary>
-/// One headless frame of the busiest shipped level (Battle_Town, the most covers) with the player crouched at the
+/// One headless frame of the shipped level with the most covers, the first (Battle_Town), with the player crouched at the
 /// first cover: with <see cref="Fight"/>, 15 soldiers a side (those who found a cover fight from it, the others wait
 /// at their birth places for one, as the spawning leaves them), at least 20 bullets in flight (the soldiers' own and a
 /// stream across the street kept topped up to 20) and one hit-scan aim ray of the player's gun down the street; without
@@ -18,6 +18,7 @@ namespace Parapet.Battle.Bench;
 [MemoryDiagnoser]
 public class BattleFrameBench
 {
+    public const string Level = "Battle_Town";
     public const int SoldiersASide = 15;
     public const int BulletsInFlight = 20;
 
@@ -42,6 +43,8 @@ public class BattleFrameBench
         GameStartup.Run(m_host.World);
         if (!m_host.RunUntil(() => GameController.Instance?.InitCount > 0, 600)) throw new InvalidOperationException("the level scene never took the hand-over");
         var controller = m_controller = GameController.Instance!;
+        // A new run starts in the first level.
+        if (controller.GameObject.Scene.Name != Level) throw new InvalidOperationException($"the run started in {controller.GameObject.Scene.Name}, not {Level}");
         var player = controller.m_player!;
 
         // What an arrival at the first cover does for the player.
