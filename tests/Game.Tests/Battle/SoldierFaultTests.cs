@@ -31,15 +31,17 @@ public class SoldierFaultTests
         Assert.True(up.Y > 0);
     }
 
-    public enum Flight { IntoAWall, IntoTheGround, ThroughARedSoldier, ThroughACrouchingPlayer, IntoAStandingPlayer }
+    public enum Flight { IntoACover, OverItsShootersCover, IntoAWall, IntoTheGround, ThroughARedSoldier, ThroughACrouchingPlayer, IntoAStandingPlayer }
 
     [Theory]
+    [InlineData(Flight.IntoACover)]
+    [InlineData(Flight.OverItsShootersCover)]
     [InlineData(Flight.IntoAWall)]
     [InlineData(Flight.IntoTheGround)]
     [InlineData(Flight.ThroughARedSoldier)]
     [InlineData(Flight.ThroughACrouchingPlayer)]
     [InlineData(Flight.IntoAStandingPlayer)]
-    public void ARedBullet_StopsOnCoversAndLevelGeometry_AndOnAStandingPlayer_ButPassesItsOwnSideAndACrouchingPlayer(Flight flight)
+    public void ARedBullet_StopsOnCoversAndLevelGeometry_AndOnAStandingPlayer_ButPassesItsOwnSideACrouchingPlayerAndTheCoverItIsFiredOver(Flight flight)
     {
         using var scene = SoldierScene.Start();
         var player = scene.Scene.Player;
@@ -48,6 +50,8 @@ public class SoldierFaultTests
         // Where it starts, where it flies, and the first plane across its way it must not pass (or must pass).
         var (from, direction, stopAt, passes) = flight switch
         {
+            Flight.IntoACover => (new Vector3(-2.5f, 0.6f, 6), -Vector3.UnitZ, 3.6f, false), // the first crate's far face
+            Flight.OverItsShootersCover => (new Vector3(-2.5f, 0.6f, 6), -Vector3.UnitZ, 2.4f, true), // through the crate, to its near face
             Flight.IntoAWall => (new Vector3(0, 2, -3), Vector3.UnitX, 6f, false), // the east house's wall at x = 6
             Flight.IntoTheGround => (new Vector3(0, 2, 0), -Vector3.UnitY, 0f, false),
             Flight.ThroughARedSoldier => (new Vector3(-4, 1.3f, 10), Vector3.UnitX, 0.5f, true),
@@ -60,6 +64,7 @@ public class SoldierFaultTests
         var bullet = EngineObject.Instantiate(template.GameObject, from, Quaternion.Identity).GetComponent<Bullet>()!;
         bullet.GameObject.SetActive(true);
         bullet.Init(shooter, direction, 10, 55);
+        if (flight == Flight.OverItsShootersCover) bullet.m_shooterShelter = scene.Covers.m_allShelters.Single(c => c.Name == "Crate_1");
 
         // Flown until it stops, or until it is a metre past the plane.
         float plane = stopAt * Vector3.Dot(direction, Vector3.One);
