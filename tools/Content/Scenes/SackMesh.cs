@@ -44,8 +44,9 @@ public static class SackMesh
                 // The folded ends are thinner; the filling slumps a little, differently in each sack.
                 float end = MathF.Abs(x) * 2f;
                 y *= 1f - 0.38f * end * end * end;
+                // Lumps bulge the sides only: on the flat top they would tilt the fan of faces round its middle into a star.
                 float lump = 1f + 0.035f * MathF.Sin(3f * omega + variant * 2.1f) * MathF.Cos(2f * eta + variant * 1.3f);
-                positions.Add(new Vector3(x * lump, y * (lump + 0.02f * (variant - 1)), z * lump));
+                positions.Add(new Vector3(x * lump, y * (1f + 0.03f * (variant - 1)), z * lump));
                 uv.Add(new Vector2(column / (float)Around, row / (float)Up));
             }
         }

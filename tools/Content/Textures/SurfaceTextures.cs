@@ -204,7 +204,10 @@ public static class SurfaceTextures
         float uneven = TileNoise.Value(u * threads, 0.5f, threads, 1, 151) * 0.5f + TileNoise.Value(0.5f, v * threads, 1, threads, 152) * 0.5f;
         float folds = TileNoise.Value(u * 24f, v * 3f, 24, 3, 153);
         float dirt = TileNoise.Fractal(u, v, 3, 4, 154);
-        float tone = 0.84f + (thread - 0.6f) * 0.035f + (uneven - 0.5f) * 0.1f + (folds - 0.5f) * 0.14f + (dirt - 0.5f) * 0.14f;
+        // The picture's top and bottom rows gather at the middle of the sack's top and bottom: the detail that runs
+        // across them fades out there, or it would draw a star.
+        float across = MathF.Min(1f, MathF.Sin(v * MathF.PI) * 3f);
+        float tone = 0.84f + ((thread - 0.6f) * 0.035f + (uneven - 0.5f) * 0.1f + (folds - 0.5f) * 0.14f) * across + (dirt - 0.5f) * 0.14f;
         float seam = MathF.Abs(v - 0.5f);
         if (seam < 0.012f) tone *= 0.86f + seam * 6f;
         if (seam < 0.004f && (u * 120f) % 1f < 0.5f) tone = 0.9f;
