@@ -41,6 +41,10 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     /// <summary>The camera's size in a sticker close-up, one per slot index.</summary>
     public float[] m_zoomCameraSize = [];
 
+    /// <summary>Size of the render target the camera draws into, made when the showroom starts.</summary>
+    public int m_targetWidth = 1024;
+    public int m_targetHeight = 768;
+
     public float m_zoomSpeed = 1f;
     public float m_gunMoveSpeed = 1f;
     [NonSerialized] public MeshRenderer[] m_modelRenderers = [];
@@ -51,6 +55,9 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     [NonSerialized] public GunComponent? m_curGunComponent;
     [NonSerialized] public GunStickerPoint? m_curGunStickerPoint;
     [NonSerialized] public int m_stickerTypeID;
+
+    /// <summary>The picture of the showroom for the UI to show; null without a camera.</summary>
+    public RenderTexture? TargetTexture => m_camera.IsAlive() ? m_camera!.TargetTexture : null;
 
     public Transform? CurParent => m_curParentIndex >= 0 && m_curParentIndex < m_parents.Length && m_parents[m_curParentIndex].IsAlive() ? m_parents[m_curParentIndex] : null;
 
@@ -76,7 +83,13 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
 
     protected override void Start()
     {
-        if (m_camera.IsAlive()) m_defaultCameraSize = m_camera!.OrthographicSize;
+        if (m_camera.IsAlive())
+        {
+            m_defaultCameraSize = m_camera!.OrthographicSize;
+            m_camera.TargetTexture ??= new RenderTexture("ShowRoom", m_targetWidth, m_targetHeight);
+            // It draws only while a model is shown.
+            m_camera.Enabled = false;
+        }
         m_lastRotY = 0f;
         m_materialPropertyBlock = new MaterialPropertyBlock();
         ShowRoomLayer.Define();
@@ -128,6 +141,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         m_modelObj = clone;
         m_modelRenderers = clone.GetComponentsInChildren<MeshRenderer>().ToArray();
         m_curGunComponent = clone.GetComponent<GunComponent>();
+        if (m_camera.IsAlive()) m_camera!.Enabled = true;
     }
 
     /// <summary>The scheme's material on the shown model (0 or a scheme without a row: the model's own look).</summary>
@@ -167,6 +181,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         m_modelRenderers = [];
         m_curGunComponent = null;
         m_curGunStickerPoint = null;
+        if (m_camera.IsAlive()) m_camera!.Enabled = false;
     }
 
     public void Reset() => m_lastRotY = 0f;
