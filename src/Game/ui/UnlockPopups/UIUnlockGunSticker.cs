@@ -21,6 +21,8 @@ public sealed class UIUnlockGunSticker : UIUnlockCosmetic
     [NonSerialized] public GUN_STICKER_DATA? m_gunStickerData;
     public string AdEvent = DefaultAdEvent;
 
+    private bool? m_showRoomRotated;
+
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.GunStickerUnlock_Show, Show)];
 
     protected override void OnOpened(IEvent? evt)
@@ -43,6 +45,10 @@ public sealed class UIUnlockGunSticker : UIUnlockCosmetic
         int stickerType = m_gunStickerData.STICKET_TYPE;
         if (ModelShowRoom.InScene is { } showRoom)
         {
+            // The close-up holds the sticker side towards the camera: the slot stands still, unturned, until closing.
+            m_showRoomRotated ??= showRoom.m_rotate;
+            showRoom.m_rotate = false;
+            showRoom.Reset();
             showRoom.ShowPaintableModel(m_gunExcelData, CurrentPainter(m_gunExcelData.ID));
             if (showRoom.m_curGunComponent.IsAlive()) showRoom.m_curGunComponent!.ChangeSticker(stickerType);
             showRoom.SetCameraLookAtSticker(true);
@@ -52,7 +58,13 @@ public sealed class UIUnlockGunSticker : UIUnlockCosmetic
         m_isDelay = true;
     }
 
-    protected override void OnClosing() => ModelShowRoom.InScene?.SetCameraLookAtSticker(false);
+    protected override void OnClosing()
+    {
+        if (ModelShowRoom.InScene is not { } showRoom) return;
+        showRoom.SetCameraLookAtSticker(false);
+        if (m_showRoomRotated is { } rotated) showRoom.m_rotate = rotated;
+        m_showRoomRotated = null;
+    }
 
     protected override void UnlockItem()
     {
