@@ -26,7 +26,7 @@ public static class BattlePopupWindows
     public const string TakenMark = "已领取";
     public const string NoThanksCaption = "不用了";
 
-    public static readonly Vector2 CardSize = new(440, 500);
+    public static readonly Vector2 CardSize = new(440, 480);
 
     public static void BuildRevive(UINode canvas)
     {
@@ -44,20 +44,20 @@ public static class BattlePopupWindows
 
     public static void BuildBuff(UINode canvas)
     {
-        var (_, window, panel) = Window<UIBuff>(canvas, "UIBuff", new Vector2(1500, 860), out var buff);
+        var (_, window, panel) = Window<UIBuff>(canvas, "UIBuff", new Vector2(1500, 960), out var buff);
         window.Add<NavidoControl>();
         Title(panel, BuffTitle);
-        panel.Label("Message", BuffMessage, canvas.Theme.Body with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Top, new Vector2(0, -150), new Vector2(1300, 70));
-        var row = panel.Row("Cards").Place(UIAnchor.Center, new Vector2(0, -10), new Vector2(CardSize.X * 3 + canvas.Theme.Spacing * 4, CardSize.Y));
+        panel.Label("Message", BuffMessage, canvas.Theme.Body with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Top, new Vector2(0, -165), new Vector2(1300, 70));
+        var row = panel.Row("Cards").Place(UIAnchor.Center, new Vector2(0, -20), new Vector2(CardSize.X * 3 + canvas.Theme.Spacing * 4, CardSize.Y));
         row.Component.ChildAlignment = TextAnchor.MiddleCenter;
         buff.m_hpBuffItem = Card(row, "HpBuffItem");
         buff.m_damageBuffItem = Card(row, "DamageBuffItem");
         buff.m_grenadeBuffItem = Card(row, "GrenadeBuffItem");
         buff.m_reloadBuffItem = Card(row, "ReloadBuffItem");
-        var takeAll = panel.Button("AllGetBtn", TakeAllCaption).Place(UIAnchor.Bottom, new Vector2(190, 50), new Vector2(380, 110));
+        var takeAll = panel.Button("AllGetBtn", TakeAllCaption).Place(UIAnchor.Bottom, new Vector2(190, 40), new Vector2(380, 110));
         Accent(takeAll);
         buff.m_allGetBtn = takeAll.Component;
-        buff.m_closeBtn = panel.Button("CloseBtn", NoThanksCaption).Place(UIAnchor.Bottom, new Vector2(-230, 50), new Vector2(280, 110)).Component;
+        buff.m_closeBtn = panel.Button("CloseBtn", NoThanksCaption).Place(UIAnchor.Bottom, new Vector2(-230, 40), new Vector2(280, 110)).Component;
     }
 
     private static UIBuffItem Card(UINode row, string name)
@@ -67,8 +67,8 @@ public static class BattlePopupWindows
         var item = card.Add<UIBuffItem>();
         var iconBack = card.Panel("IconBack", theme.Track).Place(UIAnchor.Top, new Vector2(0, -30), new Vector2(180, 180));
         item.m_icon = iconBack.Group("Icon").Add<Image>(icon => icon.RaycastTarget = false);
-        item.m_titleTx = card.Label("Title", string.Empty, theme.Heading).Place(UIAnchor.Top, new Vector2(0, -240), new Vector2(400, 72)).Component;
-        var effect = card.Label("Effect", string.Empty, theme.Small with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Top, new Vector2(0, -320), new Vector2(400, 60));
+        item.m_titleTx = card.Label("Title", string.Empty, theme.Heading).Place(UIAnchor.Top, new Vector2(0, -225), new Vector2(400, 72)).Component;
+        var effect = card.Label("Effect", string.Empty, theme.Small with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Top, new Vector2(0, -298), new Vector2(400, 60));
         item.m_effectTx = effect.Component;
         item.m_getButton = card.Button("GetBtn", TakeCaption).Place(UIAnchor.Bottom, new Vector2(0, 24), new Vector2(300, 90)).Component;
         var taken = card.Panel("Selected", Taken);

@@ -20,14 +20,17 @@ public static class ShowRoomRig
 {
     public static readonly Vector3 Position = new(0, -5000, 0);
     public const float CameraDistance = 3f;
-    public const float CameraSize = 0.45f;
+    public const float CameraSize = 0.35f;
+
+    /// <summary>The picture's size: the pop-ups show it in a well of the same 2:1 shape, so it is never stretched.</summary>
+    public const int TargetWidth = 1024, TargetHeight = 512;
     public const float RotateSpeed = 30f;
 
     /// <summary>The slots' scales: the pistol is blown up, the long guns shrunk, so each fills about the same width.</summary>
     public static readonly float[] SlotScales = [2.8f, 1.6f, 0.9f, 0.8f];
 
-    /// <summary>The camera's size in a sticker close-up, per slot: about a third of the whole view.</summary>
-    public static readonly float[] ZoomSizes = [0.16f, 0.16f, 0.16f, 0.16f];
+    /// <summary>The camera's size in a sticker close-up, per slot: two fifths of the whole view.</summary>
+    public static readonly float[] ZoomSizes = [0.14f, 0.14f, 0.14f, 0.14f];
 
     public static void Build()
     {
@@ -68,5 +71,7 @@ public static class ShowRoomRig
         showRoom.m_rotate = true;
         showRoom.m_rotateSpeed = RotateSpeed;
         showRoom.m_zoomCameraSize = ZoomSizes;
+        showRoom.m_targetWidth = TargetWidth;
+        showRoom.m_targetHeight = TargetHeight;
     }
 }

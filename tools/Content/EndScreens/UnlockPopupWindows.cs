@@ -18,7 +18,7 @@ public static class UnlockPopupWindows
     public const string UnlockCaption = "看视频解锁";
     public const string RefuseCaption = "放弃";
 
-    public static readonly Vector2 PanelSize = new(1200, 920), PictureSize = new(1040, 520);
+    public static readonly Vector2 PanelSize = new(1200, 940), PictureSize = new(1040, 520);
 
     public static void BuildPainter(UINode canvas)
     {
@@ -36,8 +36,8 @@ public static class UnlockPopupWindows
     {
         var (_, _, panel) = Window<T>(canvas, name, PanelSize, out var window);
         Title(panel, title);
-        ShowRoomPicture(panel, new Vector2(0, -130), PictureSize);
-        itemName = panel.Label("ItemName", string.Empty, canvas.Theme.Title).Place(UIAnchor.Top, new Vector2(0, -700), new Vector2(1000, 84)).Component;
+        ShowRoomPicture(panel, new Vector2(0, -125), PictureSize);
+        itemName = panel.Label("ItemName", string.Empty, canvas.Theme.Title).Place(UIAnchor.Top, new Vector2(0, -680), new Vector2(1000, 84)).Component;
         var unlock = panel.Button("UnlockBtn", UnlockCaption).Place(UIAnchor.Bottom, new Vector2(190, 40), new Vector2(380, 110));
         Accent(unlock);
         var refuse = panel.Button("RefuseBtn", RefuseCaption).Place(UIAnchor.Bottom, new Vector2(-230, 40), new Vector2(280, 110));
