@@ -71,6 +71,17 @@ public sealed class BattlePopupTests
         game.FinishVideo();
         Assert.Equal(0f, hp.m_hp);
         Assert.Equal(2, closed);
+
+        // Nor does one that ends after the battle is gone.
+        game.Raise(new ShowReviveTipsArgs(() => closed++, null));
+        game.Click(revive.m_reviveBtn!);
+        using var log = new LogCapture();
+        EngineObject.Destroy(game.Battle.Controller);
+        game.RunFrames(1);
+        game.FinishVideo();
+        Assert.Equal(0f, hp.m_hp);
+        Assert.True(revive.IsShow);
+        Assert.Equal(1, log.Count("复活视频返回时战斗已结束"));
     }
 
     [Fact]
