@@ -109,10 +109,11 @@ public sealed class EndScreensRenderTests : IDisposable
         int paint = Count(locked, PictureLeft, PictureTop, PictureRight, PictureBottom, c => Saturation(c) > 0.25f && Hue(c) is >= 25 and <= 50);
         Assert.True(black > 2000 && paint < 50, $"black {black}, paint {paint}");
 
-        // The sticker close-up: the gun fills the picture, with the sticker's spot in its middle.
+        // The sticker close-up: the gun fills the picture, with the sticker's badge (the tiger's orange between its
+        // stripes) in its middle.
         var sticker = shots["sticker"];
         Assert.True(Covered(GunMask(sticker)) > (PictureRight - PictureLeft) * (PictureBottom - PictureTop) / 3, "the camera did not close in");
-        int spot = Count(sticker, 540, 240, 740, 370, c => Saturation(c) > 0.6f && Hue(c) is >= 15 and <= 35);
-        Assert.True(spot > 3000, $"no sticker spot in the middle ({spot} pixels)");
+        int badge = Count(sticker, 540, 240, 740, 370, c => Saturation(c) > 0.6f && Hue(c) is >= 15 and <= 35);
+        Assert.True(badge > 1500, $"no sticker badge in the middle ({badge} pixels)");
     }
 }
