@@ -158,8 +158,9 @@ public sealed class GrenadeWarningTests : IDisposable
     [InlineData(1500f, 900f, 1230f, 670f)]
     [InlineData(640f, -3f, 640f, 50f)]
     [InlineData(640f, 360f, 640f, 310f)]
-    [InlineData(0f, 360f, 0f, 310f)]
-    public void TheMarkerPoint_IsBelowAGrenadeOnScreen_OrPulledInsideTheEdgeByTheOffset(float x, float y, float mx, float my)
+    [InlineData(0f, 360f, 50f, 310f)]
+    [InlineData(900f, 20f, 900f, 50f)]
+    public void TheMarkerPoint_IsBelowAGrenadeOnScreen_OrAtTheEdge_AlwaysTheOffsetInside(float x, float y, float mx, float my)
         => Assert.Equal(new Vector2(mx, my), UIGrenadeWarning.MarkerPoint(new Vector2(x, y), 1280, 720, 50));
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Parapet.Content.HudWidgets;
 /// GrenadeWarning           UIGrenadeWarning
 ///   Panel                  CanvasGroup
 ///     Band                 a dark red band at the top: the warning text and the draining timer
-///     ChangeShelterLeft, ChangeShelterRight   the change-cover buttons at the screen's sides
+///     ChangeShelterLeft, ChangeShelterRight   the change-cover buttons low at the screen's sides
 ///     Marker               follows the grenade: a red square with "!", and its pointer
 /// </code>
 /// </summary>
@@ -47,8 +47,8 @@ public static class GrenadeWarningWindow
 
         warning.m_changeShelterBtns =
         [
-            panel.Button("ChangeShelterLeft", ChangeShelterCaption).Place(UIAnchor.Left, new Vector2(48, -120)).Component,
-            panel.Button("ChangeShelterRight", ChangeShelterCaption).Place(UIAnchor.Right, new Vector2(-48, -120)).Component,
+            panel.Button("ChangeShelterLeft", ChangeShelterCaption).Place(UIAnchor.BottomLeft, new Vector2(48, 200)).Component,
+            panel.Button("ChangeShelterRight", ChangeShelterCaption).Place(UIAnchor.BottomRight, new Vector2(-48, 200)).Component,
         ];
 
         var marker = panel.Panel("Marker", HudColors.Warning).Place(UIAnchor.Center, Vector2.Zero, MarkerSize);

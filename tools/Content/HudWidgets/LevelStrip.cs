@@ -11,7 +11,7 @@ namespace Parapet.Content.HudWidgets;
 /// current chapter's icon, the level cells and the next chapter's icon; and the two inactive cell templates, plain
 /// and special (a level that completes a gun carries its icon in a block above the cell):
 /// <code>
-/// LevelStrip               UILevelManager, 1000 x 230, top centre
+/// LevelStrip               UILevelManager, 860 x 230, top centre
 ///   Title                  the level's title
 ///   CurChapter, NextChapter  chapter icons (96 x 96) at the row's ends
 ///   Grid                   the cells, a row of 96 x 96 cells
@@ -21,7 +21,7 @@ namespace Parapet.Content.HudWidgets;
 /// </summary>
 public static class LevelStrip
 {
-    public static readonly Vector2 Size = new(1000, 230);
+    public static readonly Vector2 Size = new(860, 230);
     public static readonly Vector2 CellSize = new(96, 96);
 
     public static UILevelManager Build(UINode parent, Sprite? noNextChapterIcon = null)
@@ -34,7 +34,7 @@ public static class LevelStrip
         manager.m_curChapter = Icon(row, "CurChapter", UIAnchor.Left);
         manager.m_nextChapter = Icon(row, "NextChapter", UIAnchor.Right);
         manager.m_noNextChapterIcon = noNextChapterIcon;
-        var grid = row.Row("Grid").Fill(128, 12, 128, 12).With(g =>
+        var grid = row.Row("Grid").Fill(108, 12, 108, 12).With(g =>
         {
             g.Component.ChildAlignment = TextAnchor.MiddleCenter;
             g.Component.Spacing = 14;

@@ -11,7 +11,7 @@ namespace Parapet.Content.HudWidgets;
 /// of the parent while the name is edited (a press on it ends the edit):
 /// <code>
 /// PlayerNameMask           inactive, a shade over the whole parent that catches presses
-/// PlayerName               the editor, 560 x 160 at the top left
+/// PlayerName               the editor, 480 x 190 at the top left
 ///   Caption                "玩家名字"
 ///   NameInput              the input field, with UIPlayerName on it (the field takes the presses)
 ///   IllegalTips            the warning, hidden
@@ -21,7 +21,7 @@ namespace Parapet.Content.HudWidgets;
 public static class PlayerNameEditor
 {
     public const string Caption = "玩家名字";
-    public static readonly Vector2 Size = new(560, 190);
+    public static readonly Vector2 Size = new(480, 190);
 
     public static UIPlayerName Build(UINode parent, int maxCharLength = UIPlayerName.DefaultMaxCharLength)
     {
@@ -30,7 +30,7 @@ public static class PlayerNameEditor
         editor.Label("Caption", Caption, editor.Theme.Small).Place(UIAnchor.TopLeft, Vector2.Zero, new Vector2(480, 44));
         var input = editor.InputField("NameInput", UIPlayerName.NoNameTips).Place(UIAnchor.TopLeft, new Vector2(0, -44));
         var tips = editor.Label("IllegalTips", string.Empty, new TextStyle(EFontColorCN.文字红, EFontSizeCN._32号最小字号, EFontEffectCN.纯黑, TextAnchor.MiddleLeft))
-            .Place(UIAnchor.TopLeft, new Vector2(0, -144), new Vector2(560, 44)).Hidden();
+            .Place(UIAnchor.TopLeft, new Vector2(0, -144), new Vector2(480, 44)).Hidden();
         var name = input.Add<UIPlayerName>();
         name.m_playerNameInput = input.Component;
         name.m_illegalTips = tips.Component;

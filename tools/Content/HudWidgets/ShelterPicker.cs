@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parapet.Content.UI;
+using Parapet.Engine;
 using UI;
 
 namespace Parapet.Content.HudWidgets;
@@ -10,13 +11,13 @@ namespace Parapet.Content.HudWidgets;
 /// <code>
 /// ShelterPicker            UISelectShelter
 ///   Items                  the items' parent
-///   ShelterItemTemplate    inactive, UISelectShelterItem, a button "选择掩体"
+///   ShelterItemTemplate    inactive, UISelectShelterItem, a button "去这里" (go here)
 /// </code>
 /// </summary>
 public static class ShelterPicker
 {
-    public const string Caption = "选择掩体";
-    public static readonly Vector2 ItemSize = new(220, 80);
+    public const string Caption = "去这里";
+    public static readonly Vector2 ItemSize = new(200, 64);
 
     public static UISelectShelter Build(UINode parent)
     {
@@ -27,6 +28,9 @@ public static class ShelterPicker
 
         var template = picker.Button("ShelterItemTemplate", Caption).Place(UIAnchor.Center, Vector2.Zero, ItemSize);
         template.Rect.Pivot = new Vector2(0.5f, 0f);
+        // One line in the small size: the covers far down the street stand close together on the screen.
+        template.Text.Style(template.Theme.Small with { Alignment = TextAnchor.MiddleCenter, Outline = OrvexUI.EFontEffectCN.默认棕灰 });
+        template.Text.Component.HorizontalOverflow = HorizontalWrapMode.Overflow;
         var item = template.Add<UISelectShelterItem>();
         item.m_selectThisShelter = template.Component;
         template.GameObject.SetActive(false);

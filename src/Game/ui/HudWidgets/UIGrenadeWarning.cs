@@ -173,15 +173,17 @@ public sealed class UIGrenadeWarning : UIBase
 
     /// <summary>
     /// Where the marker goes for a grenade seen at <paramref name="p"/>: <paramref name="offset"/> pixels below it on
-    /// screen, or at the screen's edge, <paramref name="offset"/> inside it, when the grenade is off screen.
+    /// screen, or at the screen's edge, <paramref name="offset"/> inside it, when the grenade is off screen. Either way
+    /// the marker stays <paramref name="offset"/> inside the edges, so a grenade by the edge never half hides it.
     /// </summary>
     public static Vector2 MarkerPoint(Vector2 p, float width, float height, float offset)
     {
-        if (p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height) return p + new Vector2(0, -offset);
-        float x = p.X <= 0 ? offset : p.X >= width ? width - offset : p.X;
-        float y = p.Y <= 0 ? offset : p.Y >= height ? height - offset : p.Y;
-        return new Vector2(x, y);
+        var m = p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height ? p + new Vector2(0, -offset) : p;
+        return new Vector2(Inside(m.X, width, offset), Inside(m.Y, height, offset));
     }
+
+    private static float Inside(float value, float size, float offset)
+        => size <= 2 * offset ? size / 2 : Math.Clamp(value, offset, size - offset);
 
     /// <summary>The turn in radians, counter-clockwise, from straight up to <paramref name="direction"/>; none for no direction.</summary>
     public static float SignedAngleFromUp(Vector2 direction)

@@ -102,8 +102,10 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
         if (data.m_hp.HP <= 0) Destroy(GameObject, m_delayDestroy);
     }
 
+    /// <summary>An enemy's mark: running to a cover, or holding one. Allies' bars carry no mark.</summary>
     public void SetMoving(bool moving)
     {
+        if (m_soldier?.Alignment != EAlignment.Red) return;
         Lark3Helper.SetObjActive(m_movingObj, moving);
         Lark3Helper.SetObjActive(m_noMoveObj, !moving);
     }
