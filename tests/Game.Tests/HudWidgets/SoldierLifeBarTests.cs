@@ -139,7 +139,7 @@ public sealed class SoldierLifeBarTests : IDisposable
     }
 
     [Fact]
-    public void WithTheBattleControllerGone_BarsAndCoverItemsSkipTheirFrames()
+    public void WithTheBattleControllerGone_ABarSkipsItsFrames()
     {
         var bar = BarOf(EAlignment.Red, Ahead(12));
         m_scene.RunFrames(1);
