@@ -128,6 +128,18 @@ public sealed class GrenadeWarningTests : IDisposable
     }
 
     [Fact]
+    public void WithNoBattleToChangeCover_AButtonLogsIt_AndTheWarningStillCloses()
+    {
+        EngineObject.DestroyImmediate(m_changes.GameObject);
+        using var log = new LogCapture();
+        Warn(Grenade(Ahead(4)));
+        m_warning.m_changeShelterBtns![1]!.OnClick.Invoke();
+        Assert.Equal(1, log.Count("手雷警告找不到换掩体的战斗"));
+        Assert.False(m_warning.m_isShowing);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void TheMarker_SitsFiftyPixelsBelowAGrenadeOnScreen_PointingUp_AndAtTheEdgeForOneOffScreen_PointingAtIt()
     {
         var grenade = Grenade(Ahead(6));

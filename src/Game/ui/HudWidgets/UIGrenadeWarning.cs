@@ -105,7 +105,8 @@ public sealed class UIGrenadeWarning : UIBase
     public void ChangeShelter()
     {
         if (!m_isShowing) return;
-        World.Current.FindObjectOfType<IPlayerShelterChanger>()?.ChangePlayerShelter();
+        if (World.Current.FindObjectOfType<IPlayerShelterChanger>() is { } battle) battle.ChangePlayerShelter();
+        else Debugger.LogError("[Quon] 手雷警告找不到换掩体的战斗，玩家留在原地");
         Hide(null);
     }
 
