@@ -7,8 +7,8 @@ using Shoot;
 namespace Parapet.Content.Battle;
 
 /// <summary>
-/// The shootable props of a level scene, each a plain box or ball collider on the aim ray's layer with a model of
-/// primitive shapes: the oil tank (a red drum that blows up with the explosion effect, and the tutorial arrow over it),
+/// The shootable props of a level scene, each with box or ball colliders on the aim ray's layer and a model of
+/// primitive shapes (every box its own collider, as everywhere in a level): the oil tank (a red drum that blows up with the explosion effect, and the tutorial arrow over it),
 /// the balloon with its bomb hanging below (a pop of coloured scraps when burst; the bomb falls and blows up where
 /// it lands) and the glass pane on two posts.
 /// </summary>
@@ -42,7 +42,7 @@ internal static class PropTemplates
         EffectLooks.Explosion(fx);
         fx.SetActive(false);
         var arrow = Child(root, "Arrow", new Vector3(0, 2.1f, 0));
-        Shape(arrow, "Shaft", PrimitiveMesh.Cube, new Vector3(0, 0.25f, 0), new Vector3(0.12f, 0.5f, 0.12f), ArrowYellow, "OilTank_Arrow");
+        Shape(arrow, "Shaft", PrimitiveMesh.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(0.12f, 0.25f, 0.12f), ArrowYellow, "OilTank_Arrow");
         var head = Shape(arrow, "Head", PrimitiveMesh.Cube, new Vector3(0, -0.05f, 0), new Vector3(0.28f, 0.28f, 0.12f), ArrowYellow, "OilTank_Arrow");
         head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
         arrow.SetActive(false);
@@ -54,9 +54,7 @@ internal static class PropTemplates
     public static Property_Glass Glass(Transform parent, string name, Vector3 position)
     {
         var root = Root(parent, name, position);
-        var collider = root.AddComponent<BoxCollider>();
-        (collider.Center, collider.Size) = (new Vector3(0, 0.3f + GlassSize.Y / 2, 0), GlassSize);
-        var pane = Shape(root, "Pane", PrimitiveMesh.Cube, collider.Center, GlassSize, GlassTint, "Glass");
+        var pane = Shape(root, "Pane", PrimitiveMesh.Cube, new Vector3(0, 0.3f + GlassSize.Y / 2, 0), GlassSize, GlassTint, "Glass");
         pane.GetComponent<MeshRenderer>()!.Material!.Blend = SurfaceBlend.Transparent;
         pane.GetComponent<MeshRenderer>()!.CastShadows = false;
         foreach (float x in new[] { -1f, 1f })
@@ -72,7 +70,7 @@ internal static class PropTemplates
         root.AddComponent<SphereCollider>().Radius = 0.65f;
         var mod = Child(root, "mod", Vector3.Zero);
         Shape(mod, "Envelope", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(1.2f, 1.4f, 1.2f), BalloonRed, "Balloon");
-        Shape(mod, "Rope", PrimitiveMesh.Cube, new Vector3(0, -0.95f, 0), new Vector3(0.02f, 0.6f, 0.02f), Rope, "Balloon_Rope");
+        Shape(mod, "Rope", PrimitiveMesh.Cylinder, new Vector3(0, -0.95f, 0), new Vector3(0.02f, 0.3f, 0.02f), Rope, "Balloon_Rope");
         BombModel(mod, new Vector3(0, -1.35f, 0));
         var burst = Child(root, "Burst", Vector3.Zero);
         Pop(burst);
@@ -106,7 +104,7 @@ internal static class PropTemplates
     {
         var model = Child(parent, "Bomb", at);
         Shape(model, "Body", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.3f, 0.38f, 0.3f), BombBody, "Balloon_Bomb");
-        Shape(model, "Fin", PrimitiveMesh.Cube, new Vector3(0, 0.22f, 0), new Vector3(0.26f, 0.12f, 0.02f), BombBody, "Balloon_Bomb");
+        Shape(model, "Fin", PrimitiveMesh.Cylinder, new Vector3(0, 0.22f, 0), new Vector3(0.2f, 0.05f, 0.2f), BombBody, "Balloon_Bomb");
     }
 
     // Coloured scraps flying out once, on the balloon's own object, played by the burst.
@@ -147,6 +145,8 @@ internal static class PropTemplates
         var renderer = shape.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(material, color);
+        // What looks solid stops shots: every box has its own collider (on the prop, so it sets the prop off).
+        if (mesh == PrimitiveMesh.Cube) shape.AddComponent<BoxCollider>();
         return shape;
     }
 }
