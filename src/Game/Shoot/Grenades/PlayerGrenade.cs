@@ -23,9 +23,10 @@ public sealed class PlayerGrenade : Grenade
 
     protected override void Start()
     {
-        m_isFlying = false;
-        SetTrail(false);
         if (m_parablicMove.IsAlive()) m_parablicMove!.m_onFlyDone = OnArcDone;
+        // A grenade thrown in the frame it was made keeps its flight.
+        if (m_isFlying) return;
+        SetTrail(false);
     }
 
     /// <summary>The first point of the predicted path, after its start, that touches a collider; the path's last point when none does.</summary>
