@@ -99,3 +99,37 @@ public class GrenadeControllerTests
         Assert.Null(grenades.m_targetSoldier);
     }
 }
+
+/// <summary>The player's grenade thrown through the arms on the real first level.</summary>
+public class PlayerGrenadeThrowTests
+{
+    [Fact]
+    public void ThePlayersThrownGrenade_ExplodesOnceWhereItLands_StrikingTheRedSoldierThereAndNotTheBlue()
+    {
+        using var scene = SoldierScene.Start();
+        var battle = scene.Scene;
+        battle.Player.m_playerGrenadeData.AddPlayerGrenade(1);
+        battle.Player.UseGrenade();
+        var grenade = battle.Arms.m_curGrenade!;
+        int explosions = 0;
+        grenade.m_onExplosion = () => explosions++;
+        battle.RunFrames(15);
+        battle.Press();
+        Assert.True(battle.RunUntil(() => battle.Arms.m_aimState == EAimState.Grenade_AimInFinish, 30));
+        battle.RunFrames(3);
+        var landing = grenade.m_parablicMove!.m_toPos;
+        battle.Release();
+        Assert.True(battle.RunUntil(() => grenade.m_isFlying, 30), "the grenade was never thrown");
+        var red = scene.Target(EAlignment.Red, new Vector3(landing.X + 1.2f, 0, landing.Z));
+        red.m_stateData!.m_hp.Init(10000);
+        var blue = scene.Target(EAlignment.Blue, new Vector3(landing.X - 1.2f, 0, landing.Z));
+        float blueHp = blue.m_stateData!.m_hp.HP;
+
+        Assert.True(scene.RunUntil(() => !grenade.IsAlive(), 150), "the grenade never exploded");
+
+        Assert.Equal(1, explosions);
+        Assert.Equal(10000f - grenade.m_damage, red.m_stateData.m_hp.HP);
+        Assert.Equal(blueHp, blue.m_stateData.m_hp.HP);
+        Assert.Same(battle.Player.CharData, red.m_lastHit!.m_damager);
+    }
+}
