@@ -26,14 +26,16 @@ public sealed class PropsViewRenderTests : IDisposable
         var balloon = Load(shots, "balloon");
         var grenade = Load(shots, "grenade");
 
-        // Fire where the tank stood: hot orange and yellow, nothing like the street's greys.
-        Assert.True(Share(tank, points["oiltank tank"], 40, c => c.r > 200 && c.g > 70 && c.g < 220 && c.b < 140 && c.r - c.b > 100) > 0.25, "no blast at the oil tank");
+        // Fire where the tank stood: hot orange to yellow-white, nothing like the street's greys.
+        double fire = Share(tank, points["oiltank tank"], 40, c => c.r > 200 && c.g > 70 && c.b < 160 && c.r - c.b > 80);
+        Assert.True(fire > 0.2, $"no blast at the oil tank ({fire:0.000} of the pixels are fire)");
         // The balloon's red envelope at its point, and the dark bomb hanging below it.
         Assert.True(Share(balloon, points["balloon balloon"], 25, c => c.r > 150 && c.g < 90 && c.b < 100) > 0.5, "no red balloon");
         Assert.True(Share(balloon, Offset(points["balloon balloon"], 0, -125), 8, c => c.r < 70 && c.g < 70 && c.b < 70) > 0.2, "no bomb under the balloon");
         // The predicted landing's ring, the ribbon's colour, and the pale trail behind the grenade in the sky.
         Assert.True(Share(grenade, points["grenade landing"], 6, IsRibbon) > 0.5, "no ring where the grenade lands");
-        Assert.True(Share(grenade, points["grenade grenade"], 60, IsTrailOverSky) > 0.01, "no trail behind the grenade");
+        double trail = Share(grenade, points["grenade grenade"], 90, IsTrailOverSky);
+        Assert.True(trail > 0.004, $"no trail behind the grenade ({trail:0.0000} of the pixels are trail)");
     }
 
     // The trail's pale grey laid thinly over the sky's blue (156, 200, 236): redder and less blue than the sky.

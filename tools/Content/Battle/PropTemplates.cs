@@ -86,7 +86,8 @@ internal static class PropTemplates
     {
         var root = Root(holder, "BalloonBomb", Vector3.Zero);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 5f;
+        // It hangs under its balloon until its drop.
+        (body.Mass, body.IsKinematic) = (5f, true);
         root.AddComponent<SphereCollider>().Radius = 0.2f;
         var mod = Child(root, "mod", Vector3.Zero);
         BombModel(mod, Vector3.Zero);

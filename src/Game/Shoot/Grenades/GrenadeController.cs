@@ -59,7 +59,7 @@ public sealed class GrenadeController : Behaviour
     {
         if (!m_readyGrenade || GameController.Instance is not { } controller || controller.IsGamePause) return;
         m_nextGrenadeTime -= Time.DeltaTime;
-        if (BattleTimer.Reached(-m_nextGrenadeTime, 0f)) SelectRandomSoldier();
+        if (m_nextGrenadeTime <= BattleTimer.Snap) SelectRandomSoldier();
     }
 
     /// <summary>A random living red soldier takes the grenade; with none, the choice is tried again next frame.</summary>
