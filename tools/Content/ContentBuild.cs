@@ -36,6 +36,7 @@ public static class ContentBuild
             // Before the scenes: scenes and templates refer to the pictures by their place in the resource folder,
             // and the boot scene's pop-up rows refer to the pop-up templates.
             LevelTextures.WriteAll(folders.ResourcesPath);
+            Hud.HudAtlas.Write(folders.ResourcesPath);
             PopoutTemplates.Run(folders.ResourcesPath);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);

@@ -20,7 +20,7 @@ public static class SceneCatalog
             (BootScene.Name, BootScene.Build),
             (LoadingScene.Name, LoadingScene.Build),
             ("ReStart", CanvasScene.Named("ReStartCanvas")),
-            ("UIGame", CanvasScene.Named("UIGameCanvas")),
+            ("UIGame", Hud.HudScene.Build),
             ("Shop", CanvasScene.Named("ShopCanvas")),
         };
         foreach (var name in LevelSceneNames(contentDir))
