@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Framework;
+using Parapet.Engine;
+using Parapet.Engine.Raylib;
+using Shoot;
+using UI;
+
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// The real game on the desktop with its HUD: <c>dotnet Render.Tests.dll hud-view GAME-DATA DATA-FOLDER SHOTS-FOLDER
+/// WIDTHxHEIGHT</c>. The game boots as it always does into the lobby, which is saved as "lobby"; then a driver does
+/// what the start and the first arrival at a cover do for the HUD (the lobby off, the battle's waves set up, the
+/// fight HUD on with the wave banner), puts a red soldier ahead, credits the player with two kills, takes a hit with
+/// its arrow, stands the player up and holds fire, and saves "gaming" (crosshair widened, banner half faded) and
+/// "hit" (the flash at its peak). The states the test reads are listed in "shots.txt".
+/// </summary>
+public static class HudView
+{
+    public const string SceneName = "hud-view";
+    public const string ShotList = "shots.txt";
+    private const int FrameLimit = 600;
+
+    public static int Run(string gameData, string dataFolder, string shotsFolder, string size)
+    {
+        var parts = size.Split('x');
+        var screenshots = new Dictionary<int, string>();
+        var options = new DesktopHostOptions
+        {
+            FrameLimit = FrameLimit,
+            ScreenshotsAt = screenshots,
+            Width = int.Parse(parts[0], CultureInfo.InvariantCulture),
+            Height = int.Parse(parts[1], CultureInfo.InvariantCulture),
+        };
+        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
+        {
+            GameStartup.Run(world);
+            var driver = new GameObject("HudViewDriver").AddComponent<Driver>();
+            driver.m_screenshots = screenshots;
+            driver.m_shotsFolder = shotsFolder;
+            EngineObject.DontDestroyOnLoad(driver.GameObject);
+        });
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public Dictionary<int, string> m_screenshots = new();
+        public string m_shotsFolder = string.Empty;
+
+        private readonly List<string> m_lines = new();
+        private int m_handOverAt = -1, m_fightAt = -1, m_firedAt = -1, m_bullets;
+
+        protected override void Update()
+        {
+            if (GameController.Instance is not { InitCount: > 0 } controller || controller.m_uiController is not UIController hud) return;
+            int frame = Time.FrameCount;
+            if (m_handOverAt < 0)
+            {
+                m_handOverAt = frame;
+                if (!hud.m_preparingObj!.ActiveSelf) hud.Preparing();
+                return;
+            }
+            if (frame == m_handOverAt + 40) Shot("lobby", hud);
+            if (frame == m_handOverAt + 45) StartFight(controller, hud);
+            if (m_fightAt < 0) return;
+            var player = controller.m_player!;
+            if (frame == m_fightAt + 12) Shot("banner", hud);
+            if (frame == m_fightAt + 30)
+            {
+                m_bullets = player.CurrentGun!.BulletCount;
+                player.MouseDown();
+            }
+            if (frame > m_fightAt + 30 && m_firedAt < 0) player.MouseStay(0, 0);
+            // The frame of the second shot: the spread of two shots widens the crosshair.
+            if (m_firedAt < 0 && frame > m_fightAt + 30 && (player.CurrentGun!.BulletCount <= m_bullets - 2 || frame > m_fightAt + 200))
+            {
+                m_firedAt = frame;
+                Shot("gaming", hud);
+            }
+            if (m_firedAt < 0) return;
+            if (frame == m_firedAt + 1)
+            {
+                hud.PlayerBeHit();
+                hud.SetNewHit(-60f);
+            }
+            if (frame == m_firedAt + 3) Shot("hit", hud);
+            if (frame == m_firedAt + 5)
+            {
+                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
+                World.Current.RequestQuit();
+            }
+        }
+
+        // What the start button and the first arrival do for the HUD, and a fight already going on.
+        private void StartFight(GameController controller, UIController hud)
+        {
+            var player = controller.m_player!;
+            hud.FinishPreparing();
+            controller.m_battleData.Init();
+            controller.OnPrepareFinish?.Invoke();
+            GameObject.Find("LobbyCamera")?.SetActive(false);
+            controller.m_gamingObj!.SetActive(true);
+            player.DropIntoCover();
+            controller.m_shootCamera!.ResetCameraRotation();
+            player.m_playerFPSArm!.Show();
+            hud.StartGame();
+            hud.ShowEnemyData();
+            controller.OnGameStart?.Invoke();
+
+            var reds = controller.m_soliderManager!.m_redSoliderController;
+            var at = player.Transform.Position + new Vector3(0, 0, 12);
+            var red = reds.Spawn(at)!;
+            red.Enabled = false;
+            red.m_navMeshAgent!.Enabled = false;
+            red.FaceTowards(player.Transform.Position);
+            var victim = reds.Spawn(at + new Vector3(3, 0, 2))!;
+            victim.Enabled = false;
+            victim.m_navMeshAgent!.Enabled = false;
+            var killer = player.CharData;
+            controller.m_battleData.m_killController.AddSoldier(killer);
+            controller.m_battleData.AddKillCount(new DamageInfo(killer, victim.CharData!, 100));
+            controller.m_battleData.AddKillCount(new DamageInfo(killer, red.CharData!, 100));
+            player.m_playerData.m_hpData.m_hp = player.m_playerData.m_hpData.m_maxHp * 0.6f;
+            player.m_playerGrenadeData.AddPlayerGrenade(2);
+            hud.UpdateGrenadeCount();
+            m_fightAt = Time.FrameCount;
+        }
+
+        private void Shot(string name, UIController hud)
+        {
+            m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
+            var sight = hud.m_gunSight!;
+            m_lines.Add(string.Join(' ', name, Time.FrameCount, hud.m_preparingObj!.ActiveSelf, hud.m_gamingObj!.ActiveSelf,
+                sight.GameObject.ActiveSelf, UIGunSight.SpreadScale(sight.m_gunComponent!.m_gunData).X.ToString("0.000", CultureInfo.InvariantCulture),
+                hud.m_gunInfo!.m_bulletCountTx!.Value, hud.m_uiEnemyCount!.m_enemyWaveTx!.Value, hud.m_battleTips!.m_canvaGroup!.Alpha.ToString("0.00", CultureInfo.InvariantCulture),
+                hud.m_uiKillInfo!.m_itemParent!.ChildCount));
+        }
+    }
+}
