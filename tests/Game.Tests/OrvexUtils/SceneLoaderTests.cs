@@ -23,6 +23,13 @@ public class SceneLoaderTests
             Directory.CreateDirectory(scenes);
             var built = Path.Combine(AppContext.BaseDirectory, "GameData", "Scenes");
             foreach (var name in s_copied) File.Copy(Path.Combine(built, name + ".scene.json"), Path.Combine(scenes, name + ".scene.json"));
+            // The tables and pictures the HUD's labels and images in "UIGame" read.
+            foreach (var folder in new[] { Path.Combine("Resources", "Data"), Path.Combine("Resources", "Textures", "Hud") })
+            {
+                Directory.CreateDirectory(Path.Combine(m_folder, "GameData", folder));
+                foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "GameData", folder)))
+                    File.Copy(file, Path.Combine(m_folder, "GameData", folder, Path.GetFileName(file)));
+            }
             File.WriteAllText(Path.Combine(scenes, "Broken.scene.json"), "{ \"name\": \"Broken\", \"objects\": [ {");
             BuildSceneList.Write(scenes, [.. s_copied, "Broken", "Missing"]);
             Host = new HeadlessHost(new GameFolders(Path.Combine(m_folder, "GameData"), Path.Combine(m_folder, "Persistent")));

@@ -58,7 +58,7 @@ public sealed class UIController : Behaviour, IBattleHud
             bus.AddListener(EEventType.GunShop_Hide, m_onGunShopHide);
             bus.AddListener(EEventType.UpdateItemCount, m_onItemCount);
         }
-        else Debugger.LogError("[Halvo] UIController: no event bus; the gold counter and the red dot will not follow the shop");
+        else Debugger.LogWarning("[Halvo] UIController: no event bus; the gold counter and the red dot will not follow the shop");
 
         if (m_reload.IsAlive()) m_reload!.OnClick.AddListener(OnClickReload);
         if (m_gunShopBtn.IsAlive()) m_gunShopBtn!.OnClick.AddListener(OnClickGunShop);
