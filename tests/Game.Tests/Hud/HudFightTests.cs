@@ -4,6 +4,7 @@ using Parapet.Game.Tests.OrvexUI;
 using Parapet.Game.Tests.Support;
 using OrvexUI;
 using Shoot;
+using Framework;
 using UI;
 
 namespace Parapet.Game.Tests.Hud;
@@ -177,5 +178,29 @@ public class HudFightTests
         fury.m_curValue = 0;
         scene.RunFrame();
         Assert.Equal(fill, gauge.m_furyProcess.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(SDK.Video_.Finish, 2)]
+    [InlineData(SDK.Video_.fail, 0)]
+    public void WithNoGrenadeLeft_TheButtonOffersAVideo_WhoseSuccessGivesThreeAndTakesOneIntoTheHand(SDK.Video_ answer, int left)
+    {
+        using var scene = BattleScene.Start();
+        var hud = scene.StartFight();
+        var grenade = hud.m_uiGrenade!;
+        Assert.True(grenade.m_adObj!.ActiveSelf);
+        Assert.False(grenade.m_freeObj!.ActiveSelf);
+        var sdk = SDK.Instance ?? new GameObject("SDK").AddComponent<SDK>();
+        scene.RunFrame();
+        sdk.isdebug = true;
+        sdk.video = answer;
+        grenade.OnClick_UseGrenade();
+        scene.RunFrame();
+        Assert.Equal(left, scene.Player.m_playerGrenadeData.m_remainGrenade);
+        Assert.Equal(left > 0, scene.Arms.m_isUsingGrenade);
+        if (left == 0) return;
+        Assert.False(grenade.IsShow);
+        grenade.UpdateGrenadeCount();
+        Assert.Equal("2", grenade.m_countTx!.Value);
     }
 }
