@@ -60,7 +60,7 @@ public sealed class GameController : Behaviour
     /// <summary>The scene's shootable props, optional; looked up by type when unset.</summary>
     public IPropertyManager? m_propertyMgr;
 
-    /// <summary>The enemy grenade timer; looked up by type when unset. Without one the battle has no enemy grenades.</summary>
+    /// <summary>The enemy grenade timer; looked up by type when unset. Without one the battle has no enemy grenades (logged at the start).</summary>
     public IGrenadeController? m_grenadeController;
 
     public readonly BattleData m_battleData = new();
@@ -164,7 +164,6 @@ public sealed class GameController : Behaviour
 
         if (m_grenadeController is null || m_grenadeController is EngineObject grenades && !grenades.IsAlive())
             m_grenadeController = World.Current.FindObjectOfType<IGrenadeController>();
-        if (m_grenadeController is null) Debugger.LogError("[Halvo] 场景没有手雷控制器，这场战斗没有敌人手雷");
 
         Preparing();
     }
@@ -195,6 +194,7 @@ public sealed class GameController : Behaviour
             return;
         }
         IsGameStart = true;
+        if (m_grenadeController is null) Debugger.LogError("[Halvo] 场景没有手雷控制器，这场战斗没有敌人手雷");
         m_grenadeController?.Init();
         if (GameSaver.Instance.Recoder.m_newbie.CanShowGrenadeGuide && m_player.IsAlive())
         {

@@ -35,6 +35,7 @@ public static class SceneCatalog
                 PlayerRig.AddTo(layout);
                 BattleRig.AddTo(name, layout, contentDir);
                 RunRig.AddTo(name, layout);
+                BattleContentCheck.Scene(name);
             }));
         }
 
