@@ -73,36 +73,27 @@ public class BattleLifeCycleTests
     {
         using var run = ScriptedBattle.Lobby(levelId, DriverAim.NeverFire);
         // Without friends, who could win the battle for it, every enemy aims at the player.
-        var row = LevelExcelDataDict.Para[levelId];
-        int friends = row.FRIEND_COUNT;
-        row.FRIEND_COUNT = 0;
-        try
-        {
-            var battle = run.Battle;
-            var levels = run.Player.m_levelMgr;
-            double gold = run.Player.GetItemCount(EItemId.Gold);
-            double chips = run.Player.GetItemCount(EItemId.GunChip);
+        run.Row.FRIEND_COUNT = 0;
+        var battle = run.Battle;
+        var levels = run.Player.m_levelMgr;
+        double gold = run.Player.GetItemCount(EItemId.Gold);
+        double chips = run.Player.GetItemCount(EItemId.GunChip);
 
-            run.Start();
-            Assert.True(run.PlayToTheEnd(), $"level {levelId}: the player never died ({battle.m_player!.m_playerData.m_hpData.m_hp} hit points left)");
-            for (int i = 0; i < 60; i++) run.RunFrame();
+        run.Start();
+        Assert.True(run.PlayToTheEnd(), $"level {levelId}: the player never died ({battle.m_player!.m_playerData.m_hpData.m_hp} hit points left)");
+        for (int i = 0; i < 60; i++) run.RunFrame();
 
-            Assert.Equal(battle.m_player!.CurrentGun!.TotalBulletCount, battle.m_player.CurrentGun.BulletCount);
-            Assert.Equal(1, run.Driver.ReviveOffers);
-            Assert.Equal(1, battle.EndCount);
-            Assert.Equal(EEndType.PlayerDeath, battle.m_battleData.m_battleEndData.m_gameEndType);
-            Assert.False(battle.IsGamePause);
-            Assert.Equal(gold + BattleEndData.LossGold, run.Player.GetItemCount(EItemId.Gold));
-            Assert.Null(battle.m_battleData.m_battleEndData.m_rewardGunChips);
-            Assert.True(run.Player.GetItemCount(EItemId.GunChip) <= chips, "a loss pays no chips");
-            Assert.Equal(levelId, levels.m_currentLevelId);
-            Assert.False(levels.FindLevelData(levelId)!.IsCompleted);
-            Assert.Equal(0, battle.m_soldierWaves.m_blue.m_alreadyCreateSoliderCount);
-            Assert.Equal(gold + BattleEndData.LossGold, SaveGameLark3.Load<Storage_Player>(GameSaverConstant.g_identifier)!.m_bag.m_items.Single(i => i.m_id == (int)EItemId.Gold).m_count);
-        }
-        finally
-        {
-            row.FRIEND_COUNT = friends;
-        }
+        Assert.Equal(battle.m_player!.CurrentGun!.TotalBulletCount, battle.m_player.CurrentGun.BulletCount);
+        Assert.Equal(1, run.Driver.ReviveOffers);
+        Assert.Equal(1, battle.EndCount);
+        Assert.Equal(EEndType.PlayerDeath, battle.m_battleData.m_battleEndData.m_gameEndType);
+        Assert.False(battle.IsGamePause);
+        Assert.Equal(gold + BattleEndData.LossGold, run.Player.GetItemCount(EItemId.Gold));
+        Assert.Null(battle.m_battleData.m_battleEndData.m_rewardGunChips);
+        Assert.True(run.Player.GetItemCount(EItemId.GunChip) <= chips, "a loss pays no chips");
+        Assert.Equal(levelId, levels.m_currentLevelId);
+        Assert.False(levels.FindLevelData(levelId)!.IsCompleted);
+        Assert.Equal(0, battle.m_soldierWaves.m_blue.m_alreadyCreateSoliderCount);
+        Assert.Equal(gold + BattleEndData.LossGold, SaveGameLark3.Load<Storage_Player>(GameSaverConstant.g_identifier)!.m_bag.m_items.Single(i => i.m_id == (int)EItemId.Gold).m_count);
     }
 }

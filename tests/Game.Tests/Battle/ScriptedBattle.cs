@@ -9,7 +9,8 @@ namespace Parapet.Game.Tests.Battle;
 /// <summary>
 /// The real game booted headless into a shipped level, every level before it completed, its lobby shown and a
 /// <see cref="BattleDriver"/> at the pointer. <see cref="Start"/> presses start as the pre-battle panel's button does,
-/// and <see cref="PlayToTheEnd"/> runs frames until the battle has ended.
+/// and <see cref="PlayToTheEnd"/> runs frames until the battle has ended. A test may change the level's row (friends,
+/// waves) in the lobby: the rows outlive the world, so the row's friends and waves are put back at the end.
 /// </summary>
 internal sealed class ScriptedBattle : IDisposable
 {
@@ -17,13 +18,20 @@ internal sealed class ScriptedBattle : IDisposable
     public const int MaxBattleFrames = 30 * 600;
 
     private readonly GameWorld m_game;
+    private readonly LevelExcelData m_row;
+    private readonly (int Friends, int[] Counts, int[] Soldiers, int[] Times) m_shipped;
 
-    private ScriptedBattle(GameWorld game, GameController battle, DriverAim aim)
+    private ScriptedBattle(GameWorld game, GameController battle, DriverAim aim, LevelExcelData row)
     {
         m_game = game;
         Battle = battle;
         Driver = new BattleDriver(battle, aim);
+        m_row = row;
+        m_shipped = (row.FRIEND_COUNT, row.ENEMY_COUNT, row.ENEMY_SOLDIER, row.ENEMY_TIME);
     }
+
+    /// <summary>The level's row, which the battle reads at the start.</summary>
+    public LevelExcelData Row => m_row;
 
     /// <summary>Boots into the lobby of <paramref name="levelId"/>; <paramref name="beforeStart"/> may change the scene or the player first.</summary>
     public static ScriptedBattle Lobby(int levelId, DriverAim aim)
@@ -47,7 +55,7 @@ internal sealed class ScriptedBattle : IDisposable
                 Assert.True(game.Host.RunUntil(() => GameController.Instance is { InitCount: > 0 } next && !ReferenceEquals(next, first), 600),
                     $"level {levelId} never handed over");
             }
-            return new ScriptedBattle(game, GameController.Instance!, aim);
+            return new ScriptedBattle(game, GameController.Instance!, aim, level.m_DATA!);
         }
         catch
         {
@@ -95,6 +103,7 @@ internal sealed class ScriptedBattle : IDisposable
 
     public void Dispose()
     {
+        (m_row.FRIEND_COUNT, m_row.ENEMY_COUNT, m_row.ENEMY_SOLDIER, m_row.ENEMY_TIME) = m_shipped;
         Driver.Dispose();
         m_game.Dispose();
     }
