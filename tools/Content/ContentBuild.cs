@@ -1,5 +1,6 @@
 using Parapet.Content.Animations;
 using Parapet.Content.Assets;
+using Parapet.Content.Battle;
 using Parapet.Content.Popouts;
 using Parapet.Content.Scenes;
 using Parapet.Content.Sounds;
@@ -46,6 +47,7 @@ public static class ContentBuild
             {
                 AssetReferenceCheck.Run(folders);
                 if (tables) IconAtlasCheck.Run(folders);
+                if (tables) BattleContentCheck.Bundles(folders, BuiltTables.Read<OrvexData.GUN>(folders.ResourcesPath)?.Para.Values.ToList() ?? []);
             }
             if (tables) StickerDecals.Run(world);
             ModelClipBundles.Run(contentDir, folders.ResourcesPath);

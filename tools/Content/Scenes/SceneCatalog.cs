@@ -34,6 +34,8 @@ public static class SceneCatalog
                 LevelNavigation.AddTo(name, layout);
                 PlayerRig.AddTo(layout);
                 BattleRig.AddTo(name, layout, contentDir);
+                RunRig.AddTo(name, layout);
+                BattleContentCheck.Scene(name);
             }));
         }
 
