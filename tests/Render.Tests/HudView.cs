@@ -10,11 +10,11 @@ namespace Parapet.Render.Tests;
 
 /// <summary>
 /// The real game on the desktop with its HUD: <c>dotnet Render.Tests.dll hud-view GAME-DATA DATA-FOLDER SHOTS-FOLDER
-/// WIDTHxHEIGHT</c>. The game boots as it always does into the lobby, which is saved as "lobby"; then a driver does
-/// what the start and the first arrival at a cover do for the HUD (the lobby off, the battle's waves set up, the
-/// fight HUD on with the wave banner), puts a red soldier ahead, credits the player with two kills, takes a hit with
-/// its arrow, stands the player up and holds fire, and saves "gaming" (crosshair widened, banner half faded) and
-/// "hit" (the flash at its peak). The states the test reads are listed in "shots.txt".
+/// WIDTHxHEIGHT</c>. The game boots as it always does into the lobby, which is saved as "lobby"; then the X screen's
+/// real mouse taps the start area (xdotool), and once the intro run has brought the player to the first cover a
+/// driver saves "banner" (the wave banner fading), puts a red soldier ahead, credits the player with two kills,
+/// stands the player up and holds fire, and saves "gaming" (at the second shot, the crosshair widened) and "hit" (a
+/// hit's flash and arrow). The states the test reads are listed in "shots.txt".
 /// </summary>
 public static class HudView
 {
@@ -43,13 +43,20 @@ public static class HudView
         });
     }
 
+    private static void Xdotool(params string[] arguments)
+    {
+        using var tool = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
+        tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+    }
+
     private sealed class Driver : Behaviour
     {
         public Dictionary<int, string> m_screenshots = new();
         public string m_shotsFolder = string.Empty;
 
         private readonly List<string> m_lines = new();
-        private int m_handOverAt = -1, m_fightAt = -1, m_firedAt = -1, m_bullets;
+        private int m_handOverAt = -1, m_startedAt = -1, m_fightAt = -1, m_firedAt = -1, m_bullets;
 
         protected override void Update()
         {
@@ -62,10 +69,19 @@ public static class HudView
                 return;
             }
             if (frame == m_handOverAt + 40) Shot("lobby", hud);
-            if (frame == m_handOverAt + 45) StartFight(controller, hud);
+            // The real mouse of the X screen taps the start area, which sits centred 171 units above the bottom.
+            if (frame == m_handOverAt + 45)
+            {
+                var size = World.Current.Screen;
+                string x = (size.Width / 2).ToString(CultureInfo.InvariantCulture), y = (size.Height - 171 * size.Height / 1080).ToString(CultureInfo.InvariantCulture);
+                Xdotool("mousemove", x, y, "mousedown", "1");
+            }
+            if (frame == m_handOverAt + 50) Xdotool("mouseup", "1");
+            if (m_startedAt < 0 && controller.IsGameStart) m_startedAt = frame;
+            if (m_fightAt < 0 && m_startedAt > 0 && hud.m_gamingObj!.ActiveSelf) StartFight(controller, hud);
             if (m_fightAt < 0) return;
             var player = controller.m_player!;
-            if (frame == m_fightAt + 12) Shot("banner", hud);
+            if (frame == m_fightAt + 3) Shot("banner", hud);
             if (frame == m_fightAt + 30)
             {
                 m_bullets = player.CurrentGun!.BulletCount;
@@ -92,21 +108,10 @@ public static class HudView
             }
         }
 
-        // What the start button and the first arrival do for the HUD, and a fight already going on.
+        // At the first cover: a fight already going on.
         private void StartFight(GameController controller, UIController hud)
         {
             var player = controller.m_player!;
-            hud.FinishPreparing();
-            controller.m_battleData.Init();
-            controller.OnPrepareFinish?.Invoke();
-            GameObject.Find("LobbyCamera")?.SetActive(false);
-            controller.m_gamingObj!.SetActive(true);
-            player.DropIntoCover();
-            controller.m_shootCamera!.ResetCameraRotation();
-            player.m_playerFPSArm!.Show();
-            hud.StartGame();
-            hud.ShowEnemyData();
-            controller.OnGameStart?.Invoke();
 
             var reds = controller.m_soliderManager!.m_redSoliderController;
             var at = player.Transform.Position + new Vector3(0, 0, 12);
@@ -129,10 +134,11 @@ public static class HudView
 
         private void Shot(string name, UIController hud)
         {
+            if (name == "gaming") m_lines.Add(string.Join(' ', "started", m_startedAt, m_fightAt));
             m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
             var sight = hud.m_gunSight!;
             m_lines.Add(string.Join(' ', name, Time.FrameCount, hud.m_preparingObj!.ActiveSelf, hud.m_gamingObj!.ActiveSelf,
-                sight.GameObject.ActiveSelf, UIGunSight.SpreadScale(sight.m_gunComponent!.m_gunData).X.ToString("0.000", CultureInfo.InvariantCulture),
+                sight.GameObject.ActiveSelf, UIGunSight.SpreadScale(sight.m_gunComponent?.m_gunData).X.ToString("0.000", CultureInfo.InvariantCulture),
                 hud.m_gunInfo!.m_bulletCountTx!.Value, hud.m_uiEnemyCount!.m_enemyWaveTx!.Value, hud.m_battleTips!.m_canvaGroup!.Alpha.ToString("0.00", CultureInfo.InvariantCulture),
                 hud.m_uiKillInfo!.m_itemParent!.ChildCount));
         }

@@ -83,7 +83,7 @@ public class HudLobbyTests
     }
 
     [Fact]
-    public void TheStartButton_RunsTheStartFlowOnce_HoweverOftenItIsTapped_AndTellsThePublisherTheLevel()
+    public void TheStartButton_StartsTheBattleOnce_HoweverOftenItIsTapped_AndTellsThePublisherTheLevel()
     {
         using var scene = BattleScene.Start(arrive: false);
         var hud = scene.Hud();
@@ -96,6 +96,8 @@ public class HudLobbyTests
         start.OnPointerClick(null!);
         scene.RunFrame();
 
+        Assert.True(scene.Controller.IsGameStart, "the battle did not start");
+        Assert.False(hud.m_preparingObj!.ActiveSelf);
         Assert.Equal(1, log.Count("position \"start\""));
         Assert.Equal(1, log.Count("sort \"Stage\", type \"enter\", position \"Level 1\""));
         Assert.Equal(1, scene.World.Preferences.GetInt(LumoraUtils.LevelKey, -1));

@@ -46,7 +46,7 @@ public sealed class UIController : Behaviour, IBattleHud
     /// <summary>The finish panel's frame, shown when the battle ends.</summary>
     public GameObject? m_finishObj;
 
-    [NonSerialized] private bool m_startRequested;
+    [NonSerialized] private bool m_started;
     [NonSerialized] private GameEventHandle? m_onGunShopHide, m_onItemCount;
 
     protected override void Awake()
@@ -191,12 +191,11 @@ public sealed class UIController : Behaviour, IBattleHud
         Lark3Helper.SetActive_Alpha(m_gunShopRedDot, show);
     }
 
-    /// <summary>The start button: the start flow runs once, however often the button is tapped.</summary>
+    /// <summary>The start button: the start flow runs once, however often the button is tapped before the battle is under way.</summary>
     public void OnClickStart()
     {
-        if (m_startRequested) return;
-        if (!UIStartFlow.Run(GameController.Instance)) return;
-        m_startRequested = true;
+        if (m_started) return;
+        m_started = UIStartFlow.Run(GameController.Instance);
     }
 
     private void OnClickReload()

@@ -5,7 +5,8 @@ using Shoot;
 namespace UI;
 
 /// <summary>
-/// The enemies still to beat (counted again at every arrival at a cover and after every red death), the wave
+/// The enemies still to beat, alive or still to come in the waves begun (counted again at every arrival at a cover
+/// and after every red death), the wave
 /// counter "current/total" and a mark saying whether more waves follow or this is the last.
 /// </summary>
 public sealed class UIEnemyCount : Behaviour
@@ -30,8 +31,8 @@ public sealed class UIEnemyCount : Behaviour
 
     public void UpdateEnemyCount()
     {
-        if (GameController.Instance is not { } controller || !controller.m_soliderManager.IsAlive()) return;
-        Lark3Helper.SetText(m_remainEnemyTx, RemainingRed(controller.m_soliderManager!));
+        if (GameController.Instance is not { } controller) return;
+        Lark3Helper.SetText(m_remainEnemyTx, controller.m_soldierWaves.m_red.RemainSoldier);
     }
 
     public void UpdateEnemyWave()
@@ -52,6 +53,4 @@ public sealed class UIEnemyCount : Behaviour
         Lark3Helper.SetObjActive(m_nextWave, false);
         Lark3Helper.SetObjActive(m_lastWave, true);
     }
-
-    private static int RemainingRed(SoliderManager soldiers) => soldiers.m_redSoliderController.m_soliders.Count;
 }

@@ -26,7 +26,10 @@ public static class UIStartFlow
         if (LumoraOnline.IsSwitchOn(GrenadeAtFirstTwoLevels)) LevelExcelDataDict.Change(false);
     }
 
-    /// <summary>The steps before the battle starts, in order; false (nothing done) when there is no battle to start or it has started.</summary>
+    /// <summary>
+    /// The steps before the battle starts, in order, then the battle's start; false (nothing done) when there is no
+    /// battle or it has started. True when the battle is under way afterwards.
+    /// </summary>
     public static bool Run(GameController? controller)
     {
         if (!controller.IsAlive() || controller!.IsGameStart) return false;
@@ -38,6 +41,7 @@ public static class UIStartFlow
             LumoraOnline.UnlockVideoCount = 0;
             Analytics.DesignEvent("Stage", "enter", level.NAME ?? string.Empty, string.Empty);
         }
-        return true;
+        controller.OnClickStartGame();
+        return controller.IsGameStart;
     }
 }
