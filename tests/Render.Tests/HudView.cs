@@ -13,7 +13,7 @@ namespace Parapet.Render.Tests;
 /// WIDTHxHEIGHT</c>. The game boots as it always does into the lobby, which is saved as "lobby"; then the X screen's
 /// real mouse taps the start area (xdotool), and once the intro run has brought the player to the first cover a
 /// driver saves "banner" (the wave banner fading), puts a red soldier ahead, credits the player with two kills,
-/// stands the player up and holds fire, and saves "gaming" (at the second shot, the crosshair widened) and "hit" (a
+/// stands the player up and holds fire, and saves "gaming" (at the first shot, the crosshair widened) and "hit" (a
 /// hit's flash and arrow). The states the test reads are listed in "shots.txt".
 /// </summary>
 public static class HudView
@@ -81,6 +81,8 @@ public static class HudView
             if (m_fightAt < 0 && m_startedAt > 0 && hud.m_gamingObj!.ActiveSelf) StartFight(controller, hud);
             if (m_fightAt < 0) return;
             var player = controller.m_player!;
+            // The fight is real: the player is kept alive at 60 of 100 so that nothing ends the hold of fire.
+            player.m_playerData.m_hpData.m_hp = 60f;
             if (frame == m_fightAt + 3) Shot("banner", hud);
             if (frame == m_fightAt + 30)
             {
@@ -88,20 +90,18 @@ public static class HudView
                 player.MouseDown();
             }
             if (frame > m_fightAt + 30 && m_firedAt < 0) player.MouseStay(0, 0);
-            // The frame of the second shot: the spread of two shots widens the crosshair.
-            if (m_firedAt < 0 && frame > m_fightAt + 30 && (player.CurrentGun!.BulletCount <= m_bullets - 2 || frame > m_fightAt + 200))
+            // The frame of the first shot: its spread widens the crosshair.
+            if (m_firedAt < 0 && frame > m_fightAt + 30 && (player.CurrentGun!.BulletCount < m_bullets || frame > m_fightAt + 200))
             {
                 m_firedAt = frame;
                 Shot("gaming", hud);
             }
             if (m_firedAt < 0) return;
-            if (frame == m_firedAt + 1)
-            {
-                hud.PlayerBeHit();
-                hud.SetNewHit(-60f);
-            }
+            // The flash is kept up around the shot, so that whichever frame the host saves shows it.
+            if (frame > m_firedAt && frame <= m_firedAt + 6) hud.PlayerBeHit();
+            if (frame == m_firedAt + 1) hud.SetNewHit(-60f);
             if (frame == m_firedAt + 3) Shot("hit", hud);
-            if (frame == m_firedAt + 5)
+            if (frame == m_firedAt + 8)
             {
                 File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
                 World.Current.RequestQuit();
@@ -114,19 +114,25 @@ public static class HudView
             var player = controller.m_player!;
 
             var reds = controller.m_soliderManager!.m_redSoliderController;
-            var at = player.Transform.Position + new Vector3(0, 0, 12);
+            var look = controller.m_shootCamera!.m_rotateYTf!;
+            var ahead = Vector3.Normalize(new Vector3(look.Forward.X, 0, look.Forward.Z));
+            var at = new Vector3(look.Position.X, player.Transform.Position.Y, look.Position.Z) + ahead * 12;
             var red = reds.Spawn(at)!;
             red.Enabled = false;
             red.m_navMeshAgent!.Enabled = false;
-            red.FaceTowards(player.Transform.Position);
-            var victim = reds.Spawn(at + new Vector3(3, 0, 2))!;
+            red.FaceTowards(look.Position);
+            // Raised to the standing eye and never dying, so every shot of the hold has it to fire at.
+            float eye = player.Transform.Position.Y + controller.m_crouch!.m_standHeight - 0.05f;
+            red.Transform.Position += new Vector3(0, eye - red.m_nodeTf!.m_bodyTf!.Position.Y, 0);
+            red.m_stateData!.m_hp.Init(int.MaxValue);
+            var victim = reds.Spawn(at + new Vector3(ahead.Z, 0, -ahead.X) * 3)!;
             victim.Enabled = false;
             victim.m_navMeshAgent!.Enabled = false;
             var killer = player.CharData;
             controller.m_battleData.m_killController.AddSoldier(killer);
             controller.m_battleData.AddKillCount(new DamageInfo(killer, victim.CharData!, 100));
             controller.m_battleData.AddKillCount(new DamageInfo(killer, red.CharData!, 100));
-            player.m_playerData.m_hpData.m_hp = player.m_playerData.m_hpData.m_maxHp * 0.6f;
+            player.m_playerData.m_hpData.SetMaxHp(100f);
             player.m_playerGrenadeData.AddPlayerGrenade(2);
             hud.UpdateGrenadeCount();
             m_fightAt = Time.FrameCount;
@@ -134,13 +140,18 @@ public static class HudView
 
         private void Shot(string name, UIController hud)
         {
-            if (name == "gaming") m_lines.Add(string.Join(' ', "started", m_startedAt, m_fightAt));
+            if (name == "gaming")
+            {
+                var player = GameController.Instance!.m_player!;
+                m_lines.Add(string.Join(' ', "started", m_startedAt, m_fightAt, player.m_state, player.m_playerFPSArm!.m_aimState, GameController.Instance.IsGamePause));
+            }
             m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
             var sight = hud.m_gunSight!;
             m_lines.Add(string.Join(' ', name, Time.FrameCount, hud.m_preparingObj!.ActiveSelf, hud.m_gamingObj!.ActiveSelf,
                 sight.GameObject.ActiveSelf, UIGunSight.SpreadScale(sight.m_gunComponent?.m_gunData).X.ToString("0.000", CultureInfo.InvariantCulture),
                 hud.m_gunInfo!.m_bulletCountTx!.Value, hud.m_uiEnemyCount!.m_enemyWaveTx!.Value, hud.m_battleTips!.m_canvaGroup!.Alpha.ToString("0.00", CultureInfo.InvariantCulture),
-                hud.m_uiKillInfo!.m_itemParent!.ChildCount));
+                hud.m_uiKillInfo!.m_itemParent!.ChildCount, hud.m_beHit!.m_hit!.GetComponent<Image>()!.Color.A.ToString("0.00", CultureInfo.InvariantCulture),
+                hud.m_beHit.m_arrowParnet!.ChildCount));
         }
     }
 }

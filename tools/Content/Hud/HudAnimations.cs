@@ -20,7 +20,7 @@ internal static class HudAnimations
     public static AnimatorController HitFlash()
     {
         var idle = Clip("HitFlash_Idle", 1f, WrapMode.Loop, Alpha("", "Graphic", "Color", 3, (0f, 0f)));
-        var hit = Clip("HitFlash_Hit", 0.45f, WrapMode.Once, Alpha("", "Graphic", "Color", 3, (0f, 0f), (0.06f, 0.85f), (0.45f, 0f)));
+        var hit = Clip("HitFlash_Hit", 0.5f, WrapMode.Once, Alpha("", "Graphic", "Color", 3, (0f, 0.85f), (0.15f, 0.7f), (0.5f, 0f)));
         return new AnimatorController("HitFlash")
         {
             Parameters = [Trigger(HitTrigger)],
