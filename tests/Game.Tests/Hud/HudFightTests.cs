@@ -203,4 +203,18 @@ public class HudFightTests
         grenade.UpdateGrenadeCount();
         Assert.Equal("2", grenade.m_countTx!.Value);
     }
+
+    [Fact]
+    public void ThePerFrameWidgets_SkipTheFrame_WhenTheBattleControllerIsGone()
+    {
+        using var scene = BattleScene.Start();
+        var hud = scene.StartFight();
+        scene.RunFrames(2);
+        using var log = new LogCapture();
+        EngineObject.Destroy(scene.Controller.GameObject);
+        scene.RunFrames(5);
+        Assert.Null(GameController.Instance);
+        Assert.True(hud.m_gamingObj!.ActiveSelf);
+        Assert.DoesNotContain(log.Lines, l => l.Type is LogType.Exception or LogType.Error);
+    }
 }
