@@ -59,6 +59,7 @@ public static class BattleView
                 Progression.GameSaver.Instance.Recoder.m_gunManager.UnlockGun(m_gunId);
                 player.SetCurrentGun();
                 GameObject.Find("LobbyCamera")?.SetActive(false);
+                GameController.Hud?.FinishPreparing();
                 controller.m_gamingObj!.SetActive(true);
                 player.DropIntoCover();
                 controller.m_shootCamera!.ResetCameraRotation();

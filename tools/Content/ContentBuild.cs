@@ -1,5 +1,6 @@
 using Parapet.Content.Animations;
 using Parapet.Content.Assets;
+using Parapet.Content.Battle;
 using Parapet.Content.Popouts;
 using Parapet.Content.Scenes;
 using Parapet.Content.Sounds;
@@ -36,6 +37,7 @@ public static class ContentBuild
             // Before the scenes: scenes and templates refer to the pictures by their place in the resource folder,
             // and the boot scene's pop-up rows refer to the pop-up templates.
             LevelTextures.WriteAll(folders.ResourcesPath);
+            Hud.HudAtlas.Write(folders.ResourcesPath);
             PopoutTemplates.Run(folders.ResourcesPath);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
@@ -45,6 +47,7 @@ public static class ContentBuild
             {
                 AssetReferenceCheck.Run(folders);
                 if (tables) IconAtlasCheck.Run(folders);
+                if (tables) BattleContentCheck.Bundles(folders, BuiltTables.Read<OrvexData.GUN>(folders.ResourcesPath)?.Para.Values.ToList() ?? []);
             }
             if (tables) StickerDecals.Run(world);
             ModelClipBundles.Run(contentDir, folders.ResourcesPath);

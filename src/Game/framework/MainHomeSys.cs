@@ -31,9 +31,10 @@ public class MainHomeSys : GameSystem
         yield return null;
     }
 
-    /// <summary>The first entry of a run builds the table lookups and then loads the player's save.</summary>
+    /// <summary>The first entry of a run picks the level set, builds the table lookups and then loads the player's save.</summary>
     public override bool SysEnter()
     {
+        UI.UIStartFlow.ChooseLevelSet();
         if (ExcelDataHelper.Instance is null) new ExcelDataHelper();
         if (GameSaverStorage.Instance is null)
         {

@@ -20,7 +20,7 @@ public static class SceneCatalog
             (BootScene.Name, BootScene.Build),
             (LoadingScene.Name, LoadingScene.Build),
             ("ReStart", CanvasScene.Named("ReStartCanvas")),
-            ("UIGame", CanvasScene.Named("UIGameCanvas")),
+            ("UIGame", Hud.HudScene.Build),
             ("Shop", CanvasScene.Named("ShopCanvas")),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
@@ -35,6 +35,8 @@ public static class SceneCatalog
                 LevelNavigation.AddTo(name, layout);
                 PlayerRig.AddTo(layout);
                 BattleRig.AddTo(name, layout, contentDir);
+                RunRig.AddTo(name, layout);
+                BattleContentCheck.Scene(name);
             }));
         }
 

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Framework;
+using Parapet.Engine;
+using Shoot;
+using UI;
+
+namespace Parapet.Game.Tests.Battle;
+
+/// <summary>
+/// Plays a battle through the pointer the way a player would. While the player holds a cover it presses, turns the
+/// view by moving the pointer towards the nearest red soldier it can see (a clear line from the eye to the soldier's
+/// chest), holds while one is in sight, and releases when none is or when a grenade warning shows (until it is
+/// hidden) or while the gun reloads. It takes the health buff when offered and refuses the revive. <see cref="DriverAim.NeverFire"/>
+/// stands up at the cover and holds the pointer with the view turned up to the sky, where a hold never fires.
+/// </summary>
+internal sealed class BattleDriver : IDisposable
+{
+    /// <summary>Degrees the view turns at most in a frame, as a quick hand moves it.</summary>
+    public const float MaxTurnPerFrame = 12f;
+
+    private readonly GameController m_battle;
+    private readonly DriverAim m_aim;
+    private readonly GameEventHandle m_onBuff, m_onRevive, m_onWarningShow, m_onWarningHide;
+    private Vector2 m_pointer = BattleScene.Centre;
+    private bool m_held;
+    private bool m_warning;
+    private ShowBuffSelectArgs? m_buffOffer;
+    private ShowReviveTipsArgs? m_reviveOffer;
+
+    public BattleDriver(GameController battle, DriverAim aim)
+    {
+        m_battle = battle;
+        m_aim = aim;
+        // Offers are answered in the next frame, through the pop-up when the scene has one (its window covers the
+        // screen and takes the pointer until it closes), else through the offer's own callbacks.
+        m_onBuff = e =>
+        {
+            BuffOffers++;
+            m_buffOffer = (ShowBuffSelectArgs)e;
+            return true;
+        };
+        m_onRevive = e =>
+        {
+            ReviveOffers++;
+            m_reviveOffer = (ShowReviveTipsArgs)e;
+            return true;
+        };
+        m_onWarningShow = _ => m_warning = true;
+        m_onWarningHide = _ => !(m_warning = false);
+        var bus = GameSystem.EventMgr!;
+        bus.AddListener(EEventType.Buff_Show, m_onBuff);
+        bus.AddListener(EEventType.Revive_Show, m_onRevive);
+        bus.AddListener(EEventType.GrenadeWarning_Show, m_onWarningShow);
+        bus.AddListener(EEventType.GrenadeWarning_Hide, m_onWarningHide);
+    }
+
+    public int BuffOffers { get; private set; }
+
+    public int ReviveOffers { get; private set; }
+
+    /// <summary>Frames in which the driver held the pointer down.</summary>
+    public int HeldFrames { get; private set; }
+
+    /// <summary>The pointer for the next frame.</summary>
+    public InputFrame Next()
+    {
+        AnswerOffers();
+        if (m_aim == DriverAim.Well) Play();
+        else StandLookingUp();
+        if (m_held) HeldFrames++;
+        return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
+    }
+
+    private bool AtCover => !m_battle.IsGameEnd && m_battle.m_gamingObj.IsAlive() && m_battle.m_gamingObj!.ActiveSelf;
+
+    private void Play()
+    {
+        bool reloading = m_battle.m_player?.m_playerFPSArm?.m_isReloading == true;
+        var target = AtCover && !m_warning && !reloading ? NearestVisibleEnemy() : null;
+        if (target is null)
+        {
+            m_held = false;
+            return;
+        }
+        if (Press()) return;
+        var eye = m_battle.m_shootCamera!.m_rotateYTf!;
+        var to = target.Value - eye.Position;
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float pitch = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
+        TurnBy(Wrap(yaw - eye.EulerAngles.Y), pitch - CurrentPitch);
+    }
+
+    private void StandLookingUp()
+    {
+        if (!AtCover)
+        {
+            m_held = false;
+            return;
+        }
+        if (!Press()) TurnBy(0, 90f - CurrentPitch);
+    }
+
+    /// <summary>Presses at the centre when not yet held; true for the press frame.</summary>
+    private bool Press()
+    {
+        if (m_held) return false;
+        m_held = true;
+        m_pointer = BattleScene.Centre;
+        return true;
+    }
+
+    private float CurrentPitch
+    {
+        get
+        {
+            float x = m_battle.m_shootCamera!.m_rotateYTf!.EulerAngles.X;
+            return -(x > 180 ? x - 360 : x);
+        }
+    }
+
+    private void TurnBy(float yaw, float pitch)
+    {
+        var turn = new Vector2(Math.Clamp(yaw, -MaxTurnPerFrame, MaxTurnPerFrame), Math.Clamp(pitch, -MaxTurnPerFrame, MaxTurnPerFrame));
+        m_pointer += turn / m_battle.m_shootCamera!.m_rotateSpeed;
+    }
+
+    /// <summary>The chest of the nearest living red soldier with nothing between the eye and it.</summary>
+    private Vector3? NearestVisibleEnemy()
+    {
+        // Judged from the standing eye: crouched, the cover hides everything.
+        var eye = m_battle.m_player!.Transform.Position + new Vector3(0, m_battle.m_crouch!.m_standHeight, 0);
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var solider in m_battle.m_soliderManager!.m_redSoliderController.m_soliders)
+        {
+            if (!solider.IsAlive() || !solider.IsLiving || solider.m_nodeTf?.m_bodyTf is not { } chest || !chest.IsAlive()) continue;
+            var point = chest.Position;
+            float distance = Vector3.Distance(eye, point);
+            if (distance >= bestDistance || !Visible(eye, point, solider)) continue;
+            best = point;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    private static bool Visible(Vector3 eye, Vector3 point, Solider solider)
+    {
+        var direction = Vector3.Normalize(point - eye);
+        var hits = Physics.RaycastAll(eye, direction, Vector3.Distance(eye, point) + 0.5f, GunComponent.AimLayerMask);
+        float nearest = float.MaxValue;
+        bool nearestIsTarget = false;
+        foreach (var hit in hits)
+        {
+            var owner = hit.Collider?.GetComponentInParent<Solider>();
+            if (owner is not null && owner.Alignment == EAlignment.Blue) continue;
+            if (hit.Distance >= nearest) continue;
+            nearest = hit.Distance;
+            nearestIsTarget = ReferenceEquals(owner, solider);
+        }
+        return nearestIsTarget;
+    }
+
+    private void AnswerOffers()
+    {
+        if (m_buffOffer is { } buffOffer)
+        {
+            m_buffOffer = null;
+            var picker = EngineObject.FindObjectOfType<UIBuff>();
+            if (picker is { IsShow: true })
+            {
+                if (m_aim == DriverAim.Well) picker.OnClick_GetOneBuff(m_battle.SetPlayerHpBuffActive);
+                else picker.Hide(null);
+            }
+            else
+            {
+                if (m_aim == DriverAim.Well) m_battle.SetPlayerHpBuffActive();
+                buffOffer.m_onClose?.Invoke();
+            }
+        }
+        if (m_reviveOffer is { } reviveOffer)
+        {
+            m_reviveOffer = null;
+            var revive = EngineObject.FindObjectOfType<UIReviveTips>();
+            if (revive is { IsShow: true }) revive.OnRefuse();
+            else
+            {
+                reviveOffer.m_onRefuse?.Invoke();
+                reviveOffer.m_onClose?.Invoke();
+            }
+        }
+    }
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+    }
+
+    public void Dispose()
+    {
+        if (GameSystem.EventMgr is not { } bus) return;
+        bus.DetachListener((int)EEventType.Buff_Show, m_onBuff);
+        bus.DetachListener((int)EEventType.Revive_Show, m_onRevive);
+        bus.DetachListener((int)EEventType.GrenadeWarning_Show, m_onWarningShow);
+        bus.DetachListener((int)EEventType.GrenadeWarning_Hide, m_onWarningHide);
+    }
+}
+
+internal enum DriverAim { Well, NeverFire }
