@@ -22,6 +22,7 @@ public static class RenderScenes
         if (args.Length == 4 && args[0] == CosmeticsShowcase.SceneName) return CosmeticsShowcase.Run(args[1], args[2], args[3]);
         if (args.Length == 5 && args[0] == BattleView.SceneName && int.TryParse(args[4], out int gun)) return BattleView.Run(args[1], args[2], args[3], gun);
         if (args.Length == 4 && args[0] == SoldierView.SceneName) return SoldierView.Run(args[1], args[2], args[3]);
+        if (args.Length == 4 && args[0] == BattleFlowView.SceneName) return BattleFlowView.Run(args[1], args[2], args[3]);
         if (args.Length != 3 || !(args[0] is TextShowcase.SceneName or InputFieldShowcase.SceneName || PopupShowcase.IsSceneName(args[0])))
         {
             Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName}|{InputFieldShowcase.SceneName}|{PopupShowcase.SceneNamePrefix}LANGUAGE DATA-FOLDER SCREENSHOT.png");

@@ -20,7 +20,10 @@ internal sealed class BattleDriver : IDisposable
     private readonly GameController m_battle;
     private readonly DriverAim m_aim;
     private readonly GameEventHandle m_onBuff, m_onRevive, m_onWarningShow, m_onWarningHide;
-    private Vector2 m_pointer = BattleScene.Centre;
+    /// <summary>Where a press starts: the middle of the 1280 x 720 screen.</summary>
+    public static readonly Vector2 Centre = new(640, 360);
+
+    private Vector2 m_pointer = Centre;
     private bool m_held;
     private bool m_warning;
 
@@ -101,7 +104,7 @@ internal sealed class BattleDriver : IDisposable
     {
         if (m_held) return false;
         m_held = true;
-        m_pointer = BattleScene.Centre;
+        m_pointer = Centre;
         return true;
     }
 
