@@ -49,7 +49,8 @@ public static class BattleFlowView
         private readonly List<string> m_lines = new();
         private readonly List<string> m_frames = new();
         private int m_handedOverAt = -1, m_startedAt = -1, m_arrivedAt = -1, m_changedAt = -1, m_endedAt = -1;
-        private bool m_held, m_fought;
+        private bool m_held, m_fought, m_introShot, m_changeShot;
+        private Vector3 m_changedFrom;
         private Vector2 m_pointer = s_centre;
         private double m_last = -1, m_xdotoolSeconds;
 
@@ -69,8 +70,9 @@ public static class BattleFlowView
                 m_startedAt = frame;
                 return;
             }
-            // The intro is a short run from the friends' birth place to the first cover.
-            if (frame == m_startedAt + 3) Shot("intro", battle);
+            // The runs are short, so their shots are taken by how far the runner got, whatever the frames' length.
+            if (!m_introShot && Ran(battle.m_preparStartObj?.m_preStartPlayerObj, battle.m_soliderManager?.m_blueSoliderBirthPlaceTf?.Position, 0.3f))
+                m_introShot = Shot("intro", battle);
             if (battle.IsGameEnd)
             {
                 if (m_held) Release();
@@ -88,7 +90,8 @@ public static class BattleFlowView
             if (!atCover)
             {
                 if (m_held) Release();
-                if (m_changedAt > 0 && frame == m_changedAt + 15) Shot("cover-change", battle);
+                if (m_changedAt > 0 && !m_changeShot && Ran(battle.m_changeShelterObj?.m_preStartPlayerObj, m_changedFrom, 1.5f))
+                    m_changeShot = Shot("cover-change", battle);
                 return;
             }
             if (m_arrivedAt < 0) m_arrivedAt = frame;
@@ -102,6 +105,7 @@ public static class BattleFlowView
             {
                 if (m_held) Release();
                 m_changedAt = frame;
+                m_changedFrom = battle.m_player.Transform.Position;
                 battle.ChangePlayerShelter();
                 return;
             }
@@ -136,6 +140,9 @@ public static class BattleFlowView
             }
             if (!m_fought && gun is not null && gun.BulletCount < gun.TotalBulletCount - 2 && frame > m_arrivedAt + 30) m_fought = Shot("fight", battle);
         }
+
+        private static bool Ran(PreStartPlayer? runner, Vector3? from, float distance)
+            => runner.IsAlive() && from is { } start && Vector3.Distance(runner!.Transform.Position, start) >= distance;
 
         private void Release()
         {

@@ -120,7 +120,7 @@ public sealed class GameController : Behaviour
         m_preparingObj?.Init();
         if (!m_preparStartObj.IsAlive()) m_preparStartObj = World.Current.FindObjectOfType<PreStart>(includeInactive: true);
         m_preparStartObj?.Init();
-        HideRun(m_preparStartObj?.m_obj, () => m_preparStartObj!.m_show = false);
+        m_preparStartObj?.Hide();
         Lark3Helper.SetObjActive(m_gamingObj, false);
         if (!m_changeShelterObj.IsAlive()) m_changeShelterObj = World.Current.FindObjectOfType<ChangeShelter>(includeInactive: true);
         m_changeShelterObj?.Init();
@@ -223,9 +223,7 @@ public sealed class GameController : Behaviour
     {
         if (m_preparStartObj.IsAlive())
         {
-            Lark3Helper.SetObjActive(m_preparStartObj!.m_obj, true);
-            m_preparStartObj.m_show = true;
-            m_preparStartObj.OnPlayerBirth();
+            m_preparStartObj!.Show();
         }
         else
         {
@@ -242,8 +240,8 @@ public sealed class GameController : Behaviour
     public void OnPlayerArriveShelter()
     {
         Debugger.Log("[Halvo] On Player Arrive Shelter");
-        HideRun(m_preparStartObj?.m_obj, () => m_preparStartObj!.m_show = false);
-        HideRun(m_changeShelterObj?.m_obj, () => m_changeShelterObj!.m_show = false);
+        m_preparStartObj?.Hide();
+        m_changeShelterObj?.Hide();
         Lark3Helper.SetObjActive(m_gamingObj, true);
         if (m_player.IsAlive() && m_player!.m_targetState != EPlayerState.Crouch) m_player.ChangeTargetState(EPlayerState.Crouch);
         if (m_crouch.IsAlive()) m_crouch!.ChangeState(ECrouchState.Crouch);
@@ -304,9 +302,7 @@ public sealed class GameController : Behaviour
         Hud?.OnChangeShelter();
         if (m_changeShelterObj.IsAlive())
         {
-            Lark3Helper.SetObjActive(m_changeShelterObj!.m_obj, true);
-            m_changeShelterObj.m_show = true;
-            m_changeShelterObj.CreatePeople();
+            m_changeShelterObj!.Show();
         }
         else
         {
@@ -411,13 +407,6 @@ public sealed class GameController : Behaviour
         if (!m_player.IsAlive() || m_shelterManager?.m_playerShelter is not { } cover || !cover.IsAlive()) return;
         m_player!.Transform.Position = cover.GetAlignmentPosition(EAlignment.Blue);
         m_player.Transform.Rotation = Quaternion.Identity;
-    }
-
-    private static void HideRun(GameObject? obj, Action markHidden)
-    {
-        if (obj is null) return;
-        markHidden();
-        Lark3Helper.SetObjActive(obj, false);
     }
 
     /// <summary>A scene with no route walks the player along every blue cover, in the covers' numbering.</summary>

@@ -29,6 +29,19 @@ public sealed class ChangeShelter : Behaviour
     public void Init()
     {
         m_camTf = m_camera.IsAlive() ? m_camera!.Transform : null;
+        Hide();
+    }
+
+    /// <summary>The run shown and started; shown first, so a runner that arrives at once hides it again.</summary>
+    public void Show()
+    {
+        m_show = true;
+        Lark3Helper.SetObjActive(m_obj, true);
+        CreatePeople();
+    }
+
+    public void Hide()
+    {
         m_show = false;
         Lark3Helper.SetObjActive(m_obj, false);
     }
