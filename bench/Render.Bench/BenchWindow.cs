@@ -34,7 +34,7 @@ public sealed class BenchWindow : IDisposable
         });
         m_textures = new TextureCache();
         m_scene = new SceneRenderer(m_textures) { ShadowsEnabled = shadows };
-        m_ui = new UiRenderer();
+        m_ui = new UiRenderer(m_textures);
         m_draw = Draw;
     }
 
@@ -53,7 +53,6 @@ public sealed class BenchWindow : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        m_ui.Dispose();
         m_scene.Dispose();
         m_textures.Dispose();
         RL.CloseWindow();

@@ -73,7 +73,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         using var quitSignals = new QuitSignals();
         var textures = new TextureCache();
         var scene = new SceneRenderer(textures);
-        var ui = new UiRenderer();
+        var ui = new UiRenderer(textures);
         AudioPlayback? audio = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);
         Clipboard.Service = new RaylibClipboard();
@@ -92,7 +92,6 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             Clipboard.Service = null;
             world.Dispose();
             audio?.Dispose();
-            ui.Dispose();
             scene.Dispose();
             textures.Dispose();
             RL.CloseWindow();

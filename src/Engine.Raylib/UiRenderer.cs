@@ -6,15 +6,16 @@ namespace Parapet.Engine.Raylib;
 /// <summary>
 /// Draws the canvases over the 3D view, in draw order: each canvas's draw list as textured triangles, one batch
 /// per texture and clip, clipped by scissor. Texts are in the draw lists as glyph quads on the engine's glyph pages.
+/// Textures come from the scene's cache, so an image can show what a camera drew into a render texture this frame
+/// (the scene, drawn first, frees the copies of dead textures).
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer(TextureCache textures)
 {
-    private readonly TextureCache m_textures = new();
+    private readonly TextureCache m_textures = textures;
 
     public void Draw(World world)
     {
         int screenHeight = world.Screen.Height;
-        m_textures.ReleaseDead();
         Rlgl.DrawRenderBatchActive();
         // Mirrored and effect meshes wind either way; the UI has no back faces.
         Rlgl.DisableBackfaceCulling();
@@ -68,6 +69,4 @@ internal sealed class UiRenderer : IDisposable
     }
 
     private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
-
-    public void Dispose() => m_textures.Dispose();
 }

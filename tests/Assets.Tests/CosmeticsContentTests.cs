@@ -19,7 +19,7 @@ public sealed class CosmeticsContentTests : IDisposable
     private static string Bundle(string name) => Path.Combine(s_built, "StreamingAssets", "AssetBundle", name);
 
     [Fact]
-    public void Every_player_gun_has_four_schemes_each_its_own_look_none_the_guns_own()
+    public void Every_player_gun_has_four_schemes_each_its_own_tiling_pattern_none_the_guns_own_colour()
     {
         using var host = new HeadlessHost(new GameFolders(s_built, m_folder));
         var bundle = AssetBundle.LoadFromFile(Bundle("materials_gunpainter"))!;
@@ -29,11 +29,34 @@ public sealed class CosmeticsContentTests : IDisposable
         foreach (var (gun, schemes) in byGun)
         {
             Assert.Equal(4, schemes.Count);
-            Assert.Equal(4, schemes.Select(s => s.Color).Distinct().Count());
-            Assert.DoesNotContain(GunModels.ColorOf(gun), schemes.Select(s => s.Color));
+            Assert.All(schemes, s => Assert.True(s.MainTexture is Texture2D { WrapMode: TextureWrapMode.Repeat, FilterMode: TextureFilterMode.Trilinear }, $"{s.Name} has no tiling pattern"));
+            var means = schemes.Select(Mean).ToList();
+            var own = GunModels.ColorOf(gun);
+            for (int i = 0; i < means.Count; i++)
+            {
+                Assert.True(Distance(means[i], own) > 0.06f, $"{schemes[i].Name} looks like the gun's own colour: {means[i]} against {own}");
+                for (int j = 0; j < i; j++) Assert.True(Distance(means[i], means[j]) > 0.06f, $"{schemes[i].Name} and {schemes[j].Name} look alike");
+            }
         }
         bundle.Unload(true);
     }
+
+    // The colour a scheme paints on average: its picture's mean times its colour.
+    private static Color Mean(Material scheme)
+    {
+        var texture = (Texture2D)scheme.MainTexture!;
+        float r = 0, g = 0, b = 0;
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++)
+            {
+                var c = texture.GetPixel(x, y);
+                (r, g, b) = (r + c.R, g + c.G, b + c.B);
+            }
+        float n = texture.Width * texture.Height;
+        return new Color(r / n * scheme.Color.R, g / n * scheme.Color.G, b / n * scheme.Color.B);
+    }
+
+    private static float Distance(Color a, Color b) => MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
     [Fact]
     public void The_decal_asset_gives_each_sticker_type_its_own_badge_clear_outside_the_badge()

@@ -54,6 +54,40 @@ public class GunModelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Painted_parts_are_mapped_in_metres_and_a_paintable_model_has_a_decal_on_its_left_per_sticker_type(string bundleName, string templateName)
+    {
+        using var world = new AssetWorld();
+        var template = AssetBundle.LoadFromFile(Path.Combine(BundleFolder, bundleName))!.LoadAsset<TemplateAsset>(templateName);
+        var gun = template!.Instantiate()!;
+        // A pattern keeps one scale: across each face the texture coordinates span the part's size in metres.
+        foreach (var renderer in gun.GetComponent<Shoot.GunComponent>()!.m_gunRenderers)
+        {
+            var mesh = renderer.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            var scale = renderer.Transform.LocalScale;
+            var uv = mesh.UV.ToArray();
+            float spanU = uv.Max(t => t.X) - uv.Min(t => t.X), spanV = uv.Max(t => t.Y) - uv.Min(t => t.Y);
+            Assert.Equal(Math.Max(scale.X, Math.Max(scale.Y, scale.Z)), Math.Max(spanU, spanV), 1e-3f);
+        }
+        var spots = gun.GetComponentsInChildren<Shoot.GunStickerPoint>(includeInactive: true);
+        if (!templateName.Contains("_New", StringComparison.Ordinal))
+        {
+            Assert.Empty(spots);
+            return;
+        }
+        Assert.Equal(GunModels.StickerTypes, spots.Select(p => p.StickerTypeID));
+        foreach (var spot in spots)
+        {
+            var decal = spot.GameObject.GetComponent<Decal>()!;
+            Assert.False(spot.GameObject.ActiveSelf);
+            Assert.True(decal.Size.X > 0.02f && decal.Size.X == decal.Size.Y, $"decal of {spot.StickerTypeID} is {decal.Size}");
+            // The quad faces -Z of its object: here the gun's left (-X), the side the player sees.
+            var facing = Vector3.TransformNormal(-Vector3.UnitZ, spot.Transform.LocalToWorldMatrix);
+            Assert.True(Vector3.Distance(facing, -Vector3.UnitX) < Tolerance, $"decal of {spot.StickerTypeID} faces {facing}");
+        }
+    }
+
     /// <summary>The centres of a cylinder part's two caps, rear first (along the gun's +Z).</summary>
     private static (Vector3 Rear, Vector3 Tip) Ends(Transform cylinder)
     {

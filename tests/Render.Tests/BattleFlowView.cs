@@ -13,7 +13,8 @@ namespace Parapet.Render.Tests;
 /// SHOTS-FOLDER</c>. The game boots into the first level's lobby as always; the driver presses start through the
 /// battle controller (the pre-battle panel's button), and once the player holds a cover it fights with the X screen's
 /// real mouse through xdotool: press, move towards the nearest red soldier in sight, hold, release when none is. Soon
-/// after its first shots it sends the player to the next cover, as an enemy grenade would, and fights on to the end. The host saves "lobby",
+/// after its first shots it sends the player to the next cover, as an enemy grenade would, and fights on to the end;
+/// it closes the buff and revive offers' windows without taking either. The host saves "lobby",
 /// "intro", "fight", "cover-change" and "end", listed in "shots.txt" with the battle's state; the frame rate is
 /// uncapped, and "frames.txt" holds each frame's time (less the driver's own xdotool calls) with the soldiers alive.
 /// </summary>
@@ -86,6 +87,9 @@ public static class BattleFlowView
                 }
                 return;
             }
+            // The offers' windows are answered as a hurried player does: no buff, no revive.
+            if (EngineObject.FindObjectOfType<UI.UIBuff>() is { IsShow: true } buff) buff.OnClick_GetOneBuff(() => { });
+            if (EngineObject.FindObjectOfType<UI.UIReviveTips>() is { IsShow: true } revive) revive.OnRefuse();
             bool atCover = battle.m_gamingObj!.ActiveSelf;
             if (!atCover)
             {

@@ -3,8 +3,8 @@ using Parapet.Engine;
 namespace Parapet.Render.Tests;
 
 /// <summary>
-/// The shipped rifle drawn by the desktop renderer in its own look, in two paint schemes and with a sticker, side by
-/// side, and a strip of icons put on images by registry id (<see cref="CosmeticsShowcase"/>).
+/// The shipped rifle drawn by the desktop renderer in its own look, in two paint schemes and in a third with a sticker
+/// decal, side by side, and a strip of icons put on images by registry id (<see cref="CosmeticsShowcase"/>).
 /// </summary>
 public sealed class CosmeticsRenderTests : IDisposable
 {
@@ -72,18 +72,20 @@ public sealed class CosmeticsRenderTests : IDisposable
         var sticker = Paint(image, 3, IsStickerOrange);
         string seen = $"own {own}, desert {desert}, gold {gold}, sticker {sticker}";
 
-        // Each painted rifle covers thousands of pixels in the hue of its material: olive, tan, gold.
-        Assert.All(new[] { own, desert, gold, sticker }, p => Assert.True(p.n > 5000, seen));
+        // Each painted rifle covers thousands of pixels in the hue of its material: olive, tan, gold, jungle green.
+        Assert.All(new[] { own, desert, gold, sticker }, p => Assert.True(p.n > 3000, seen));
         Assert.InRange(HueOf(own), 70, 90);
         Assert.InRange(HueOf(desert), 30, 45);
         Assert.InRange(HueOf(gold), 40, 50);
         Assert.True(desert.r - own.r > 40 && gold.r - own.r > 60, seen);
         Assert.True(gold.b < desert.b - 30 && gold.r > desert.r, "gold and desert are apart: " + seen);
-        // The sticker rifle is in its own look but for the sticker.
-        Assert.InRange(HueOf(sticker), HueOf(own) - 3, HueOf(own) + 3);
+        // The sticker rifle is in the jungle pattern: greener than its own olive, and blotched (light and dark greens).
+        Assert.InRange(HueOf(sticker), HueOf(own) + 8, 125);
+        var greens = Quarter(image, 3).Where(p => Saturation(p.c) > 0.3f && Hue(p.c) is > 80 and < 140).Select(p => (int)p.c.g).ToList();
+        Assert.True(greens.Count(g => g < 80) > 300 && greens.Count(g => g > 110) > 300, "no jungle blotches on the sticker rifle");
 
-        // The sticker: its orange spot on the body, and on it the decal picture, the tiger badge with its dark
-        // stripes and its white rim; the rifle without a sticker shows no orange.
+        // The sticker: the decal on the body, the tiger badge's orange face with its dark stripes and its white rim;
+        // the rifle without a sticker shows no orange.
         var orange = Quarter(image, 3).Where(p => IsStickerOrange(p.c)).ToList();
         Assert.True(orange.Count > 400, $"{orange.Count} pixels of the sticker");
         Assert.True(Quarter(image, 0).Count(p => IsStickerOrange(p.c)) < 10, "orange on the rifle without a sticker");

@@ -14,15 +14,15 @@ namespace Parapet.Render.Tests;
 /// The paint schemes, a sticker and the icons of the shipped game data on the desktop renderer:
 /// <c>dotnet Render.Tests.dll cosmetics GAME-DATA DATA-FOLDER SHOT.png</c>. Four rifles ("_New", the paintable
 /// model) side by side, seen from their left (sticker) side: its own look, two schemes put on by material swap
-/// through the scheme lookup, and the body sticker, its spot shown and its decal picture (from the decal data asset)
-/// drawn as a sprite on a quad over the spot. Below them a row of UI images, each given an icon by registry id
+/// through the scheme lookup, and a third scheme with the body sticker, its spot shown with its decal (the picture
+/// of the decal data asset on the gun). Below them a row of UI images, each given an icon by registry id
 /// through the icon tools: one id of each icon id space and a gun icon. Everything is loaded the way the game loads
 /// it: the manifest, the resource cache, the table lookups.
 /// </summary>
 public static class CosmeticsShowcase
 {
     public const string SceneName = "cosmetics";
-    public const int Rifle = 2030003, Desert = 2040010, Gold = 2040012, BodySticker = 2090008, BodyStickerType = 2070002;
+    public const int Rifle = 2030003, Jungle = 2040009, Desert = 2040010, Gold = 2040012, BodySticker = 2090008, BodyStickerType = 2070002;
 
     public static readonly Color Sky = Color.FromBytes(34, 36, 42);
     public static readonly Color IconBack = Color.FromBytes(90, 92, 100);
@@ -87,8 +87,8 @@ public static class CosmeticsShowcase
             if (look == "gold") model.ChangeMaterial(lookups.m_gunPainterHelper.GetGunPainterMaterial(Gold));
             if (look == "sticker")
             {
+                model.ChangeMaterial(lookups.m_gunPainterHelper.GetGunPainterMaterial(Jungle));
                 model.ChangeSticker(lookups.m_gunStickerHelper.GetStickerTypeID(BodySticker));
-                StickerQuad(canvas.Transform, camera, gun.Transform.Find($"StickerSpot_{BodyStickerType}")!);
             }
         }
 
@@ -106,19 +106,6 @@ public static class CosmeticsShowcase
             Place(image.GameObject.RectTransform!, new Vector2(x, StripBottom), size);
             x += size.X + IconGap;
         }
-    }
-
-    /// <summary>The sticker's decal picture on a quad over its spot: the spot's height on screen, square, centred on it.</summary>
-    private static void StickerQuad(Transform canvas, Camera camera, Transform spot)
-    {
-        var decal = GunStickerDatas.Instance?.GetGunStickerData(BodyStickerType);
-        var quad = UIRect(canvas, "StickerDecal").AddComponent<Image>();
-        quad.Sprite = decal?.m_sprite;
-        var plate = spot.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Transform;
-        float half = plate.LossyScale.Y / 2;
-        var centre = camera.WorldToScreenPoint(spot.Position);
-        float size = camera.WorldToScreenPoint(spot.Position + new Vector3(0, half, 0)).Y - camera.WorldToScreenPoint(spot.Position - new Vector3(0, half, 0)).Y;
-        Place(quad.GameObject.RectTransform!, new Vector2(centre.X - size / 2, centre.Y - size / 2), new Vector2(size, size));
     }
 
     private static GameObject UIRect(Transform parent, string name)

@@ -21,7 +21,9 @@ public static class RenderScenes
         if (args is [GalleryShowcase.SceneName, .. var galleryArguments]) return GalleryShowcase.Run(galleryArguments);
         if (args.Length == 4 && args[0] == CosmeticsShowcase.SceneName) return CosmeticsShowcase.Run(args[1], args[2], args[3]);
         if (args.Length == 5 && args[0] == BattleView.SceneName && int.TryParse(args[4], out int gun)) return BattleView.Run(args[1], args[2], args[3], gun);
+        if (args.Length == 5 && args[0] == EndScreensShowcase.SceneName) return EndScreensShowcase.Run(args[1], args[2], args[3], args[4]);
         if (args.Length == 4 && args[0] == SoldierView.SceneName) return SoldierView.Run(args[1], args[2], args[3]);
+        if (args.Length == 4 && args[0] == PaintedGunView.SceneName) return PaintedGunView.Run(args[1], args[2], args[3]);
         if (args.Length == 4 && args[0] == BattleFlowView.SceneName) return BattleFlowView.Run(args[1], args[2], args[3]);
         if (args.Length != 3 || !(args[0] is TextShowcase.SceneName or InputFieldShowcase.SceneName || PopupShowcase.IsSceneName(args[0])))
         {

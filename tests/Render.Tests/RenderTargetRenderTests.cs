@@ -2,15 +2,17 @@ using static Parapet.Render.Tests.PixelColours;
 
 namespace Parapet.Render.Tests;
 
-/// <summary>A camera drawing into a texture that the scene shows, turning as it goes.</summary>
+/// <summary>A camera drawing into a texture that the scene or the UI shows, turning as it goes.</summary>
 public sealed class RenderTargetRenderTests
 {
     private static readonly (byte, byte, byte) Background = (26, 31, 77);
 
-    [Fact]
-    public void AnOrthographicCameraDrawsATurningGunIntoATextureThatAQuadShows_TheRightWayUp()
+    [Theory]
+    [InlineData("")] // a quad in the scene
+    [InlineData("raw-image")] // a raw image on the UI
+    public void AnOrthographicCameraDrawsATurningGunIntoATextureShown_TheRightWayUp(string variant)
     {
-        using var run = SceneRun.Draw("showroom", frames: 30, shotsAt: 12);
+        using var run = SceneRun.Draw("showroom", variant, frames: 30, shotsAt: 12);
         var topLeft = run.Screen("topLeft");
         var bottomRight = run.Screen("bottomRight");
         int left = (int)topLeft.X + 4, right = (int)bottomRight.X - 4;
@@ -32,7 +34,7 @@ public sealed class RenderTargetRenderTests
         Assert.True(gun > area / 50, $"the gun covers {gun} pixels");
         Assert.True(markerAbove > 100 && markerBelow == 0, $"the mark on the gun's top shows above its middle ({markerAbove} above, {markerBelow} below): the picture is upside down");
         Assert.True(changed > area / 200, $"only {changed} pixels changed while the gun turned");
-        // Outside the quad the main camera's own clear colour.
+        // Outside the picture the main camera's own clear colour.
         Assert.True(Near(run.Picture[10, 10], (51, 51, 51), 3));
     }
 }

@@ -40,7 +40,7 @@ public abstract class Graphic : Behaviour
     public bool RaycastTarget { get => m_raycastTarget; set => m_raycastTarget = value; }
 
     /// <summary>The texture the mesh samples; null draws plain colour.</summary>
-    public virtual Texture2D? MainTexture => null;
+    public virtual Texture? MainTexture => null;
 
     public RectTransform? RectTransform => GameObject.RectTransform;
 

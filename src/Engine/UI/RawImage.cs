@@ -2,13 +2,16 @@ using System.Numerics;
 
 namespace Parapet.Engine;
 
-/// <summary>A texture in its rectangle, the part <see cref="UVRect"/> names (0 to 1, measured from the texture's bottom-left).</summary>
+/// <summary>
+/// A texture in its rectangle, the part <see cref="UVRect"/> names (0 to 1, measured from the texture's bottom-left):
+/// a picture, or a <see cref="RenderTexture"/> a camera draws into (a model turning on the UI).
+/// </summary>
 public sealed class RawImage : Graphic
 {
-    [SerializeField] private Texture2D? m_texture;
+    [SerializeField] private Texture? m_texture;
     [SerializeField] private Vector4 m_uvRect = new(0, 0, 1, 1); // x, y, width, height
 
-    public Texture2D? Texture
+    public Texture? Texture
     {
         get => m_texture;
         set
@@ -31,7 +34,7 @@ public sealed class RawImage : Graphic
         }
     }
 
-    public override Texture2D? MainTexture => m_texture.IsAlive() ? m_texture : null;
+    public override Texture? MainTexture => m_texture.IsAlive() ? m_texture : null;
 
     protected override void OnPopulateMesh(VertexHelper vertices)
     {

@@ -3,7 +3,7 @@ namespace Parapet.Engine;
 /// <summary>One draw of a canvas: triangles that share a texture and a clipping rectangle.</summary>
 /// <param name="Texture">What the triangles sample; null draws plain colour.</param>
 /// <param name="Clip">The screen rectangle outside which nothing shows; null clips nothing.</param>
-public readonly record struct UIBatch(Texture2D? Texture, Rect? Clip, int IndexStart, int IndexCount);
+public readonly record struct UIBatch(Texture? Texture, Rect? Clip, int IndexStart, int IndexCount);
 
 /// <summary>
 /// What a canvas draws, in order: vertices on screen (pixels from the bottom-left corner, y up) with their colours
@@ -32,7 +32,7 @@ public sealed class UIDrawList
     }
 
     /// <summary>Appends triangles, starting a batch when the texture or the clip differs from the last one's.</summary>
-    internal void AddTriangles(Texture2D? texture, Rect? clip, int indexStart, int indexCount)
+    internal void AddTriangles(Texture? texture, Rect? clip, int indexStart, int indexCount)
     {
         if (indexCount == 0) return;
         if (BatchList.Count > 0)

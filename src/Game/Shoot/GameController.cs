@@ -317,7 +317,7 @@ public sealed class GameController : Behaviour
     {
         if (IsGameEnd) return;
         IsGamePause = true;
-        if (GameSystem.EventMgr?.TriggerEvent(new ShowReviveTipsArgs(() => IsGamePause = false)) == true) return;
+        if (GameSystem.EventMgr?.TriggerEvent(new ShowReviveTipsArgs(() => IsGamePause = false, () => EndGame(EEndType.PlayerDeath))) == true) return;
         Debugger.LogWarning("[Halvo] 没有复活界面，玩家放弃复活");
         IsGamePause = false;
         EndGame(EEndType.PlayerDeath);

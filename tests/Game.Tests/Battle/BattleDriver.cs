@@ -2,6 +2,7 @@ using System.Numerics;
 using Framework;
 using Parapet.Engine;
 using Shoot;
+using UI;
 
 namespace Parapet.Game.Tests.Battle;
 
@@ -9,7 +10,8 @@ namespace Parapet.Game.Tests.Battle;
 /// Plays a battle through the pointer the way a player would. While the player holds a cover it presses, turns the
 /// view by moving the pointer towards the nearest red soldier it can see (a clear line from the eye to the soldier's
 /// chest), holds while one is in sight, and releases when none is or when a grenade warning shows (until it is
-/// hidden) or while the gun reloads. It takes the health buff when offered and refuses the revive. <see cref="DriverAim.NeverFire"/>
+/// hidden) or while the gun reloads. It takes the health buff when offered and refuses the revive, through the offers'
+/// windows when they are loaded. <see cref="DriverAim.NeverFire"/>
 /// stands up at the cover and holds the pointer with the view turned up to the sky, where a hold never fires.
 /// </summary>
 internal sealed class BattleDriver : IDisposable
@@ -31,18 +33,32 @@ internal sealed class BattleDriver : IDisposable
     {
         m_battle = battle;
         m_aim = aim;
+        // The offers' windows (when the game's UI is loaded) showed first, having listened since they woke; the driver
+        // answers through them as a player's click would, or through the offer itself when no window is there.
         m_onBuff = e =>
         {
             BuffOffers++;
-            if (m_aim == DriverAim.Well) m_battle.SetPlayerHpBuffActive();
+            Action take = m_aim == DriverAim.Well ? m_battle.SetPlayerHpBuffActive : () => { };
+            if (EngineObject.FindObjectOfType<UIBuff>() is { IsShow: true } window)
+            {
+                window.OnClick_GetOneBuff(take);
+                return true;
+            }
+            take();
             ((ShowBuffSelectArgs)e).m_onClose?.Invoke();
             return true;
         };
         m_onRevive = e =>
         {
             ReviveOffers++;
-            m_battle.EndGame(EEndType.PlayerDeath);
-            ((ShowReviveTipsArgs)e).m_onClose?.Invoke();
+            if (EngineObject.FindObjectOfType<UIReviveTips>() is { IsShow: true } window)
+            {
+                window.OnRefuse();
+                return true;
+            }
+            var offer = (ShowReviveTipsArgs)e;
+            offer.m_onRefuse?.Invoke();
+            offer.m_onClose?.Invoke();
             return true;
         };
         m_onWarningShow = _ => m_warning = true;

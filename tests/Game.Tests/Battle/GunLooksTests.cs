@@ -1,5 +1,6 @@
 using Parapet.Engine;
 using Parapet.Game.Tests.Support;
+using Progression;
 using Shoot;
 
 namespace Parapet.Game.Tests.Battle;
@@ -80,5 +81,32 @@ public class GunLooksTests
         Assert.Same(manager.m_pointList[1].m_points[0], manager.GetStickerPoint(5));
         Assert.Null(manager.GetStickerPoint(7));
         Model(1).ChangeSticker(3); // a model without sticker spots ignores stickers
+    }
+
+    [Fact]
+    public void AStickerSpotsDecal_TakesItsTypesPictureWhenFirstShown_AndATypeWithoutALookStaysHidden()
+    {
+        using var world = new GameWorld(withRoot: false);
+        using var log = new LogCapture();
+        Decal Spot(int type)
+        {
+            var spot = new GameObject($"Spot{type}");
+            spot.SetActive(false);
+            spot.AddComponent<GunStickerPoint>().m_stickerTypeID = type;
+            return spot.AddComponent<Decal>();
+        }
+        var tiger = Spot(2070002);
+        var unknown = Spot(2070009);
+        Assert.Null(tiger.Sprite);
+
+        tiger.GameObject.GetComponent<GunStickerPoint>()!.Show();
+        unknown.GameObject.GetComponent<GunStickerPoint>()!.Show();
+
+        var look = GunStickerDatas.Instance!.GetGunStickerData(2070002)!;
+        Assert.Same(look.m_sprite, tiger.Sprite);
+        Assert.Same(look.m_material, tiger.Material);
+        Assert.True(tiger.Enabled);
+        Assert.False(unknown.Enabled);
+        Assert.Equal(1, log.Count("2070009"));
     }
 }

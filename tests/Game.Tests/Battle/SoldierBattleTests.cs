@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parapet.Engine;
+using Parapet.Game.Tests.Support;
 using Shoot;
 
 namespace Parapet.Game.Tests.Battle;
@@ -201,6 +202,55 @@ public class SoldierBattleTests
         Assert.Equal(fired, scene.FiredBy(identity));
         Assert.True(Vector3.Distance(position, red.Transform.Position) < 0.2f, "the dead soldier went on running");
         Assert.DoesNotContain(red, scene.Soldiers.m_redSoliderController.m_soliders);
+    }
+
+    [Fact]
+    public void ANewSoldier_WaitsAtItsBirthPlaceWhileNoCoverIsFree_AndClaimsTheFirstFreedAtTheNextHalfSecond()
+    {
+        using var scene = SoldierScene.Start();
+        var held = new Dictionary<Shelter, SoliderStateData>();
+        foreach (var cover in scene.Covers.m_allShelters.Where(c => c.HasOccupyPoint(EAlignment.Red)))
+        {
+            var holder = new SoliderStateData();
+            holder.m_hp.Init(1);
+            cover.SetSolider(EAlignment.Red, holder);
+            held[cover] = holder;
+        }
+        var red = scene.Spawn(EAlignment.Red);
+        var birth = red.Transform.Position;
+
+        scene.RunFrames(45);
+        Assert.Equal(ESoliderState.Birth, red.m_state);
+        Assert.Null(red.m_stateData!.m_shelter);
+        Assert.True(Vector3.Distance(birth, red.Transform.Position) < 0.01f, "the soldier left its birth place");
+
+        // The holder of the highest red cover dies: its cover is free at once, and claimed at the next ask.
+        var freed = held.Keys.MaxBy(c => c.m_indexId)!;
+        held[freed].m_hp.BeDamage(1);
+        Assert.True(scene.RunUntil(() => red.m_state == ESoliderState.Move, 15), "the freed cover was not claimed within half a second");
+        Assert.Same(freed, red.m_stateData.m_shelter);
+        Assert.Same(red.m_stateData, freed.m_redSolider);
+    }
+
+    [Fact]
+    public void ARunningFriend_WhoseCoverThePlayerTakes_SwitchesToFightAtOnce_AndRunsOnToAnotherCover()
+    {
+        using var scene = SoldierScene.Start();
+        var blue = scene.Spawn(EAlignment.Blue);
+        Assert.True(scene.RunUntil(() => blue.m_state == ESoliderState.Move, 30));
+        scene.RunFrames(3);
+        var taken = blue.m_stateData!.m_shelter!;
+
+        using var switches = new DebuggerSwitches(logSwitch: true);
+        using var log = new LogCapture();
+        scene.Covers.SetPlayerShelters(taken);
+        scene.RunFrames(1);
+
+        Assert.Equal(1, log.Count($"士兵：{blue.CharData!.m_indexId}移动期间找不到目标掩体"));
+        Assert.True(scene.RunUntil(() => blue.m_state == ESoliderState.Move, 2), $"the friend is {blue.m_state}");
+        Assert.NotSame(taken, blue.m_stateData.m_shelter);
+        Assert.True(scene.RunUntil(() => blue.m_state == ESoliderState.CrouchAndShoot, 300), "the friend never reached its new cover");
+        Assert.True(Vector3.Distance(blue.m_stateData.m_shelter!.GetAlignmentPosition(EAlignment.Blue), blue.Transform.Position) <= 0.1f);
     }
 
     private static bool Aiming(Solider solider)

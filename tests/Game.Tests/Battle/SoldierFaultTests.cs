@@ -31,15 +31,18 @@ public class SoldierFaultTests
         Assert.True(up.Y > 0);
     }
 
-    public enum Flight { IntoAWall, IntoTheGround, ThroughARedSoldier, ThroughACrouchingPlayer, IntoAStandingPlayer }
+    public enum Flight { IntoACover, OverItsShootersCover, IntoAWall, IntoTheGround, ThroughARedSoldier, IntoABlueSoldier, ThroughACrouchingPlayer, IntoAStandingPlayer }
 
     [Theory]
+    [InlineData(Flight.IntoACover)]
+    [InlineData(Flight.OverItsShootersCover)]
     [InlineData(Flight.IntoAWall)]
     [InlineData(Flight.IntoTheGround)]
     [InlineData(Flight.ThroughARedSoldier)]
+    [InlineData(Flight.IntoABlueSoldier)]
     [InlineData(Flight.ThroughACrouchingPlayer)]
     [InlineData(Flight.IntoAStandingPlayer)]
-    public void ARedBullet_StopsOnCoversAndLevelGeometry_AndOnAStandingPlayer_ButPassesItsOwnSideAndACrouchingPlayer(Flight flight)
+    public void ARedBullet_StopsOnCoversLevelGeometryABlueSoldierAndAStandingPlayer_ButPassesItsOwnSideACrouchingPlayerAndTheCoverItIsFiredOver(Flight flight)
     {
         using var scene = SoldierScene.Start();
         var player = scene.Scene.Player;
@@ -48,18 +51,27 @@ public class SoldierFaultTests
         // Where it starts, where it flies, and the first plane across its way it must not pass (or must pass).
         var (from, direction, stopAt, passes) = flight switch
         {
+            Flight.IntoACover => (new Vector3(-2.5f, 0.6f, 6), -Vector3.UnitZ, 3.6f, false), // the first crate's far face
+            Flight.OverItsShootersCover => (new Vector3(-2.5f, 0.6f, 6), -Vector3.UnitZ, 2.4f, true), // through the crate, to its near face
             Flight.IntoAWall => (new Vector3(0, 2, -3), Vector3.UnitX, 6f, false), // the east house's wall at x = 6
             Flight.IntoTheGround => (new Vector3(0, 2, 0), -Vector3.UnitY, 0f, false),
             Flight.ThroughARedSoldier => (new Vector3(-4, 1.3f, 10), Vector3.UnitX, 0.5f, true),
+            Flight.IntoABlueSoldier => (new Vector3(-4, 1.3f, 10), Vector3.UnitX, 0.5f, false),
             Flight.ThroughACrouchingPlayer => (new Vector3(-3, 0.5f, -7.2f), Vector3.UnitX, 0.5f, true), // across the player's body
             _ => (new Vector3(0, 1.3f, -1), -Vector3.UnitZ, -6.7f, false),
         };
-        if (flight == Flight.ThroughARedSoldier) scene.Target(EAlignment.Red, new Vector3(0, 0, 10));
+        var soldier = flight switch
+        {
+            Flight.ThroughARedSoldier => scene.Target(EAlignment.Red, new Vector3(0, 0, 10)),
+            Flight.IntoABlueSoldier => scene.Target(EAlignment.Blue, new Vector3(0, 0, 10)),
+            _ => null,
+        };
         var shooter = new DefaultCharData { m_indexId = 99999, m_alignment = EAlignment.Red };
         var template = scene.Soldiers.m_redSoliderTemplate!.m_bulletTemplate!;
         var bullet = EngineObject.Instantiate(template.GameObject, from, Quaternion.Identity).GetComponent<Bullet>()!;
         bullet.GameObject.SetActive(true);
         bullet.Init(shooter, direction, 10, 55);
+        if (flight == Flight.OverItsShootersCover) bullet.m_shooterShelter = scene.Covers.m_allShelters.Single(c => c.Name == "Crate_1");
 
         // Flown until it stops, or until it is a metre past the plane.
         float plane = stopAt * Vector3.Dot(direction, Vector3.One);
@@ -74,6 +86,7 @@ public class SoldierFaultTests
         if (passes) Assert.True(bullet.IsAlive(), $"the bullet stopped after {last}");
         else Assert.True(!bullet.IsAlive() && Vector3.Dot(last, direction) <= plane, $"the bullet went on to {last}");
         Assert.Equal(flight == Flight.IntoAStandingPlayer ? hp.m_maxHp - 10 : hp.m_maxHp, hp.m_hp);
+        if (soldier is not null) Assert.Equal(flight == Flight.IntoABlueSoldier ? soldier.m_stateData!.m_hp.MaxHp - 10 : soldier.m_stateData!.m_hp.MaxHp, soldier.m_stateData.m_hp.HP);
     }
 
     [Fact]
@@ -149,6 +162,37 @@ public class SoldierFaultTests
         var missions = Parapet.Game.Tests.Progression.ProgressionRun.Player.m_gunConditions.GetGunCondition(gunId)!;
         Assert.Equal((1, 0), (missions.m_totalKillCount, missions.m_totalHeadShotCount));
         Assert.Equal(1, scene.Controller.m_battleData.m_killController.PlayerKillData!.m_killCount);
+    }
+
+    [Fact]
+    public void AFuryShot_HitsItsTarget_ThenBurstsWhereItHit_StrikingEachRedSoldierInRangeOnce_AndNoBlueOne()
+    {
+        using var scene = SoldierScene.Start();
+        // The burst's reach is 3 m: the first two red soldiers are in it, the third is not; so is the friend.
+        var target = scene.Target(EAlignment.Red, new Vector3(0, 0, 5));
+        var near = scene.Target(EAlignment.Red, new Vector3(1.5f, 0, 5.5f));
+        var far = scene.Target(EAlignment.Red, new Vector3(0, 0, 12));
+        var friend = scene.Target(EAlignment.Blue, new Vector3(-1.5f, 0, 5));
+        var soldiers = new[] { target, near, far, friend };
+        var hits = soldiers.ToDictionary(s => s, _ => 0);
+        foreach (var soldier in soldiers)
+        {
+            soldier.m_stateData!.m_hp.Init(5000);
+            soldier.m_onBeDamage = (s, _) => hits[s]++;
+        }
+        var chest = target.m_nodeTf!.m_bodyTf!.Position;
+        var from = chest + new Vector3(0, 0, -3);
+        var bullet = EngineObject.Instantiate(scene.Controller.m_templateController!.m_furyBulletTemplate!.GameObject, from, Quaternion.Identity).GetComponent<Bullet>()!;
+        bullet.GameObject.SetActive(true);
+        bullet.Init(scene.Scene.Player.CharData, chest - from, 10.9f, 30);
+        bullet.SetIsFuryBullet();
+
+        Assert.True(scene.RunUntil(() => !bullet.IsAlive(), 30), "the fury shot never hit");
+        scene.RunFrames(1);
+
+        // FURY_EXPLOSION_DAMGE is 200; the shot itself takes its whole damage, 10.
+        Assert.Equal([5000 - 10 - 200, 5000 - 200, 5000, 5000], soldiers.Select(s => s.m_stateData!.m_hp.HP));
+        Assert.Equal([2, 1, 0, 0], soldiers.Select(s => hits[s]));
     }
 
     private static float Degrees(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;

@@ -183,7 +183,8 @@ public sealed class PaintSchemeTests
         var gold = index.GetGunPainterMaterial(Gold);
         Assert.Equal("Pistol01_Jungle.mat", jungle!.Name);
         Assert.Equal("Pistol01_Gold.mat", gold!.Name);
-        Assert.NotEqual(jungle.Color, gold.Color);
+        Assert.NotSame(jungle.MainTexture, gold.MainTexture);
+        Assert.NotNull(jungle.MainTexture);
         Assert.Same(jungle, index.GetMaterial(2080001, "Pistol01_Jungle"));
         Assert.Null(index.GetGunPainterMaterial(2049999));
         using var log = new LogCapture();

@@ -5,8 +5,9 @@ namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
 /// A gun of boxes and a cylinder on the layer "Show Room" turning on its slot, drawn by an orthographic camera into
-/// a render texture, which a quad in front of the main camera shows. A red ball marks the gun's top, so the test
-/// can tell the picture is the right way up. The report gives the quad's corners on the screen.
+/// a render texture, which a quad in front of the main camera shows (variant "raw-image": a raw image on the UI). A
+/// red ball marks the gun's top, so the test can tell the picture is the right way up. The report gives the
+/// picture's corners on the screen.
 /// </summary>
 public static class ShowroomScene
 {
@@ -33,10 +34,31 @@ public static class ShowroomScene
 
         var main = TestScenes.Camera("Main", Vector3.Zero, Vector3.UnitZ, new Color(0.2f, 0.2f, 0.2f));
         main.CullingMask = ~(1 << ShowRoomLayer);
+        if (variant == "raw-image")
+        {
+            ShowOnTheUI(target, report);
+            return;
+        }
         var screen = TestScenes.Flat("Screen", PrimitiveMesh.Quad, new Vector3(0, 0, 3), new Vector3(2.4f, 2.4f, 1f), Color.White);
         screen.Material!.MainTexture = target;
         report.Add("topLeft", main.WorldToScreenPoint(new Vector3(-1.2f, 1.2f, 3)));
         report.Add("bottomRight", main.WorldToScreenPoint(new Vector3(1.2f, -1.2f, 3)));
+    }
+
+    // A square raw image in the middle of a 1280 x 720 screen, its corners in screen pixels from the bottom-left.
+    private static void ShowOnTheUI(RenderTexture target, SceneReport report)
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        var picture = new GameObject("Picture");
+        picture.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var rect = picture.AddComponent<RectTransform>();
+        var (bottomLeft, size) = (new Vector2(440, 160), new Vector2(400, 400));
+        rect.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, bottomLeft, size);
+        picture.AddComponent<RawImage>().Texture = target;
+        report.Add("topLeft", bottomLeft.X, bottomLeft.Y + size.Y, 0);
+        report.Add("bottomRight", bottomLeft.X + size.X, bottomLeft.Y, 0);
     }
 
     private static MeshRenderer Part(GameObject slot, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Quaternion? rotation = null)

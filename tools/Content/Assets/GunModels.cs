@@ -11,10 +11,12 @@ namespace Parapet.Content.Assets;
 /// <see cref="GunComponent"/> (<see cref="GunComponent_Sniper"/> for the sniper, whose scope is its normal look and
 /// whose "AimScope" (a dark frame with a reticle and the camera a sniper aims along) shows while it aims) with the
 /// muzzle as its aim point, its recoil and the painted parts (body, handguard, stock) as the renderers a paint scheme
-/// recolours. The "_New" twins, made for paint schemes, also carry a <see cref="GunStickerManager"/> with one
-/// sticker plate per sticker type (grip, body, magazine) in the colour of the type's sticker; the sticker pictures
-/// wait for decals. Parts are scaled to the renderer's primitives: the cube one unit across, the cylinder one
-/// across and <see cref="CylinderHeight"/> tall along its Y axis, both centred.
+/// repaints; those carry meshes of their own whose texture coordinates are metres on each face, so a scheme's
+/// pattern keeps one scale over parts of every size. The "_New" twins, made for paint schemes, also carry a
+/// <see cref="GunStickerManager"/> with one sticker spot per sticker type (grip, body, magazine): a
+/// <see cref="Decal"/> on the gun's left side that takes its picture from the sticker decal looks when it is first
+/// shown. Parts are scaled to the renderer's primitives: the cube one unit across, the cylinder one across and
+/// <see cref="CylinderHeight"/> tall along its Y axis, both centred.
 /// </summary>
 public static class GunModels
 {
@@ -29,8 +31,6 @@ public static class GunModels
     private static readonly Color Grip = Color.FromBytes(70, 50, 36);
     public static readonly int[] StickerTypes = [2070001, 2070002, 2070003];
 
-    // The look of each sticker type's stickers (every gun's grip sticker is a skull, and so on), by which the plates are coloured.
-    private static readonly string[] s_stickerLooks = ["Skull", "Tiger", "Lightning"];
     private const float CylinderHeight = 2f;
 
     private static readonly Dictionary<string, Shape> s_shapes = new(StringComparer.Ordinal)
@@ -186,7 +186,29 @@ public static class GunModels
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = p.Mesh;
         renderer.Material = new Material($"{gun}_{p.Name}", p.Color);
+        if (p.Painted) part.AddComponent<MeshFilter>().SharedMesh = MetreMapped(p.Mesh, part.Transform.LocalScale, $"{gun}_{p.Name}");
         return renderer;
+    }
+
+    /// <summary>
+    /// The shape with texture coordinates in metres of the part's own surface: each vertex's position, scaled to the
+    /// part's size, on the two axes across its normal's main axis (as a box's faces lie).
+    /// </summary>
+    private static Mesh MetreMapped(PrimitiveMesh shape, Vector3 scale, string name)
+    {
+        var mesh = PrimitiveGeometry.Build(shape);
+        mesh.Name = name;
+        var positions = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uv = new Vector2[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i] * scale;
+            var n = Vector3.Abs(normals[i]);
+            uv[i] = n.X >= n.Y && n.X >= n.Z ? new Vector2(p.Z, p.Y) : n.Y >= n.Z ? new Vector2(p.Z, p.X) : new Vector2(p.X, p.Y);
+        }
+        mesh.SetUVs(uv);
+        return mesh;
     }
 
     /// <summary>
@@ -224,22 +246,25 @@ public static class GunModels
         var manager = root.AddComponent<GunStickerManager>();
         var spots = new[]
         {
-            // On the left of the grip, of the receiver and of the magazine (or low on the grip, for guns without one):
-            // the side the player sees, the gun being held right of the eye.
-            (new Vector3(-s.BodyWidth * 0.38f - 0.002f, -h - 0.05f, -s.BodyLength * 0.2f), new Vector3(0.002f, 0.05f, 0.03f)),
-            (new Vector3(-s.BodyWidth / 2 - 0.002f, 0, 0), new Vector3(0.002f, s.BodyHeight * 0.5f, s.BodyLength * 0.25f)),
+            // On the left of the grip, of the receiver and of the magazine (or low on the grip, for guns without one),
+            // a hair off the surface: the side the player sees, the gun being held right of the eye. Each with the
+            // width of its round picture.
+            (new Vector3(-s.BodyWidth * 0.375f - 0.001f, -h - 0.05f, -s.BodyLength * 0.2f), 0.038f),
+            (new Vector3(-s.BodyWidth / 2 - 0.001f, 0, 0), s.BodyHeight * 0.7f),
             (s.MagazineHeight > 0
-                ? new Vector3(-s.BodyWidth * 0.33f - 0.002f, -h - s.MagazineHeight / 2, s.BodyLength * 0.12f)
-                : new Vector3(-s.BodyWidth * 0.38f - 0.002f, -h - 0.08f, -s.BodyLength * 0.2f),
-                new Vector3(0.002f, 0.04f, 0.03f)),
+                ? new Vector3(-s.BodyWidth * 0.325f - 0.001f, -h - s.MagazineHeight / 2, s.BodyLength * 0.12f)
+                : new Vector3(-s.BodyWidth * 0.375f - 0.001f, -h - 0.08f, -s.BodyLength * 0.2f),
+                Math.Min(s.MagazineHeight > 0 ? s.MagazineHeight : 0.05f, 0.06f) * 0.75f),
         };
         for (int i = 0; i < StickerTypes.Length; i++)
         {
             var spot = Point(root, $"StickerSpot_{StickerTypes[i]}", spots[i].Item1);
+            spot.Transform.LocalRotation = Scenes.LevelParts.FaceTo(-Vector3.UnitX);
             var point = spot.AddComponent<GunStickerPoint>();
             point.m_stickerTypeID = StickerTypes[i];
-            Add(spot, new Part("Sticker", PrimitiveMesh.Cube, Vector3.Zero, spots[i].Item2,
-                SchemeLooks.ColorOf(s_stickerLooks[i]) ?? Color.White), gun);
+            var decal = spot.AddComponent<Decal>();
+            decal.Size = new Vector2(spots[i].Item2);
+            decal.CastShadows = false;
             spot.SetActive(false);
             var group = new GunStickerManager.GunStickerPointData(StickerTypes[i]);
             group.AddPoint(point);

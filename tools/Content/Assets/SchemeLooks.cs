@@ -5,7 +5,8 @@ namespace Parapet.Content.Assets;
 
 /// <summary>
 /// How each paint scheme and sticker looks, by the last word of its asset name ("Rifle01_Desert.mat" is Desert):
-/// the material colour, and for the sticker pictures a round badge: a skull, a tiger's stripes or a lightning bolt.
+/// the look's colour (the icons'), a scheme's material with its pattern picture (<see cref="SchemePatterns"/>), and
+/// for the sticker pictures a round badge: a skull, a tiger's stripes or a lightning bolt.
 /// </summary>
 public static class SchemeLooks
 {
@@ -34,7 +35,11 @@ public static class SchemeLooks
         return file[(file.LastIndexOf('_') + 1)..];
     }
 
-    /// <summary>The material of a scheme or sticker path, named as its bundle entry; null (logged) when its look is unknown.</summary>
+    /// <summary>
+    /// The material of a scheme or sticker path, named as its bundle entry: a scheme's pattern picture tiled at
+    /// <see cref="SchemePatterns.TileMetres"/> over the metre-scaled texture coordinates of the gun's painted parts, a
+    /// sticker's its colour; null (logged) when its look is unknown.
+    /// </summary>
     public static Material? Material(string path)
     {
         string look = LookOf(path);
@@ -43,11 +48,12 @@ public static class SchemeLooks
             Log.Error($"asset {path}: no look is defined for \"{look}\" (known: {string.Join(", ", s_colors.Keys)})");
             return null;
         }
-        return new Material(Path.GetFileName(path), color);
+        if (SchemePatterns.Picture(look) is not { } pattern) return new Material(Path.GetFileName(path), color);
+        return new Material(Path.GetFileName(path), Color.White) { MainTexture = pattern, MainTextureScale = new Vector2(1f / SchemePatterns.TileMetres) };
     }
 
-    /// <summary>The material a sticker decal of that picture is drawn with: white, so the picture shows its own colours.</summary>
-    public static Material DecalMaterial(string picture) => new("Decal_" + LookOf(picture), Color.White);
+    /// <summary>The material a sticker decal of that picture is drawn with: white, so the picture shows its own colours, and blended, so its round badge leaves the gun showing round it.</summary>
+    public static Material DecalMaterial(string picture) => new("Decal_" + LookOf(picture), Color.White) { Blend = SurfaceBlend.Transparent };
 
     /// <summary>A sticker picture such as "Sticker_Tiger" as a texture; null (logged) when its look is unknown.</summary>
     public static Texture2D? StickerPicture(string name) => StickerCanvas(name)?.ToTexture(name);

@@ -62,7 +62,7 @@ public static class LevelLooks
                 Collide(holder, box);
                 break;
             case "pipe": Pipe(t, box, materials.Surface("Metal", box.Color)); Collide(holder, box); break;
-            case "sandbags": Sandbags(t, box, materials.Surface("Canvas", box.Color)); Collide(holder, box); break;
+            case "sandbags": Sandbags(t, box, materials.Wrapped("Sackcloth", box.Color, new Vector2(4f, 1f))); Collide(holder, box); break;
             case "barrels": Barrels(t, box, materials.Surface("Metal", box.Color)); Collide(holder, box); break;
             case "coils": Coils(t, box, materials.Surface("Metal", box.Color)); Collide(holder, box); break;
             case "nets": Nets(t, box, materials.Surface("Canvas", box.Color)); Collide(holder, box); break;
@@ -175,18 +175,19 @@ public static class LevelLooks
         else Part(t, "Pipe", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(MathF.Min(s.X, s.Y), s.Z / 2f, MathF.Min(s.X, s.Y)), metal, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
     }
 
-    // Flattened sacks in courses, each course shifted half a sack.
-    private static void Sandbags(Transform t, LevelLayout.Box box, Material canvas)
+    // Filled sacks in courses, each course shifted half a sack, each sack a little turned and of its own lumps.
+    private static void Sandbags(Transform t, LevelLayout.Box box, Material cloth)
     {
         var s = box.Size;
         bool alongX = s.X >= s.Z;
         float length = alongX ? s.X : s.Z, depth = alongX ? s.Z : s.X;
-        int courses = Math.Max(1, (int)MathF.Round(s.Y / 0.26f));
+        int courses = Math.Max(1, (int)MathF.Round(s.Y / 0.2f));
         float height = s.Y / courses;
-        int rows = Math.Max(1, (int)MathF.Round(depth / 0.5f));
+        int rows = Math.Max(1, (int)MathF.Round(depth / 0.6f));
+        int sackNumber = 0;
         for (int course = 0; course < courses; course++)
         {
-            int count = Math.Max(1, (int)MathF.Round(length / 0.62f));
+            int count = Math.Max(1, (int)MathF.Round(length / 0.6f));
             float sack = length / count;
             float shift = course % 2 == 0 ? 0f : sack / 2f;
             for (int row = 0; row < rows; row++)
@@ -196,8 +197,10 @@ public static class LevelLooks
                     if (along < -length / 2f + sack * 0.3f || along > length / 2f - sack * 0.3f) continue;
                     float across = -depth / 2f + (row + 0.5f) * depth / rows;
                     var position = alongX ? new Vector3(along, -s.Y / 2f + height * (course + 0.5f), across) : new Vector3(across, -s.Y / 2f + height * (course + 0.5f), along);
-                    var scale = alongX ? new Vector3(sack * 1.08f, height * 1.15f, depth / rows * 1.05f) : new Vector3(depth / rows * 1.05f, height * 1.15f, sack * 1.08f);
-                    Part(t, "Sack", PrimitiveMesh.Sphere, position, scale, canvas);
+                    var scale = alongX ? new Vector3(sack * 1.04f, height * 1.12f, depth / rows * 1.02f) : new Vector3(depth / rows * 1.02f, height * 1.12f, sack * 1.04f);
+                    float turn = ((sackNumber * 7919 % 13) / 12f - 0.5f) * 0.08f;
+                    Shaped(t, "Sack", SackMesh.Of(sackNumber), position, scale, cloth, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+                    sackNumber++;
                 }
         }
     }

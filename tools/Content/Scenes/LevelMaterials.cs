@@ -22,6 +22,7 @@ public sealed class LevelMaterials
     private readonly Dictionary<(string, Color), Material> m_surfaces = new();
     private readonly Dictionary<(string, Color, bool), Material> m_pictures = new();
     private readonly Dictionary<Color, Material> m_glows = new();
+    private readonly Dictionary<(string, Color, Vector2), Material> m_wrapped = new();
 
     /// <summary>A tiled, world-mapped surface of a level picture in a colour.</summary>
     public Material Surface(string picture, Color color)
@@ -37,6 +38,16 @@ public sealed class LevelMaterials
         };
         m_surfaces[(picture, color)] = material;
         return material;
+    }
+
+    /// <summary>A tiling level picture over a shape's own texture coordinates, repeated <paramref name="repeats"/> times (a sack's cloth).</summary>
+    public Material Wrapped(string picture, Color color, Vector2 repeats)
+    {
+        if (m_wrapped.TryGetValue((picture, color, repeats), out var wrapped)) return wrapped;
+        var surface = Surface(picture, color);
+        wrapped = new Material(surface) { Name = $"{surface.Name} x{repeats.X}", WorldMapped = false, MainTextureScale = repeats };
+        m_wrapped[(picture, color, repeats)] = wrapped;
+        return wrapped;
     }
 
     /// <summary>A picture laid once over a shape's own texture coordinates (a window, a door).</summary>

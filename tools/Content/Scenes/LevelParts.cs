@@ -25,6 +25,14 @@ public static class LevelParts
         return obj;
     }
 
+    /// <summary>A shape of its own (not a built-in one) under a parent, static; dressing, without a collider.</summary>
+    public static GameObject Shaped(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material, Quaternion? rotation = null)
+    {
+        var obj = Part(parent, name, PrimitiveMesh.Sphere, position, scale, material, rotation);
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        return obj;
+    }
+
     /// <summary>A box from <paramref name="min"/> to <paramref name="max"/> in the parent's space.</summary>
     public static GameObject Box(Transform parent, string name, Vector3 min, Vector3 max, Material material)
         => Part(parent, name, PrimitiveMesh.Cube, (min + max) / 2f, max - min, material);

@@ -23,6 +23,7 @@ public static class SceneCatalog
             ("UIGame", CanvasScene.Named("UIGameCanvas")),
             ("Shop", CanvasScene.Named("ShopCanvas")),
         };
+        AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
         foreach (var name in LevelSceneNames(contentDir))
         {
             string layoutPath = Path.Combine(contentDir, LevelScene.LayoutsFolder, name + ".txt");
@@ -48,6 +49,14 @@ public static class SceneCatalog
                 throw new InvalidOperationException($"scene {name} was not written");
         }
         BuildSceneList.Write(scenesPath, scenes.Select(s => s.Name));
+    }
+
+    // A screen's part of a scene that several screens share is built after the scene's own content.
+    private static void AddTo(List<(string Name, Action Build)> scenes, string sceneName, Action addition)
+    {
+        int index = scenes.FindIndex(scene => scene.Name == sceneName);
+        var build = scenes[index].Build;
+        scenes[index] = (sceneName, build + addition);
     }
 
     /// <summary>The distinct SCENE names of LEVEL and LEVEL_B, in the order their rows first name them.</summary>

@@ -29,6 +29,7 @@ public static class SurfaceTextures
         ["Metal"] = Metal,
         ["Corrugated"] = Corrugated,
         ["Canvas"] = Canvas,
+        ["Sackcloth"] = Sackcloth,
         ["Water"] = Water,
         ["Window"] = Window,
         ["Door"] = Door,
@@ -187,8 +188,30 @@ public static class SurfaceTextures
     {
         const int threads = 64;
         float weave = 0.5f + 0.5f * MathF.Sin(u * threads * MathF.Tau) * MathF.Sin(v * threads * MathF.Tau);
+        // Faint: up close a strong weave reads as a checkerboard.
         float dirt = TileNoise.Fractal(u, v, 4, 4, 131);
-        return Grey(0.74f + weave * 0.1f + dirt * 0.16f);
+        return Grey(0.77f + weave * 0.04f + dirt * 0.16f);
+    }
+
+    // Coarse jute wrapped round a sack (u once round it, v from the bottom's middle to the top's): fine threads of
+    // uneven thickness, folds and dirt, and the stitched seam round its middle (v = 0.5). Tiles across only.
+    private static Color Sackcloth(float u, float v)
+    {
+        const int threads = 96;
+        float warp = MathF.Abs(MathF.Sin(u * threads * MathF.PI)), weft = MathF.Abs(MathF.Sin(v * threads * MathF.PI));
+        bool warpOver = ((int)(u * threads) + (int)(v * threads)) % 2 == 0;
+        float thread = warpOver ? warp : weft;
+        float uneven = TileNoise.Value(u * threads, 0.5f, threads, 1, 151) * 0.5f + TileNoise.Value(0.5f, v * threads, 1, threads, 152) * 0.5f;
+        float folds = TileNoise.Value(u * 24f, v * 3f, 24, 3, 153);
+        float dirt = TileNoise.Fractal(u, v, 3, 4, 154);
+        // The picture's top and bottom rows gather at the middle of the sack's top and bottom: the detail that runs
+        // across them fades out there, or it would draw a star.
+        float across = MathF.Min(1f, MathF.Sin(v * MathF.PI) * 3f);
+        float tone = 0.84f + ((thread - 0.6f) * 0.035f + (uneven - 0.5f) * 0.1f + (folds - 0.5f) * 0.14f) * across + (dirt - 0.5f) * 0.14f;
+        float seam = MathF.Abs(v - 0.5f);
+        if (seam < 0.012f) tone *= 0.86f + seam * 6f;
+        if (seam < 0.004f && (u * 120f) % 1f < 0.5f) tone = 0.9f;
+        return new Color(tone * 1.04f, tone, tone * 0.88f);
     }
 
     private static Color Water(float u, float v)

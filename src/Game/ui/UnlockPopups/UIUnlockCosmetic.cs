@@ -1,0 +1,108 @@
+using Framework;
+using Parapet.Engine;
+
+namespace UI;
+
+/// <summary>
+/// What the paint-scheme and sticker unlock pop-ups share: the unlock button usable at once, the refuse button
+/// shown after <see cref="m_delayShowRefuse"/> seconds, a rewarded video that unlocks the offered item, and the close
+/// callback of the opening event run exactly once when the window hides, however it was closed. A video answer only
+/// counts for the opening that asked for it while that opening is still shown; while one is pending the unlock
+/// button asks for no second video.
+/// </summary>
+public abstract class UIUnlockCosmetic : UIBase
+{
+    public const float DefaultDelayShowRefuse = 3f;
+
+    public Button? m_refuseBtn;
+    public Button? m_unlockBtn;
+    [NonSerialized] public Action? m_onClosed;
+    public float m_delayShowRefuse = DefaultDelayShowRefuse;
+    [NonSerialized] public bool m_isDelay;
+    [NonSerialized] public float m_passedTime;
+
+    private int m_opening;
+    // An event that arrives before the window starts (its scene woke it in the same frame) is not hidden by the start.
+    private bool m_isShownByEvent;
+    private int m_videoOpening;
+
+    /// <summary>A rewarded video was asked for and has not answered.</summary>
+    public bool IsVideoPending => m_videoOpening != 0;
+
+    protected override void OnStarted()
+    {
+        ModelShowRoom.InScene?.Release();
+        m_refuseBtn?.OnClick.AddListener(OnClick_Close);
+        m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
+        if (!m_isShownByEvent) Hide(null);
+    }
+
+    protected override void Update()
+    {
+        if (!m_isDelay) return;
+        if (m_passedTime >= m_delayShowRefuse)
+        {
+            m_isDelay = false;
+            Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, true);
+        }
+        else m_passedTime += Time.DeltaTime;
+    }
+
+    public void OnClick_Close() => Hide(null);
+
+    public void OnClick_Unlock()
+    {
+        if (IsVideoPending || !IsShow) return;
+        if (SDK.Instance is not { } bridge)
+        {
+            OrvexUtils.Debugger.LogError("[Halvo] 没有广告桥,无法解锁:{0}", GetType().Name);
+            return;
+        }
+        int opening = m_opening;
+        m_videoOpening = opening;
+        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+    }
+
+    protected sealed override void OnShowed(IEvent? evt)
+    {
+        m_isShownByEvent = true;
+        m_opening++;
+        m_videoOpening = 0;
+        m_passedTime = 0f;
+        Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
+        OnOpened(evt);
+    }
+
+    protected sealed override void OnHided(IEvent? evt)
+    {
+        m_isDelay = false;
+        m_videoOpening = 0;
+        OnClosing();
+        ModelShowRoom.InScene?.Release();
+        var onClosed = m_onClosed;
+        m_onClosed = null;
+        onClosed?.Invoke();
+    }
+
+    /// <summary>Reads the opening event, dresses the showroom and starts the refuse delay; without its rows it hides at once.</summary>
+    protected abstract void OnOpened(IEvent? evt);
+
+    /// <summary>What the window undoes on the showroom before it is emptied.</summary>
+    protected virtual void OnClosing()
+    {
+    }
+
+    /// <summary>Unlocks the offered item in the player model after a watched video.</summary>
+    protected abstract void UnlockItem();
+
+    private void OnVideoResult(int opening, bool success)
+    {
+        // An answer for an opening that is over (closed, reopened, or the window gone) grants nothing.
+        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow) return;
+        m_videoOpening = 0;
+        if (!success) return;
+        UnlockAdCounters.AddUnlockVideo();
+        UnlockItem();
+        Hide(null);
+    }
+}
