@@ -24,6 +24,8 @@ public static class RenderScenes
         if (args.Length == 5 && args[0] == EndScreensShowcase.SceneName) return EndScreensShowcase.Run(args[1], args[2], args[3], args[4]);
         if (args.Length == 4 && args[0] == SoldierView.SceneName) return SoldierView.Run(args[1], args[2], args[3]);
         if (args.Length == 4 && args[0] == PaintedGunView.SceneName) return PaintedGunView.Run(args[1], args[2], args[3]);
+        if (args.Length == 5 && args[0] == HudWidgetsShowcase.SceneName) return HudWidgetsShowcase.Run(args[1], args[2], args[3], args[4]);
+        if (args.Length == 4 && args[0] == PropsView.SceneName) return PropsView.Run(args[1], args[2], args[3]);
         if (args.Length == 4 && args[0] == BattleFlowView.SceneName) return BattleFlowView.Run(args[1], args[2], args[3]);
         if (args.Length != 3 || !(args[0] is TextShowcase.SceneName or InputFieldShowcase.SceneName || PopupShowcase.IsSceneName(args[0])))
         {

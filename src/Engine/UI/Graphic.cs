@@ -149,7 +149,12 @@ public abstract class Graphic : Behaviour
         vertices.AddRect(GetPixelAdjustedRect(), s_wholeTexture, m_color);
     }
 
-    protected internal override void OnEnable() => SetAllDirty();
+    protected internal override void OnEnable()
+    {
+        SetAllDirty();
+        // Its canvas walks its graphics again, so one that comes on is drawn (and hit) from this frame on.
+        World.Current.UI.MarkCanvasOf(Transform);
+    }
 
     protected internal override void OnDisable()
     {

@@ -58,10 +58,10 @@ public sealed class GameController : Behaviour
     public IBattleHud? m_uiController;
 
     /// <summary>The scene's shootable props, optional; looked up by type when unset.</summary>
-    public IPropertyManager? m_propertyMgr;
+    public PropertyManager? m_propertyMgr;
 
-    /// <summary>The enemy grenade timer; looked up by type when unset. Without one the battle has no enemy grenades (logged at the start).</summary>
-    public IGrenadeController? m_grenadeController;
+    /// <summary>The enemy grenade timer; looked up by type when unset. Without one the battle has no enemy grenades (logged at the hand-over).</summary>
+    public GrenadeController? m_grenadeController;
 
     public readonly BattleData m_battleData = new();
 
@@ -156,14 +156,14 @@ public sealed class GameController : Behaviour
         {
             Debugger.LogError("[Halvo] 场景没有士兵管理器，战斗无法开始");
         }
-        if (m_propertyMgr is null || m_propertyMgr is EngineObject prop && !prop.IsAlive()) m_propertyMgr = World.Current.FindObjectOfType<IPropertyManager>();
-        m_propertyMgr?.Init();
+        if (!m_propertyMgr.IsAlive()) m_propertyMgr = World.Current.FindObjectOfType<PropertyManager>();
+        if (m_propertyMgr.IsAlive()) m_propertyMgr!.Init();
 
         if (Hud is null) m_uiController = World.Current.FindObjectOfType<IBattleHud>();
         Hud?.Init();
 
-        if (m_grenadeController is null || m_grenadeController is EngineObject grenades && !grenades.IsAlive())
-            m_grenadeController = World.Current.FindObjectOfType<IGrenadeController>();
+        if (!m_grenadeController.IsAlive()) m_grenadeController = World.Current.FindObjectOfType<GrenadeController>();
+        if (m_grenadeController is null) Debugger.LogError("[Halvo] 场景没有手雷控制器，这场战斗没有敌人手雷");
 
         Preparing();
     }
@@ -194,7 +194,6 @@ public sealed class GameController : Behaviour
             return;
         }
         IsGameStart = true;
-        if (m_grenadeController is null) Debugger.LogError("[Halvo] 场景没有手雷控制器，这场战斗没有敌人手雷");
         m_grenadeController?.Init();
         if (GameSaver.Instance.Recoder.m_newbie.CanShowGrenadeGuide && m_player.IsAlive())
         {

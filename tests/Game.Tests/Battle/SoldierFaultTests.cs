@@ -119,7 +119,8 @@ public class SoldierFaultTests
         var friends = Enumerable.Range(0, 4).Select(_ => scene.Spawn(EAlignment.Blue)).ToList();
         foreach (var friend in friends) friend.m_stateData!.m_hp.Init(int.MaxValue);
         scene.Target(EAlignment.Red, new Vector3(-4, 0, 24)).m_stateData!.m_hp.Init(int.MaxValue);
-        Assert.True(scene.RunUntil(() => friends.All(f => f.m_state == ESoliderState.CrouchAndShoot), 300));
+        Assert.True(scene.RunUntil(() => friends.All(f => f.m_state == ESoliderState.CrouchAndShoot), 300),
+            string.Join("; ", friends.Select(f => $"{f.m_state} at {f.Transform.Position} cover {f.m_shelter?.m_indexId}")));
         var loser = friends.First(f => f.m_shelter!.m_indexId == 1);
 
         using var switches = new DebuggerSwitches(logSwitch: true);

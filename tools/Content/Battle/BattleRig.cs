@@ -15,6 +15,7 @@ namespace Parapet.Content.Battle;
 /// BattleTemplates         inactive: Soldier_Blue, Soldier_Red, Bullet_Blue, Bullet_Red, FuryBullet
 /// TemplateController      the hit effects and the fury projectile
 /// Player/HitBox           the trigger enemy bullets hit the player through
+/// GrenadeController, PropertyManager   the grenades and the shootable props (<see cref="BattleProps"/>)
 /// </code>
 /// Effects are bundled assets named by path; a named effect the asset list does not hold is left unset (no effect).
 /// </summary>
@@ -65,6 +66,7 @@ public static class BattleRig
         controller.m_templateController = effects;
 
         AddPlayerHitBox(controller);
+        BattleProps.AddTo(level, layout, controller, templates.Transform, Effect(ExplosionEffect));
     }
 
     /// <summary>The player's body as enemy bullets meet it: a trigger from the ground to above the standing head, out of the aim ray's layers.</summary>

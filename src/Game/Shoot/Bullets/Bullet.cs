@@ -11,7 +11,7 @@ namespace Shoot;
 /// first thing it enters: a cover or solid level geometry (walls, the ground) stops it, except the cover its shooter
 /// fires over (<see cref="m_shooterShelter"/>; a soldier's muzzle may sit a little below its cover's top); a soldier of the other side
 /// takes the hit; a red shot hits a standing player (a crouching one lets it pass); anything else lets it fly on.
-/// A fury projectile bursts where it hits, striking every red soldier in range once. It removes itself after
+/// A fury projectile bursts where it hits, striking every red soldier in range once, and sets off a prop it meets. It removes itself after
 /// <see cref="m_lifeTimeMax"/> seconds.
 /// </summary>
 public sealed class Bullet : Behaviour
@@ -65,6 +65,7 @@ public sealed class Bullet : Behaviour
         var p = other.ClosestPoint(Transform.Position);
         var shelter = other.GetComponentInParent<Shelter>();
         if (shelter is not null && ReferenceEquals(shelter, m_shooterShelter)) return;
+        if (m_isFuryBullet && other.GetComponentInParent<PropertyBase>() is { } prop) prop.Execute();
         if (shelter is not null || IsLevelGeometry(other))
         {
             Stop(p);

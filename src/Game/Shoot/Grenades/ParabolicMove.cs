@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrvexUtils;
 using Parapet.Engine;
 
 namespace Shoot;
@@ -7,7 +8,8 @@ namespace Shoot;
 /// Moves its object along an arc from <see cref="m_fromPos"/> to <see cref="m_toPos"/> in exactly
 /// <see cref="m_moveTime"/> seconds of game time: the launch velocity is solved for that time and the vertical term
 /// is g t² (with no half, matching the launch velocity), so with no drag the object is at the target when the time
-/// is up. The done callback comes in the frame after the time passed.
+/// is up. The done callback comes in the frame after the time passed. A flight time that is not above zero has no
+/// launch velocity: it is refused with an error and the object does not fly.
 /// </summary>
 public sealed class ParabolicMove : Behaviour
 {
@@ -36,19 +38,30 @@ public sealed class ParabolicMove : Behaviour
 
     public Vector3 GetStartSpeed(float time, Vector3 from, Vector3 to)
     {
-        if (time <= 0) return Vector3.Zero;
+        if (!(time > 0) || !float.IsFinite(time)) return Vector3.Zero;
         var velocity = new Vector3((to.X - from.X) / time, (to.Y - from.Y) / time - m_fly_g * time, (to.Z - from.Z) / time);
         return velocity * (1 - m_fly_drag);
     }
 
+    /// <summary>Whether the flight time allows a flight.</summary>
+    public bool HasFlightTime => m_moveTime > 0 && float.IsFinite(m_moveTime);
+
     public void Play()
     {
+        if (!HasFlightTime)
+        {
+            Debugger.LogError("[Halvo] 抛物线飞行时间必须大于0，不能飞行：{0}（{1}）", Name, m_moveTime);
+            return;
+        }
         Transform.Position = m_fromPos;
         m_movedTime = 0;
         m_track.Clear();
         m_isFlying = true;
         m_onFlyStart?.Invoke();
     }
+
+    /// <summary>Ends the flight where the object is, without the done callback.</summary>
+    public void Stop() => m_isFlying = false;
 
     protected override void Update()
     {

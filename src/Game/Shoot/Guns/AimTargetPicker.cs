@@ -4,7 +4,7 @@ using Parapet.Engine;
 namespace Shoot;
 
 /// <summary>
-/// Picks what an aim ray strikes from all its hits: the strictly nearest of a living enemy soldier, a cover and any
+/// Picks what an aim ray strikes from all its hits: the strictly nearest of a living enemy soldier, a cover, a shootable prop and any
 /// other obstacle (walls, the ground, a dead soldier's colliders). Soldiers of the shooter's own side neither count
 /// nor block. The enemy's credited damage node is the nearest of its hits that carries one.
 /// <para>
@@ -37,6 +37,9 @@ public static class AimTargetPicker
         Transform? enemyNode = null;
         Vector3 enemyPoint = default, shelterPoint = default;
         Shelter? shelter = null;
+        float propertyDistance = float.MaxValue;
+        Vector3 propertyPoint = default;
+        PropertyBase? property = null;
         foreach (var (d, index) in order)
         {
             var hit = hits[index];
@@ -73,15 +76,26 @@ public static class AimTargetPicker
                     shelterDistance = d;
                 }
             }
+            else if (obj.GetComponentInParent<PropertyBase>() is { } prop)
+            {
+                if (d < propertyDistance)
+                {
+                    property = prop;
+                    propertyPoint = hit.Point;
+                    propertyDistance = d;
+                }
+            }
             else if (d < otherDistance)
             {
                 otherDistance = d;
             }
         }
 
-        if (enemyDistance < otherDistance && enemyDistance < shelterDistance)
+        if (enemyDistance < otherDistance && enemyDistance < shelterDistance && enemyDistance < propertyDistance)
             return new AimTargetData { m_aimType = EAimTargetType.Enemy, m_enemyTarget = enemy, m_hitTransfrom = enemyNode, m_hitPos = enemyPoint };
-        if (shelterDistance < otherDistance && shelterDistance < enemyDistance)
+        if (propertyDistance < otherDistance && propertyDistance < shelterDistance && propertyDistance < enemyDistance)
+            return new AimTargetData { m_aimType = EAimTargetType.Property, m_propertyTarget = property, m_hitTransfrom = property!.Transform, m_hitPos = propertyPoint };
+        if (shelterDistance < otherDistance && shelterDistance < enemyDistance && shelterDistance < propertyDistance)
             return new AimTargetData { m_aimType = EAimTargetType.Shelter, m_shelterTarget = shelter, m_hitTransfrom = shelter!.Transform, m_hitPos = shelterPoint };
         return null;
     }

@@ -6,4 +6,5 @@ public enum EAimTargetType
     None = 0,
     Enemy = 1,
     Shelter = 2,
+    Property = 3,
 }

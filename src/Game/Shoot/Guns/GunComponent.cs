@@ -99,7 +99,7 @@ public class GunComponent : Behaviour
             m_onShoot?.Invoke();
             return true;
         }
-        if (FindAimTarget() is not { m_aimType: EAimTargetType.Enemy } target)
+        if (FindAimTarget() is not { m_aimType: EAimTargetType.Enemy or EAimTargetType.Property } target)
         {
             m_onAim?.Invoke(false);
             return false;
@@ -135,6 +135,7 @@ public class GunComponent : Behaviour
         {
             case EAimTargetType.Shelter: ShootShelter(target); break;
             case EAimTargetType.Enemy: ShootSoldier(target); break;
+            case EAimTargetType.Property: ShootProperty(target); break;
         }
         m_onShoot?.Invoke();
         if (m_fireFx.IsAlive()) m_fireFx!.Play();
@@ -147,6 +148,14 @@ public class GunComponent : Behaviour
         float damage = m_gunData?.Damage ?? 0f;
         BulletHelper.BulletHitSoldier(target.m_enemyTarget, damage, m_onwer, node, target.m_hitPos);
         Debugger.Log("[Halvo] 玩家对士兵：{0}  造成伤害：{1}", target.m_enemyTarget!.CharData?.m_indexId ?? 0, damage);
+        return true;
+    }
+
+    /// <summary>The shot sets the prop off (an oil tank blows up, a balloon bursts; glass just takes it).</summary>
+    public bool ShootProperty(AimTargetData target)
+    {
+        if (!target.m_propertyTarget.IsAlive()) return false;
+        target.m_propertyTarget!.Execute();
         return true;
     }
 

@@ -1,0 +1,46 @@
+using OrvexUtils;
+using Parapet.Engine;
+using Shoot;
+
+namespace UI;
+
+/// <summary>
+/// The layer of the soldiers' life bars: one bar, cloned from <see cref="m_lifeBarPrefab"/>, for every soldier the
+/// battle creates, of either side. The whole layer shows or hides by its canvas group's alpha (the sniper's scope
+/// hides it), apart from each bar's own visibility.
+/// </summary>
+public sealed class UISoliderManager : Behaviour
+{
+    public CanvasGroup? m_obj;
+    public Transform? m_enemyLifeBarParent;
+
+    /// <summary>The bar template, kept inactive.</summary>
+    public UISoliderLifeBar? m_lifeBarPrefab;
+
+    /// <summary>Every bar made since the last <see cref="Init"/>; destroyed ones stay until then.</summary>
+    [NonSerialized] public List<UISoliderLifeBar> m_lifeBars = new();
+
+    /// <summary>Clears the layer for a new level scene.</summary>
+    public void Init()
+    {
+        Lark3Helper.DestroyChildren(m_enemyLifeBarParent);
+        m_lifeBars.Clear();
+        bool hasTemplate = m_lifeBarPrefab.IsAlive();
+        if (!hasTemplate) Debugger.LogError("[Quon]m_lifeBarPrefab!=null:{0}", hasTemplate);
+    }
+
+    /// <summary>A bar for a soldier just created; nothing without a template or a soldier.</summary>
+    public UISoliderLifeBar? CreateSolider(Solider? solider)
+    {
+        if (!m_lifeBarPrefab.IsAlive() || !solider.IsAlive()) return null;
+        var bar = Instantiate(m_lifeBarPrefab!, m_enemyLifeBarParent);
+        bar.GameObject.SetActive(true);
+        bar.SetSoldier(solider!);
+        m_lifeBars.Add(bar);
+        return bar;
+    }
+
+    public void Show() => Lark3Helper.SetActive_Alpha(m_obj, true);
+
+    public void Hide() => Lark3Helper.SetActive_Alpha(m_obj, false);
+}
