@@ -27,6 +27,7 @@ public static class RenderScenes
         if (args.Length == 5 && args[0] == HudWidgetsShowcase.SceneName) return HudWidgetsShowcase.Run(args[1], args[2], args[3], args[4]);
         if (args.Length == 4 && args[0] == PropsView.SceneName) return PropsView.Run(args[1], args[2], args[3]);
         if (args.Length == 5 && args[0] == HudView.SceneName) return HudView.Run(args[1], args[2], args[3], args[4]);
+        if (args.Length == 4 && args[0] == BattleFlowView.SceneName) return BattleFlowView.Run(args[1], args[2], args[3]);
         if (args.Length != 3 || !(args[0] is TextShowcase.SceneName or InputFieldShowcase.SceneName || PopupShowcase.IsSceneName(args[0])))
         {
             Console.Error.WriteLine($"usage: Render.Tests {TextShowcase.SceneName}|{InputFieldShowcase.SceneName}|{PopupShowcase.SceneNamePrefix}LANGUAGE DATA-FOLDER SCREENSHOT.png");

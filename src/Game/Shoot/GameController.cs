@@ -58,10 +58,10 @@ public sealed class GameController : Behaviour
     public IBattleHud? m_uiController;
 
     /// <summary>The scene's shootable props, optional; looked up by type when unset.</summary>
-    public IPropertyManager? m_propertyMgr;
+    public PropertyManager? m_propertyMgr;
 
-    /// <summary>The enemy grenade timer; looked up by type when unset. Without one the battle has no enemy grenades (logged at the start).</summary>
-    public IGrenadeController? m_grenadeController;
+    /// <summary>The enemy grenade timer; looked up by type when unset. Without one the battle has no enemy grenades (logged at the hand-over).</summary>
+    public GrenadeController? m_grenadeController;
 
     public readonly BattleData m_battleData = new();
 
@@ -120,7 +120,7 @@ public sealed class GameController : Behaviour
         m_preparingObj?.Init();
         if (!m_preparStartObj.IsAlive()) m_preparStartObj = World.Current.FindObjectOfType<PreStart>(includeInactive: true);
         m_preparStartObj?.Init();
-        HideRun(m_preparStartObj?.m_obj, () => m_preparStartObj!.m_show = false);
+        m_preparStartObj?.Hide();
         Lark3Helper.SetObjActive(m_gamingObj, false);
         if (!m_changeShelterObj.IsAlive()) m_changeShelterObj = World.Current.FindObjectOfType<ChangeShelter>(includeInactive: true);
         m_changeShelterObj?.Init();
@@ -156,14 +156,14 @@ public sealed class GameController : Behaviour
         {
             Debugger.LogError("[Halvo] 场景没有士兵管理器，战斗无法开始");
         }
-        if (m_propertyMgr is null || m_propertyMgr is EngineObject prop && !prop.IsAlive()) m_propertyMgr = World.Current.FindObjectOfType<IPropertyManager>();
-        m_propertyMgr?.Init();
+        if (!m_propertyMgr.IsAlive()) m_propertyMgr = World.Current.FindObjectOfType<PropertyManager>();
+        if (m_propertyMgr.IsAlive()) m_propertyMgr!.Init();
 
         if (Hud is null) m_uiController = World.Current.FindObjectOfType<IBattleHud>();
         Hud?.Init();
 
-        if (m_grenadeController is null || m_grenadeController is EngineObject grenades && !grenades.IsAlive())
-            m_grenadeController = World.Current.FindObjectOfType<IGrenadeController>();
+        if (!m_grenadeController.IsAlive()) m_grenadeController = World.Current.FindObjectOfType<GrenadeController>();
+        if (m_grenadeController is null) Debugger.LogError("[Halvo] 场景没有手雷控制器，这场战斗没有敌人手雷");
 
         Preparing();
     }
@@ -194,7 +194,6 @@ public sealed class GameController : Behaviour
             return;
         }
         IsGameStart = true;
-        if (m_grenadeController is null) Debugger.LogError("[Halvo] 场景没有手雷控制器，这场战斗没有敌人手雷");
         m_grenadeController?.Init();
         if (GameSaver.Instance.Recoder.m_newbie.CanShowGrenadeGuide && m_player.IsAlive())
         {
@@ -223,9 +222,7 @@ public sealed class GameController : Behaviour
     {
         if (m_preparStartObj.IsAlive())
         {
-            Lark3Helper.SetObjActive(m_preparStartObj!.m_obj, true);
-            m_preparStartObj.m_show = true;
-            m_preparStartObj.OnPlayerBirth();
+            m_preparStartObj!.Show();
         }
         else
         {
@@ -242,8 +239,8 @@ public sealed class GameController : Behaviour
     public void OnPlayerArriveShelter()
     {
         Debugger.Log("[Halvo] On Player Arrive Shelter");
-        HideRun(m_preparStartObj?.m_obj, () => m_preparStartObj!.m_show = false);
-        HideRun(m_changeShelterObj?.m_obj, () => m_changeShelterObj!.m_show = false);
+        m_preparStartObj?.Hide();
+        m_changeShelterObj?.Hide();
         Lark3Helper.SetObjActive(m_gamingObj, true);
         if (m_player.IsAlive() && m_player!.m_targetState != EPlayerState.Crouch) m_player.ChangeTargetState(EPlayerState.Crouch);
         if (m_crouch.IsAlive()) m_crouch!.ChangeState(ECrouchState.Crouch);
@@ -304,9 +301,7 @@ public sealed class GameController : Behaviour
         Hud?.OnChangeShelter();
         if (m_changeShelterObj.IsAlive())
         {
-            Lark3Helper.SetObjActive(m_changeShelterObj!.m_obj, true);
-            m_changeShelterObj.m_show = true;
-            m_changeShelterObj.CreatePeople();
+            m_changeShelterObj!.Show();
         }
         else
         {
@@ -411,13 +406,6 @@ public sealed class GameController : Behaviour
         if (!m_player.IsAlive() || m_shelterManager?.m_playerShelter is not { } cover || !cover.IsAlive()) return;
         m_player!.Transform.Position = cover.GetAlignmentPosition(EAlignment.Blue);
         m_player.Transform.Rotation = Quaternion.Identity;
-    }
-
-    private static void HideRun(GameObject? obj, Action markHidden)
-    {
-        if (obj is null) return;
-        markHidden();
-        Lark3Helper.SetObjActive(obj, false);
     }
 
     /// <summary>A scene with no route walks the player along every blue cover, in the covers' numbering.</summary>

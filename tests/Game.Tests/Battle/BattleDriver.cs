@@ -10,7 +10,8 @@ namespace Parapet.Game.Tests.Battle;
 /// Plays a battle through the pointer the way a player would. While the player holds a cover it presses, turns the
 /// view by moving the pointer towards the nearest red soldier it can see (a clear line from the eye to the soldier's
 /// chest), holds while one is in sight, and releases when none is or when a grenade warning shows (until it is
-/// hidden) or while the gun reloads. It takes the health buff when offered and refuses the revive. <see cref="DriverAim.NeverFire"/>
+/// hidden) or while the gun reloads. It takes the health buff when offered and refuses the revive, through the offers'
+/// windows when they are loaded. <see cref="DriverAim.NeverFire"/>
 /// stands up at the cover and holds the pointer with the view turned up to the sky, where a hold never fires.
 /// </summary>
 internal sealed class BattleDriver : IDisposable
@@ -21,28 +22,43 @@ internal sealed class BattleDriver : IDisposable
     private readonly GameController m_battle;
     private readonly DriverAim m_aim;
     private readonly GameEventHandle m_onBuff, m_onRevive, m_onWarningShow, m_onWarningHide;
-    private Vector2 m_pointer = BattleScene.Centre;
+    /// <summary>Where a press starts: the middle of the 1280 x 720 screen.</summary>
+    public static readonly Vector2 Centre = new(640, 360);
+
+    private Vector2 m_pointer = Centre;
     private bool m_held;
     private bool m_warning;
-    private ShowBuffSelectArgs? m_buffOffer;
-    private ShowReviveTipsArgs? m_reviveOffer;
 
     public BattleDriver(GameController battle, DriverAim aim)
     {
         m_battle = battle;
         m_aim = aim;
-        // Offers are answered in the next frame, through the pop-up when the scene has one (its window covers the
-        // screen and takes the pointer until it closes), else through the offer's own callbacks.
+        // The offers' windows (when the game's UI is loaded) showed first, having listened since they woke; the driver
+        // answers through them as a player's click would, or through the offer itself when no window is there.
         m_onBuff = e =>
         {
             BuffOffers++;
-            m_buffOffer = (ShowBuffSelectArgs)e;
+            Action take = m_aim == DriverAim.Well ? m_battle.SetPlayerHpBuffActive : () => { };
+            if (EngineObject.FindObjectOfType<UIBuff>() is { IsShow: true } window)
+            {
+                window.OnClick_GetOneBuff(take);
+                return true;
+            }
+            take();
+            ((ShowBuffSelectArgs)e).m_onClose?.Invoke();
             return true;
         };
         m_onRevive = e =>
         {
             ReviveOffers++;
-            m_reviveOffer = (ShowReviveTipsArgs)e;
+            if (EngineObject.FindObjectOfType<UIReviveTips>() is { IsShow: true } window)
+            {
+                window.OnRefuse();
+                return true;
+            }
+            var offer = (ShowReviveTipsArgs)e;
+            offer.m_onRefuse?.Invoke();
+            offer.m_onClose?.Invoke();
             return true;
         };
         m_onWarningShow = _ => m_warning = true;
@@ -64,7 +80,6 @@ internal sealed class BattleDriver : IDisposable
     /// <summary>The pointer for the next frame.</summary>
     public InputFrame Next()
     {
-        AnswerOffers();
         if (m_aim == DriverAim.Well) Play();
         else StandLookingUp();
         if (m_held) HeldFrames++;
@@ -105,7 +120,7 @@ internal sealed class BattleDriver : IDisposable
     {
         if (m_held) return false;
         m_held = true;
-        m_pointer = BattleScene.Centre;
+        m_pointer = Centre;
         return true;
     }
 
@@ -158,36 +173,6 @@ internal sealed class BattleDriver : IDisposable
             nearestIsTarget = ReferenceEquals(owner, solider);
         }
         return nearestIsTarget;
-    }
-
-    private void AnswerOffers()
-    {
-        if (m_buffOffer is { } buffOffer)
-        {
-            m_buffOffer = null;
-            var picker = EngineObject.FindObjectOfType<UIBuff>();
-            if (picker is { IsShow: true })
-            {
-                if (m_aim == DriverAim.Well) picker.OnClick_GetOneBuff(m_battle.SetPlayerHpBuffActive);
-                else picker.Hide(null);
-            }
-            else
-            {
-                if (m_aim == DriverAim.Well) m_battle.SetPlayerHpBuffActive();
-                buffOffer.m_onClose?.Invoke();
-            }
-        }
-        if (m_reviveOffer is { } reviveOffer)
-        {
-            m_reviveOffer = null;
-            var revive = EngineObject.FindObjectOfType<UIReviveTips>();
-            if (revive is { IsShow: true }) revive.OnRefuse();
-            else
-            {
-                reviveOffer.m_onRefuse?.Invoke();
-                reviveOffer.m_onClose?.Invoke();
-            }
-        }
     }
 
     private static float Wrap(float degrees)

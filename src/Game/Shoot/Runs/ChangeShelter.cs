@@ -18,15 +18,30 @@ public sealed class ChangeShelter : Behaviour
     public PreStartPlayer? m_preStartPlayerObj;
     public Camera? m_camera;
     public Transform? m_camTf;
-    public Vector3 m_followDir = new(0, 0.6f, 0);
+    /// <summary>Up and back towards the player's side (-Z), so a runner standing still is seen from behind, not from above.</summary>
+    public Vector3 m_followDir = new(0, 0.6f, -0.8f);
+
     public float m_followDistance = 3f;
     public float m_lerpRatio = 0.1f;
-    public Vector3 m_lookAtOffset = new(0, -0.4f, 0);
+    public Vector3 m_lookAtOffset = new(0, -0.8f, 0);
     public bool m_show;
 
     public void Init()
     {
         m_camTf = m_camera.IsAlive() ? m_camera!.Transform : null;
+        Hide();
+    }
+
+    /// <summary>The run shown and started; shown first, so a runner that arrives at once hides it again.</summary>
+    public void Show()
+    {
+        m_show = true;
+        Lark3Helper.SetObjActive(m_obj, true);
+        CreatePeople();
+    }
+
+    public void Hide()
+    {
         m_show = false;
         Lark3Helper.SetObjActive(m_obj, false);
     }

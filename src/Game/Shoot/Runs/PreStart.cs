@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrvexUtils;
 using Parapet.Engine;
+using UI;
 
 namespace Shoot;
 
@@ -30,6 +31,20 @@ public sealed class PreStart : Behaviour
         m_cameraTf0 = new GameObject("cameraTf0").Transform;
         m_cameraTf1 = new GameObject("cameraTf1").Transform;
         m_cameraTf2 = new GameObject("cameraTf2").Transform;
+    }
+
+    /// <summary>The intro shown and started; shown first, so a runner that arrives at once hides it again.</summary>
+    public void Show()
+    {
+        m_show = true;
+        Lark3Helper.SetObjActive(m_obj, true);
+        OnPlayerBirth();
+    }
+
+    public void Hide()
+    {
+        m_show = false;
+        Lark3Helper.SetObjActive(m_obj, false);
     }
 
     /// <summary>Starts the intro: the runner at the friendly birth place, the camera and anchors at the lobby camera's pose.</summary>

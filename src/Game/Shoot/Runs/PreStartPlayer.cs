@@ -47,8 +47,9 @@ public sealed class PreStartPlayer : Behaviour
             m_nav.Stalled += OnStalled;
             if (!m_nav.SetDestination(m_distination)) Debugger.LogError("[Halvo] 跑步的玩家无法寻路，{0}秒后直接到达掩体", m_timeOut);
         }
-        if (m_anim.IsAlive()) m_anim!.SetBool(RunParameter, true);
+        // The gun brings the runner's animator controller, so it comes before the run is set going.
         SetGunData();
+        if (m_anim.IsAlive()) m_anim!.SetBool(RunParameter, true);
         m_runTime = 0;
         m_init = true;
     }
