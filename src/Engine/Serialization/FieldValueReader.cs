@@ -23,6 +23,10 @@ internal interface IReferenceResolver
 /// </summary>
 internal sealed class FieldValueReader(IReferenceResolver references, Action<string> reportError)
 {
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (string[] Names, object[] Values)> s_enumNames = new();
+
     private readonly List<string> m_path = new();
 
     /// <summary>Fills the fields of <paramref name="owner"/> named in <paramref name="stored"/>; others keep their values.</summary>
@@ -84,8 +88,8 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
             case FieldKind.Bool:
                 return e.ValueKind switch
                 {
-                    JsonValueKind.True => true,
-                    JsonValueKind.False => false,
+                    JsonValueKind.True => s_true,
+                    JsonValueKind.False => s_false,
                     _ => throw Mismatch(e, "true or false"),
                 };
             case FieldKind.Integer: return ReadInteger(e, type);
@@ -166,7 +170,14 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
 
     private static object ReadEnum(JsonElement e, Type type)
     {
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), ignoreCase: false, out var named)) return named!;
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            // A single name is matched in place; anything else (flags, numbers in a string) is parsed.
+            var (names, values) = s_enumNames.GetOrAdd(type, static t => (Enum.GetNames(t), Enum.GetValues(t).Cast<object>().ToArray()));
+            for (int i = 0; i < names.Length; i++)
+                if (e.ValueEquals(names[i])) return values[i];
+            if (Enum.TryParse(type, e.GetString(), ignoreCase: false, out var named)) return named!;
+        }
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long number)) return Enum.ToObject(type, number);
         throw Mismatch(e, $"a value of {type.Name}");
     }
