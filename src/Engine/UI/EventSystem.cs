@@ -228,7 +228,13 @@ public sealed class EventSystem
     {
         if (!m_hovered.TryGetValue(data.PointerId, out var hovered)) m_hovered[data.PointerId] = hovered = new List<GameObject>();
         if (ReferenceEquals(data.PointerEnter, target) && (target is null || target.IsAlive())) return;
+        ChangeHover(data, target, hovered);
+    }
 
+    // Apart from the check above: the calls' closure over the pointer is made on entry to the method that holds it,
+    // so a pointer resting where it was costs nothing.
+    private void ChangeHover(PointerEventData data, GameObject? target, List<GameObject> hovered)
+    {
         m_chain.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent) m_chain.Add(t.GameObject);
 
