@@ -92,12 +92,15 @@ public sealed class EventSystem
         if (!edged && mouse.IsPressed) Move(mouse, position, hover);
 
         float scroll = input.MouseScrollDelta;
-        if (scroll != 0f && hover is not null)
-        {
-            mouse.Reset();
-            mouse.ScrollDelta = new Vector2(0, scroll);
-            ExecuteHierarchy<IScrollHandler>(hover, h => h.OnScroll(mouse));
-        }
+        if (scroll != 0f && hover is not null) Scroll(mouse, hover, scroll);
+    }
+
+    // Apart from ProcessMouse, whose every call would otherwise make the closure over the pointer.
+    private static void Scroll(PointerEventData mouse, GameObject hover, float scroll)
+    {
+        mouse.Reset();
+        mouse.ScrollDelta = new Vector2(0, scroll);
+        ExecuteHierarchy<IScrollHandler>(hover, h => h.OnScroll(mouse));
     }
 
     private void ProcessTouches()
