@@ -5,7 +5,7 @@ namespace Parapet.Engine.Bench;
 
 /// <summary>
 /// Shots through a shipped level with 40 rigged soldiers: ray cast all from the player's cover toward the soldiers
-/// and the scenery, 10,000 per operation, so the figure per shot is the mean divided by 10,000.
+/// and the scenery, 10,000 per operation (the figures are per shot), returning a new array or filling a kept list.
 /// </summary>
 [MemoryDiagnoser]
 public class RaycastAllBench
@@ -15,6 +15,7 @@ public class RaycastAllBench
     private BenchWorld? m_world;
     private readonly Vector3[] m_directions = new Vector3[Shots];
     private readonly Vector3 m_muzzle = new(0, 1.4f, -7f);
+    private readonly List<RaycastHit> m_hits = new();
 
     [GlobalSetup]
     public void Build()
@@ -39,6 +40,15 @@ public class RaycastAllBench
     {
         int hits = 0;
         foreach (var direction in m_directions) hits += Physics.RaycastAll(m_muzzle, direction, 1000f, 1).Length;
+        return hits;
+    }
+
+    /// <summary>The same shots through the list-filling form, one list kept for all.</summary>
+    [Benchmark(OperationsPerInvoke = Shots)]
+    public int RaycastAllIntoList()
+    {
+        int hits = 0;
+        foreach (var direction in m_directions) hits += Physics.RaycastAll(m_muzzle, direction, m_hits, 1000f, 1);
         return hits;
     }
 

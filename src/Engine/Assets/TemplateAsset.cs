@@ -13,6 +13,8 @@ public sealed class TemplateAsset : Asset
 {
     private readonly JsonElement m_objects;
     private readonly AssetTable m_assets;
+    private FileErrors? m_instantiateErrors;
+    private string? m_instantiateErrorsName;
 
     private TemplateAsset(string name, byte[] json, JsonElement objects, AssetTable assets) : base(name)
     {
@@ -65,7 +67,7 @@ public sealed class TemplateAsset : Asset
             Log.Error($"template {Name} was unloaded with its bundle and cannot be instantiated");
             return null;
         }
-        var errors = new FileErrors($"template {Name}");
+        var errors = InstantiateErrors();
         try
         {
             var roots = ObjectTreeReader.Instantiate(m_objects, scene: null, parent, m_assets, errors);
@@ -75,6 +77,17 @@ public sealed class TemplateAsset : Asset
         {
             errors.Finish();
         }
+    }
+
+    // Clones are made often (effects, projectiles), so the error lines' prefix is made once per name.
+    private FileErrors InstantiateErrors()
+    {
+        if (m_instantiateErrors is null || !ReferenceEquals(m_instantiateErrorsName, Name))
+        {
+            m_instantiateErrors = new FileErrors($"template {Name}");
+            m_instantiateErrorsName = Name;
+        }
+        return m_instantiateErrors;
     }
 
     /// <summary>Resolves every asset the template refers to; false when any fails (each is logged).</summary>

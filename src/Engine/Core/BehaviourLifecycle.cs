@@ -15,11 +15,12 @@ public sealed class BehaviourLifecycle
     private enum Callbacks { None = 0, Fixed = 1, Update = 2, Late = 4 }
 
     private static readonly ConcurrentDictionary<Type, (Callbacks Callbacks, int Order)> s_typeInfo = new();
-    private static readonly IComparer<Behaviour> s_callOrder = Comparer<Behaviour>.Create(static (a, b) =>
+    // A comparison rather than a comparer: sorting with a comparer makes a delegate of it on every sort.
+    private static readonly Comparison<Behaviour> s_callOrder = static (a, b) =>
     {
         int byOrder = OrderOf(a).CompareTo(OrderOf(b));
         return byOrder != 0 ? byOrder : a.InstanceId.CompareTo(b.InstanceId);
-    });
+    };
 
     private static readonly Func<Behaviour, bool> s_mayRun = static b => b.Started && b.IsActiveAndEnabled;
     private static readonly Func<Behaviour, bool> s_mayHear = static b => b.Awoken && b.IsActiveAndEnabled;

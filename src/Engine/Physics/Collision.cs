@@ -39,6 +39,13 @@ public sealed class Collision
 
     public ContactPoint GetContact(int index) => m_contacts[index];
 
+    internal void Release()
+    {
+        Collider = null!;
+        Rigidbody = null;
+        m_contacts.Clear();
+    }
+
     internal void Set(Collider self, Collider other, Rigidbody? otherBody, Vector3 relativeVelocity, Vector3 impulse, ContactPair pair, bool selfIsA, bool withContacts)
     {
         Collider = other;

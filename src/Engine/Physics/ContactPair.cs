@@ -63,6 +63,33 @@ internal sealed class ContactPair
 
     public bool IsDead => A.Generation != GenerationA || B.Generation != GenerationB;
 
+    /// <summary>Starts the record of a new pair, as a new record would be; a spare one is reused.</summary>
+    public void Begin(Collider a, Collider b, int index, PairKind kind)
+    {
+        A = a;
+        B = b;
+        BodyA = BodyB = null;
+        GenerationA = a.Generation;
+        GenerationB = b.Generation;
+        Key = KeyOf(a, b);
+        Index = index;
+        Kind = kind;
+        Touching = WasTouching = false;
+        Step = 0;
+        PointCount = 0;
+        Friction = Restitution = 0f;
+        RelativeVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Lets go of the colliders and bodies of a removed pair, so a spare record keeps nothing alive.</summary>
+    public void Release()
+    {
+        A = B = null!;
+        BodyA = BodyB = null;
+        ForA?.Release();
+        ForB?.Release();
+    }
+
     public static long KeyOf(Collider a, Collider b)
     {
         int low = Math.Min(a.InstanceId, b.InstanceId), high = Math.Max(a.InstanceId, b.InstanceId);

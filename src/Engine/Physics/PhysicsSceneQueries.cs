@@ -25,14 +25,26 @@ public sealed partial class PhysicsScene
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        if (!CheckRay(origin, direction, maxDistance, "RaycastAll") || maxDistance < 0f) return [];
-        m_hitScratch.Clear();
-        Cast(origin, Vector3.Normalize(direction), 0f, maxDistance, layerMask, triggers, m_hitScratch);
-        if (m_hitScratch.Count == 0) return [];
-        m_hitScratch.Sort(s_hitOrder);
+        if (RaycastAll(origin, direction, m_hitScratch, maxDistance, layerMask, triggers) == 0) return [];
         var hits = m_hitScratch.ToArray();
         m_hitScratch.Clear();
         return hits;
+    }
+
+    /// <summary>
+    /// The hits of <see cref="RaycastAll(Vector3, Vector3, float, int, QueryTriggerInteraction)"/> in the same order,
+    /// put into <paramref name="results"/> (cleared first) instead of a new array; returns their number. A list kept
+    /// by the caller makes repeated queries allocate nothing once it has grown.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!CheckRay(origin, direction, maxDistance, "RaycastAll") || maxDistance < 0f) return 0;
+        Cast(origin, Vector3.Normalize(direction), 0f, maxDistance, layerMask, triggers, results);
+        results.Sort(s_hitOrder);
+        return results.Count;
     }
 
     /// <summary>The first collider a sphere of <paramref name="radius"/> meets when swept along the ray; colliders it overlaps at the start are passed over.</summary>
@@ -49,26 +61,54 @@ public sealed partial class PhysicsScene
     /// <summary>Every collider that touches or lies inside the sphere, in creation order.</summary>
     public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => ToArray(OverlapSphere(position, radius, m_colliderScratch, layerMask, triggers));
+
+    /// <summary>
+    /// The colliders of <see cref="OverlapSphere(Vector3, float, int, QueryTriggerInteraction)"/> in the same order, put
+    /// into <paramref name="results"/> (cleared first) instead of a new array; returns their number.
+    /// </summary>
+    public int OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         if (!Geometry.IsFinite(position) || !CheckRadius(radius, "OverlapSphere"))
         {
             if (!Geometry.IsFinite(position)) Log.Error($"OverlapSphere refused: its centre {position} is not finite");
-            return [];
+            return 0;
         }
-        return Overlap(WorldShape.Sphere(position, radius), layerMask, triggers);
+        return Overlap(WorldShape.Sphere(position, radius), layerMask, triggers, results);
     }
 
     /// <summary>Every collider that touches or lies inside the box of half extents turned by the orientation, in creation order.</summary>
     public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => ToArray(OverlapBox(center, halfExtents, orientation, m_colliderScratch, layerMask, triggers));
+
+    /// <summary>
+    /// The colliders of <see cref="OverlapBox(Vector3, Vector3, Quaternion, int, QueryTriggerInteraction)"/> in the
+    /// same order, put into <paramref name="results"/> (cleared first) instead of a new array; returns their number.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         if (!Geometry.IsFinite(center) || !Geometry.IsFinite(halfExtents) || !Geometry.IsFinite(orientation) || orientation.LengthSquared() < 1e-12f
             || halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f)
         {
             Log.Error($"OverlapBox refused: centre {center}, half extents {halfExtents}, orientation {orientation}; all must be finite, the extents 0 or more");
-            return [];
+            return 0;
         }
-        return Overlap(WorldShape.Box(center, Quaternion.Normalize(orientation), halfExtents), layerMask, triggers);
+        return Overlap(WorldShape.Box(center, Quaternion.Normalize(orientation), halfExtents), layerMask, triggers, results);
+    }
+
+    private Collider[] ToArray(int count)
+    {
+        if (count == 0) return [];
+        var found = m_colliderScratch.ToArray();
+        m_colliderScratch.Clear();
+        return found;
     }
 
     private static bool CheckRadius(float radius, string query)
@@ -102,27 +142,24 @@ public sealed partial class PhysicsScene
         return visitor;
     }
 
-    private Collider[] Overlap(WorldShape query, int layerMask, QueryTriggerInteraction triggers)
+    private int Overlap(WorldShape query, int layerMask, QueryTriggerInteraction triggers, List<Collider> into)
     {
         Flush();
-        m_colliderScratch.Clear();
-        var visitor = new OverlapVisitor { Scene = this, Into = m_colliderScratch, FromStatics = true };
+        var visitor = new OverlapVisitor { Scene = this, Into = into, FromStatics = true };
         m_staticTree.Query(query.Bounds, ref visitor);
         visitor.FromStatics = false;
         m_movingTree.Query(query.Bounds, ref visitor);
         bool hitTriggers = HitsTriggers(triggers);
         int kept = 0;
-        for (int i = 0; i < m_colliderScratch.Count; i++)
+        for (int i = 0; i < into.Count; i++)
         {
-            var collider = m_colliderScratch[i];
+            var collider = into[i];
             if (!Selectable(collider, layerMask, hitTriggers) || !m_narrowphase.Overlap(query, collider.Shape)) continue;
-            m_colliderScratch[kept++] = collider;
+            into[kept++] = collider;
         }
-        m_colliderScratch.RemoveRange(kept, m_colliderScratch.Count - kept);
-        m_colliderScratch.Sort(s_creationOrder);
-        var found = m_colliderScratch.ToArray();
-        m_colliderScratch.Clear();
-        return found;
+        into.RemoveRange(kept, into.Count - kept);
+        into.Sort(s_creationOrder);
+        return into.Count;
     }
 
     private static bool Selectable(Collider collider, int layerMask, bool hitTriggers)

@@ -17,6 +17,9 @@ public sealed partial class PhysicsScene
 
     private readonly Dictionary<long, ContactPair> m_pairs = new();
     private readonly List<ContactPair> m_pairList = new();
+    // Pairs removed in this step wait until its events are delivered, then are kept for new pairs to reuse.
+    private readonly List<ContactPair> m_removedPairs = new();
+    private readonly Stack<ContactPair> m_sparePairs = new();
     private readonly List<ContactPair> m_solidPairs = new();
     private readonly List<ContactPair> m_touchPairs = new();
     private readonly List<(Collider Collider, Collider Other)> m_touchCandidates = new();
@@ -32,6 +35,12 @@ public sealed partial class PhysicsScene
         if (!(deltaSeconds > 0f) || !float.IsFinite(deltaSeconds)) return;
         Simulate(deltaSeconds);
         DeliverEvents();
+        foreach (var pair in m_removedPairs)
+        {
+            pair.Release();
+            m_sparePairs.Push(pair);
+        }
+        m_removedPairs.Clear();
         foreach (var body in m_fallen)
             if (body.IsAlive()) body.Enabled = false;
         m_fallen.Clear();
@@ -252,7 +261,8 @@ public sealed partial class PhysicsScene
     {
         if (pair is null)
         {
-            pair = new ContactPair { A = a, B = b, GenerationA = a.Generation, GenerationB = b.Generation, Key = ContactPair.KeyOf(a, b), Index = m_pairList.Count, Kind = kind };
+            pair = m_sparePairs.Count > 0 ? m_sparePairs.Pop() : new ContactPair();
+            pair.Begin(a, b, m_pairList.Count, kind);
             m_pairs.Add(pair.Key, pair);
             m_pairList.Add(pair);
         }
@@ -643,6 +653,7 @@ public sealed partial class PhysicsScene
         last.Index = pair.Index;
         m_pairList.RemoveAt(m_pairList.Count - 1);
         m_pairs.Remove(pair.Key);
+        m_removedPairs.Add(pair);
     }
 
     private struct CandidateVisitor : IBoxItemVisitor

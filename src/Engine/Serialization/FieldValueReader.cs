@@ -18,46 +18,69 @@ internal interface IReferenceResolver
 /// <summary>
 /// Reads the values <see cref="FieldValueWriter"/> wrote back into fields. Enums are read by name or by number.
 /// A value that does not fit its field is reported through the error callback and the field keeps its value; an
-/// asset reference that cannot be resolved is reported and leaves the field null.
+/// asset reference that cannot be resolved is reported and leaves the field null. The dotted path of the field being
+/// read is kept as a stack of names and written out only for an error, so a clean read makes no strings of its own.
 /// </summary>
 internal sealed class FieldValueReader(IReferenceResolver references, Action<string> reportError)
 {
+    private static readonly object s_true = true;
+    private static readonly object s_false = false;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (string[] Names, object[] Values)> s_enumNames = new();
+
+    private readonly List<string> m_path = new();
+
     /// <summary>Fills the fields of <paramref name="owner"/> named in <paramref name="stored"/>; others keep their values.</summary>
-    public void ReadFields(object owner, JsonElement stored, IReadOnlyList<FieldInfo> fields, string path = "")
+    public void ReadFields(object owner, JsonElement stored, IReadOnlyList<FieldInfo> fields)
     {
         if (stored.ValueKind != JsonValueKind.Object)
         {
-            reportError($"{Describe(path)}fields are not a JSON object");
+            reportError($"{Describe()}fields are not a JSON object");
             return;
         }
         foreach (var property in stored.EnumerateObject())
         {
-            var fieldPath = path + property.Name;
-            var field = fields.FirstOrDefault(f => f.Name == property.Name);
+            var field = FieldNamed(fields, property);
             if (field is null)
             {
-                reportError($"field '{fieldPath}' does not exist on {owner.GetType().Name}");
+                reportError($"field '{PathWith(property.Name)}' does not exist on {owner.GetType().Name}");
                 continue;
             }
-            if (!FieldShape.Of(field.FieldType).IsPersistable)
+            var shape = FieldShape.Of(field.FieldType);
+            if (!shape.IsPersistable)
             {
-                reportError($"field '{fieldPath}' is a {field.FieldType.Name}, which a file cannot hold");
+                reportError($"field '{PathWith(field.Name)}' is a {field.FieldType.Name}, which a file cannot hold");
                 continue;
             }
+            m_path.Add(field.Name);
             try
             {
-                field.SetValue(owner, Read(property.Value, FieldShape.Of(field.FieldType), fieldPath));
+                field.SetValue(owner, Read(property.Value, shape));
             }
             catch (MalformedValueException e)
             {
-                reportError($"field '{fieldPath}': {e.Message}");
+                reportError($"field '{FieldPath()}': {e.Message}");
+            }
+            finally
+            {
+                m_path.RemoveAt(m_path.Count - 1);
             }
         }
     }
 
-    public T ReadValue<T>(JsonElement stored) => (T)Read(stored, FieldShape.Of(typeof(T)), string.Empty)!;
+    public T ReadValue<T>(JsonElement stored) => (T)Read(stored, FieldShape.Of(typeof(T)))!;
 
-    private object? Read(JsonElement e, FieldShape shape, string path)
+    private static FieldInfo? FieldNamed(IReadOnlyList<FieldInfo> fields, JsonProperty property)
+    {
+        for (int i = 0; i < fields.Count; i++)
+            if (property.NameEquals(fields[i].Name)) return fields[i];
+        return null;
+    }
+
+    private string FieldPath() => string.Join('.', m_path);
+
+    private string PathWith(string name) => m_path.Count == 0 ? name : $"{FieldPath()}.{name}";
+
+    private object? Read(JsonElement e, FieldShape shape)
     {
         var type = shape.Type;
         switch (shape.Kind)
@@ -65,8 +88,8 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
             case FieldKind.Bool:
                 return e.ValueKind switch
                 {
-                    JsonValueKind.True => true,
-                    JsonValueKind.False => false,
+                    JsonValueKind.True => s_true,
+                    JsonValueKind.False => s_false,
                     _ => throw Mismatch(e, "true or false"),
                 };
             case FieldKind.Integer: return ReadInteger(e, type);
@@ -80,19 +103,19 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
                     _ => throw Mismatch(e, "a string"),
                 };
             case FieldKind.Enum: return ReadEnum(e, type);
-            case FieldKind.Vector2: { var f = ReadFloats(e, 2); return new Vector2(f[0], f[1]); }
-            case FieldKind.Vector3: { var f = ReadFloats(e, 3); return new Vector3(f[0], f[1], f[2]); }
-            case FieldKind.Vector4: { var f = ReadFloats(e, 4); return new Vector4(f[0], f[1], f[2], f[3]); }
-            case FieldKind.Quaternion: { var f = ReadFloats(e, 4); return new Quaternion(f[0], f[1], f[2], f[3]); }
-            case FieldKind.Color: { var f = ReadFloats(e, 4); return new Color(f[0], f[1], f[2], f[3]); }
-            case FieldKind.Array or FieldKind.List: return ReadCollection(e, shape, path);
-            case FieldKind.Nested: return ReadNested(e, shape, path);
-            case FieldKind.Reference or FieldKind.Asset or FieldKind.Polymorphic: return ReadReference(e, type, path);
+            case FieldKind.Vector2: { Span<float> f = stackalloc float[2]; ReadFloats(e, f); return new Vector2(f[0], f[1]); }
+            case FieldKind.Vector3: { Span<float> f = stackalloc float[3]; ReadFloats(e, f); return new Vector3(f[0], f[1], f[2]); }
+            case FieldKind.Vector4: { Span<float> f = stackalloc float[4]; ReadFloats(e, f); return new Vector4(f[0], f[1], f[2], f[3]); }
+            case FieldKind.Quaternion: { Span<float> f = stackalloc float[4]; ReadFloats(e, f); return new Quaternion(f[0], f[1], f[2], f[3]); }
+            case FieldKind.Color: { Span<float> f = stackalloc float[4]; ReadFloats(e, f); return new Color(f[0], f[1], f[2], f[3]); }
+            case FieldKind.Array or FieldKind.List: return ReadCollection(e, shape);
+            case FieldKind.Nested: return ReadNested(e, shape);
+            case FieldKind.Reference or FieldKind.Asset or FieldKind.Polymorphic: return ReadReference(e, type);
             default: throw new MalformedValueException($"{type.Name} values cannot be stored in a file");
         }
     }
 
-    private object? ReadReference(JsonElement e, Type type, string path)
+    private object? ReadReference(JsonElement e, Type type)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
         if (e.ValueKind != JsonValueKind.Object) throw Mismatch(e, "a reference");
@@ -102,7 +125,7 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
             target = references.ResolveAsset(e, out var problem);
             if (problem is not null)
             {
-                reportError($"field '{path}': {problem}; it is left empty");
+                reportError($"field '{FieldPath()}': {problem}; it is left empty");
                 return null;
             }
         }
@@ -138,23 +161,28 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
         throw Mismatch(e, "a number");
     }
 
-    private static float[] ReadFloats(JsonElement e, int count)
+    private static void ReadFloats(JsonElement e, Span<float> values)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count) throw Mismatch(e, $"a list of {count} numbers");
-        var values = new float[count];
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != values.Length) throw Mismatch(e, $"a list of {values.Length} numbers");
         int i = 0;
         foreach (var item in e.EnumerateArray()) values[i++] = (float)ReadDouble(item);
-        return values;
     }
 
     private static object ReadEnum(JsonElement e, Type type)
     {
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), ignoreCase: false, out var named)) return named!;
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            // A single name is matched in place; anything else (flags, numbers in a string) is parsed.
+            var (names, values) = s_enumNames.GetOrAdd(type, static t => (Enum.GetNames(t), Enum.GetValues(t).Cast<object>().ToArray()));
+            for (int i = 0; i < names.Length; i++)
+                if (e.ValueEquals(names[i])) return values[i];
+            if (Enum.TryParse(type, e.GetString(), ignoreCase: false, out var named)) return named!;
+        }
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long number)) return Enum.ToObject(type, number);
         throw Mismatch(e, $"a value of {type.Name}");
     }
 
-    private object? ReadCollection(JsonElement e, FieldShape shape, string path)
+    private object? ReadCollection(JsonElement e, FieldShape shape)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
         if (e.ValueKind != JsonValueKind.Array) throw Mismatch(e, "a list");
@@ -163,15 +191,15 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
         {
             var array = Array.CreateInstance(elementType, e.GetArrayLength());
             int i = 0;
-            foreach (var item in e.EnumerateArray()) array.SetValue(Read(item, shape.Element, path), i++);
+            foreach (var item in e.EnumerateArray()) array.SetValue(Read(item, shape.Element), i++);
             return array;
         }
         var list = (IList)Activator.CreateInstance(shape.Type)!;
-        foreach (var item in e.EnumerateArray()) list.Add(Read(item, shape.Element, path));
+        foreach (var item in e.EnumerateArray()) list.Add(Read(item, shape.Element));
         return list;
     }
 
-    private object? ReadNested(JsonElement e, FieldShape shape, string path)
+    private object? ReadNested(JsonElement e, FieldShape shape)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
         if (e.ValueKind != JsonValueKind.Object) throw Mismatch(e, $"a {shape.Type.Name} object");
@@ -184,11 +212,11 @@ internal sealed class FieldValueReader(IReferenceResolver references, Action<str
         {
             throw new MalformedValueException($"{shape.Type.Name} cannot be created: {ex.Message}");
         }
-        ReadFields(instance, e, shape.NestedFields, path + ".");
+        ReadFields(instance, e, shape.NestedFields);
         return instance;
     }
 
-    private static string Describe(string path) => path.Length == 0 ? string.Empty : $"'{path.TrimEnd('.')}': ";
+    private string Describe() => m_path.Count == 0 ? string.Empty : $"'{FieldPath()}': ";
 
     private static MalformedValueException Mismatch(JsonElement e, string expected)
     {

@@ -16,11 +16,30 @@ internal sealed class ObjectTreeReader : IReferenceResolver
     private readonly FileErrors m_errors;
     private readonly Dictionary<int, Record> m_byId = new();
     private readonly List<Record> m_records = new();
+    private readonly FieldValueReader m_values;
+
+    // Whose values m_values is reading, for its error lines.
+    private Record? m_reading;
+    private Type? m_readingComponent;
+
+    private static readonly Comparison<Record> s_byGroupThenSibling = static (a, b) =>
+    {
+        int order = a.Group.CompareTo(b.Group);
+        if (order == 0) order = a.Sibling.CompareTo(b.Sibling);
+        return order != 0 ? order : a.Index.CompareTo(b.Index);
+    };
+
+    private static readonly Comparison<Record> s_bySiblingThenRootOrder = static (a, b) =>
+    {
+        int order = a.Sibling.CompareTo(b.Sibling);
+        return order != 0 ? order : a.RootOrder.CompareTo(b.RootOrder);
+    };
 
     private ObjectTreeReader(AssetTable assets, FileErrors errors)
     {
         m_assets = assets;
         m_errors = errors;
+        m_values = new FieldValueReader(this, ReportValueError);
     }
 
     /// <summary>
@@ -68,7 +87,7 @@ internal sealed class ObjectTreeReader : IReferenceResolver
                 continue;
             }
             var name = element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
-            var record = new Record(id, element, new GameObject(name));
+            var record = new Record(id, element, new GameObject(name)) { Index = m_records.Count };
             m_byId[id] = record;
             m_records.Add(record);
             ReadObjectProperties(record);
@@ -78,7 +97,6 @@ internal sealed class ObjectTreeReader : IReferenceResolver
     private void ReadObjectProperties(Record record)
     {
         var obj = record.Object;
-        var values = new FieldValueReader(this, message => Error(record, null, message));
         var e = record.Element;
 
         if (e.TryGetProperty("layer", out var layer))
@@ -103,58 +121,81 @@ internal sealed class ObjectTreeReader : IReferenceResolver
         }
         if (e.TryGetProperty("sibling", out var sibling) && IsWholeNumber(sibling, out int index)) record.Sibling = index;
 
-        ReadPose(record, values, "position", v => obj.Transform.LocalPosition = v, default(Vector3));
-        ReadPose(record, values, "rotation", v => obj.Transform.LocalRotation = v, Quaternion.Identity);
-        ReadPose(record, values, "scale", v => obj.Transform.LocalScale = v, Vector3.One);
+        if (ReadPose(record, "position", default(Vector3), out var position)) obj.Transform.LocalPosition = position;
+        if (ReadPose(record, "rotation", Quaternion.Identity, out var rotation)) obj.Transform.LocalRotation = rotation;
+        if (ReadPose(record, "scale", Vector3.One, out var scale)) obj.Transform.LocalScale = scale;
     }
 
-    private void ReadPose<T>(Record record, FieldValueReader values, string name, Action<T> apply, T fallback)
+    /// <summary>False when the record has no such value; the fallback, with a logged error, when it is malformed.</summary>
+    private bool ReadPose<T>(Record record, string name, T fallback, out T value)
     {
-        if (!record.Element.TryGetProperty(name, out var stored)) return;
-        try { apply(values.ReadValue<T>(stored)); }
+        value = fallback;
+        if (!record.Element.TryGetProperty(name, out var stored)) return false;
+        m_reading = record;
+        m_readingComponent = null;
+        try { value = m_values.ReadValue<T>(stored); }
         catch (MalformedValueException e)
         {
             Error(record, null, $"{name}: {e.Message}");
-            apply(fallback);
         }
+        return true;
     }
 
+    /// <summary>
+    /// Children go under their parents grouped by parent in the order each parent is first named, each group in
+    /// stored sibling order (ties keep file order); then the roots are put in their stored order.
+    /// </summary>
     private List<GameObject> BuildHierarchy(Transform? parent)
     {
-        var roots = new List<Record>();
-        foreach (var group in m_records.GroupBy(r => r.ParentId))
+        var firstNamed = new Dictionary<int, int>();
+        int rootGroup = -1;
+        foreach (var record in m_records)
         {
-            var ordered = group.OrderBy(r => r.Sibling).ToList(); // stable: ties keep file order
-            if (group.Key is not { } parentId) { roots.AddRange(ordered); continue; }
+            if (record.ParentId is not { } parentId)
+            {
+                if (rootGroup < 0) rootGroup = record.Index;
+                record.Group = rootGroup;
+            }
+            else if (firstNamed.TryGetValue(parentId, out int group)) record.Group = group;
+            else record.Group = firstNamed[parentId] = record.Index;
+        }
+        var sorted = m_records.ToArray();
+        Array.Sort(sorted, s_byGroupThenSibling);
+
+        var roots = new List<Record>();
+        foreach (var record in sorted)
+        {
+            if (record.ParentId is not { } parentId) { roots.Add(record); continue; }
             if (!m_byId.TryGetValue(parentId, out var parentRecord))
             {
-                foreach (var orphan in ordered) Error(orphan, null, $"parent id {parentId} does not exist; the object stays a root");
-                roots.AddRange(ordered);
+                Error(record, null, $"parent id {parentId} does not exist; the object stays a root");
+                roots.Add(record);
                 continue;
             }
-            foreach (var child in ordered)
+            try { record.Object.Transform.SetParent(parentRecord.Object.Transform, worldPositionStays: false); }
+            catch (InvalidOperationException e)
             {
-                try { child.Object.Transform.SetParent(parentRecord.Object.Transform, worldPositionStays: false); }
-                catch (InvalidOperationException e)
-                {
-                    Error(child, null, $"{e.Message}; the object stays a root");
-                    roots.Add(child);
-                }
+                Error(record, null, $"{e.Message}; the object stays a root");
+                roots.Add(record);
             }
         }
 
-        roots = roots.OrderBy(r => r.Sibling).ToList();
+        for (int i = 0; i < roots.Count; i++) roots[i].RootOrder = i;
+        roots.Sort(s_bySiblingThenRootOrder);
+        var placed = new List<GameObject>(roots.Count);
         foreach (var root in roots)
         {
-            if (root.Object.Transform.Parent is not null) continue; // part of a parent cycle that was broken elsewhere
-            if (parent is not null) root.Object.Transform.SetParent(parent, worldPositionStays: false);
+            var transform = root.Object.Transform;
+            if (transform.Parent is not null) continue; // part of a parent cycle that was broken elsewhere
+            if (parent is not null) transform.SetParent(parent, worldPositionStays: false);
             else
             {
                 // Roots were added in creation order; put them in their stored order.
-                root.Object.Transform.SetAsLastSibling();
+                transform.SetAsLastSibling();
             }
+            placed.Add(root.Object);
         }
-        return roots.Where(r => r.Object.Transform.Parent is null || ReferenceEquals(r.Object.Transform.Parent, parent)).Select(r => r.Object).ToList();
+        return placed;
     }
 
     private void AddComponents()
@@ -217,9 +258,9 @@ internal sealed class ObjectTreeReader : IReferenceResolver
             foreach (var (component, stored) in record.StoredComponents)
             {
                 if (!stored.TryGetProperty("fields", out var fields)) continue;
-                var typeName = component.GetType().Name;
-                var values = new FieldValueReader(this, message => Error(record, typeName, message));
-                values.ReadFields(component, fields, SerializedFields.Of(component.GetType()));
+                m_reading = record;
+                m_readingComponent = component.GetType();
+                m_values.ReadFields(component, fields, SerializedFields.Of(m_readingComponent));
             }
     }
 
@@ -242,6 +283,8 @@ internal sealed class ObjectTreeReader : IReferenceResolver
         return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
+    private void ReportValueError(string message) => Error(m_reading!, m_readingComponent?.Name, message);
+
     private void Error(Record record, string? component, string message)
     {
         var where = component is null ? string.Empty : $", component {component}";
@@ -255,6 +298,11 @@ internal sealed class ObjectTreeReader : IReferenceResolver
         public GameObject Object { get; } = obj;
         public int? ParentId { get; set; }
         public int Sibling { get; set; }
+
+        /// <summary>Its place in the file, its children's group (the file place of the first child of the same parent) and its place among the roots before they are sorted.</summary>
+        public int Index { get; init; }
+        public int Group { get; set; }
+        public int RootOrder { get; set; }
 
         /// <summary>By stored index: 0 the transform, then the listed components (null where one was skipped).</summary>
         public List<Component?> Components { get; } = new();

@@ -92,12 +92,15 @@ public sealed class EventSystem
         if (!edged && mouse.IsPressed) Move(mouse, position, hover);
 
         float scroll = input.MouseScrollDelta;
-        if (scroll != 0f && hover is not null)
-        {
-            mouse.Reset();
-            mouse.ScrollDelta = new Vector2(0, scroll);
-            ExecuteHierarchy<IScrollHandler>(hover, h => h.OnScroll(mouse));
-        }
+        if (scroll != 0f && hover is not null) Scroll(mouse, hover, scroll);
+    }
+
+    // Apart from ProcessMouse, whose every call would otherwise make the closure over the pointer.
+    private static void Scroll(PointerEventData mouse, GameObject hover, float scroll)
+    {
+        mouse.Reset();
+        mouse.ScrollDelta = new Vector2(0, scroll);
+        ExecuteHierarchy<IScrollHandler>(hover, h => h.OnScroll(mouse));
     }
 
     private void ProcessTouches()
@@ -228,7 +231,13 @@ public sealed class EventSystem
     {
         if (!m_hovered.TryGetValue(data.PointerId, out var hovered)) m_hovered[data.PointerId] = hovered = new List<GameObject>();
         if (ReferenceEquals(data.PointerEnter, target) && (target is null || target.IsAlive())) return;
+        ChangeHover(data, target, hovered);
+    }
 
+    // Apart from the check above: the calls' closure over the pointer is made on entry to the method that holds it,
+    // so a pointer resting where it was costs nothing.
+    private void ChangeHover(PointerEventData data, GameObject? target, List<GameObject> hovered)
+    {
         m_chain.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent) m_chain.Add(t.GameObject);
 

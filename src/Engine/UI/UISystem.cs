@@ -13,6 +13,8 @@ public sealed class UISystem
     private readonly List<Graphic> m_dirtyGraphics = new();
     private readonly HashSet<Graphic> m_queuedGraphics = new();
     private readonly List<RectTransform> m_layoutQueue = new();
+    private readonly List<RectTransform> m_layoutDue = new();
+    private static readonly Comparison<RectTransform> s_byDepth = static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform));
     private readonly HashSet<RectTransform> m_queuedLayouts = new();
     private readonly VertexHelper m_scratch = new();
     private readonly List<Canvas> m_drawRoots = new();
@@ -32,8 +34,11 @@ public sealed class UISystem
         GlyphAtlas.Shared.ApplyDueReset(m_world);
         RunLayouts();
         RebuildMeshes();
-        foreach (var canvas in DrawRoots())
+        // By index: enumerating the read-only list would box its enumerator every frame.
+        var roots = DrawRoots();
+        for (int i = 0; i < roots.Count; i++)
         {
+            var canvas = roots[i];
             var contents = canvas.Contents;
             // A clip that moved is taken again whatever else changed: a canvas redrawn every frame (a fade, a
             // blinking caret) would otherwise keep clipping, and hitting, where the mask was.
@@ -150,18 +155,22 @@ public sealed class UISystem
     internal void RunLayouts()
     {
         if (m_layoutQueue.Count == 0) return;
+        // A pass started from inside another takes a list of its own.
+        var due = m_layingOut ? new List<RectTransform>() : m_layoutDue;
         m_layingOut = true;
         try
         {
             // Re-flowing can queue more (a size fitter that changes its parent's content); those run in the same pass.
             for (int round = 0; round < 8 && m_layoutQueue.Count > 0; round++)
             {
-                var due = m_layoutQueue.ToArray();
+                due.Clear();
+                due.AddRange(m_layoutQueue);
                 m_layoutQueue.Clear();
                 m_queuedLayouts.Clear();
-                Array.Sort(due, static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
+                due.Sort(s_byDepth);
                 foreach (var root in due)
                     if (root.IsAlive() && root.GameObject.ActiveInHierarchy) LayoutRebuilder.Rebuild(root);
+                due.Clear();
             }
         }
         finally

@@ -53,6 +53,35 @@ public sealed class SceneFileErrorTests
         Assert.Equal(0, good.Layer);
     }
 
+    [Fact]
+    public void ErrorsInsideNestedValuesNameTheDottedPathAndTheRestOfTheValueLoads()
+    {
+        using var test = new TestWorld();
+        SceneFiles.WriteBuildList(test, "Nested");
+        SceneFiles.WriteRaw(test, "Nested", """
+        { "name": "Nested", "objects": [
+          { "id": 1, "name": "Unit", "components": [
+            { "type": "Parapet.Engine.Tests.Serialization.EveryField, Engine.Tests", "fields": {
+              "Loadout": { "Rounds": "many", "Gun": "pistol", "Spare": { "Gun": 3, "Ghost": 1, "Rounds": 7 } },
+              "Stop": 4, "Int": 9 } } ] }
+        ] }
+        """);
+        using var log = new LogCapture();
+
+        var unit = test.World.Scenes.LoadScene("Nested")!.GetRootGameObjects()[0].GetComponent<EveryField>()!;
+
+        var expected = new[]
+        {
+            "component EveryField: field 'Loadout.Rounds': expected a whole number",
+            "component EveryField: field 'Loadout.Spare.Gun': expected a string",
+            "component EveryField: field 'Loadout.Spare.Ghost' does not exist on Loadout",
+            "component EveryField: field 'Stop': expected a Waypoint object",
+        };
+        foreach (var line in expected) Assert.Contains(log.Errors, e => e.Contains(line));
+        Assert.Equal(expected.Length, log.Errors.Count);
+        Assert.Equal(("pistol", 30, 7, 9), (unit.Loadout!.Gun, unit.Loadout.Rounds, unit.Loadout.Spare!.Rounds, unit.Int));
+    }
+
     [Theory]
     [InlineData("{ \"name\": \"Broken\", \"objects\": [")]
     [InlineData("")]

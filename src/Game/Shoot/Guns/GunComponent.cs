@@ -50,6 +50,7 @@ public class GunComponent : Behaviour
     public GunStickerManager? m_stickerManager;
 
     private readonly List<AimRayHit> m_hits = new();
+    private readonly List<RaycastHit> m_rayHits = new();
 
     /// <summary>The random source of the spread; a test may give it its own.</summary>
     public Random Random { get; set; } = Random.Shared;
@@ -120,7 +121,8 @@ public class GunComponent : Behaviour
         var direction = SpreadDirection(aim, x, y);
         var origin = aim.Position + forward * m_fireAimOffsetZ;
         m_hits.Clear();
-        foreach (var hit in Physics.RaycastAll(origin, direction, AimRayLength, AimLayerMask)) m_hits.Add(AimRayHit.Of(hit));
+        Physics.RaycastAll(origin, direction, m_rayHits, AimRayLength, AimLayerMask);
+        foreach (var hit in m_rayHits) m_hits.Add(AimRayHit.Of(hit));
         return AimTargetPicker.Pick(m_hits, aim.Position, m_onwer?.m_alignment ?? EAlignment.None);
     }
 

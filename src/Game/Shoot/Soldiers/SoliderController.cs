@@ -16,6 +16,7 @@ public sealed class SoliderController
     public Solider? m_soliderTemplate;
     public Transform? m_soliderBirthPlaceTf;
     public readonly List<Solider> m_soliders = new();
+    private readonly List<Solider> m_living = new();
     public EAlignment m_alignment;
 
     /// <summary>Called after every death of the side.</summary>
@@ -71,7 +72,10 @@ public sealed class SoliderController
     public GetShootTargetResult GetRandomSolider()
     {
         var result = new GetShootTargetResult();
-        var living = m_soliders.Where(s => s.IsAlive() && s.IsLiving).ToList();
+        var living = m_living;
+        living.Clear();
+        foreach (var solider in m_soliders)
+            if (solider.IsAlive() && solider.IsLiving) living.Add(solider);
         switch (m_alignment)
         {
             case EAlignment.Blue:
@@ -83,6 +87,7 @@ public sealed class SoliderController
                 if (living.Count > 0) result.m_target = living[m_random.Next(living.Count)];
                 break;
         }
+        living.Clear();
         return result;
     }
 }
