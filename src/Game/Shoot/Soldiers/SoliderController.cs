@@ -24,7 +24,7 @@ public sealed class SoliderController
 
     private Random m_random = Random.Shared;
 
-    /// <summary>With the random source of a test (the target draws).</summary>
+    /// <summary>With the random source of a test (the target draws, and the soldiers it makes from then on).</summary>
     public void UseRandom(Random random) => m_random = random;
 
     public void Init(EAlignment alignment, Transform? parent, Solider? template, Transform? birthPlace)
@@ -45,6 +45,7 @@ public sealed class SoliderController
         obj.SetActive(true);
         var solider = obj.GetComponent<Solider>()!;
         solider.m_onDeath = OnSoliderDeath;
+        solider.Random = m_random;
         m_soliders.Add(solider);
         solider.Init(m_alignment);
         if (solider.CharData is { } identity)
