@@ -21,6 +21,9 @@ public class BattleLifeCycleTests
         var row = battle.m_battleData.LevelRow ?? LevelExcelDataDict.Para[levelId];
         var levels = run.Player.m_levelMgr;
         int nextLevel = LevelExcelDataDict.Para.Keys.SkipWhile(id => id != levelId).Skip(1).FirstOrDefault(levelId);
+        // A player who won every level before has bought health with the winnings, a step a level, as the later
+        // levels expect: at the first step's health a good aim still loses one battle in thirty or so.
+        for (int won = LevelExcelDataDict.Para.Keys.TakeWhile(id => id != levelId).Count(); won > 0 && run.Player.m_hp.Upgrade(); won--) { }
 
         Assert.False(battle.IsGameStart);
         Assert.True(battle.m_preparingObj!.m_go!.ActiveSelf, "the lobby is shown");
