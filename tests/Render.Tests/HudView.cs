@@ -11,8 +11,8 @@ namespace Parapet.Render.Tests;
 /// <summary>
 /// The real game on the desktop with its HUD: <c>dotnet Render.Tests.dll hud-view GAME-DATA DATA-FOLDER SHOTS-FOLDER
 /// WIDTHxHEIGHT</c>. The game boots as it always does into the lobby, which is saved as "lobby"; then the X screen's
-/// real mouse taps the start area (xdotool), and once the intro run has brought the player to the first cover a
-/// driver saves "banner" (the wave banner fading), puts a red soldier ahead, credits the player with two kills,
+/// real mouse taps the start area (xdotool), and once the intro run has brought the player to the first cover and the
+/// buff offer it opens is declined a driver saves "banner" (the wave banner fading), puts a red soldier ahead, credits the player with two kills,
 /// stands the player up and holds fire, and saves "gaming" (at the first shot, the crosshair widened) and "hit" (a
 /// hit's flash and arrow). The states the test reads are listed in "shots.txt".
 /// </summary>
@@ -78,7 +78,9 @@ public static class HudView
             }
             if (frame == m_handOverAt + 50) Xdotool("mouseup", "1");
             if (m_startedAt < 0 && controller.IsGameStart) m_startedAt = frame;
-            if (m_fightAt < 0 && m_startedAt > 0 && hud.m_gamingObj!.ActiveSelf) StartFight(controller, hud);
+            // The buff offer opens on the arrival and pauses the battle over the fight HUD: declined, as a hurried player does.
+            if (m_fightAt < 0 && EngineObject.FindObjectOfType<UIBuff>() is { IsShow: true } buff) buff.m_closeBtn!.OnClick.Invoke();
+            if (m_fightAt < 0 && m_startedAt > 0 && hud.m_gamingObj!.ActiveSelf && !controller.IsGamePause) StartFight(controller, hud);
             if (m_fightAt < 0) return;
             var player = controller.m_player!;
             // The fight is real: the player is kept alive at 60 of 100 so that nothing ends the hold of fire.

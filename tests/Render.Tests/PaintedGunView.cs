@@ -67,6 +67,7 @@ public static class PaintedGunView
                 guns.FindGun(Rifle)!.ChangeGunSticker(BodySticker);
                 player.SetCurrentGun();
                 GameObject.Find("LobbyCamera")?.SetActive(false);
+                GameController.Hud?.FinishPreparing();
                 controller.m_gamingObj!.SetActive(true);
                 player.DropIntoCover();
                 controller.m_shootCamera!.ResetCameraRotation();
