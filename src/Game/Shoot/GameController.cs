@@ -21,7 +21,7 @@ public delegate void GameStateChange();
 /// HUD loaded) does not open: the buff offer is skipped and a refused revive is assumed, so a battle never hangs.
 /// </para>
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed class GameController : Behaviour, IPlayerShelterChanger
 {
     /// <summary>Grenades given by the tutorial's grenade guide at its level's start.</summary>
     public const int GuideGrenades = 3;

@@ -24,7 +24,7 @@ public sealed class GrenadeWarningTests : IDisposable
         var built = HudWidgetScene.Build();
         m_scene = BattleScene.Start();
         m_warning = built.LoadInto(m_scene.World).GrenadeWarning;
-        m_changes = new GameObject("ShelterChanges").AddComponent<ShelterChanges>();
+        m_changes = StandInFirst();
         m_scene.RunFrame();
     }
 
@@ -47,6 +47,20 @@ public sealed class GrenadeWarningTests : IDisposable
         public int m_count;
 
         public void ChangePlayerShelter() => m_count++;
+    }
+
+    // The battle controller changes covers too, but only in a started battle. The stand-in is made the first root of
+    // the controller's own scene, so it is the one the warning finds.
+    private ShelterChanges StandInFirst()
+    {
+        var scenes = m_scene.World.Scenes;
+        var active = scenes.ActiveScene;
+        scenes.SetActiveScene(m_scene.Controller.GameObject.Scene);
+        var changes = new GameObject("ShelterChanges").AddComponent<ShelterChanges>();
+        scenes.SetActiveScene(active);
+        changes.Transform.SetAsFirstSibling();
+        Assert.Same(changes, m_scene.World.FindObjectOfType<IPlayerShelterChanger>());
+        return changes;
     }
 
     private TestGrenade Grenade(Vector3 at)
@@ -133,6 +147,7 @@ public sealed class GrenadeWarningTests : IDisposable
         EngineObject.DestroyImmediate(m_changes.GameObject);
         using var log = new LogCapture();
         Warn(Grenade(Ahead(4)));
+        EngineObject.DestroyImmediate(m_scene.Controller); // the battle goes while the warning shows
         m_warning.m_changeShelterBtns![1]!.OnClick.Invoke();
         Assert.Equal(1, log.Count("手雷警告找不到换掩体的战斗"));
         Assert.False(m_warning.m_isShowing);

@@ -1,3 +1,4 @@
+using Parapet.Content.Hud;
 using Parapet.Content.HudWidgets;
 using Parapet.Content.UI;
 using Parapet.Engine;
@@ -46,8 +47,13 @@ internal sealed class HudWidgetScene
         }
     }
 
+    /// <summary>
+    /// Loads the copy; the game's own HUD, which holds the same widgets, goes inactive first, so the copy's widgets are
+    /// the only ones that hear the events and the presses.
+    /// </summary>
     public Loaded LoadInto(World world)
     {
+        world.FindObjectByName(HudScene.CanvasName)?.SetActive(false);
         var scene = world.Scenes.CreateScene(SceneName);
         SceneFile.Parse(m_json, SceneName)!.Instantiate(scene);
         var canvas = scene.GetRootGameObjects().Single(o => o.Name == CanvasName);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrvexUI;
 using Parapet.Content.Animations;
+using Parapet.Content.HudWidgets;
 using Parapet.Content.UI;
 using Parapet.Engine;
 using UI;
@@ -9,16 +10,17 @@ namespace Parapet.Content.Hud;
 
 /// <summary>
 /// The "UIGame" scene: the HUD root (<see cref="UIController"/>) on a canvas laid out for the 1920 x 1080 landscape
-/// screen and held by its edges and corners, so it keeps its shape at any window size. Three panels:
+/// screen and held by its edges and corners, so it keeps its shape at any window size. Three panels and a window:
 /// <list type="bullet">
-/// <item>the lobby ("Preparing"): the start area at the bottom, the gun-shop button with its red dot at the bottom
-/// right, the gold counter at the top right, and empty places for the player-name editor (top left), the level
-/// strip (top centre) and the cover picker (the whole panel, beneath the rest);</item>
+/// <item>the lobby ("Preparing"): the cover picker (the whole panel, beneath the rest), the level strip (top centre),
+/// the start area at the bottom, the gun-shop button with its red dot at the bottom right, the gold counter at the
+/// top right, and the player-name editor (top left) with its mask over the whole panel;</item>
 /// <item>the fight ("Gaming"): the kill ranking (top left), the enemy counter with the wave counter and its marks
 /// (top centre), the kill feed (top right), the wave banner, the crosshair and the hints (centre), the hit flash
 /// and arrows, the health bar (bottom left), the fury gauge (bottom centre), the ammunition with the reload and
 /// grenade buttons (bottom right), the combo banner and the multi-kill buttons (hidden), the game-time label
-/// (inactive) and an empty place for the soldiers' life bars beneath the rest;</item>
+/// (inactive) and the soldiers' life bars beneath the rest;</item>
+/// <item>the grenade warning, a window of its own over the fight HUD;</item>
 /// <item>the finish panel's frame ("Finish"): a shade and a framed panel, inactive.</item>
 /// </list>
 /// </summary>
@@ -27,7 +29,7 @@ public static class HudScene
     public const string CanvasName = "UIGameCanvas";
     public const int SortOrder = 10;
 
-    /// <summary>The empty places other widgets take, by object name.</summary>
+    /// <summary>The places the widgets of their own are built into, by object name.</summary>
     public const string PlayerNameSlot = "PlayerNameSlot", LevelStripSlot = "LevelStripSlot", CoverPickerSlot = "CoverPickerSlot", SoldierLifeBarsSlot = "SoldierLifeBarsSlot";
 
     public static readonly Color Shade = new(0.04f, 0.05f, 0.07f, 0.62f);
@@ -44,6 +46,7 @@ public static class HudScene
         var root = canvas.Add<UIController>();
         BuildLobby(canvas, root);
         BuildGaming(canvas, root);
+        GrenadeWarningWindow.Build(canvas);
         root.m_finishObj = BuildFinish(canvas).GameObject;
     }
 
@@ -52,9 +55,10 @@ public static class HudScene
         var theme = canvas.Theme;
         var lobby = canvas.Group("Preparing");
         root.m_preparingObj = lobby.GameObject;
-        lobby.Group(CoverPickerSlot);
-        lobby.Group(PlayerNameSlot).Place(UIAnchor.TopLeft, new Vector2(40, -40), new Vector2(560, 110));
-        lobby.Group(LevelStripSlot).Place(UIAnchor.Top, new Vector2(0, -40), new Vector2(720, 200));
+        root.m_selectShelter = ShelterPicker.Build(lobby.Group(CoverPickerSlot));
+        // The strip is 860 wide: at 16:9 it keeps clear of the name editor on its left and the gold counter on its right.
+        var stripSlot = lobby.Group(LevelStripSlot).Place(UIAnchor.Top, new Vector2(0, -16), new Vector2(LevelStrip.Size.X + 20, LevelStrip.Size.Y + 40));
+        root.m_uiLevelManager = LevelStrip.Build(stripSlot);
 
         var start = lobby.Panel("StartArea", StartFace).Place(UIAnchor.Bottom, new Vector2(0, 96), new Vector2(600, 150));
         start.Component.RaycastTarget = true;
@@ -79,6 +83,10 @@ public static class HudScene
             counter.m_icon = goldIcon.Component;
             counter.m_currentValueTx = goldValue.Component;
         });
+
+        // Last, so the editor's mask fills the lobby over everything else while the name is edited; the editor
+        // itself stands at the top left.
+        root.m_uiPlayerName = PlayerNameEditor.Build(lobby.Group(PlayerNameSlot));
     }
 
     private static void BuildGaming(UINode canvas, UIController root)
@@ -86,7 +94,7 @@ public static class HudScene
         var theme = canvas.Theme;
         var gaming = canvas.Group("Gaming");
         root.m_gamingObj = gaming.GameObject;
-        gaming.Group(SoldierLifeBarsSlot);
+        root.m_uiSolider = SoliderLifeBars.Build(gaming.Group(SoldierLifeBarsSlot));
 
         // The hit flash and the arrows, beneath the widgets.
         var beHit = gaming.Group("BeHit");

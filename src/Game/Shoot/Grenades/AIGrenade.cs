@@ -10,7 +10,7 @@ namespace Shoot;
 /// pushes the player into crouch, and its explosion strikes the blue soldiers in range and, once the warning ran out
 /// without the player leaving the cover (<see cref="SetCanHurtPlayer"/>), the player too, crouched or not.
 /// </summary>
-public sealed class AIGrenade : Grenade
+public sealed class AIGrenade : Grenade, IWarnedGrenade
 {
     public bool m_canHurtPlayer;
     public ParabolicMove? m_parabolicMove;

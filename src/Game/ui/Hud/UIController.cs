@@ -9,9 +9,10 @@ namespace UI;
 
 /// <summary>
 /// The root of the battle HUD in the "UIGame" scene, and the battle's <see cref="IBattleHud"/>. It holds the lobby
-/// (the start area, the gun-shop button with its red dot, the gold counter), the fight HUD and the finish panel,
-/// forwards each of the battle controller's calls to its widgets, runs the start flow once, and keeps the gold
-/// counter and the red dot current from the event bus. Other battle code reaches single widgets through its fields.
+/// (the start area, the player-name editor, the level strip, the cover picker, the gun-shop button with its red dot,
+/// the gold counter), the fight HUD with the soldiers' life bars and the finish panel, forwards each of the battle
+/// controller's calls to its widgets, runs the start flow once, and keeps the gold counter and the red dot current
+/// from the event bus. Other battle code reaches single widgets through its fields.
 /// </summary>
 public sealed class UIController : Behaviour, IBattleHud
 {
@@ -23,11 +24,17 @@ public sealed class UIController : Behaviour, IBattleHud
     public CanvasGroup? m_gunShopRedDot;
     public Button? m_gunShopBtn;
     public UIGameCollection? m_goldItem;
+    public UIPlayerName? m_uiPlayerName;
+    public UILevelManager? m_uiLevelManager;
+
+    /// <summary>The cover picker; the root never initialises it (it takes the lobby camera), its items reach it here.</summary>
+    public UISelectShelter? m_selectShelter;
 
     // The fight HUD.
     public GameObject? m_gamingObj;
     public UIKillRank? m_uiKillRank;
     public UIKillInfoPanel? m_uiKillInfo;
+    public UISoliderManager? m_uiSolider;
 
     /// <summary>The game-time label; nothing writes it yet.</summary>
     public UIGameTime? m_uiGameTime;
@@ -79,6 +86,7 @@ public sealed class UIController : Behaviour, IBattleHud
         if (m_uiKillInfo.IsAlive()) m_uiKillInfo!.Init();
         if (m_gunTips.IsAlive()) m_gunTips!.Init();
         if (m_beHit.IsAlive()) m_beHit!.Init();
+        if (m_uiLevelManager.IsAlive()) m_uiLevelManager!.Init();
         if (m_goldItem.IsAlive())
         {
             m_goldItem!.SetIcon(GoldItemId);
@@ -86,6 +94,8 @@ public sealed class UIController : Behaviour, IBattleHud
         }
         Lark3Helper.SetObjActive(m_gamingObj, false);
         Lark3Helper.SetObjActive(m_finishObj, false);
+        if (m_uiPlayerName.IsAlive()) m_uiPlayerName!.Init();
+        if (m_uiSolider.IsAlive()) m_uiSolider!.Init();
         if (m_gunSight.IsAlive()) m_gunSight!.Init();
         if (m_hpLifeBar.IsAlive()) m_hpLifeBar!.Init();
         if (m_uiEnemyCount.IsAlive()) m_uiEnemyCount!.Init();
@@ -169,18 +179,19 @@ public sealed class UIController : Behaviour, IBattleHud
         if (m_beHit.IsAlive()) m_beHit!.SetNewHit(angle);
     }
 
-    // The soldiers' life bars are a widget of their own, wired here once it is in the scene; until then a
-    // soldier gets no bar and the sniper's scope has none to hide.
     public void CreateSoliderLifeBar(Solider solider)
     {
+        if (m_uiSolider.IsAlive()) m_uiSolider!.CreateSolider(solider);
     }
 
     public void ShowSoliderLifeBars()
     {
+        if (m_uiSolider.IsAlive()) m_uiSolider!.Show();
     }
 
     public void HideSoliderLifeBars()
     {
+        if (m_uiSolider.IsAlive()) m_uiSolider!.Hide();
     }
 
     /// <summary>Shown when an upgrade of the gun in use is affordable, or a gun, a paint scheme or a sticker is new.</summary>
