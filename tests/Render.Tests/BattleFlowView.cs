@@ -27,25 +27,14 @@ public static class BattleFlowView
 
     public static int Run(string gameData, string dataFolder, string shotsFolder)
     {
-        var screenshots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            GameStartup.Run(world);
-            var driver = new GameObject("BattleFlowDriver").AddComponent<Driver>();
-            driver.m_screenshots = screenshots;
-            driver.m_shotsFolder = shotsFolder;
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit });
     }
 
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
         private const float MaxTurn = 12f;
         private static readonly Vector2 s_centre = new(640, 360);
 
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_shotsFolder = string.Empty;
 
         private readonly List<string> m_lines = new();
         private readonly List<string> m_frames = new();

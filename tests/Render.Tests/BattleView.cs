@@ -23,24 +23,12 @@ public static class BattleView
 
     public static int Run(string gameData, string dataFolder, string shotsFolder, int gunId)
     {
-        var screenshots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            GameStartup.Run(world);
-            var driver = new GameObject("BattleViewDriver").AddComponent<Driver>();
-            driver.m_screenshots = screenshots;
-            driver.m_shotsFolder = shotsFolder;
-            driver.m_gunId = gunId;
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit }, driver => driver.m_gunId = gunId);
     }
 
     /// <summary>Steps through the view's moments frame by frame and asks for a screenshot at each.</summary>
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_shotsFolder = string.Empty;
         public int m_gunId;
 
         private readonly List<string> m_lines = new();

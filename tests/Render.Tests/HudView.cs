@@ -25,22 +25,13 @@ public static class HudView
     public static int Run(string gameData, string dataFolder, string shotsFolder, string size)
     {
         var parts = size.Split('x');
-        var screenshots = new Dictionary<int, string>();
         var options = new DesktopHostOptions
         {
             FrameLimit = FrameLimit,
-            ScreenshotsAt = screenshots,
             Width = int.Parse(parts[0], CultureInfo.InvariantCulture),
             Height = int.Parse(parts[1], CultureInfo.InvariantCulture),
         };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            GameStartup.Run(world);
-            var driver = new GameObject("HudViewDriver").AddComponent<Driver>();
-            driver.m_screenshots = screenshots;
-            driver.m_shotsFolder = shotsFolder;
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, options);
     }
 
     private static void Xdotool(params string[] arguments)
@@ -50,10 +41,8 @@ public static class HudView
         tool.WaitForExit();
     }
 
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_shotsFolder = string.Empty;
 
         private readonly List<string> m_lines = new();
         private int m_handOverAt = -1, m_startedAt = -1, m_fightAt = -1, m_firedAt = -1, m_bullets;

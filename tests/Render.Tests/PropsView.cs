@@ -29,22 +29,11 @@ public static class PropsView
 
     public static int Run(string gameData, string dataFolder, string shotsFolder)
     {
-        var screenshots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            GameStartup.Run(world);
-            var driver = new GameObject("PropsViewDriver").AddComponent<Driver>();
-            driver.m_screenshots = screenshots;
-            driver.m_shotsFolder = shotsFolder;
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit });
     }
 
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_shotsFolder = string.Empty;
 
         private readonly List<string> m_lines = new();
         private Camera? m_camera;

@@ -35,22 +35,11 @@ public static class SoldierView
 
     public static int Run(string gameData, string dataFolder, string shotsFolder)
     {
-        var screenshots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            GameStartup.Run(world);
-            var driver = new GameObject("SoldierViewDriver").AddComponent<Driver>();
-            driver.m_screenshots = screenshots;
-            driver.m_shotsFolder = shotsFolder;
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit });
     }
 
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_shotsFolder = string.Empty;
 
         private readonly List<Solider> m_soldiers = new();
         private readonly Dictionary<Solider, (ECrouchAndShootState State, int Frames)> m_held = new();
