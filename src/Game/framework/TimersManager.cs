@@ -15,6 +15,8 @@ public sealed class TimersManager : Behaviour
 
     private static TimersManager? m_instance;
     private static readonly List<Entry> m_Timers = new();
+    // What a frame steps: the table as the frame began, kept so the step allocates nothing.
+    private static readonly List<Entry> s_stepping = new();
     private static bool m_bPaused;
 
     /// <summary>Replaces the owner's timer of the same action. Refused: no owner or action, interval 0 or less, no loops.</summary>
@@ -90,7 +92,9 @@ public sealed class TimersManager : Behaviour
         // Only the registered manager steps the table, so a stray second one never doubles the time.
         if (m_bPaused || !ReferenceEquals(m_instance, this)) return;
         float delta = Time.DeltaTime;
-        foreach (var entry in m_Timers.ToList())
+        s_stepping.Clear();
+        s_stepping.AddRange(m_Timers);
+        foreach (var entry in s_stepping)
         {
             if (!m_Timers.Contains(entry)) continue;
             bool ownerAlive = OwnerAlive(entry.Owner);
@@ -101,6 +105,7 @@ public sealed class TimersManager : Behaviour
             }
             if (!ownerAlive || entry.Timer.ShouldClear) m_Timers.Remove(entry);
         }
+        s_stepping.Clear();
     }
 
     protected override void OnApplicationPause(bool paused) => m_bPaused = paused;
