@@ -34,6 +34,7 @@ public static class EndScreensShowcase
     public static int Run(string language, string gameData, string dataFolder, string shotsFolder)
     {
         var lang = Enum.Parse<LANGUAGE>(language);
+        ShotsPlatform.WithoutInterstitials(dataFolder);
         var screenshots = new Dictionary<int, string>();
         var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
         return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>

@@ -6,13 +6,15 @@ namespace Parapet.Render.Tests;
 
 /// <summary>
 /// The real game on the desktop with a test's own driver: the game boots as it always does, and the driver, kept
-/// across scene loads, plays it and names the frames the host saves into its shots folder.
+/// across scene loads, plays it and names the frames the host saves into its shots folder, without the channel
+/// stand-in's interstitials (<see cref="ShotsPlatform"/>).
 /// </summary>
 public static class GameView
 {
     public static int Run<TDriver>(string gameData, string dataFolder, string shotsFolder, DesktopHostOptions options, Action<TDriver>? setUp = null)
         where TDriver : GameViewDriver, new()
     {
+        ShotsPlatform.WithoutInterstitials(dataFolder);
         var screenshots = new Dictionary<int, string>();
         return new DesktopHost(new GameFolders(gameData, dataFolder), options with { ScreenshotsAt = screenshots }).Run(world =>
         {

@@ -45,6 +45,7 @@ public static class HudWidgetsShowcase
         Directory.CreateDirectory(dataFolder);
         File.WriteAllText(Path.Combine(dataFolder, Preferences.FileName), "{\"Ints\":{\"LANGUAGE\":" + (int)display + "}}");
         var json = Build(dataFolder);
+        ShotsPlatform.WithoutInterstitials(dataFolder);
         var screenshots = new Dictionary<int, string>();
         var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
         return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>

@@ -84,10 +84,10 @@ public sealed partial class SDK : Behaviour
         contact_ = AndroidHonor.honornumber != AndroidHonor.XIAOMI && AndroidHonor.honornumber != AndroidHonor.HUAWEI;
         openGame_ = AndroidHonor.honornumber == AndroidHonor.OPPO;
 
+        // The bridge lives from the boot scene on, before any screen with these buttons; a button woken later
+        // sets itself from the bridge when it is enabled.
         if (openGame.Instance.IsAlive()) openGame.Instance!.SwitchOpenGame(openGame_);
-        else Log.Error("[SDK] no \"more games\" button when the bridge started");
         if (Contanct.Instance.IsAlive()) Contanct.Instance!.SwitchContanct(contact_);
-        else Log.Error("[SDK] no contact button when the bridge started");
     }
 
     protected override void Update()

@@ -11,7 +11,8 @@ namespace Parapet.Game.Tests.Battle;
 /// view by moving the pointer towards the nearest red soldier it can see (a clear line from the eye to the soldier's
 /// chest), holds while one is in sight, and releases when none is or when a grenade warning shows (until it is
 /// hidden) or while the gun reloads. It takes the health buff when offered and refuses the revive, through the offers'
-/// windows when they are loaded. <see cref="DriverAim.NeverFire"/>
+/// windows when they are loaded, and taps the close button of the channel's interstitial ad when one covers the
+/// screen. <see cref="DriverAim.NeverFire"/>
 /// stands up at the cover and holds the pointer with the view turned up to the sky, where a hold never fires.
 /// </summary>
 internal sealed class BattleDriver : IDisposable
@@ -24,6 +25,9 @@ internal sealed class BattleDriver : IDisposable
     private readonly GameEventHandle m_onBuff, m_onRevive, m_onWarningShow, m_onWarningHide;
     /// <summary>Where a press starts: the middle of the 1280 x 720 screen.</summary>
     public static readonly Vector2 Centre = new(640, 360);
+
+    private const string InterstitialName = "Interstitial";
+    private const string InterstitialClosePath = "Shade/Close";
 
     private Vector2 m_pointer = Centre;
     private bool m_held;
@@ -80,6 +84,7 @@ internal sealed class BattleDriver : IDisposable
     /// <summary>The pointer for the next frame.</summary>
     public InputFrame Next()
     {
+        if (CloseInterstitial()) return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
         if (m_aim == DriverAim.Well) Play();
         else StandLookingUp();
         if (m_held) HeldFrames++;
@@ -103,6 +108,22 @@ internal sealed class BattleDriver : IDisposable
         float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
         float pitch = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
         TurnBy(Wrap(yaw - eye.EulerAngles.Y), pitch - CurrentPitch);
+    }
+
+    // Lets go first, then presses and releases on the ad's close button, as a tap does.
+    private bool CloseInterstitial()
+    {
+        if (!ChannelSdk.Current.IsInterstitialShowing) return false;
+        if (GameObject.Find(InterstitialName)?.Transform.Find(InterstitialClosePath) is not { } close) return false;
+        var at = close.GameObject.RectTransform!.GetScreenRect().Center;
+        if (m_held)
+        {
+            m_held = false;
+            return true;
+        }
+        m_pointer = at;
+        m_held = true;
+        return true;
     }
 
     private void StandLookingUp()

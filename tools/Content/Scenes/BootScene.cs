@@ -6,7 +6,7 @@ namespace Parapet.Content.Scenes;
 
 /// <summary>
 /// The first scene: only "_AppObject", which lives across every scene change, with the boot component, the game
-/// root, the saver of the player model, the wall clock, the delay timers and the pop-up layer. It draws nothing until
+/// root, the saver of the player model, the wall clock, the delay timers, the ad bridge and the pop-up layer. It draws nothing until
 /// a pop-up opens; the loading screen comes at once.
 /// </summary>
 public static class BootScene
@@ -22,6 +22,7 @@ public static class BootScene
         app.AddComponent<GameSaverApplication>();
         app.AddComponent<CommonTimeMgr>();
         app.AddComponent<TimersManager>();
+        app.AddComponent<SDK>();
         Popouts.PopoutCanvas.AddTo(app);
     }
 }
