@@ -20,7 +20,7 @@ public class HudLobbyTests
         using var scene = BattleScene.Start(arrive: false);
         var hud = scene.Hud();
         Assert.False(hud.m_gamingObj!.ActiveSelf);
-        Assert.False(hud.m_finishObj!.ActiveSelf);
+        Assert.False(hud.m_finish!.GameObject.ActiveSelf);
         hud.Preparing();
         Assert.True(hud.m_preparingObj!.ActiveSelf);
 
@@ -33,7 +33,7 @@ public class HudLobbyTests
         // The battle ends while the player runs between covers: the fight HUD stays off, the finish panel shows.
         hud.EndGame();
         Assert.False(hud.m_gamingObj.ActiveSelf);
-        Assert.True(hud.m_finishObj.ActiveSelf);
+        Assert.True(hud.m_finish.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ namespace Parapet.Content.Hud;
 /// grenade buttons (bottom right), the combo banner and the multi-kill buttons (hidden), the game-time label
 /// (inactive) and the soldiers' life bars beneath the rest;</item>
 /// <item>the grenade warning, a window of its own over the fight HUD;</item>
-/// <item>the finish panel's frame ("Finish"): a shade and a framed panel, inactive.</item>
+/// <item>the finish panel ("Finish"): the end marks, the kill ranking and the result window (<see cref="EndScreens.FinishPanel"/>).</item>
 /// </list>
 /// </summary>
 public static class HudScene
@@ -47,7 +47,7 @@ public static class HudScene
         BuildLobby(canvas, root);
         BuildGaming(canvas, root);
         GrenadeWarningWindow.Build(canvas);
-        root.m_finishObj = BuildFinish(canvas).GameObject;
+        root.m_finish = BuildFinish(canvas);
     }
 
     private static void BuildLobby(UINode canvas, UIController root)
@@ -351,16 +351,7 @@ public static class HudScene
         });
     }
 
-    private static UINode BuildFinish(UINode canvas)
-    {
-        var theme = canvas.Theme;
-        var finish = canvas.Group("Finish");
-        finish.Panel("Shade", Shade).Component.RaycastTarget = true;
-        var frame = finish.Panel("Frame", theme.Panel).Place(UIAnchor.Center, Vector2.Zero, new Vector2(1280, 800));
-        frame.Panel("Edge", theme.Accent).Place(UIAnchor.TopStretch, Vector2.Zero, new Vector2(0, 8));
-        finish.Hidden();
-        return finish;
-    }
+    private static UIFinish BuildFinish(UINode canvas) => EndScreens.FinishPanel.Build(canvas);
 
     // A round button: a dark disc with an icon and a caption under it.
     private static ButtonNode RoundButton(UINode parent, string name, string icon, string caption, Vector2 position, float side)

@@ -50,8 +50,8 @@ public sealed class UIController : Behaviour, IBattleHud
     public UIPlayerBeHit? m_beHit;
     public UIPlayerLifeBar? m_hpLifeBar;
 
-    /// <summary>The finish panel's frame, shown when the battle ends.</summary>
-    public GameObject? m_finishObj;
+    /// <summary>The finish panel: end mark, kill ranking and result screen, shown when the battle ends.</summary>
+    public UIFinish? m_finish;
 
     [NonSerialized] private bool m_started;
     [NonSerialized] private GameEventHandle? m_onGunShopHide, m_onItemCount;
@@ -93,7 +93,7 @@ public sealed class UIController : Behaviour, IBattleHud
             m_goldItem.Init(GameSaver.Instance.Recoder.GetItemCount(GoldItemId));
         }
         Lark3Helper.SetObjActive(m_gamingObj, false);
-        Lark3Helper.SetObjActive(m_finishObj, false);
+        if (m_finish.IsAlive()) m_finish!.Init();
         if (m_uiPlayerName.IsAlive()) m_uiPlayerName!.Init();
         if (m_uiSolider.IsAlive()) m_uiSolider!.Init();
         if (m_gunSight.IsAlive()) m_gunSight!.Init();
@@ -141,7 +141,7 @@ public sealed class UIController : Behaviour, IBattleHud
     public void EndGame()
     {
         Lark3Helper.SetObjActive(m_gamingObj, false);
-        Lark3Helper.SetObjActive(m_finishObj, true);
+        if (m_finish.IsAlive()) m_finish!.Show();
     }
 
     public void UpdateBullectCount()
