@@ -20,6 +20,8 @@ internal sealed class FinishGame : IDisposable
 
     public FinishGame()
     {
+        // As the start button would: the level being played, and no fighters yet.
+        Battle.m_battleData.m_curLevelData ??= Player.m_levelMgr.FindCurrentLevelData();
         Records.m_killDatasDict.Clear();
     }
 
