@@ -14,6 +14,9 @@ namespace Parapet.Game.Tests.Battle;
 /// windows when they are loaded, and taps the close button of the channel's interstitial ad when one covers the
 /// screen. <see cref="DriverAim.NeverFire"/>
 /// stands up at the cover and holds the pointer with the view turned up to the sky, where a hold never fires.
+/// With <see cref="PlayEndScreens"/> it also taps through the screens after the battle: the ranking (after a win
+/// once its continue hint shows), the unlock pop-ups (refused, or taken by video with <see cref="TakeVideos"/>), the
+/// double gold (by video, with <see cref="TakeVideos"/>) and continue; a video plays to its end before its close.
 /// </summary>
 internal sealed class BattleDriver : IDisposable
 {
@@ -76,6 +79,15 @@ internal sealed class BattleDriver : IDisposable
 
     public int BuffOffers { get; private set; }
 
+    /// <summary>After the battle, tap through the end screens to the next battle.</summary>
+    public bool PlayEndScreens { get; set; }
+
+    /// <summary>On the end screens, take what a rewarded video offers instead of refusing it.</summary>
+    public bool TakeVideos { get; set; }
+
+    /// <summary>Taps made on the end screens, by what was tapped ("ranking", "double gold", "continue", ...).</summary>
+    public List<string> EndScreenTaps { get; } = new();
+
     public int ReviveOffers { get; private set; }
 
     /// <summary>Frames in which the driver held the pointer down.</summary>
@@ -85,6 +97,13 @@ internal sealed class BattleDriver : IDisposable
     public InputFrame Next()
     {
         if (CloseInterstitial()) return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
+        // Only the screens of its own battle: the next level's windows hide themselves on their first frame.
+        if (PlayEndScreens && m_battle.IsGameEnd)
+        {
+            if (!ReferenceEquals(GameController.Instance, m_battle)) return new InputFrame { PointerPosition = m_pointer };
+            TapEndScreens();
+            return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
+        }
         if (m_aim == DriverAim.Well) Play();
         else StandLookingUp();
         if (m_held) HeldFrames++;
@@ -125,6 +144,47 @@ internal sealed class BattleDriver : IDisposable
         m_held = true;
         return true;
     }
+
+    // One tap at a time: a press on the frame the target is chosen, the release on the next.
+    private void TapEndScreens()
+    {
+        if (m_held)
+        {
+            m_held = false;
+            return;
+        }
+        if (EndScreenTarget() is not { } target) return;
+        EndScreenTaps.Add(target.Name);
+        m_pointer = target.Component.GameObject.RectTransform!.GetScreenRect().Center;
+        m_held = true;
+    }
+
+    private (string Name, Component Component)? EndScreenTarget()
+    {
+        if (EngineObject.FindObjectOfType<RewardedVideoPanel>() is { } video)
+            return video.Finished || !TakeVideos ? ("video close", video.GameObject.GetComponentInChildren<Button>()!) : null;
+        foreach (var popup in EngineObject.FindObjectsOfType<UIUnlockCosmetic>())
+        {
+            if (!popup.IsShow) continue;
+            if (TakeVideos) return popup.IsVideoPending ? null : ("unlock", popup.m_unlockBtn!);
+            return Shown(popup.m_refuseBtn) ? ("refuse", popup.m_refuseBtn!) : null;
+        }
+        if (EngineObject.FindObjectOfType<UIBattleRecordRank>() is { IsShow: true } ranking)
+        {
+            bool ready = !m_battle.m_battleData.m_battleEndData.m_isPlayerWin || Shown(ranking.m_continueTips);
+            return ready ? ("ranking", ranking.m_uiObj!.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!) : null;
+        }
+        if (EngineObject.FindObjectOfType<UIBalance>() is { IsShow: true } balance && !balance.IsVideoPending)
+        {
+            if (TakeVideos && Shown(balance.m_doubleGoldBtn)) return ("double gold", balance.m_doubleGoldBtn!);
+            if (Shown(balance.m_contineBtn)) return ("continue", balance.m_contineBtn!);
+        }
+        return null;
+    }
+
+    private static bool Shown(Component? component) => component.IsAlive() && component!.GameObject.ActiveInHierarchy;
+
+    private static bool Shown(GameObject? obj) => obj.IsAlive() && obj!.ActiveInHierarchy;
 
     private void StandLookingUp()
     {

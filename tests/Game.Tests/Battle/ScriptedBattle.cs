@@ -102,6 +102,17 @@ internal sealed class ScriptedBattle : IDisposable
         return ended;
     }
 
+    /// <summary>
+    /// Taps through the end screens (<see cref="BattleDriver.PlayEndScreens"/>) until the next level scene has
+    /// taken the hand-over; that battle, or null when none did within <paramref name="maxFrames"/>.
+    /// </summary>
+    public GameController? PlayEndScreens(bool takeVideos, int maxFrames = 30 * 60)
+    {
+        Driver.PlayEndScreens = true;
+        Driver.TakeVideos = takeVideos;
+        return RunUntil(() => GameController.Instance is { InitCount: > 0 } next && !ReferenceEquals(next, Battle), maxFrames) ? GameController.Instance : null;
+    }
+
     public void Dispose()
     {
         (m_row.FRIEND_COUNT, m_row.ENEMY_COUNT, m_row.ENEMY_SOLDIER, m_row.ENEMY_TIME) = m_shipped;
