@@ -79,7 +79,8 @@ public static class FinishPanel
     {
         var theme = finish.Theme;
         var (_, window, panel) = Window<UIBattleRecordRank>(finish, "UIBattleRecordRank", RankPanelSize, out var rank);
-        window.Add<NavidoControl>();
+        // Hidden until the battle ends: the HUD's set-up hides it too, but a scene without a battle never sets it up.
+        window.Hidden().Add<NavidoControl>();
         // The shade takes the taps anywhere on screen; they bubble up to the window's root.
         window.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         panel.GameObject.RectTransform!.AnchoredPosition = new Vector2(0, -80);
@@ -141,6 +142,7 @@ public static class FinishPanel
     {
         var theme = finish.Theme;
         var (_, window, panel) = Window<UIBalance>(finish, "UIBalance", ResultPanelSize, out var balance);
+        window.Hidden();
         panel.GameObject.RectTransform!.AnchoredPosition = new Vector2(0, -80);
         Title(panel, ResultTitle);
 
