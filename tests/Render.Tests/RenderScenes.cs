@@ -22,6 +22,7 @@ public static class RenderScenes
         if (args.Length == 4 && args[0] == CosmeticsShowcase.SceneName) return CosmeticsShowcase.Run(args[1], args[2], args[3]);
         if (args.Length == 5 && args[0] == BattleView.SceneName && int.TryParse(args[4], out int gun)) return BattleView.Run(args[1], args[2], args[3], gun);
         if (args.Length == 5 && args[0] == EndScreensShowcase.SceneName) return EndScreensShowcase.Run(args[1], args[2], args[3], args[4]);
+        if (args.Length == 5 && args[0] == EndScreensFinishShowcase.SceneName) return EndScreensFinishShowcase.Run(args[1], args[2], args[3], args[4]);
         if (args.Length == 4 && args[0] == SoldierView.SceneName) return SoldierView.Run(args[1], args[2], args[3]);
         if (args.Length == 4 && args[0] == PaintedGunView.SceneName) return PaintedGunView.Run(args[1], args[2], args[3]);
         if (args.Length == 5 && args[0] == HudWidgetsShowcase.SceneName) return HudWidgetsShowcase.Run(args[1], args[2], args[3], args[4]);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Framework;
 using Parapet.Engine;
 using Parapet.Game.Tests.EndScreens;
@@ -71,8 +72,16 @@ internal sealed class FinishGame : IDisposable
         Assert.True(Balance.IsShow, "the result screen did not open");
     }
 
-    /// <summary>A tap on the ranking (its shade fills the screen; the tap lands in the middle).</summary>
-    public void TapRanking() => m_game.Click(Ranking.m_uiObj!.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!);
+    /// <summary>Where <see cref="TapRanking"/> taps: the left of the screen, away from the ranking's panel.</summary>
+    public static readonly Vector2 AwayFromThePanel = new(100, 400);
+
+    /// <summary>A tap on the ranking's shade, beside its panel (the interstitial, when it covers the screen, closed first).</summary>
+    public void TapRanking()
+    {
+        if (ChannelSdk.Current.IsInterstitialShowing && GameObject.Find("Interstitial") is { } ad)
+            m_game.Click(ad.Transform.Find("Shade/Close")!.GameObject.GetComponent<Button>()!);
+        m_game.Battle.RunFrame(new InputFrame { PointerPosition = AwayFromThePanel, Events = [InputEvent.ButtonPressed(0), InputEvent.ButtonReleased(0)] });
+    }
 
     public void RunFrames(int count) => m_game.RunFrames(count);
 

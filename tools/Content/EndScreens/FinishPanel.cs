@@ -27,7 +27,12 @@ public static class FinishPanel
     public const string ResultTitle = "战斗结算", RankCaption = "排名", RewardCaption = "奖励", ChipsCaption = "枪械碎片";
     public const string DoubleGoldCaption = "双倍领取", ContinueCaption = "继续";
 
-    public static readonly Vector2 RankPanelSize = new(1120, 720), ResultPanelSize = new(1300, 740);
+    public static readonly Vector2 RankPanelSize = new(1120, 690), ResultPanelSize = new(1300, 700);
+
+    /// <summary>Both panels sit a little below the middle, under the banner and clear of the ad strip at the bottom.</summary>
+    public static readonly Vector2 PanelOffset = new(0, -40);
+
+    private const float RowPitch = 78;
     public static readonly Color VictoryBand = Color.FromBytes(214, 150, 30), DefeatBand = Color.FromBytes(150, 36, 32);
     public static readonly Color SubBand = Color.FromBytes(28, 32, 44, 235), RowFace = Color.FromBytes(52, 60, 78), PlayerFace = Color.FromBytes(36, 92, 150);
     public static readonly Color MvpFace = Color.FromBytes(240, 160, 40), Line = Color.FromBytes(255, 255, 255, 40);
@@ -81,9 +86,11 @@ public static class FinishPanel
         var (_, window, panel) = Window<UIBattleRecordRank>(finish, "UIBattleRecordRank", RankPanelSize, out var rank);
         // Hidden until the battle ends: the HUD's set-up hides it too, but a scene without a battle never sets it up.
         window.Hidden().Add<NavidoControl>();
-        // The shade takes the taps anywhere on screen; they bubble up to the window's root.
-        window.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.RaycastTarget = true;
-        panel.GameObject.RectTransform!.AnchoredPosition = new Vector2(0, -80);
+        // The shade covers the screen and takes the taps anywhere on it; they bubble up to the window's root.
+        var shade = window.GameObject.Transform.Find("Shade")!.GameObject;
+        shade.RectTransform!.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        shade.GetComponent<Image>()!.RaycastTarget = true;
+        panel.GameObject.RectTransform!.AnchoredPosition = PanelOffset;
         Title(panel, RankTitle);
 
         var header = panel.Group("Header").Place(UIAnchor.TopStretch, new Vector2(0, -122), new Vector2(-48, 48));
@@ -92,17 +99,17 @@ public static class FinishPanel
         header.Label("Name", NameHeader, small with { Alignment = TextAnchor.MiddleLeft }).Place(UIAnchor.Left, new Vector2(380, 0), new Vector2(420, 48));
         header.Label("Kills", KillsHeader, small).Place(UIAnchor.Right, new Vector2(0, 0), new Vector2(170, 48));
 
-        var rows = panel.Group("ItemRoot").Place(UIAnchor.TopStretch, new Vector2(0, -176), new Vector2(-48, RankRows * 82));
-        for (int i = 0; i < RankRows; i++) Row(rows, "Rank" + (i + 1), RowFace, -i * 82);
+        var rows = panel.Group("ItemRoot").Place(UIAnchor.TopStretch, new Vector2(0, -172), new Vector2(-48, RankRows * RowPitch));
+        for (int i = 0; i < RankRows; i++) Row(rows, "Rank" + (i + 1), RowFace, -i * RowPitch);
         rank.m_itemRoot = rows.GameObject.Transform;
 
-        panel.Panel("Separator", Line).Place(UIAnchor.TopStretch, new Vector2(0, -600), new Vector2(-48, 3)).Component.RaycastTarget = false;
-        var own = panel.Group("PlayerRecordSlot").Place(UIAnchor.TopStretch, new Vector2(0, -614), new Vector2(-48, 82));
+        panel.Panel("Separator", Line).Place(UIAnchor.TopStretch, new Vector2(0, -571), new Vector2(-48, 3)).Component.RaycastTarget = false;
+        var own = panel.Group("PlayerRecordSlot").Place(UIAnchor.TopStretch, new Vector2(0, -586), new Vector2(-48, RowPitch));
         rank.m_playerRecord = Row(own, "PlayerRecord", PlayerFace, 0);
         rank.m_playerRecord.GameObject.SetActive(false);
 
         var tips = window.Label("ContinueTips", TapToContinue, theme.Heading with { Color = EFontColorCN.文字浅黄 })
-            .Place(UIAnchor.Bottom, new Vector2(0, 14), new Vector2(900, 64));
+            .Place(UIAnchor.Bottom, new Vector2(0, 98), new Vector2(900, 60));
         tips.Component.RaycastTarget = false;
         tips.GameObject.SetActive(false);
         rank.m_continueTips = tips.GameObject;
@@ -112,7 +119,7 @@ public static class FinishPanel
     private static UIBattleRecordItem Row(UINode parent, string name, Color face, float y)
     {
         var theme = parent.Theme;
-        var row = parent.Panel(name, face).Place(UIAnchor.TopStretch, new Vector2(0, y), new Vector2(0, 74));
+        var row = parent.Panel(name, face).Place(UIAnchor.TopStretch, new Vector2(0, y), new Vector2(0, RowPitch - 8));
         row.Component.RaycastTarget = false;
         var place = row.Label("Place", string.Empty, theme.Title with { Size = EFontSizeCN._48号标题_警示语_询问语类文字 }).Place(UIAnchor.Left, new Vector2(10, 0), new Vector2(170, 70));
         var mvp = row.Panel("Mvp", MvpFace).Place(UIAnchor.Left, new Vector2(196, 0), new Vector2(104, 48));
@@ -143,21 +150,22 @@ public static class FinishPanel
         var theme = finish.Theme;
         var (_, window, panel) = Window<UIBalance>(finish, "UIBalance", ResultPanelSize, out var balance);
         window.Hidden();
-        panel.GameObject.RectTransform!.AnchoredPosition = new Vector2(0, -80);
+        window.GameObject.Transform.Find("Shade")!.GameObject.RectTransform!.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        panel.GameObject.RectTransform!.AnchoredPosition = PanelOffset;
         Title(panel, ResultTitle);
 
         balance.m_goldItem = GoldCounter(window);
 
-        var left = panel.Panel("RankBox", theme.Well).Place(UIAnchor.TopLeft, new Vector2(40, -140), new Vector2(590, 250));
+        var left = panel.Panel("RankBox", theme.Well).Place(UIAnchor.TopLeft, new Vector2(40, -134), new Vector2(590, 230));
         left.Label("RankCaption", RankCaption, theme.Small with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Top, new Vector2(-150, -16), new Vector2(260, 48));
-        var rankTitle = left.Label("PlayerRank", string.Empty, theme.Title with { Size = EFontSizeCN._80号超大标题 }).Place(UIAnchor.Bottom, new Vector2(-150, 40), new Vector2(280, 130));
+        var rankTitle = left.Label("PlayerRank", string.Empty, theme.Title with { Size = EFontSizeCN._80号超大标题 }).Place(UIAnchor.Bottom, new Vector2(-150, 30), new Vector2(280, 130));
         balance.m_playerRankTx = rankTitle.Component;
         left.Panel("Divider", Line).Place(UIAnchor.Center, Vector2.Zero, new Vector2(3, 190)).Component.RaycastTarget = false;
         left.Label("KillsCaption", KillsHeader, theme.Small with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Top, new Vector2(150, -16), new Vector2(260, 48));
-        var kills = left.Label("KillCount", "0", theme.Number with { Size = EFontSizeCN._80号超大标题 }).Place(UIAnchor.Bottom, new Vector2(150, 40), new Vector2(280, 130));
+        var kills = left.Label("KillCount", "0", theme.Number with { Size = EFontSizeCN._80号超大标题 }).Place(UIAnchor.Bottom, new Vector2(150, 30), new Vector2(280, 130));
         balance.m_killCountTx = kills.Component;
 
-        var reward = panel.Panel("RewardBox", theme.Well).Place(UIAnchor.TopRight, new Vector2(-40, -140), new Vector2(590, 250));
+        var reward = panel.Panel("RewardBox", theme.Well).Place(UIAnchor.TopRight, new Vector2(-40, -134), new Vector2(590, 230));
         reward.Label("RewardCaption", RewardCaption, theme.Small with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Top, new Vector2(0, -16), new Vector2(400, 48));
         var coin = reward.Panel("Icon", Color.White).Place(UIAnchor.Left, new Vector2(60, -20), new Vector2(110, 110));
         coin.Component.PreserveAspect = true;
@@ -174,7 +182,7 @@ public static class FinishPanel
 
         balance.m_unlockProcess = ChipBar(panel);
 
-        var doubleGold = panel.Button("DoubleGoldBtn", DoubleGoldCaption).Place(UIAnchor.Bottom, new Vector2(230, 40), new Vector2(440, 116));
+        var doubleGold = panel.Button("DoubleGoldBtn", DoubleGoldCaption).Place(UIAnchor.Bottom, new Vector2(230, 34), new Vector2(440, 110));
         Accent(doubleGold);
         doubleGold.Text.Place(UIAnchor.Stretch, new Vector2(36, 0), new Vector2(-72, 0));
         var video = doubleGold.Panel("VideoIcon", Color.White).Place(UIAnchor.Left, new Vector2(24, 0), new Vector2(68, 68));
@@ -182,7 +190,7 @@ public static class FinishPanel
         video.Component.PreserveAspect = true;
         video.Component.RaycastTarget = false;
         balance.m_doubleGoldBtn = doubleGold.Component;
-        balance.m_contineBtn = panel.Button("ContinueBtn", ContinueCaption).Place(UIAnchor.Bottom, new Vector2(-250, 40), new Vector2(340, 116)).Component;
+        balance.m_contineBtn = panel.Button("ContinueBtn", ContinueCaption).Place(UIAnchor.Bottom, new Vector2(-250, 34), new Vector2(340, 110)).Component;
         return balance;
     }
 
@@ -206,8 +214,8 @@ public static class FinishPanel
     private static UIUnlockGunProcess ChipBar(UINode panel)
     {
         var theme = panel.Theme;
-        var box = panel.Panel("UnlockGunProcess", theme.Well).Place(UIAnchor.Top, new Vector2(0, -410), new Vector2(1220, 160));
-        var back = box.Panel("GunBG", Color.White).Place(UIAnchor.Left, new Vector2(16, 0), new Vector2(256, 128));
+        var box = panel.Panel("UnlockGunProcess", theme.Well).Place(UIAnchor.Top, new Vector2(0, -384), new Vector2(1220, 150));
+        var back = box.Panel("GunBG", Color.White).Place(UIAnchor.Left, new Vector2(16, 0), new Vector2(240, 120));
         back.Component.PreserveAspect = true;
         back.Component.RaycastTarget = false;
         var icon = back.Panel("GunIcon", Color.White).Fill();

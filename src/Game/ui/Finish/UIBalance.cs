@@ -73,6 +73,7 @@ public sealed class UIBalance : UIBase
             m_goldItem!.SetIcon(GoldItemId);
             m_goldItem.Init(Player.GetItemCount(GoldItemId));
         }
+        if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx!.SetIcon(GoldItemId);
         Hide(null);
     }
 

@@ -1,0 +1,101 @@
+using OrvexData;
+using OrvexUI;
+using Parapet.Engine;
+using Parapet.Engine.Raylib;
+using Progression;
+using Shoot;
+using UI;
+
+namespace Parapet.Render.Tests;
+
+/// <summary>
+/// The finish panel of the real game on the desktop, in one display language:
+/// <c>dotnet Render.Tests.dll end-finish LANGUAGE GAME-DATA DATA-FOLDER SHOTS-FOLDER</c>. The game boots into its
+/// first level; once the level has taken the hand-over a driver lays out a kill ranking (eight fighters, the player
+/// seventh), ends the battle as a win and has the host save the ranking once its continue hint shows, then taps it
+/// and saves the result screen while the gold rolls and the chip bar fills, and once its buttons show.
+/// </summary>
+public static class EndScreensFinishShowcase
+{
+    public const string SceneName = "end-finish";
+
+    /// <summary>Gun chips held before the battle: the first level's ten more fill the next gun's bar from a quarter to three quarters.</summary>
+    public const int ChipsBefore = 5;
+
+    public const int TapAt = 100;
+
+    /// <summary>The shots in order, each with the frame after the hand-over at which it is taken.</summary>
+    public static readonly (string Name, int Frame)[] Shots = [("ranking", 96), ("result-rolling", TapAt + 27), ("result", TapAt + 110)];
+
+    public static readonly string[] Fighters = ["Hawk", "Viper", "Ghost", "Raven", "Blaze", "Wolf", null!, "Cobra"];
+
+    private const int FrameLimit = 400;
+
+    public static string ShotPath(string folder, LANGUAGE language, string shot) => Path.Combine(folder, $"end-finish-{language}-{shot}.png");
+
+    public static int Run(string language, string gameData, string dataFolder, string shotsFolder)
+    {
+        var lang = Enum.Parse<LANGUAGE>(language);
+        ShotsPlatform.WithoutInterstitials(dataFolder);
+        var screenshots = new Dictionary<int, string>();
+        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
+        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
+        {
+            Framework.GameStartup.Run(world);
+            var driver = new GameObject("FinishDriver").AddComponent<Driver>();
+            (driver.m_screenshots, driver.m_folder, driver.m_language) = (screenshots, shotsFolder, lang);
+            EngineObject.DontDestroyOnLoad(driver.GameObject);
+        });
+    }
+
+    /// <summary>Ends the battle with a laid-out ranking, taps it after its inert time and asks for the frames of <see cref="Shots"/>.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public Dictionary<int, string> m_screenshots = new();
+        public string m_folder = string.Empty;
+        public LANGUAGE m_language;
+        private int m_start = -1;
+        private GameController? m_battle;
+
+        protected override void Update()
+        {
+            if (m_battle is null)
+            {
+                if (GameController.Instance is not { InitCount: > 0 } battle) return;
+                m_battle = battle;
+                m_start = Time.FrameCount;
+                OrvexTextLocalization.LANGUAGE = m_language;
+                foreach (var (name, at) in Shots) m_screenshots[m_start + at] = ShotPath(m_folder, m_language, name);
+                End(battle);
+                return;
+            }
+            int t = Time.FrameCount - m_start;
+            if (t == TapAt && World.Current.FindObjectOfType<UIBattleRecordRank>() is { } ranking) ranking.OnPointerClick(null!);
+            if (t == Shots[^1].Frame + 5) World.Current.RequestQuit();
+        }
+
+        private static void End(GameController battle)
+        {
+            var player = GameSaver.Instance.Recoder;
+            player.AddItem((int)EItemId.GunChip, ChipsBefore - player.GetItemCount(EItemId.GunChip));
+            var data = battle.m_battleData;
+            data.m_curLevelData ??= player.m_levelMgr.FindCurrentLevelData();
+            var records = data.m_killController;
+            records.m_killDatasDict.Clear();
+            for (int i = 0; i < Fighters.Length; i++)
+            {
+                bool isPlayer = Fighters[i] is null;
+                var entry = records.AddSoldier(new DefaultCharData
+                {
+                    m_indexId = 10001 + i,
+                    m_name = isPlayer ? player.PlayerName : Fighters[i],
+                    m_charType = isPlayer ? CharType.Player : CharType.Solider,
+                });
+                entry.m_killCount = 14 - 2 * i;
+            }
+            // As the start button leaves it: the lobby gone.
+            GameController.Hud?.FinishPreparing();
+            battle.EndGame(EEndType.AllRedDeath);
+        }
+    }
+}
