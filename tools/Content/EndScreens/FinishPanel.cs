@@ -87,9 +87,7 @@ public static class FinishPanel
         // Hidden until the battle ends: the HUD's set-up hides it too, but a scene without a battle never sets it up.
         window.Hidden().Add<NavidoControl>();
         // The shade covers the screen and takes the taps anywhere on it; they bubble up to the window's root.
-        var shade = window.GameObject.Transform.Find("Shade")!.GameObject;
-        shade.RectTransform!.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        shade.GetComponent<Image>()!.RaycastTarget = true;
+        window.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         panel.GameObject.RectTransform!.AnchoredPosition = PanelOffset;
         Title(panel, RankTitle);
 
@@ -150,7 +148,6 @@ public static class FinishPanel
         var theme = finish.Theme;
         var (_, window, panel) = Window<UIBalance>(finish, "UIBalance", ResultPanelSize, out var balance);
         window.Hidden();
-        window.GameObject.Transform.Find("Shade")!.GameObject.RectTransform!.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         panel.GameObject.RectTransform!.AnchoredPosition = PanelOffset;
         Title(panel, ResultTitle);
 
