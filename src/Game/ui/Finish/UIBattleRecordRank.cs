@@ -32,8 +32,6 @@ public sealed class UIBattleRecordRank : UIBase, IPointerClickHandler
             : [];
     }
 
-    public void Init() => Hide(null);
-
     protected override void OnShowed(IEvent? evt)
     {
         m_isShowing = true;
