@@ -27,10 +27,9 @@ public static class ReviewPrompt
         return playedLevelNumber >= threshold;
     }
 
-    public static void Show(Action? onClosed)
+    public static void Show()
     {
         Debugger.LogDebug("[Halvo] 评价弹窗：桌面版没有商店");
         ChannelSdk.Current.ShowToast(DesktopToast);
-        onClosed?.Invoke();
     }
 }

@@ -267,7 +267,7 @@ public sealed class UIBalance : UIBase
             Lark3Helper.SetObjActive(m_doubleGoldBtn?.GameObject, true);
             Analytics.DesignEvent("Ad", "impression", AdEvent, string.Empty);
         }
-        if (LumoraUtils.TryParseLevelNumber(data.LevelRow?.NAME, out int played) && ReviewPrompt.ShouldShow(played)) ReviewPrompt.Show(null);
+        if (LumoraUtils.TryParseLevelNumber(data.LevelRow?.NAME, out int played) && ReviewPrompt.ShouldShow(played)) ReviewPrompt.Show();
         Debugger.Log("contineBtn 可以点击");
         Lark3Helper.SetObjActive(m_contineBtn?.GameObject, true);
     }
