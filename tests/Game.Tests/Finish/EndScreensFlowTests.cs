@@ -45,6 +45,8 @@ public sealed class EndScreensFlowTests
     public void A_lost_battle_taps_the_ranking_once_into_the_lobby_of_the_same_level()
     {
         using var run = ScriptedBattle.Lobby(FirstLevel, DriverAim.NeverFire);
+        // Without friends, who could win the battle for it, every enemy aims at the player.
+        run.Row.FRIEND_COUNT = 0;
         double gold = run.Player.GetItemCount(EItemId.Gold);
         run.Start();
         Assert.True(run.PlayToTheEnd(), "the battle never ended");
