@@ -3,7 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Framework;
 using Parapet.Engine;
+using OrvexData;
 using Parapet.Engine.Raylib;
+using Progression;
 using Shoot;
 
 namespace Parapet.Render.Tests;
@@ -14,9 +16,15 @@ namespace Parapet.Render.Tests;
 /// battle controller (the pre-battle panel's button), and once the player holds a cover it fights with the X screen's
 /// real mouse through xdotool: press, move towards the nearest red soldier in sight, hold, release when none is. Soon
 /// after its first shots it sends the player to the next cover, as an enemy grenade would, and fights on to the end;
-/// it closes the buff and revive offers' windows without taking either. The host saves "lobby",
-/// "intro", "fight", "cover-change" and "end", listed in "shots.txt" with the battle's state; the frame rate is
-/// uncapped, and "frames.txt" holds each frame's time (less the driver's own xdotool calls) with the soldiers alive.
+/// it closes the buff and revive offers' windows without taking either. After the end it taps through the end
+/// screens with the same mouse, pressing and releasing on the middle of each element's screen rectangle: the
+/// ranking once its continue hint shows (after a win), an unlock pop-up's refuse, the double gold, the stand-in's
+/// rewarded video's close once it has earned the reward, and continue when no double gold is on offer; it stops once
+/// the next level's lobby has taken the hand-over. The host saves "lobby", "intro", "fight", "cover-change", "end",
+/// "ranking", "result", "video" and "next-lobby", listed in "shots.txt" with the battle's state, the player's current
+/// level and gold, whether the ranking and the result screen were shown, and the current level and gold of the save
+/// file. The frame rate is uncapped, and "frames.txt" holds each frame's time from the hand-over to the "end" shot
+/// (less the driver's own xdotool calls) with the soldiers alive.
 /// </summary>
 public static class BattleFlowView
 {
@@ -34,22 +42,34 @@ public static class BattleFlowView
     {
         private const float MaxTurn = 12f;
         private static readonly Vector2 s_centre = new(640, 360);
-
+        // The channel stand-in's rewarded video, as a player sees it.
+        private const string VideoName = "RewardedVideo";
+        private const string VideoCountdownPath = "Shade/Countdown";
+        private const string VideoClosePath = "Shade/Close";
+        private const string VideoEarned = "Reward earned";
 
         private readonly List<string> m_lines = new();
         private readonly List<string> m_frames = new();
-        private int m_handedOverAt = -1, m_startedAt = -1, m_arrivedAt = -1, m_changedAt = -1, m_endedAt = -1;
-        private bool m_held, m_fought, m_introShot, m_changeShot;
+        private readonly HashSet<string> m_shotsTaken = new();
+        private readonly HashSet<Component> m_tapped = new();
+        private GameController? m_played;
+        private int m_handedOverAt = -1, m_startedAt = -1, m_arrivedAt = -1, m_changedAt = -1, m_endedAt = -1, m_nextHandedOverAt = -1, m_quietUntil;
+        private bool m_held, m_fought, m_introShot, m_changeShot, m_rankingShown, m_resultShown;
         private Vector3 m_changedFrom;
         private Vector2 m_pointer = s_centre;
         private double m_last = -1, m_xdotoolSeconds;
 
         protected override void Update()
         {
-            if (GameController.Instance is not { InitCount: > 0 } battle) return;
             // Uncapped, so the frame times measure the work of a frame.
             World.Current.TargetFrameRate = 10000;
             int frame = Time.FrameCount;
+            if (m_played is { } played)
+            {
+                AfterTheEnd(played, frame);
+                return;
+            }
+            if (GameController.Instance is not { InitCount: > 0 } battle) return;
             RecordFrame(battle);
             if (m_handedOverAt < 0) m_handedOverAt = frame;
             if (m_startedAt < 0)
@@ -66,14 +86,8 @@ public static class BattleFlowView
             if (battle.IsGameEnd)
             {
                 if (m_held) Release();
-                if (m_endedAt < 0) m_endedAt = frame;
-                if (frame == m_endedAt + 30)
-                {
-                    Shot("end", battle);
-                    File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-                    File.WriteAllLines(Path.Combine(m_shotsFolder, FrameList), m_frames);
-                    World.Current.RequestQuit();
-                }
+                m_played = battle;
+                m_endedAt = frame;
                 return;
             }
             // The offers' windows are answered as a hurried player does: no buff, no revive.
@@ -90,6 +104,98 @@ public static class BattleFlowView
             if (m_arrivedAt < 0) m_arrivedAt = frame;
             Fight(battle, frame);
         }
+
+        // The end screens, one tap at a time with the real mouse, until the next level's lobby has the hand-over.
+        private void AfterTheEnd(GameController played, int frame)
+        {
+            if (frame < m_endedAt + 30)
+            {
+                RecordFrame(played);
+                return;
+            }
+            if (frame == m_endedAt + 30)
+            {
+                RecordFrame(played);
+                Shot("end", played);
+                File.WriteAllLines(Path.Combine(m_shotsFolder, FrameList), m_frames);
+                return;
+            }
+            if (!ReferenceEquals(GameController.Instance, played))
+            {
+                if (GameController.Instance is not { InitCount: > 0 } next) return;
+                if (m_nextHandedOverAt < 0) m_nextHandedOverAt = frame;
+                if (frame == m_nextHandedOverAt + 20) Shot("next-lobby", next);
+                if (frame < m_nextHandedOverAt + 30) return;
+                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
+                World.Current.RequestQuit();
+                return;
+            }
+            if (m_held)
+            {
+                Release();
+                // The click lands on a later frame: nothing is chosen again before the screen has answered it.
+                m_quietUntil = frame + 10;
+                return;
+            }
+            // A shot is taken on a quiet frame, and the tap it precedes waits a few frames after it.
+            if (frame < m_quietUntil) return;
+            var (shot, target) = EndScreenTarget(played);
+            if (shot is not null && m_shotsTaken.Add(shot))
+            {
+                Shot(shot, played);
+                m_quietUntil = frame + 3;
+                return;
+            }
+            if (target is null) return;
+            Tap(target);
+        }
+
+        /// <summary>The shot the screen now calls for, and what to tap on it (null while it asks for none).</summary>
+        private (string? Shot, Component? Tap) EndScreenTarget(GameController played)
+        {
+            if (ChannelSdk.Current.IsVideoShowing)
+            {
+                var panel = GameObject.Find(VideoName)?.Transform;
+                var countdown = panel?.Find(VideoCountdownPath)?.GameObject.GetComponentInChildren<Text>();
+                bool finished = countdown?.Value.StartsWith(VideoEarned, StringComparison.Ordinal) == true;
+                return finished ? ("video", panel!.Find(VideoClosePath)?.GameObject.GetComponent<Button>()) : (null, null);
+            }
+            foreach (var popup in EngineObject.FindObjectsOfType<UI.UIUnlockCosmetic>())
+                if (popup.IsShow) return (null, Shown(popup.m_refuseBtn) ? popup.m_refuseBtn : null);
+            if (EngineObject.FindObjectOfType<UI.UIBattleRecordRank>() is { IsShow: true } ranking)
+            {
+                m_rankingShown = true;
+                bool ready = !played.m_battleData.m_battleEndData.m_isPlayerWin || Shown(ranking.m_continueTips);
+                return ready ? ("ranking", ranking.m_uiObj!.Transform.Find("Shade")?.GameObject.GetComponent<Image>()) : (null, null);
+            }
+            if (EngineObject.FindObjectOfType<UI.UIBalance>() is { IsShow: true } balance)
+            {
+                m_resultShown = true;
+                if (balance.IsVideoPending) return (null, null);
+                // The buttons come once the chip bar has run and every unlock pop-up has closed; the double gold is
+                // asked for once, and continue only when it is not on offer (the doubled gold continues by itself).
+                // The shot also waits for the gold counter to have rolled to the new total.
+                if (balance.m_goldItem is { m_hasNewValue: true }) return (null, null);
+                if (Shown(balance.m_doubleGoldBtn) && !m_tapped.Contains(balance.m_doubleGoldBtn!)) return ("result", balance.m_doubleGoldBtn);
+                if (Shown(balance.m_contineBtn)) return ("result", balance.m_contineBtn);
+            }
+            return (null, null);
+        }
+
+        // Presses on the middle of the element's screen rectangle; the release follows on the next frame.
+        private void Tap(Component target)
+        {
+            var centre = target.GameObject.RectTransform!.GetScreenRect().Center;
+            m_held = true;
+            m_tapped.Add(target);
+            // The game's y grows upwards, the X screen's downwards.
+            int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
+            Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+        }
+
+        private static bool Shown(Component? component) => component.IsAlive() && component!.GameObject.ActiveInHierarchy;
+
+        private static bool Shown(GameObject? obj) => obj.IsAlive() && obj!.ActiveInHierarchy;
 
         private void Fight(GameController battle, int frame)
         {
@@ -194,9 +300,15 @@ public static class BattleFlowView
         {
             m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
             var end = battle.IsGameEnd ? battle.m_battleData.m_battleEndData.m_gameEndType.ToString() : "-";
+            var player = GameSaver.Instance.Recoder;
+            // What the file on disk holds, read back through the game's own save layer.
+            var saved = SaveGameLark3.Exists(GameSaverConstant.g_identifier) ? SaveGameLark3.Load<Storage_Player>(GameSaverConstant.g_identifier) : null;
+            double savedGold = saved?.m_bag.m_items.SingleOrDefault(i => i.m_id == (int)EItemId.Gold)?.m_count ?? 0;
             m_lines.Add(string.Join(' ', name, Time.FrameCount, battle.IsGameStart, battle.m_gamingObj!.ActiveSelf,
                 battle.m_preparStartObj?.m_show ?? false, battle.m_changeShelterObj?.m_show ?? false,
-                battle.m_soliderManager!.m_redSoliderController.m_soliders.Count, end));
+                battle.m_soliderManager!.m_redSoliderController.m_soliders.Count, end,
+                player.m_levelMgr.m_currentLevelId, player.GetItemCount(EItemId.Gold).ToString(CultureInfo.InvariantCulture),
+                m_rankingShown, m_resultShown, saved?.m_levelMgr.m_currentLevelId ?? 0, savedGold.ToString(CultureInfo.InvariantCulture)));
             return true;
         }
 
