@@ -175,7 +175,7 @@ public static class BattleFlowView
                 // The buttons come once the chip bar has run and every unlock pop-up has closed; the double gold is
                 // asked for once, and continue only when it is not on offer (the doubled gold continues by itself).
                 // The shot also waits for the gold counter to have rolled to the new total.
-                if (balance.m_goldItem is { m_hasNewValue: true }) return (null, null);
+                if (balance.m_goldItem is { } counter && counter.m_curValue != GameSaver.Instance.Recoder.GetItemCount(EItemId.Gold)) return (null, null);
                 if (Shown(balance.m_doubleGoldBtn) && !m_tapped.Contains(balance.m_doubleGoldBtn!)) return ("result", balance.m_doubleGoldBtn);
                 if (Shown(balance.m_contineBtn)) return ("result", balance.m_contineBtn);
             }
