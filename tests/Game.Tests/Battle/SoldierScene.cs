@@ -11,11 +11,7 @@ namespace Parapet.Game.Tests.Battle;
 /// </summary>
 internal sealed class SoldierScene : IDisposable
 {
-    /// <summary>Metres between soldiers made at a birth place: more than two agents' widths.</summary>
-    private const float BirthStep = 0.6f;
-
     private readonly HashSet<Bullet> m_bullets = new();
-    private readonly Dictionary<EAlignment, int> m_spawnedAtBirth = new();
 
     private SoldierScene(BattleScene scene) => Scene = scene;
 
@@ -47,19 +43,11 @@ internal sealed class SoldierScene : IDisposable
 
     public Solider Spawn(EAlignment side, Vector3 position) => Soldiers.ControllerOf(side)!.Spawn(position)!;
 
-    /// <summary>
-    /// A soldier at its side's birth place, each one after the first of the side a step further behind it (blue down
-    /// -Z, red up +Z). Agents made on one spot part in a direction drawn from their object numbers, which count every
-    /// object made in the process before, so soldiers stacked on the birth place would run differently with the
-    /// tests run before.
-    /// </summary>
+    /// <summary>A soldier at its side's birth place, as the side's spawner makes them; soldiers made there together part by themselves.</summary>
     public Solider Spawn(EAlignment side)
     {
         var birth = side == EAlignment.Red ? Soldiers.m_redSoliderBirthPlaceTf : Soldiers.m_blueSoliderBirthPlaceTf;
-        int made = m_spawnedAtBirth.GetValueOrDefault(side);
-        m_spawnedAtBirth[side] = made + 1;
-        var behind = new Vector3(0, 0, side == EAlignment.Red ? BirthStep : -BirthStep) * made;
-        return Spawn(side, birth!.Position + behind);
+        return Spawn(side, birth!.Position);
     }
 
     /// <summary>A soldier of the side standing still where it is put: its own steps never run, so it neither runs to a cover nor fires.</summary>
