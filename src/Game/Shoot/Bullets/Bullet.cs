@@ -105,8 +105,7 @@ public sealed class Bullet : Behaviour
     public void SpawnFuryExplosion(Vector3 p)
     {
         var controller = GameController.Instance;
-        var effect = controller?.m_templateController?.m_furyExplosionTemplate.Place(p);
-        if (effect is not null) Destroy(effect, 1f);
+        controller?.m_templateController?.m_furyExplosionTemplate.PlayFor(p, 1f);
         var constants = ExcelDataHelper.Instance;
         float radius = constants?.LoadConstantFloatValue((int)OrvexData.EExcelConstanctID.FURY_EXPLOSION_RANGE) ?? 0f;
         float damage = constants?.LoadConstantFloatValue((int)OrvexData.EExcelConstanctID.FURY_EXPLOSION_DAMGE) ?? 0f;
