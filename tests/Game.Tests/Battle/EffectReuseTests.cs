@@ -35,7 +35,7 @@ public class EffectReuseTests
         game.Host.RunFrames(2);
         Assert.False(first.ActiveSelf);
         Assert.False(second.ActiveSelf);
-        Assert.Equal(2, ParkedEffects.Current.CountOf(effect.Template!));
+        Assert.Equal(2, ParkedObjects<ReusedEffect>.Current.CountOf(effect.Template!));
 
         var again = effect.PlayOnce(new Vector3(0, 0, 5))!;
         game.Host.RunFrames(3);
@@ -44,7 +44,7 @@ public class EffectReuseTests
         Assert.True(again.ActiveSelf);
         Assert.Equal(new Vector3(0, 0, 5), again.Transform.Position);
         Assert.True(again.GetComponent<ParticleSystem>()!.ParticleCount > 0, "the effect put away did not play again");
-        Assert.Equal(1, ParkedEffects.Current.CountOf(effect.Template!));
+        Assert.Equal(1, ParkedObjects<ReusedEffect>.Current.CountOf(effect.Template!));
         Assert.Equal(2, game.World.FindObjectsOfType<ReusedEffect>(includeInactive: true).Count);
     }
 

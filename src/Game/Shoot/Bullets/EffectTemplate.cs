@@ -9,7 +9,7 @@ namespace Shoot;
 /// A bundled effect a battle object places, named by its resource path: level scenes and the templates in them are
 /// written before the asset bundles exist, so they name bundled effects instead of referring to them. The template
 /// is loaded through the resource cache at the first use; a path that loads nothing is logged once and places nothing.
-/// Played effects are put away and placed again (<see cref="ParkedEffects"/>) rather than cloned anew for each hit.
+/// Played effects are put away and placed again (<see cref="ParkedObjects{T}"/>) rather than cloned anew for each hit.
 /// </summary>
 [Serializable]
 public sealed class EffectTemplate
@@ -64,7 +64,7 @@ public sealed class EffectTemplate
     private GameObject? Play(Vector3 position, float? seconds)
     {
         if (Template is not { } template) return null;
-        var effect = ParkedEffects.Current.Take(template);
+        var effect = ParkedObjects<ReusedEffect>.Current.Take(template);
         if (effect is not null)
         {
             effect.Transform.Position = position;

@@ -4,7 +4,7 @@ namespace Shoot;
 
 /// <summary>
 /// A placed effect that plays for a while and is then put away (deactivated, which stops and clears its particles, as
-/// removing it did) among the <see cref="ParkedEffects"/> of its template for the next placement.
+/// removing it did) among the <see cref="ParkedObjects{T}"/> of its template for the next placement.
 /// </summary>
 public sealed class ReusedEffect : Behaviour
 {
@@ -32,6 +32,6 @@ public sealed class ReusedEffect : Behaviour
     {
         if (Time.GameTimeAsDouble < m_parkAt || m_template is null) return;
         GameObject.SetActive(false);
-        ParkedEffects.Current.Park(m_template, this);
+        ParkedObjects<ReusedEffect>.Current.Park(m_template, this);
     }
 }
