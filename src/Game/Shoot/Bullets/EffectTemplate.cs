@@ -45,8 +45,8 @@ public sealed class EffectTemplate
         }
     }
 
-    /// <summary>The effect at a point, unturned; null without a template.</summary>
-    public GameObject? Place(Vector3 position)
+    // A new clone of the effect at a point, unturned; null without a template.
+    private GameObject? Place(Vector3 position)
     {
         if (Template?.Instantiate() is not { } effect) return null;
         effect.Transform.Position = position;
