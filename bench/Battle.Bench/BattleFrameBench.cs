@@ -31,6 +31,9 @@ public class BattleFrameBench
     private DefaultCharData? m_redShooter, m_blueShooter;
     private float m_bulletSpeed;
 
+    /// <summary>The host the level runs on.</summary>
+    public HeadlessHost Host => m_host ?? throw new InvalidOperationException("not booted");
+
     [Params(false, true)]
     public bool Fight { get; set; }
 
@@ -110,15 +113,15 @@ public class BattleFrameBench
     /// <summary>Bullets across the street at chest height, from either side's end towards the other's, as the soldiers fire them.</summary>
     private void KeepBulletsInFlight()
     {
-        m_stream.RemoveAll(b => !b.IsAlive());
+        // A bullet that stopped is put away, and a soldier's next shot may take it.
+        m_stream.RemoveAll(static b => !b.IsAlive() || !b.GameObject.ActiveSelf);
         while (m_stream.Count < BulletsInFlight)
         {
             bool red = m_stream.Count % 2 == 0;
             float x = m_random.NextSingle() * 8 - 4, y = 1 + m_random.NextSingle() * 0.5f;
             var from = red ? new Vector3(x, y, 26) : new Vector3(x, y, -4);
             var to = red ? new Vector3(m_random.NextSingle() * 6 - 3, y, -7) : new Vector3(m_random.NextSingle() * 6 - 3, y, 28);
-            var bullet = EngineObject.Instantiate(m_bulletTemplate!.GameObject, from, Quaternion.Identity).GetComponent<Bullet>()!;
-            bullet.GameObject.SetActive(true);
+            var bullet = Bullet.Take(m_bulletTemplate!, from, Quaternion.Identity);
             bullet.Init(red ? m_redShooter : m_blueShooter, to - from, 10, m_bulletSpeed);
             m_stream.Add(bullet);
         }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parapet.Engine;
 using Shoot;
 
 namespace Parapet.Battle.Bench;
 
 /// <summary>
-/// The bulk of a fighting frame's cost: one hit effect placed from its template and removed again, as every projectile
-/// that stops on a cover or a soldier places one (half a second after its particles have played it is removed). Booted as
-/// <see cref="BattleFrameBench"/> boots, without the fight.
+/// What every projectile that stops on a cover or a soldier costs for its hit effect: the effect placed from its
+/// template and played, and, in the frame that follows, put away for the next hit (played for no time here, where a hit
+/// shows it for half a second after its particles). Booted as <see cref="BattleFrameBench"/> boots, without the fight,
+/// so the frame around it costs what that benchmark's frame without a fight costs.
 /// </summary>
 [MemoryDiagnoser]
 public class HitEffectBench
@@ -24,17 +24,17 @@ public class HitEffectBench
     }
 
     [Benchmark]
-    public void Shelter() => PlaceAndRemove(m_templates!.m_hitShelter);
+    public void Shelter() => PlayAndPutAway(m_templates!.m_hitShelter);
 
     [Benchmark]
-    public void Soldier() => PlaceAndRemove(m_templates!.SoldierHit(EAlignment.Red, headShot: false));
+    public void Soldier() => PlayAndPutAway(m_templates!.SoldierHit(EAlignment.Red, headShot: false));
 
     [GlobalCleanup]
     public void TearDown() => m_level.TearDown();
 
-    private static void PlaceAndRemove(EffectTemplate effect)
+    private void PlayAndPutAway(EffectTemplate effect)
     {
-        var placed = effect.Place(new Vector3(0, 1, 10)) ?? throw new InvalidOperationException($"the effect {effect.m_path} placed nothing");
-        EngineObject.DestroyImmediate(placed);
+        _ = effect.PlayFor(new Vector3(0, 1, 10), 0f) ?? throw new InvalidOperationException($"the effect {effect.m_path} placed nothing");
+        m_level.Host.RunFrame();
     }
 }

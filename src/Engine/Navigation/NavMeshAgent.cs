@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Parapet.Engine;
 
@@ -53,6 +54,10 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Raised once when the agent becomes stalled (see <see cref="IsStalled"/>).</summary>
     public event Action<NavMeshAgent>? Stalled;
 
+    // Agents numbered in the order they first joined their world, so a world built the same way parts its agents the
+    // same way, whatever was made before it in the process.
+    private static readonly ConditionalWeakTable<World, StrongBox<int>> s_agentsJoined = new();
+
     private readonly List<int> m_corridor = new();
     private readonly List<int> m_crossed = new();
     private readonly List<Vector3> m_corners = new();
@@ -73,6 +78,7 @@ public sealed class NavMeshAgent : Behaviour
     private StallWatch m_watch;
     private float m_passingFor;
     private bool m_offMeshReported;
+    private int m_joinNumber;
 
     /// <summary>Placed on an enabled surface's mesh.</summary>
     public bool IsOnNavMesh => IsBound();
@@ -155,6 +161,7 @@ public sealed class NavMeshAgent : Behaviour
 
     protected internal override void OnEnable()
     {
+        if (m_joinNumber == 0) m_joinNumber = ++s_agentsJoined.GetOrCreateValue(World.Current).Value;
         m_velocity = Vector3.Zero;
         m_offMeshReported = false;
         Place(Transform.Position);
@@ -370,7 +377,7 @@ public sealed class NavMeshAgent : Behaviour
                 distances[k] = distances[k - 1];
             }
             neighbours[at] = new AvoidanceNeighbour(there, PlanarMath.Flat(other.m_velocity), other.Radius, !other.IsMoving);
-            ids[at] = other.InstanceId;
+            ids[at] = other.m_joinNumber;
             distances[at] = distance;
             if (count < neighbours.Length) count++;
         }
@@ -380,7 +387,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>
     /// The move out of every agent this one overlaps: all of it from one that holds its place, half from one that
     /// moves too (which takes the other half in its own step). Agents on the same spot part in a direction fixed
-    /// by the pair.
+    /// by the pair's numbers in their world.
     /// </summary>
     private Vector2 KeepClear(Vector2 here, ReadOnlySpan<AvoidanceNeighbour> neighbours, ReadOnlySpan<int> ids)
     {
@@ -392,7 +399,7 @@ public sealed class NavMeshAgent : Behaviour
             float distance = away.Length();
             float overlap = Radius + other.Radius - distance;
             if (overlap <= 0) continue;
-            var direction = distance > 1e-4f ? away / distance : PartingDirection(InstanceId, ids[k]);
+            var direction = distance > 1e-4f ? away / distance : PartingDirection(m_joinNumber, ids[k]);
             push += direction * overlap * (other.Holding ? 1f : 0.5f);
         }
         return push;

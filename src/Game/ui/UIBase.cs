@@ -126,7 +126,7 @@ public class UIBase : Behaviour, IDisposable
         if (map.Length == 0) return;
         if (GameSystem.EventMgr is not { } bus)
         {
-            Debugger.LogError("[OrvexUI] {0}: no event bus to register its event map on", windowName);
+            Debugger.LogWarning("[OrvexUI] {0}: no event bus; the window will not hear its events", windowName);
             return;
         }
         foreach (var entry in map)

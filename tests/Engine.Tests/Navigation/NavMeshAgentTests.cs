@@ -326,4 +326,26 @@ public class NavMeshAgentTests
         Assert.True(RunUntilArrived(test, 300, agents) >= 0, string.Join(", ", agents.Select(a => $"{a.Name} {a.RemainingDistance}")));
         for (int k = 0; k < agents.Length; k++) Assert.True(Flat(agents[k].Transform.Position, goals[k]) < 0.1f);
     }
+
+    [Fact]
+    public void AgentsOnOneSpot_PartTheSameWayInEveryWorldBuiltAlike_WhateverTheProcessMadeBefore()
+    {
+        var first = PartedOnOneSpot(objectsMadeBefore: 0);
+        var second = PartedOnOneSpot(objectsMadeBefore: 37);
+
+        Assert.Equal(first, second);
+        for (int k = 1; k < first.Count; k++) Assert.True(Flat(first[k], first[k - 1]) > 0.1f, $"{first[k - 1]} and {first[k]} did not part");
+    }
+
+    /// <summary>Where three agents born on one spot and sent on together stand ten frames later.</summary>
+    private static List<Vector3> PartedOnOneSpot(int objectsMadeBefore)
+    {
+        using var test = new TestWorld();
+        for (int k = 0; k < objectsMadeBefore; k++) new GameObject($"Before{k}");
+        Surface(Bake(20, 20));
+        var agents = Enumerable.Range(0, 3).Select(k => Agent(At(0, -4), $"A{k}")).ToArray();
+        foreach (var agent in agents) agent.SetDestination(At(0, 4));
+        test.Host.RunFrames(10);
+        return agents.Select(a => a.Transform.Position).ToList();
+    }
 }

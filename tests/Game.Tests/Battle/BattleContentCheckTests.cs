@@ -3,13 +3,17 @@ using Parapet.Engine;
 using Parapet.Game.Tests.Navigation;
 using Parapet.Game.Tests.Support;
 using Shoot;
+using UI;
 
 namespace Parapet.Game.Tests.Battle;
 
-/// <summary>The build's check of what a level scene must hold for a battle, on a shipped scene and on broken copies of it.</summary>
+/// <summary>
+/// The build's check of what a level scene must hold for a battle, on a shipped scene (with the HUD whose grenade
+/// warning the enemy grenade is timed against) and on broken copies of it.
+/// </summary>
 public class BattleContentCheckTests
 {
-    public enum Break { Nothing, OneCoverRoute, NoRedCover, OneBlueCover, HeadlessSoldier, RunnerWithoutAgent, NoIntro }
+    public enum Break { Nothing, OneCoverRoute, NoRedCover, OneBlueCover, HeadlessSoldier, RunnerWithoutAgent, NoIntro, QuickGrenade, LongWarning, NoSlowMotion, NoWarning }
 
     [Theory]
     [InlineData(Break.Nothing, null)]
@@ -19,10 +23,16 @@ public class BattleContentCheckTests
     [InlineData(Break.HeadlessSoldier, "the red soldier has no head node")]
     [InlineData(Break.RunnerWithoutAgent, "the runner has no navigation agent")]
     [InlineData(Break.NoIntro, "no intro run")]
+    [InlineData(Break.QuickGrenade, "the enemy grenade Grenade_Red explodes 0.5 s of game time after landing, before the grenade warning ends: it shows 3 s of real time, 0.6 s of game time at its time scale 0.2")]
+    [InlineData(Break.LongWarning, "it shows 20 s of real time, 4 s of game time")]
+    [InlineData(Break.NoSlowMotion, "explodes 3 s of game time after landing, before the grenade warning ends: it shows 3 s of real time, 3 s of game time at its time scale 1")]
+    [InlineData(Break.NoWarning, "no grenade warning in the HUD")]
     public void ALevelScene_PassesTheBattleCheck_UnlessAContractIsBroken_WhichIsNamed(Break broken, string? problem)
     {
         const string Level = "Battle_Town";
         using var game = ShippedLevels.Load(Level);
+        Assert.NotNull(game.World.Scenes.LoadScene("UIGame", LoadSceneMode.Additive));
+        var warning = game.World.FindObjectOfType<UIGrenadeWarning>(includeInactive: true)!;
         var controller = game.World.FindObjectOfType<GameController>(includeInactive: true)!;
         var covers = controller.m_shelterManager!;
         var shelters = game.World.FindObjectsOfType<Shelter>(includeInactive: true);
@@ -37,6 +47,10 @@ public class BattleContentCheckTests
                 break;
             case Break.RunnerWithoutAgent: controller.m_preparStartObj!.m_preStartPlayer!.m_nav = null; break;
             case Break.NoIntro: controller.m_preparStartObj = null; break;
+            case Break.QuickGrenade: game.World.FindObjectOfType<GrenadeController>(includeInactive: true)!.m_grenadeTemplate!.GetComponent<AIGrenade>()!.m_explosionDelay = 0.5f; break;
+            case Break.LongWarning: warning.m_showTime = 20f; break;
+            case Break.NoSlowMotion: warning.m_slowTimeScale = 1f; break;
+            case Break.NoWarning: EngineObject.DestroyImmediate(warning.GameObject); break;
         }
         using var log = new LogCapture();
 

@@ -99,4 +99,23 @@ public class BattleLifeCycleTests
         Assert.Equal(0, battle.m_soldierWaves.m_blue.m_alreadyCreateSoliderCount);
         Assert.Equal(gold + BattleEndData.LossGold, SaveGameLark3.Load<Storage_Player>(GameSaverConstant.g_identifier)!.m_bag.m_items.Single(i => i.m_id == (int)EItemId.Gold).m_count);
     }
+
+    /// <summary>
+    /// Everything a battle draws from is seeded or numbered within its world, so the objects a process made before
+    /// (here a whole first battle) change nothing: soldiers made on one spot part the same way and the fight follows.
+    /// </summary>
+    [Fact]
+    public void TheSameBattle_PlayedTwiceInOneProcess_EndsAlike()
+    {
+        static string Play()
+        {
+            using var run = ScriptedBattle.Lobby(3010101, DriverAim.Well);
+            run.Start();
+            Assert.True(run.PlayToTheEnd());
+            var kills = run.Battle.m_battleData.m_killController.GetKillDatasList().Select(k => $"#{k.m_indexId} {k.m_killCount}");
+            return $"{run.Frames} frames, player at {run.Battle.m_player!.m_playerData.m_hpData.m_hp} hp; kills: {string.Join(", ", kills)}";
+        }
+
+        Assert.Equal(Play(), Play());
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Framework;
 using Parapet.Engine;
 using Parapet.Game.Tests.Support;
+using Progression;
 using Shoot;
 
 namespace Parapet.Game.Tests.Battle;
@@ -107,19 +108,9 @@ public class PlayerGrenadeThrowTests
     public void ThePlayersThrownGrenade_ExplodesOnceWhereItLands_StrikingTheRedSoldierThereAndNotTheBlue()
     {
         using var scene = SoldierScene.Start();
-        var battle = scene.Scene;
-        battle.Player.m_playerGrenadeData.AddPlayerGrenade(1);
-        battle.Player.UseGrenade();
-        var grenade = battle.Arms.m_curGrenade!;
+        var (grenade, landing) = ThrowAndFollow(scene);
         int explosions = 0;
         grenade.m_onExplosion = () => explosions++;
-        battle.RunFrames(15);
-        battle.Press();
-        Assert.True(battle.RunUntil(() => battle.Arms.m_aimState == EAimState.Grenade_AimInFinish, 30));
-        battle.RunFrames(3);
-        var landing = grenade.m_parablicMove!.m_toPos;
-        battle.Release();
-        Assert.True(battle.RunUntil(() => grenade.m_isFlying, 30), "the grenade was never thrown");
         var red = scene.Target(EAlignment.Red, new Vector3(landing.X + 1.2f, 0, landing.Z));
         red.m_stateData!.m_hp.Init(10000);
         var blue = scene.Target(EAlignment.Blue, new Vector3(landing.X - 1.2f, 0, landing.Z));
@@ -130,6 +121,70 @@ public class PlayerGrenadeThrowTests
         Assert.Equal(1, explosions);
         Assert.Equal(10000f - grenade.m_damage, red.m_stateData.m_hp.HP);
         Assert.Equal(blueHp, blue.m_stateData.m_hp.HP);
-        Assert.Same(battle.Player.CharData, red.m_lastHit!.m_damager);
+        Assert.Same(scene.Scene.Player.CharData, red.m_lastHit!.m_damager);
+    }
+
+    /// <summary>
+    /// The shipped grenade against the wave's own soldiers at the table's full health: those in range die, their deaths
+    /// end, and each is the player's kill in the ranking and for the gun in hand (no head shot); the wave counts them
+    /// off; a friend in range and the player are not touched.
+    /// </summary>
+    [Fact]
+    public void ThePlayersGrenade_KillsTheWavesRedSoldiersOfFullHealthInRange_ForThePlayer_AndSparesFriendsAndThePlayer()
+    {
+        using var scene = SoldierScene.Start();
+        var battle = scene.Controller;
+        var player = scene.Scene.Player;
+        battle.m_soldierWaves.Init(battle, scene.Soldiers, scene.Covers);
+        var wave = battle.m_soldierWaves.m_red;
+        wave.AddAndStart(3);
+        // Their runs to the covers held, so the soldiers stay where they are put; their own steps (and deaths) go on.
+        var reds = wave.m_controller!.m_soliders.ToList();
+        Assert.Equal(3, reds.Count);
+        foreach (var red in reds) red.m_navMeshAgent!.Enabled = false;
+        var gun = player.CurrentGun!.m_DATA.ID;
+        var missions = GameSaver.Instance.Recoder.m_gunConditions;
+        int killsBefore = missions.GetGunCondition(gun)?.m_totalKillCount ?? 0, headShotsBefore = missions.GetGunCondition(gun)?.m_totalHeadShotCount ?? 0;
+        float playerHp = player.m_playerData.m_hpData.m_hp;
+
+        var (grenade, landing) = ThrowAndFollow(scene);
+        reds[0].Transform.Position = landing + new Vector3(1.5f, 0, 0);
+        reds[1].Transform.Position = landing + new Vector3(-1f, 0, 1f);
+        var inRange = reds[..2];
+        float fullHp = inRange[0].m_stateData!.m_hp.HP;
+        Assert.True(fullHp > 0 && fullHp == inRange[0].m_stateData!.m_hp.MaxHp, $"the soldier starts at {fullHp}");
+        var blue = scene.Target(EAlignment.Blue, landing + new Vector3(0, 0, -1.5f));
+        float blueHp = blue.m_stateData!.m_hp.HP;
+        Assert.Equal(3, wave.RemainSoldier);
+
+        Assert.True(scene.RunUntil(() => !grenade.IsAlive(), 150), "the grenade never exploded");
+        Assert.True(grenade.m_damage >= fullHp, $"the grenade does {grenade.m_damage}, less than a soldier's {fullHp}");
+        Assert.All(inRange, red => Assert.False(red.IsLiving));
+        Assert.True(scene.RunUntil(() => inRange.All(red => !red.IsAlive()), 30 * 5), "a death never ended");
+
+        Assert.Equal(1, wave.RemainSoldier);
+        Assert.True(reds[2].IsLiving);
+        Assert.Equal(2, battle.m_battleData.m_killController.PlayerKillData!.m_killCount);
+        Assert.Equal(killsBefore + 2, missions.GetGunCondition(gun)!.m_totalKillCount);
+        Assert.Equal(headShotsBefore, missions.GetGunCondition(gun)!.m_totalHeadShotCount);
+        Assert.Equal(blueHp, blue.m_stateData.m_hp.HP);
+        Assert.Equal(playerHp, player.m_playerData.m_hpData.m_hp);
+    }
+
+    /// <summary>A grenade from the stock, drawn back with the press and thrown with the release; it is in the air at the return.</summary>
+    private static (PlayerGrenade Grenade, Vector3 Landing) ThrowAndFollow(SoldierScene scene)
+    {
+        var battle = scene.Scene;
+        battle.Player.m_playerGrenadeData.AddPlayerGrenade(1);
+        battle.Player.UseGrenade();
+        var grenade = battle.Arms.m_curGrenade!;
+        battle.RunFrames(15);
+        battle.Press();
+        Assert.True(battle.RunUntil(() => battle.Arms.m_aimState == EAimState.Grenade_AimInFinish, 30));
+        battle.RunFrames(3);
+        var landing = grenade.m_parablicMove!.m_toPos;
+        battle.Release();
+        Assert.True(battle.RunUntil(() => grenade.m_isFlying, 30), "the grenade was never thrown");
+        return (grenade, landing);
     }
 }

@@ -38,4 +38,26 @@ public class LevelBattleContentTests
             Assert.True(top >= CrouchedTop && top < AimingChest, $"{level}: the cover {cover.Name} is {top} m high");
         }
     }
+
+    /// <summary>Soldiers walk round the oil tanks and the glass: no walkable ground under them, and a way past them still.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevel_BakesItsStandingPropsOutOfTheWalkableGround(string level)
+    {
+        using var game = ShippedLevels.Load(level);
+        var props = game.World.FindObjectsOfType<PropertyBase>().Where(p => p is Property_Explosion or Property_Glass).ToList();
+        Assert.NotEmpty(props);
+        var agentRadius = NavMeshBuildSettings.Soldier.AgentRadius;
+        foreach (var prop in props)
+        {
+            var footprint = prop.GameObject.GetComponentsInChildren<Collider>().Aggregate(Bounds.Empty, (all, c) => all.Encapsulate(c.Bounds));
+            foreach (var x in new[] { -0.5f, 0f, 0.5f })
+                foreach (var z in new[] { -0.5f, 0f, 0.5f })
+                {
+                    var under = footprint.Center + new System.Numerics.Vector3(x * footprint.Size.X, -footprint.Extents.Y, z * footprint.Size.Z);
+                    Assert.True(NavMesh.ClosestPoint(under, out var hit), $"{level}: no mesh");
+                    Assert.True(hit.Distance >= agentRadius - 0.01f, $"{level}: {prop.Name} has walkable ground {hit.Distance:0.00} m from {under}");
+                }
+        }
+    }
 }

@@ -11,11 +11,9 @@ namespace Parapet.Game.Tests.Battle;
 /// </summary>
 internal sealed class SoldierScene : IDisposable
 {
-    /// <summary>Metres between soldiers made at a birth place: more than two agents' widths.</summary>
-    private const float BirthStep = 0.6f;
-
-    private readonly HashSet<Bullet> m_bullets = new();
-    private readonly Dictionary<EAlignment, int> m_spawnedAtBirth = new();
+    // The shots seen so far, by shooter, and the projectiles in flight at the end of the last frame with their age.
+    private readonly List<DefaultCharData?> m_shots = new();
+    private readonly Dictionary<Bullet, float> m_inFlight = new();
 
     private SoldierScene(BattleScene scene) => Scene = scene;
 
@@ -47,19 +45,11 @@ internal sealed class SoldierScene : IDisposable
 
     public Solider Spawn(EAlignment side, Vector3 position) => Soldiers.ControllerOf(side)!.Spawn(position)!;
 
-    /// <summary>
-    /// A soldier at its side's birth place, each one after the first of the side a step further behind it (blue down
-    /// -Z, red up +Z). Agents made on one spot part in a direction drawn from their object numbers, which count every
-    /// object made in the process before, so soldiers stacked on the birth place would run differently with the
-    /// tests run before.
-    /// </summary>
+    /// <summary>A soldier at its side's birth place, as the side's spawner makes them; soldiers made there together part by themselves.</summary>
     public Solider Spawn(EAlignment side)
     {
         var birth = side == EAlignment.Red ? Soldiers.m_redSoliderBirthPlaceTf : Soldiers.m_blueSoliderBirthPlaceTf;
-        int made = m_spawnedAtBirth.GetValueOrDefault(side);
-        m_spawnedAtBirth[side] = made + 1;
-        var behind = new Vector3(0, 0, side == EAlignment.Red ? BirthStep : -BirthStep) * made;
-        return Spawn(side, birth!.Position + behind);
+        return Spawn(side, birth!.Position);
     }
 
     /// <summary>A soldier of the side standing still where it is put: its own steps never run, so it neither runs to a cover nor fires.</summary>
@@ -96,18 +86,29 @@ internal sealed class SoldierScene : IDisposable
     public static float TopOf(Shelter cover) => Top(cover.GetComponent<Collider>()!);
 
     /// <summary>The bullets a fighter fired, of all those seen at the end of a frame so far.</summary>
-    public int FiredBy(DefaultCharData? shooter) => m_bullets.Count(b => ReferenceEquals(b.m_charData, shooter));
+    public int FiredBy(DefaultCharData? shooter) => m_shots.Count(s => ReferenceEquals(s, shooter));
 
     private static float Top(Collider collider) => collider.ClosestPoint(collider.Transform.Position + new Vector3(0, 100, 0)).Y;
 
-    /// <summary>Runs frames, noting every bullet in flight at the end of each.</summary>
+    /// <summary>
+    /// Runs frames, noting every shot in flight at the end of each. A projectile is put away at its end and taken again
+    /// for a later shot, so a new flight is one not in flight a frame before, or one younger than its last flight was.
+    /// </summary>
     public void RunFrames(int count)
     {
+        var seen = new Dictionary<Bullet, float>();
         for (int i = 0; i < count; i++)
         {
             Scene.RunFrame();
+            seen.Clear();
             foreach (var bullet in EngineObject.FindObjectsOfType<Bullet>())
-                if (bullet.GameObject.ActiveInHierarchy) m_bullets.Add(bullet);
+            {
+                if (!bullet.GameObject.ActiveInHierarchy) continue;
+                if (!m_inFlight.TryGetValue(bullet, out float age) || bullet.m_lifeTime < age) m_shots.Add(bullet.m_charData);
+                seen[bullet] = bullet.m_lifeTime;
+            }
+            m_inFlight.Clear();
+            foreach (var (bullet, age) in seen) m_inFlight[bullet] = age;
         }
     }
 

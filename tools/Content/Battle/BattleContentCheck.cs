@@ -3,6 +3,7 @@ using Parapet.Content.Assets;
 using Parapet.Content.Scenes;
 using Parapet.Engine;
 using Shoot;
+using UI;
 
 namespace Parapet.Content.Battle;
 
@@ -12,7 +13,7 @@ namespace Parapet.Content.Battle;
 /// its player, lobby, runs, covers and soldiers; a route of at least two covers (a forced cover change needs
 /// somewhere to go); room for at least one friendly soldier besides the player and one enemy (caps above 0); both
 /// soldier templates with a head node, an agent and the trigger wrapper that hears the death's end; the runner with
-/// its agent. Over the bundles: every soldier controller a gun names ends its death with the "Death" event (a wave
+/// its agent; every enemy grenade explodes only after the HUD's grenade warning has run out. Over the bundles: every soldier controller a gun names ends its death with the "Death" event (a wave
 /// ends only when its last death has), and every gun the player can own has its "_New" twin for paint schemes. The
 /// table rules already refuse a level without waves, with an empty wave or with wave lists of unequal length, and
 /// the required constants.
@@ -62,6 +63,8 @@ public static class BattleContentCheck
             CheckSoldier(soldiers.m_redSoliderTemplate, "red", problems);
             if (soldiers.m_blueSoliderBirthPlaceTf is null || soldiers.m_redSoliderBirthPlaceTf is null) problems.Add("a side has no birth place");
         }
+
+        CheckGrenadeWarning(problems);
 
         foreach (var problem in problems) Log.Error($"battle content: level {level}: {problem}");
         return problems.Count == 0;
@@ -115,6 +118,32 @@ public static class BattleContentCheck
         if (!head) problems.Add($"the {side} soldier has no head node: head shots could never land");
         if (template.m_animatorTrigger is null) problems.Add($"the {side} soldier has no trigger wrapper: its death would never end a wave");
         if (template.m_navMeshAgent is null) problems.Add($"the {side} soldier has no navigation agent");
+    }
+
+    /// <summary>
+    /// The warning counts its show time in real seconds while the game runs at its slow time scale, and the grenade
+    /// waits its explosion delay in game seconds: unless the warning's time, in game seconds, ends before the delay,
+    /// the grenade goes off while the warning still shows and never hurts a player who stayed at the cover. The HUD's
+    /// scene is built before the level scenes and stays loaded, so its warning is found in the world.
+    /// </summary>
+    private static void CheckGrenadeWarning(List<string> problems)
+    {
+        var grenades = World.Current.Scenes.ActiveScene.GetRootGameObjects()
+            .SelectMany(root => root.GetComponentsInChildren<GrenadeController>(includeInactive: true))
+            .Select(controller => controller.m_grenadeTemplate?.GetComponent<AIGrenade>())
+            .OfType<AIGrenade>()
+            .ToList();
+        if (grenades.Count == 0) return;
+        if (World.Current.FindObjectOfType<UIGrenadeWarning>(includeInactive: true) is not { } warning)
+        {
+            problems.Add("no grenade warning in the HUD to time the enemy grenades against");
+            return;
+        }
+        float shown = warning.ShowTime, scale = warning.SlowTimeScale, shownInGameTime = shown * scale;
+        foreach (var grenade in grenades)
+            if (shownInGameTime >= grenade.m_explosionDelay)
+                problems.Add($"the enemy grenade {grenade.GameObject.Name} explodes {grenade.m_explosionDelay:0.###} s of game time after landing, "
+                    + $"before the grenade warning ends: it shows {shown:0.###} s of real time, {shownInGameTime:0.###} s of game time at its time scale {scale:0.###}");
     }
 
     private static bool EndsDeath(AnimatorController controller)

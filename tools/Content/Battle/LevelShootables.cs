@@ -15,7 +15,8 @@ namespace Parapet.Content.Battle;
 ///   PropTemplates         inactive: Balloon, BalloonBomb
 ///   OilTank_n, Glass_n    the props
 /// </code>
-/// A level with no balloon points has no spawner. Oil tanks and glass must stand clear of the covers' occupy points.
+/// A level with no balloon points has no spawner. Oil tanks and glass must stand clear of the covers' occupy points, and
+/// the navigation bake takes them as obstacles (<see cref="Obstacles"/>), so soldiers walk round them.
 /// </summary>
 internal static class LevelShootables
 {
@@ -49,6 +50,16 @@ internal static class LevelShootables
         (spawner.StartCreateTime, spawner.CreateTime) = (BalloonFirstTime, BalloonInterval);
         manager.m_ballonCtrl = spawner;
         return manager;
+    }
+
+    /// <summary>The boxes the standing props fill (oil tanks and glass; balloons fly), for the level's navigation bake.</summary>
+    public static IEnumerable<NavMeshBuildBox> Obstacles(LevelLayout layout)
+    {
+        foreach (var (name, position) in layout.Points)
+        {
+            if (name.StartsWith(OilTankPoint, StringComparison.Ordinal)) yield return new NavMeshBuildBox(position + PropTemplates.OilTankBoxCenter, PropTemplates.OilTankBoxSize);
+            else if (name.StartsWith(GlassPoint, StringComparison.Ordinal)) yield return PropTemplates.GlassFootprint(position);
+        }
     }
 
     /// <summary>Fails the build when a prop stands on a cover's occupy point, where it would block the soldiers.</summary>

@@ -20,6 +20,16 @@ internal static class PropTemplates
     public const float BombRadius = 3.5f;
     public static readonly Vector3 GlassSize = new(1.8f, 1.4f, 0.04f);
 
+    /// <summary>The oil tank's box collider, from the point it stands on; also what soldiers walk round.</summary>
+    public static readonly Vector3 OilTankBoxCenter = new(0, 0.6f, 0), OilTankBoxSize = new(0.9f, 1.2f, 0.9f);
+
+    /// <summary>The glass pane's posts, standing on the ground either side of the pane.</summary>
+    public static readonly Vector3 GlassPostSize = new(0.08f, 1.8f, 0.08f);
+
+    /// <summary>The box the glass and its posts fill, from the point it stands on: posts to posts, ground to their tops.</summary>
+    public static NavMeshBuildBox GlassFootprint(Vector3 position)
+        => new(position + new Vector3(0, GlassPostSize.Y / 2, 0), new Vector3(GlassSize.X + 2 * GlassPostSize.X, GlassPostSize.Y, GlassPostSize.Z));
+
     private static readonly Color TankRed = Color.FromBytes(176, 38, 30);
     private static readonly Color TankBand = Color.FromBytes(60, 56, 52);
     private static readonly Color ArrowYellow = Color.FromBytes(255, 214, 40);
@@ -33,7 +43,7 @@ internal static class PropTemplates
     {
         var root = Root(parent, name, position);
         var collider = root.AddComponent<BoxCollider>();
-        (collider.Center, collider.Size) = (new Vector3(0, 0.6f, 0), new Vector3(0.9f, 1.2f, 0.9f));
+        (collider.Center, collider.Size) = (OilTankBoxCenter, OilTankBoxSize);
         var mod = Child(root, "mod", Vector3.Zero);
         Shape(mod, "Drum", PrimitiveMesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.86f, 0.6f, 0.86f), TankRed, "OilTank");
         foreach (float y in new[] { 0.3f, 0.9f })
@@ -58,7 +68,7 @@ internal static class PropTemplates
         pane.GetComponent<MeshRenderer>()!.Material!.Blend = SurfaceBlend.Transparent;
         pane.GetComponent<MeshRenderer>()!.CastShadows = false;
         foreach (float x in new[] { -1f, 1f })
-            Shape(root, "Post", PrimitiveMesh.Cube, new Vector3(x * (GlassSize.X / 2 + 0.04f), 0.9f, 0), new Vector3(0.08f, 1.8f, 0.08f), Post, "Glass_Post");
+            Shape(root, "Post", PrimitiveMesh.Cube, new Vector3(x * (GlassSize.X / 2 + GlassPostSize.X / 2), GlassPostSize.Y / 2, 0), GlassPostSize, Post, "Glass_Post");
         return root.AddComponent<Property_Glass>();
     }
 

@@ -6,7 +6,7 @@ using Parapet.Engine;
 namespace Parapet.Content.Navigation;
 
 /// <summary>
-/// The navigation mesh of a level scene: baked from the layout's ground with its walls and covers as obstacles,
+/// The navigation mesh of a level scene: baked from the layout's ground with its walls, covers and standing props as obstacles,
 /// checked against the level's birth and occupy points (<see cref="LevelPoint"/>), and stored in the scene on the
 /// object "NavMesh". Every such point must lie on the mesh, and every birth point must reach every occupy point of
 /// its side; a level that breaks either fails the build, naming the point.
@@ -30,7 +30,7 @@ public static class LevelNavigation
     /// <summary>The checked mesh of the level; a point that breaks the rules throws, naming the level and the point.</summary>
     public static NavMeshData Bake(string level, LevelLayout layout)
     {
-        var boxes = layout.Walls.Concat(layout.Covers).Select(b => new NavMeshBuildBox(b.Position, b.Size));
+        var boxes = layout.Walls.Concat(layout.Covers).Select(b => new NavMeshBuildBox(b.Position, b.Size)).Concat(Battle.LevelShootables.Obstacles(layout));
         var data = NavMeshBuilder.Build(Vector3.Zero, layout.GroundSize, boxes, Settings);
         var graph = NavMeshGraph.Create(data, out string? problem)
                     ?? throw new InvalidOperationException($"level {level}: the baked navigation mesh is damaged ({problem})");

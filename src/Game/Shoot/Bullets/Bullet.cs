@@ -12,7 +12,8 @@ namespace Shoot;
 /// fires over (<see cref="m_shooterShelter"/>; a soldier's muzzle may sit a little below its cover's top); a soldier of the other side
 /// takes the hit; a red shot hits a standing player (a crouching one lets it pass); anything else lets it fly on.
 /// A fury projectile bursts where it hits, striking every red soldier in range once, and sets off a prop it meets. It removes itself after
-/// <see cref="m_lifeTimeMax"/> seconds.
+/// <see cref="m_lifeTimeMax"/> seconds. One taken from its template (<see cref="Take"/>) is put away at its end for the next
+/// shot (<see cref="ParkedObjects{T}"/>) instead of being destroyed.
 /// </summary>
 public sealed class Bullet : Behaviour
 {
@@ -30,6 +31,32 @@ public sealed class Bullet : Behaviour
 
     /// <summary>The cover the shooter held when it fired, which the projectile passes.</summary>
     public Shelter? m_shooterShelter;
+
+    // The template this projectile was cloned from by Take; null for one made otherwise, which is destroyed at its end.
+    private Bullet? m_template;
+
+    /// <summary>
+    /// A projectile of <paramref name="template"/> at a pose, active and not yet started (<see cref="Init"/>): one that
+    /// has ended its flight when one waits, set back to the template's kind of shot, else a new clone.
+    /// </summary>
+    public static Bullet Take(Bullet template, Vector3 position, Quaternion rotation)
+    {
+        var bullet = ParkedObjects<Bullet>.Current.Take(template);
+        if (bullet is null)
+        {
+            bullet = Instantiate(template.GameObject, position, rotation).GetComponent<Bullet>()!;
+            bullet.m_template = template;
+        }
+        else
+        {
+            bullet.Transform.Position = position;
+            bullet.Transform.Rotation = rotation;
+            bullet.m_isFuryBullet = template.m_isFuryBullet;
+            bullet.m_shooterShelter = template.m_shooterShelter;
+        }
+        bullet.GameObject.SetActive(true);
+        return bullet;
+    }
 
     public void Init(DefaultCharData? charData, Vector3 dir, float damage, float flySpeed)
     {
@@ -51,7 +78,19 @@ public sealed class Bullet : Behaviour
         DestroySelf();
     }
 
-    public void DestroySelf() => Destroy(GameObject);
+    /// <summary>The flight is over: put away for the next shot of its template, or destroyed when it has none.</summary>
+    public void DestroySelf()
+    {
+        if (!m_template.IsAlive())
+        {
+            Destroy(GameObject);
+            return;
+        }
+        // A second hit in the same step finds it put away already.
+        if (!GameObject.ActiveSelf) return;
+        GameObject.SetActive(false);
+        ParkedObjects<Bullet>.Current.Park(m_template!, this);
+    }
 
     private void OnTriggerEnter(Collider other) => OnBulletTrigger(other);
 
@@ -61,7 +100,7 @@ public sealed class Bullet : Behaviour
     /// </summary>
     public void OnBulletTrigger(Collider other)
     {
-        if (GameController.Instance is null || !this.IsAlive() || !other.IsAlive()) return;
+        if (GameController.Instance is null || !this.IsAlive() || !GameObject.ActiveInHierarchy || !other.IsAlive()) return;
         var p = other.ClosestPoint(Transform.Position);
         var shelter = other.GetComponentInParent<Shelter>();
         if (shelter is not null && ReferenceEquals(shelter, m_shooterShelter)) return;
@@ -105,8 +144,7 @@ public sealed class Bullet : Behaviour
     public void SpawnFuryExplosion(Vector3 p)
     {
         var controller = GameController.Instance;
-        var effect = controller?.m_templateController?.m_furyExplosionTemplate.Place(p);
-        if (effect is not null) Destroy(effect, 1f);
+        controller?.m_templateController?.m_furyExplosionTemplate.PlayFor(p, 1f);
         var constants = ExcelDataHelper.Instance;
         float radius = constants?.LoadConstantFloatValue((int)OrvexData.EExcelConstanctID.FURY_EXPLOSION_RANGE) ?? 0f;
         float damage = constants?.LoadConstantFloatValue((int)OrvexData.EExcelConstanctID.FURY_EXPLOSION_DAMGE) ?? 0f;

@@ -176,9 +176,7 @@ public class GunComponent : Behaviour
         if (m_furyBulletSpawnTf.IsAlive() && GameController.Instance?.m_templateController?.m_furyBulletTemplate is { } template && template.IsAlive())
         {
             var spawn = m_furyBulletSpawnTf!;
-            var bulletObject = Instantiate(template.GameObject, spawn.TransformPoint(m_furyBulletSpawnPosOffset), spawn.Rotation);
-            bulletObject.SetActive(true);
-            var bullet = bulletObject.GetComponent<Bullet>()!;
+            var bullet = Bullet.Take(template, spawn.TransformPoint(m_furyBulletSpawnPosOffset), spawn.Rotation);
             bullet.Init(m_onwer, spawn.Forward, m_gunData?.Damage ?? 0f, m_furyBulletFlySpeed);
             if (m_gunData?.m_isFuryActive == true) bullet.SetIsFuryBullet();
         }

@@ -214,11 +214,9 @@ public sealed class Solider : Behaviour
             Debugger.LogError("[Halvo] 士兵{0}的枪没有枪口", m_stateData.m_charData.m_indexId);
             return;
         }
-        var bulletObject = Instantiate(m_bulletTemplate!.GameObject);
-        var bullet = bulletObject.GetComponent<Bullet>()!;
-        bulletObject.Transform.Position = muzzle.Position;
+        var bullet = Bullet.Take(m_bulletTemplate!, muzzle.Position, m_bulletTemplate!.Transform.Rotation);
+        var bulletObject = bullet.GameObject;
         if (Vector3.DistanceSquared(aimPoint, muzzle.Position) > 1e-8f) bulletObject.Transform.LookAt(aimPoint);
-        bulletObject.SetActive(true);
         float speed = m_soliderGun.m_curGunData?.m_DATA.BULLET_SPEED ?? 0f;
         bullet.Init(m_stateData.m_charData, bulletObject.Transform.Forward, m_stateData.m_excelData.m_bulletDamage, speed);
         bullet.m_shooterShelter = m_stateData.m_shelter;

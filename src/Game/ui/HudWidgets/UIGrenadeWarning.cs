@@ -55,6 +55,9 @@ public sealed class UIGrenadeWarning : UIBase
     /// <summary>The show time in use: the scene's, raised to <see cref="MinShowTime"/>.</summary>
     public float ShowTime => float.IsFinite(m_showTime) && m_showTime >= MinShowTime ? m_showTime : MinShowTime;
 
+    /// <summary>The game's time scale while the warning shows: the scene's, kept within 0 to 1 (1 when it is no number).</summary>
+    public float SlowTimeScale => float.IsFinite(m_slowTimeScale) ? Math.Clamp(m_slowTimeScale, 0f, 1f) : 1f;
+
     protected override void OnAwaked() => World.Current.Scenes.SceneUnloaded += OnSceneUnloaded;
 
     protected override void OnStarted()
@@ -89,7 +92,7 @@ public sealed class UIGrenadeWarning : UIBase
         if (!(float.IsFinite(m_showTime) && m_showTime >= MinShowTime))
             Debugger.LogError("[Quon] 手雷警告的显示时间{0}不是正数，按{1}秒算", m_showTime, MinShowTime);
         m_startShowTime = Time.RealtimeSinceStartup;
-        Time.TimeScale = float.IsFinite(m_slowTimeScale) ? Math.Clamp(m_slowTimeScale, 0f, 1f) : 1f;
+        Time.TimeScale = SlowTimeScale;
         m_isShowing = true;
     }
 
