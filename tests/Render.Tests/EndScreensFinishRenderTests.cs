@@ -26,7 +26,7 @@ public sealed class EndScreensFinishRenderTests : IDisposable
         var run = DesktopProcess.RunSceneOnVirtualScreen(EndScreensFinishShowcase.SceneName, language.ToString(), GameData, Path.Combine(m_folder, "data-" + language), m_folder);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var shots = new Dictionary<string, PngImage>();
-        foreach (var (name, _) in EndScreensFinishShowcase.Shots)
+        foreach (var name in EndScreensFinishShowcase.Shots.Select(shot => shot.Name).Append(EndScreensFinishShowcase.RollingShot))
         {
             string path = EndScreensFinishShowcase.ShotPath(m_folder, language, name);
             Assert.True(File.Exists(path), $"no shot {name}\n{run.Output}\n{run.Errors}");
@@ -62,7 +62,7 @@ public sealed class EndScreensFinishRenderTests : IDisposable
         Assert.True(Count(ranking, 480, 618, 800, 654, c => c.r > 200 && c.g > 180) > 300, "no continue hint");
 
         // While the bar moves the buttons wait; then the bar stands at its target (three quarters) and they show.
-        var rolling = shots["result-rolling"];
+        var rolling = shots[EndScreensFinishShowcase.RollingShot];
         float moving = Filled(rolling);
         Assert.True(moving is > 0.3f and < 0.74f, $"the bar is not on its way ({moving:P0})");
         Assert.True(Count(rolling, 660, 530, 930, 590, c => PixelColours.Near(c, Accent)) < 100, "the buttons show before the bar arrived");

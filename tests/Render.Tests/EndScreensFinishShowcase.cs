@@ -13,7 +13,8 @@ namespace Parapet.Render.Tests;
 /// <c>dotnet Render.Tests.dll end-finish LANGUAGE GAME-DATA DATA-FOLDER SHOTS-FOLDER</c>. The game boots into its
 /// first level; once the level has taken the hand-over a driver lays out a kill ranking (eight fighters, the player
 /// seventh), ends the battle as a win and has the host save the ranking once its continue hint shows, then taps it
-/// and saves the result screen while the gold rolls and the chip bar fills, and once its buttons show.
+/// and saves the result screen while the gold rolls and the chip bar fills (on the frame after the bar is seen half
+/// way, whatever the machine's frame rate), and once its buttons show.
 /// </summary>
 public static class EndScreensFinishShowcase
 {
@@ -25,7 +26,10 @@ public static class EndScreensFinishShowcase
     public const int TapAt = 100;
 
     /// <summary>The shots in order, each with the frame after the hand-over at which it is taken.</summary>
-    public static readonly (string Name, int Frame)[] Shots = [("ranking", 96), ("result-rolling", TapAt + 27), ("result", TapAt + 110)];
+    public static readonly (string Name, int Frame)[] Shots = [("ranking", 96), ("result", TapAt + 110)];
+
+    /// <summary>The shot taken while the chip bar moves.</summary>
+    public const string RollingShot = "result-rolling";
 
     public static readonly string[] Fighters = ["Hawk", "Viper", "Ghost", "Raven", "Blaze", "Wolf", null!, "Cobra"];
 
@@ -56,6 +60,7 @@ public static class EndScreensFinishShowcase
         public LANGUAGE m_language;
         private int m_start = -1;
         private GameController? m_battle;
+        private bool m_rollingShot;
 
         protected override void Update()
         {
@@ -71,6 +76,12 @@ public static class EndScreensFinishShowcase
             }
             int t = Time.FrameCount - m_start;
             if (t == TapAt && World.Current.FindObjectOfType<UIBattleRecordRank>() is { } ranking) ranking.OnPointerClick(null!);
+            if (!m_rollingShot && World.Current.FindObjectOfType<UIUnlockGunProcess>() is { m_isUpdateProcess: true } bar
+                && bar.m_curProcess / bar.m_totalProcess is > 0.4f and < 0.6f)
+            {
+                m_rollingShot = true;
+                m_screenshots[Time.FrameCount + 1] = ShotPath(m_folder, m_language, RollingShot);
+            }
             if (t == Shots[^1].Frame + 5) World.Current.RequestQuit();
         }
 
