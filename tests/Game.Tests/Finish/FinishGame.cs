@@ -1,5 +1,6 @@
 using System.Numerics;
 using Framework;
+using OrvexData;
 using Parapet.Engine;
 using Parapet.Game.Tests.EndScreens;
 using Progression;
@@ -93,6 +94,10 @@ internal sealed class FinishGame : IDisposable
         var old = Battle;
         return m_game.RunUntil(() => GameController.Instance is { InitCount: > 0 } next && !ReferenceEquals(next, old), maxFrames) ? GameController.Instance : null;
     }
+
+    /// <summary>The gold in the save file's main copy.</summary>
+    public static double SavedGold()
+        => SaveGameLark3.Load<Storage_Player>(GameSaverConstant.g_identifier)!.m_bag.m_items.Single(i => i.m_id == (int)EItemId.Gold).m_count;
 
     public static bool Shown(GameObject? obj) => obj is not null && obj.ActiveInHierarchy;
 

@@ -229,6 +229,7 @@ public sealed class ResultScreenTests
         Assert.False(Shown(balance.m_contineBtn));
         Assert.True(balance.m_rewardGoldCountTx!.m_hasNewValue, "the reward rolls");
         Assert.Equal(2 * BattleEndData.WinGold, balance.m_rewardGoldCountTx.m_newValue);
+        Assert.Equal(gold + BattleEndData.WinGold, SavedGold());
 
         // The gold counter is given the new total 0.75 s after the answer; the next battle starts a second later.
         var counter = balance.m_goldItem!;

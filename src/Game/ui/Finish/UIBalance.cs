@@ -140,6 +140,8 @@ public sealed class UIBalance : UIBase
             GameRoot.SwitchToState(EGameStateType.ReStartGame);
             return true;
         }
+        // What the result screen gave (unlocks taken by video) is kept before the scene goes.
+        GameSaver.Instance.Save();
         Lark3Helper.StartLevel(level);
         return true;
     }
@@ -293,6 +295,8 @@ public sealed class UIBalance : UIBase
         Lark3Helper.SetObjActive(m_doubleGoldBtn?.GameObject, false);
         Lark3Helper.SetObjActive(m_contineBtn?.GameObject, false);
         Player.AddItem(reward.ItemID, reward.Count * (m_goldAdMultiple - 1));
+        // Paid for with a video: on disk at once, not at the next pause or battle end.
+        GameSaver.Instance.Save();
         if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx!.SetNewValue(reward.Count * m_goldAdMultiple);
         yield return UpdateTotalGoldCount();
         yield return new WaitForSeconds(ContinueAfterDoubleGold);
