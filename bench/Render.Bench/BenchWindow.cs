@@ -56,6 +56,7 @@ public sealed class BenchWindow : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        m_ui.Dispose();
         m_scene.Dispose();
         m_textures.Dispose();
         RL.CloseWindow();
