@@ -154,7 +154,9 @@ internal sealed partial class SceneRenderer
 
         var light = m_shadowLight;
         var fit = ShadowFit.Of(viewer, light.Transform.Forward, m_environment.ShadowDistance, ShadowMap.Size);
-        var volume = new Frustum(fit.ViewProjection);
+        // Only what the frame's views can look up is drawn: casters are culled to that part of the map.
+        var region = ShadowRegion.Of(fit.ViewProjection, m_cameras, ShadowMap.Size);
+        var volume = new Frustum(region.CullViewProjection);
         var instances = Pass(m_instancePasses, 0);
         instances.Clear();
         instances.Add(Matrix4x4.Identity, Color.White);
@@ -164,7 +166,7 @@ internal sealed partial class SceneRenderer
         m_casters.Write(instances);
         instances.Upload();
 
-        m_shadowMap.Begin();
+        m_shadowMap.Begin(region);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
