@@ -10,8 +10,8 @@ namespace Parapet.Render.Bench;
 /// A frame of a real battle on the desktop: the game booted from its built data into the first level, its start
 /// pressed, and the tests' driver fighting from the cover with the pointer held (fight and arms cameras, soldiers,
 /// the battle HUD with its texts, life bars and sight, shadows on and no multisampling, as this machine's software
-/// renderer starts). A frame is the world's step, the scene, the UI and the swap. The invocations are fixed so every frame measured is one of the
-/// fight; the cleanup says if the battle ended before the run did.
+/// renderer starts). A frame is the world's step, the scene, the UI and the swap. The invocations are fixed so every
+/// frame measured is one of the fight; the cleanup says if the battle ended before the run did.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 16)]
