@@ -42,17 +42,21 @@ public sealed class BenchWindow : IDisposable
 
     public int DrawCalls => m_scene.DrawCalls;
 
-    public void Frame()
+    public void Frame() => Frame(InputFrame.Empty);
+
+    /// <summary>One frame with this input (a driver's pointer).</summary>
+    public void Frame(InputFrame input)
     {
         m_clock.Advance(FrameSeconds);
         RL.BeginDrawing();
-        World.Step(FrameSeconds, InputFrame.Empty, m_draw);
+        World.Step(FrameSeconds, input, m_draw);
         RL.EndDrawing();
     }
 
     public void Dispose()
     {
         World.Dispose();
+        m_ui.Dispose();
         m_scene.Dispose();
         m_textures.Dispose();
         RL.CloseWindow();

@@ -92,6 +92,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             Clipboard.Service = null;
             world.Dispose();
             audio?.Dispose();
+            ui.Dispose();
             scene.Dispose();
             textures.Dispose();
             RL.CloseWindow();

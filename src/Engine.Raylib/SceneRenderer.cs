@@ -21,9 +21,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly MeshCache m_meshes = new();
     private readonly StaticBatches m_static = new();
     private readonly ShadowMap m_shadowMap = new();
-    private readonly SurfaceProgram m_lit = new(lit: true, shadows: false);
-    private readonly SurfaceProgram m_litShadowed = new(lit: true, shadows: true);
-    private readonly SurfaceProgram m_unlit = new(lit: false, shadows: false);
+    private readonly SurfacePrograms m_programs = new();
     private readonly ShadowCasterProgram m_caster = new();
     private readonly SkyProgram m_sky = new();
     private readonly List<InstanceBuffer> m_instancePasses = new();
@@ -45,6 +43,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private SceneEnvironment m_environment;
     private Light? m_shadowLight;
     private bool m_shadowsThisFrame;
+    private bool m_softShadows;
     private int m_pass;
     private SurfaceProgram? m_current;
     private ViewUniforms m_view;
@@ -387,9 +386,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var pass in m_geometryPasses) pass.Dispose();
         m_meshes.Dispose();
         m_shadowMap.Dispose();
-        m_lit.Dispose();
-        m_litShadowed.Dispose();
-        m_unlit.Dispose();
+        m_programs.Dispose();
         m_caster.Dispose();
         m_sky.Dispose();
     }

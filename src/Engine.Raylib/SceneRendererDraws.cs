@@ -15,7 +15,7 @@ internal sealed partial class SceneRenderer
         {
             var key = group.Key;
             var material = key.Material ?? m_defaultSurface;
-            Surface(material, key.Texture, key.ScaleOffset, key.ReceiveShadows, depthBias: 0f);
+            if (!Surface(material, key.Texture, key.ScaleOffset, key.ReceiveShadows, depthBias: 0f)) continue;
             Cull(material, key.Mirrored, flip);
             key.Mesh.DrawInstanced(instances, group.First, group.Count);
             DrawCalls++;
@@ -23,7 +23,7 @@ internal sealed partial class SceneRenderer
         foreach (var batch in m_staticVisible)
         {
             var material = batch.Material ?? m_defaultSurface;
-            Surface(material, batch.Texture, s_noScaleOffset, batch.ReceiveShadows, depthBias: 0f);
+            if (!Surface(material, batch.Texture, s_noScaleOffset, batch.ReceiveShadows, depthBias: 0f)) continue;
             Cull(material, mirrored: false, flip);
             m_meshes.Get(batch.Mesh).DrawInstanced(instances, 0, 1);
             DrawCalls++;
@@ -47,18 +47,18 @@ internal sealed partial class SceneRenderer
                 case BlendedKind.Mesh:
                 {
                     var overrides = draw.Renderer!.Overrides;
-                    Surface(material, draw.Texture, overrides.HasScaleOffset ? overrides.ScaleOffset : s_noScaleOffset, draw.Renderer.ReceiveShadows, 0f);
+                    if (!Surface(material, draw.Texture, overrides.HasScaleOffset ? overrides.ScaleOffset : s_noScaleOffset, draw.Renderer.ReceiveShadows, 0f)) continue;
                     Cull(material, MeshDrawList.Mirrored(draw.Renderer), flip);
                     draw.Mesh!.DrawInstanced(instances, draw.Instance, 1);
                     break;
                 }
                 case BlendedKind.Static:
-                    Surface(material, draw.Texture, s_noScaleOffset, draw.Batch!.ReceiveShadows, 0f);
+                    if (!Surface(material, draw.Texture, s_noScaleOffset, draw.Batch!.ReceiveShadows, 0f)) continue;
                     Cull(material, mirrored: false, flip);
                     draw.Mesh!.DrawInstanced(instances, 0, 1);
                     break;
                 default:
-                    Surface(material, draw.Texture, s_noScaleOffset, draw.Renderer!.ReceiveShadows, draw.Renderer is Decal ? DecalDepthBias : 0f);
+                    if (!Surface(material, draw.Texture, s_noScaleOffset, draw.Renderer!.ReceiveShadows, draw.Renderer is Decal ? DecalDepthBias : 0f)) continue;
                     // Quads facing the camera and strips turned towards it have no back to hide.
                     Rlgl.DisableBackfaceCulling();
                     geometry.Draw(draw.First, draw.Count);
@@ -84,10 +84,12 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableDepthMask();
     }
 
-    /// <summary>Chooses and readies the program of a material and sets what one draw of it needs.</summary>
-    private void Surface(Material material, EngineTexture? overrideTexture, Vector4 overrideScaleOffset, bool receiveShadows, float depthBias)
+    /// <summary>Chooses and readies the program of a material and sets what one draw of it needs; false when that program did not build.</summary>
+    private bool Surface(Material material, EngineTexture? overrideTexture, Vector4 overrideScaleOffset, bool receiveShadows, float depthBias)
     {
-        var program = material.Lighting == SurfaceLighting.Unlit ? m_unlit : m_shadowsThisFrame ? m_litShadowed : m_lit;
+        bool lit = material.Lighting != SurfaceLighting.Unlit;
+        var program = m_programs.Get(new SurfaceVariant(lit, lit && m_shadowsThisFrame, m_softShadows, m_view.FogMode));
+        if (program is null) return false;
         // Ids first: an upload binds and unbinds on the active unit.
         uint texture = Textures.Id(overrideTexture ?? material.MainTexture);
         if (!ReferenceEquals(program, m_current))
@@ -105,6 +107,7 @@ internal sealed partial class SceneRenderer
             : new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
         program.SetSurface(texture, m_shadowMap.DepthTexture, material.Color, scaleOffset, material.WorldMapped,
             material.Blend == SurfaceBlend.Additive, material.DoubleSided, receiveShadows, depthBias);
+        return true;
     }
 
     /// <summary>
@@ -151,7 +154,9 @@ internal sealed partial class SceneRenderer
 
         var light = m_shadowLight;
         var fit = ShadowFit.Of(viewer, light.Transform.Forward, m_environment.ShadowDistance, ShadowMap.Size);
-        var volume = new Frustum(fit.ViewProjection);
+        // Only what the frame's views can look up is drawn: casters are culled to that part of the map.
+        var region = ShadowRegion.Of(fit.ViewProjection, m_cameras, ShadowMap.Size);
+        var volume = new Frustum(region.CullViewProjection);
         var instances = Pass(m_instancePasses, 0);
         instances.Clear();
         instances.Add(Matrix4x4.Identity, Color.White);
@@ -161,7 +166,7 @@ internal sealed partial class SceneRenderer
         m_casters.Write(instances);
         instances.Upload();
 
-        m_shadowMap.Begin();
+        m_shadowMap.Begin(region);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -192,7 +197,7 @@ internal sealed partial class SceneRenderer
         u.ShadowViewProjection = fit.ViewProjection;
         // A texel along the normal and about one in depth keep lit faces off their own depth without lifting shadows off their casters.
         u.ShadowParameters = new Vector3(fit.TexelWorldSize, fit.TexelWorldSize / fit.DepthRange, ShadowMap.Size);
-        u.SoftShadows = light.Shadows == LightShadows.Soft;
+        m_softShadows = light.Shadows == LightShadows.Soft;
         u.ShadowStrength = Math.Clamp(light.ShadowStrength, 0f, 1f);
     }
 

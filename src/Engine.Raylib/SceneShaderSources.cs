@@ -1,8 +1,8 @@
 namespace Parapet.Engine.Raylib;
 
 /// <summary>
-/// The GLSL of the scene: one surface program for every mesh, particle, trail and decal (lit or unlit, with or
-/// without the shadow lookup), the shadow casters' depth program and the sky. Every surface vertex carries its
+/// The GLSL of the scene: one surface program for every mesh, particle, trail and decal (built for each
+/// <see cref="SurfaceVariant"/>: lit or unlit, the shadow lookup and its filter, the fog formula), the shadow casters' depth program and the sky. Every surface vertex carries its
 /// instance's world matrix (rows, as our row-vector matrices store them) and tint; draws without instances set those
 /// as constant attributes.
 /// </summary>
@@ -65,10 +65,12 @@ internal static class SceneShaderSources
         }
         """;
 
-    public static string SurfaceFragment(bool lit, bool shadows) => $$"""
+    public static string SurfaceFragment(SurfaceVariant variant) => $$"""
         #version 330
-        {{(lit ? "#define LIT" : "")}}
-        {{(shadows ? "#define SHADOWS" : "")}}
+        {{(variant.Lit ? "#define LIT" : "")}}
+        {{(variant.Shadows ? "#define SHADOWS" : "")}}
+        {{(variant.Shadows && variant.SoftShadows ? "#define SOFT_SHADOWS" : "")}}
+        #define FOG_MODE {{variant.Fog}}
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -77,7 +79,6 @@ internal static class SceneShaderSources
         uniform vec4 materialColor;
         uniform vec3 cameraPosition;
         uniform int additive;
-        uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParameters;
         #ifdef LIT
@@ -92,7 +93,6 @@ internal static class SceneShaderSources
         uniform sampler2D shadowMap;
         uniform mat4 lightViewProjection;
         uniform vec3 shadowParameters;
-        uniform int shadowSoft;
         uniform float shadowStrength;
         uniform int receiveShadows;
         #endif
@@ -100,10 +100,16 @@ internal static class SceneShaderSources
 
         float fogAmount(float distance)
         {
-            if (fogMode == 1) return clamp((distance - fogParameters.x) * fogParameters.y, 0.0, 1.0);
-            if (fogMode == 2) return 1.0 - exp(-fogParameters.z * distance);
-            if (fogMode == 3) { float d = fogParameters.z * distance; return 1.0 - exp(-d * d); }
+        #if FOG_MODE == 1
+            return clamp((distance - fogParameters.x) * fogParameters.y, 0.0, 1.0);
+        #elif FOG_MODE == 2
+            return 1.0 - exp(-fogParameters.z * distance);
+        #elif FOG_MODE == 3
+            float d = fogParameters.z * distance;
+            return 1.0 - exp(-d * d);
+        #else
             return 0.0;
+        #endif
         }
 
         #ifdef SHADOWS
@@ -116,9 +122,9 @@ internal static class SceneShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - shadowParameters.y;
             float size = shadowParameters.z;
+        #ifdef SOFT_SHADOWS
             vec2 texel = p.xy * size - 0.5;
             ivec2 base = ivec2(floor(texel));
-            if (shadowSoft == 0) return texelFetch(shadowMap, ivec2(p.xy * size), 0).r < depth ? 0.0 : 1.0;
             vec2 f = texel - vec2(base);
             int last = int(size) - 1;
             float s00 = texelFetch(shadowMap, clamp(base, ivec2(0), ivec2(last)), 0).r < depth ? 0.0 : 1.0;
@@ -126,6 +132,9 @@ internal static class SceneShaderSources
             float s01 = texelFetch(shadowMap, clamp(base + ivec2(0, 1), ivec2(0), ivec2(last)), 0).r < depth ? 0.0 : 1.0;
             float s11 = texelFetch(shadowMap, clamp(base + ivec2(1, 1), ivec2(0), ivec2(last)), 0).r < depth ? 0.0 : 1.0;
             return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #else
+            return texelFetch(shadowMap, ivec2(p.xy * size), 0).r < depth ? 0.0 : 1.0;
+        #endif
         }
         #endif
 
@@ -137,14 +146,16 @@ internal static class SceneShaderSources
             vec3 n = normalize(fragNormal);
             if (doubleSided != 0 && dot(n, cameraPosition - fragWorld) < 0.0) n = -n;
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            for (int i = 0; i < lightCount; i++)
+            // The shadow light is the first; the lookup is written once, outside the loop, so it is paid for once.
+            if (lightCount > 0)
             {
-                float facing = max(dot(n, -lightDirections[i]), 0.0);
+                float facing = max(dot(n, -lightDirections[0]), 0.0);
         #ifdef SHADOWS
-                if (i == 0 && receiveShadows != 0 && facing > 0.0) facing *= mix(1.0, shadowLight(n, facing), shadowStrength);
+                if (receiveShadows != 0 && facing > 0.0) facing *= mix(1.0, shadowLight(n, facing), shadowStrength);
         #endif
-                light += lightColors[i] * facing;
+                light += lightColors[0] * facing;
             }
+            for (int i = 1; i < lightCount; i++) light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
             color *= light;
         #endif
             float fog = fogAmount(length(fragWorld - cameraPosition));

@@ -25,15 +25,21 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>False when the GPU refused the depth-only framebuffer: then nothing casts shadows.</summary>
     public bool Ready { get; }
 
-    /// <summary>Binds the map and clears its depth; the caster pass follows.</summary>
-    public void Begin()
+    /// <summary>Binds the map and clears the depth of the region; the caster pass follows, drawn only inside it.</summary>
+    public void Begin(in ShadowRegion region)
     {
         Rlgl.EnableFramebuffer(m_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
         Rlgl.ClearScreenBuffers();
     }
 
-    public static void End() => Rlgl.DisableFramebuffer();
+    public static void End()
+    {
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+    }
 
     // Unloading a framebuffer deletes its depth texture with it.
     public void Dispose() => Rlgl.UnloadFramebuffer(m_framebuffer);

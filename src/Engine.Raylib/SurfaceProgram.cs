@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Parapet.Engine.Raylib;
 
-/// <summary>One build of the surface shader (lit or not, with or without shadows) with its uniforms' locations.</summary>
+/// <summary>One build of the surface shader (a <see cref="SurfaceVariant"/>) with its uniforms' locations.</summary>
 internal sealed class SurfaceProgram : IDisposable
 {
     public const int MainTextureUnit = 0;
@@ -10,24 +10,23 @@ internal sealed class SurfaceProgram : IDisposable
 
     private readonly ShaderProgram m_program;
     private readonly int m_viewProjection, m_textureScaleOffset, m_worldMapped, m_depthBias;
-    private readonly int m_mainTexture, m_materialColor, m_cameraPosition, m_additive, m_fogMode, m_fogColor, m_fogParameters;
+    private readonly int m_mainTexture, m_materialColor, m_cameraPosition, m_additive, m_fogColor, m_fogParameters;
     private readonly int m_ambientSky, m_ambientGround, m_lightCount, m_lightDirections, m_lightColors, m_doubleSided;
-    private readonly int m_shadowMap, m_lightViewProjection, m_shadowParameters, m_shadowSoft, m_shadowStrength, m_receiveShadows;
+    private readonly int m_shadowMap, m_lightViewProjection, m_shadowParameters, m_shadowStrength, m_receiveShadows;
 
-    public SurfaceProgram(bool lit, bool shadows)
+    public SurfaceProgram(SurfaceVariant variant)
     {
-        Lit = lit;
-        Shadows = shadows;
-        m_program = new ShaderProgram($"surface ({(lit ? "lit" : "unlit")}{(shadows ? ", shadowed" : "")})",
-            SceneShaderSources.SurfaceVertex(), SceneShaderSources.SurfaceFragment(lit, shadows));
+        Lit = variant.Lit;
+        Shadows = variant.Shadows;
+        m_program = new ShaderProgram($"surface ({variant})", SceneShaderSources.SurfaceVertex(), SceneShaderSources.SurfaceFragment(variant));
         var p = m_program;
         (m_viewProjection, m_textureScaleOffset, m_worldMapped, m_depthBias) = (p.Location("viewProjection"), p.Location("textureScaleOffset"), p.Location("worldMapped"), p.Location("depthBias"));
         (m_mainTexture, m_materialColor, m_cameraPosition, m_additive) = (p.Location("mainTexture"), p.Location("materialColor"), p.Location("cameraPosition"), p.Location("additive"));
-        (m_fogMode, m_fogColor, m_fogParameters) = (p.Location("fogMode"), p.Location("fogColor"), p.Location("fogParameters"));
+        (m_fogColor, m_fogParameters) = (p.Location("fogColor"), p.Location("fogParameters"));
         (m_ambientSky, m_ambientGround, m_lightCount) = (p.Location("ambientSky"), p.Location("ambientGround"), p.Location("lightCount"));
         (m_lightDirections, m_lightColors, m_doubleSided) = (p.Location("lightDirections"), p.Location("lightColors"), p.Location("doubleSided"));
         (m_shadowMap, m_lightViewProjection, m_shadowParameters) = (p.Location("shadowMap"), p.Location("lightViewProjection"), p.Location("shadowParameters"));
-        (m_shadowSoft, m_shadowStrength, m_receiveShadows) = (p.Location("shadowSoft"), p.Location("shadowStrength"), p.Location("receiveShadows"));
+        (m_shadowStrength, m_receiveShadows) = (p.Location("shadowStrength"), p.Location("receiveShadows"));
     }
 
     public bool Lit { get; }
@@ -43,7 +42,6 @@ internal sealed class SurfaceProgram : IDisposable
     {
         m_program.SetMatrix(m_viewProjection, view.ViewProjection);
         m_program.SetVector(m_cameraPosition, view.CameraPosition);
-        m_program.SetInt(m_fogMode, view.FogMode);
         m_program.SetVector(m_fogColor, view.FogColor);
         m_program.SetVector(m_fogParameters, view.FogParameters);
         if (!Lit) return;
@@ -55,7 +53,6 @@ internal sealed class SurfaceProgram : IDisposable
         if (!Shadows) return;
         m_program.SetMatrix(m_lightViewProjection, lights.ShadowViewProjection);
         m_program.SetVector(m_shadowParameters, lights.ShadowParameters);
-        m_program.SetInt(m_shadowSoft, lights.SoftShadows ? 1 : 0);
         m_program.SetFloat(m_shadowStrength, lights.ShadowStrength);
     }
 
@@ -98,6 +95,5 @@ internal sealed class LightUniforms
     public readonly Vector3[] Colors = new Vector3[MaxLights];
     public Matrix4x4 ShadowViewProjection;
     public Vector3 ShadowParameters;
-    public bool SoftShadows;
     public float ShadowStrength;
 }
