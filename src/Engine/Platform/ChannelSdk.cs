@@ -12,6 +12,8 @@ namespace Parapet.Engine;
 public sealed class ChannelSdk
 {
     public const string RewardVideoMethod = "RewardVideo";
+    private const float BannerHeight = 22f;
+    private static readonly Color BannerColour = new(0.16f, 0.17f, 0.2f, 0.6f);
 
     private readonly PlatformServices m_services;
     private RewardedVideoPanel? m_video;
@@ -64,8 +66,9 @@ public sealed class ChannelSdk
     {
         if (IsBannerShowing) return;
         var canvas = OverlayUi.Canvas(Root, "Banner", 30000);
-        var strip = OverlayUi.Box(canvas.Transform, "Strip", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, 60), new Vector2(0, 30), OverlayUi.Panel);
-        OverlayUi.Label(strip.Transform, $"Banner ad ({code})", 20, Color.White);
+        // A thin translucent strip along the bottom edge: the game's bottom row of buttons and gauges stays readable.
+        var strip = OverlayUi.Box(canvas.Transform, "Strip", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, BannerHeight), new Vector2(0, BannerHeight / 2f), BannerColour);
+        OverlayUi.Label(strip.Transform, $"Banner ad ({code})", 14, new Color(1f, 1f, 1f, 0.8f));
         m_banner = canvas;
     }
 
