@@ -40,23 +40,12 @@ public static class EndScreensFinishShowcase
     public static int Run(string language, string gameData, string dataFolder, string shotsFolder)
     {
         var lang = Enum.Parse<LANGUAGE>(language);
-        ShotsPlatform.WithoutInterstitials(dataFolder);
-        var screenshots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            Framework.GameStartup.Run(world);
-            var driver = new GameObject("FinishDriver").AddComponent<Driver>();
-            (driver.m_screenshots, driver.m_folder, driver.m_language) = (screenshots, shotsFolder, lang);
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit }, driver => driver.m_language = lang);
     }
 
     /// <summary>Ends the battle with a laid-out ranking, taps it after its inert time and asks for the frames of <see cref="Shots"/>.</summary>
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_folder = string.Empty;
         public LANGUAGE m_language;
         private int m_start = -1;
         private GameController? m_battle;
@@ -70,7 +59,7 @@ public static class EndScreensFinishShowcase
                 m_battle = battle;
                 m_start = Time.FrameCount;
                 OrvexTextLocalization.LANGUAGE = m_language;
-                foreach (var (name, at) in Shots) m_screenshots[m_start + at] = ShotPath(m_folder, m_language, name);
+                foreach (var (name, at) in Shots) m_screenshots[m_start + at] = ShotPath(m_shotsFolder, m_language, name);
                 End(battle);
                 return;
             }
@@ -80,7 +69,7 @@ public static class EndScreensFinishShowcase
                 && bar.m_curProcess / bar.m_totalProcess is > 0.4f and < 0.6f)
             {
                 m_rollingShot = true;
-                m_screenshots[Time.FrameCount + 1] = ShotPath(m_folder, m_language, RollingShot);
+                m_screenshots[Time.FrameCount + 1] = ShotPath(m_shotsFolder, m_language, RollingShot);
             }
             if (t == Shots[^1].Frame + 5) World.Current.RequestQuit();
         }

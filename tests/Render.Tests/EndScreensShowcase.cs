@@ -34,23 +34,12 @@ public static class EndScreensShowcase
     public static int Run(string language, string gameData, string dataFolder, string shotsFolder)
     {
         var lang = Enum.Parse<LANGUAGE>(language);
-        ShotsPlatform.WithoutInterstitials(dataFolder);
-        var screenshots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            Framework.GameStartup.Run(world);
-            var driver = new GameObject("EndScreensDriver").AddComponent<Driver>();
-            (driver.m_screenshots, driver.m_folder, driver.m_language) = (screenshots, shotsFolder, lang);
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit }, driver => driver.m_language = lang);
     }
 
     /// <summary>Opens the pop-ups one after the other and asks for the frames of <see cref="Shots"/>.</summary>
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_folder = string.Empty;
         public LANGUAGE m_language;
         private int m_start = -1;
 
@@ -62,7 +51,7 @@ public static class EndScreensShowcase
             {
                 m_start = frame;
                 OrvexTextLocalization.LANGUAGE = m_language;
-                foreach (var (name, at) in Shots) m_screenshots[m_start + at] = ShotPath(m_folder, m_language, name);
+                foreach (var (name, at) in Shots) m_screenshots[m_start + at] = ShotPath(m_shotsFolder, m_language, name);
             }
             int t = frame - m_start;
             var bus = Framework.GameSystem.EventMgr!;

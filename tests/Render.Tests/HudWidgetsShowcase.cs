@@ -45,18 +45,7 @@ public static class HudWidgetsShowcase
         Directory.CreateDirectory(dataFolder);
         File.WriteAllText(Path.Combine(dataFolder, Preferences.FileName), "{\"Ints\":{\"LANGUAGE\":" + (int)display + "}}");
         var json = Build(dataFolder);
-        ShotsPlatform.WithoutInterstitials(dataFolder);
-        var screenshots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotsAt = screenshots };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(world =>
-        {
-            GameStartup.Run(world);
-            var driver = new GameObject("HudWidgetsDriver").AddComponent<Driver>();
-            driver.m_screenshots = screenshots;
-            driver.m_shotsFolder = shotsFolder;
-            driver.m_json = json;
-            EngineObject.DontDestroyOnLoad(driver.GameObject);
-        });
+        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit }, driver => driver.m_json = json);
     }
 
     private static byte[] Build(string scratch)
@@ -83,10 +72,8 @@ public static class HudWidgetsShowcase
         }
     }
 
-    private sealed class Driver : Behaviour
+    private sealed class Driver : GameViewDriver
     {
-        public Dictionary<int, string> m_screenshots = new();
-        public string m_shotsFolder = string.Empty;
         public byte[] m_json = [];
 
         private readonly List<Solider> m_soldiers = new();
