@@ -44,14 +44,15 @@ public static class HudWidgetsShowcase
         }
         Directory.CreateDirectory(dataFolder);
         File.WriteAllText(Path.Combine(dataFolder, Preferences.FileName), "{\"Ints\":{\"LANGUAGE\":" + (int)display + "}}");
-        var json = Build(dataFolder);
+        var json = Build(gameData, dataFolder);
         return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit }, driver => driver.m_json = json);
     }
 
-    private static byte[] Build(string scratch)
+    private static byte[] Build(string gameData, string scratch)
     {
         var folder = Path.Combine(scratch, "edit");
-        using var edit = new World(new WorldOptions(new GameFolders(folder, folder), new VirtualRealTime()) { EditMode = true });
+        // The game data gives the sprites the widgets take from the shipped HUD atlas.
+        using var edit = new World(new WorldOptions(new GameFolders(gameData, folder), new VirtualRealTime()) { EditMode = true });
         var scene = edit.Scenes.CreateScene(WidgetScene);
         edit.Scenes.SetActiveScene(scene);
         var canvas = UIBuilder.Canvas("HudCanvas", UITheme.Default, sortOrder: 10);

@@ -148,7 +148,7 @@ public class TouchInputTests
         { "rewarded video", OnTarget, true },
         { "interstitial", OnTarget, true },
         { "exit dialog", OnTarget, true },
-        { "banner", new Vector2(640, 30), true },
+        { "banner", new Vector2(640, 10), true },
         { "native ad", new Vector2(640, 160), true },
         { "toast", new Vector2(640, 110), false }, // a toast lets presses through, as on a phone
     };

@@ -27,7 +27,9 @@ internal sealed class HudWidgetScene
         var folder = Path.Combine(Path.GetTempPath(), "parapet-hud-widgets", Guid.NewGuid().ToString("N"));
         try
         {
-            using var edit = new World(new WorldOptions(new GameFolders(folder, folder), new VirtualRealTime()) { EditMode = true });
+            // Reads the built game data for the sprites the widgets take from the shipped HUD atlas.
+            var gameData = Path.Combine(AppContext.BaseDirectory, "GameData");
+            using var edit = new World(new WorldOptions(new GameFolders(gameData, folder), new VirtualRealTime()) { EditMode = true });
             var scene = edit.Scenes.CreateScene(SceneName);
             edit.Scenes.SetActiveScene(scene);
             var canvas = UIBuilder.Canvas(CanvasName, UITheme.Default);

@@ -15,7 +15,7 @@ public static class HudAtlas
     public const int Cell = 128;
 
     public const string Crosshair = "Crosshair", HitArrow = "HitArrow", HitFlash = "HitFlash", Grenade = "Grenade", Video = "Video",
-        Reload = "Reload", Shop = "Shop", Skull = "Skull", Heart = "Heart", Fury = "Fury", Disc = "Disc";
+        Reload = "Reload", Shop = "Shop", Skull = "Skull", Heart = "Heart", Fury = "Fury", Disc = "Disc", Padlock = "Padlock";
 
     private static readonly Color s_ink = Color.FromBytes(20, 22, 28), s_white = Color.White, s_red = Color.FromBytes(230, 50, 40);
     private static readonly Color s_olive = Color.FromBytes(96, 112, 60), s_oliveDark = Color.FromBytes(62, 74, 38), s_steel = Color.FromBytes(180, 184, 192);
@@ -34,6 +34,7 @@ public static class HudAtlas
         (Heart, DrawHeart, true),
         (Fury, DrawFury, true),
         (Disc, c => c.Disc(64, 64, 60, s_white), false),
+        (Padlock, DrawPadlock, true),
     ];
 
     public static IEnumerable<string> SpriteNames => s_cells.Select(c => c.Name);
@@ -150,5 +151,15 @@ public static class HudAtlas
     {
         c.Polygon(s_orange, new Vector2(64, 6), new Vector2(104, 64), new Vector2(96, 112), new Vector2(32, 112), new Vector2(24, 64), new Vector2(46, 78));
         c.Polygon(s_gold, new Vector2(64, 48), new Vector2(86, 86), new Vector2(80, 112), new Vector2(48, 112), new Vector2(42, 86));
+    }
+
+    private static void DrawPadlock(PixelCanvas c)
+    {
+        c.Ring(64, 50, 30, 18, s_steel);
+        c.Rect(34, 50, 46, 64, s_steel);
+        c.Rect(82, 50, 94, 64, s_steel);
+        c.RoundedRect(24, 60, 104, 118, 10, s_steel);
+        c.Disc(64, 82, 9, s_ink);
+        c.Rect(60, 84, 68, 104, s_ink);
     }
 }

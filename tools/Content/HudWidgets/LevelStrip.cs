@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrvexUI;
+using Parapet.Content.Hud;
 using Parapet.Content.UI;
 using Parapet.Engine;
 using UI;
@@ -15,7 +16,7 @@ namespace Parapet.Content.HudWidgets;
 ///   Title                  the level's title
 ///   CurChapter, NextChapter  chapter icons (96 x 96) at the row's ends
 ///   Grid                   the cells, a row of 96 x 96 cells
-///   NormalLevel, SpecialLevel  inactive, UILevelItem: Back, Gun, Completed, Current (a frame), Locked (a shade)
+///   NormalLevel, SpecialLevel  inactive, UILevelItem: Back, Gun, Completed, Current (a frame), Locked (a shade with a padlock)
 /// </code>
 /// The next chapter's image keeps no picture after the last chapter unless <paramref name="noNextChapterIcon"/> is given.
 /// </summary>
@@ -73,6 +74,9 @@ public static class LevelStrip
         })
             Quiet(current.Panel(edge, HudColors.Current).Place(anchor, Vector2.Zero, size));
         var locked = Quiet(cell.Panel("Locked", HudColors.Locked));
+        var padlock = Quiet(locked.Panel("Padlock", Color.White).Fill(22));
+        padlock.Component.Sprite = HudAtlas.Sprite(HudAtlas.Padlock);
+        padlock.Component.PreserveAspect = true;
         item.m_completedObj = completed.GameObject;
         item.m_currentObj = current.GameObject;
         item.m_lockingObj = locked.GameObject;
