@@ -258,6 +258,22 @@ public sealed class ResultScreenTests
         Assert.Equal(gold, game.Player.GetItemCount(EItemId.Gold));
     }
 
+    [Fact]
+    public void Continuing_saves_what_the_result_screen_gave_before_the_next_level_loads()
+    {
+        using var game = new FinishGame();
+        UnlockEveryGun(game.Player);
+        game.WinToResult();
+        // A change after the battle's own save, as an unlock paid for with a video on this screen makes.
+        game.Player.AddItem((int)EItemId.Gold, 7);
+        double gold = game.Player.GetItemCount(EItemId.Gold);
+        Assert.NotEqual(gold, SavedGold());
+
+        game.Game.Click(game.Balance.m_contineBtn!);
+        Assert.Equal(gold, SavedGold());
+        Assert.NotNull(game.NextLobby());
+    }
+
     [Theory]
     [InlineData(2, null, false)]
     [InlineData(3, null, true)]
