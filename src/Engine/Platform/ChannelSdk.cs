@@ -13,7 +13,7 @@ public sealed class ChannelSdk
 {
     public const string RewardVideoMethod = "RewardVideo";
     private const float BannerHeight = 22f;
-    private static readonly Color BannerColour = new(0.16f, 0.17f, 0.2f, 0.6f);
+    private static readonly Color BannerColour = new(0.16f, 0.17f, 0.2f, 0.6f), BannerInk = new(1f, 1f, 1f, 0.8f);
 
     private readonly PlatformServices m_services;
     private RewardedVideoPanel? m_video;
@@ -68,7 +68,7 @@ public sealed class ChannelSdk
         var canvas = OverlayUi.Canvas(Root, "Banner", 30000);
         // A thin translucent strip along the bottom edge: the game's bottom row of buttons and gauges stays readable.
         var strip = OverlayUi.Box(canvas.Transform, "Strip", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, BannerHeight), new Vector2(0, BannerHeight / 2f), BannerColour);
-        OverlayUi.Label(strip.Transform, $"Banner ad ({code})", 14, new Color(1f, 1f, 1f, 0.8f));
+        OverlayUi.Label(strip.Transform, $"Banner ad ({code})", 14, BannerInk);
         m_banner = canvas;
     }
 

@@ -3,6 +3,7 @@ using Parapet.Content.HudWidgets;
 using Parapet.Content.UI;
 using Parapet.Engine;
 using Parapet.Engine.Serialization;
+using Parapet.Game.Tests.Support;
 using UI;
 
 namespace Parapet.Game.Tests.HudWidgets;
@@ -28,8 +29,7 @@ internal sealed class HudWidgetScene
         try
         {
             // Reads the built game data for the sprites the widgets take from the shipped HUD atlas.
-            var gameData = Path.Combine(AppContext.BaseDirectory, "GameData");
-            using var edit = new World(new WorldOptions(new GameFolders(gameData, folder), new VirtualRealTime()) { EditMode = true });
+            using var edit = new World(new WorldOptions(new GameFolders(GameWorld.BuiltGameData, folder), new VirtualRealTime()) { EditMode = true });
             var scene = edit.Scenes.CreateScene(SceneName);
             edit.Scenes.SetActiveScene(scene);
             var canvas = UIBuilder.Canvas(CanvasName, UITheme.Default);

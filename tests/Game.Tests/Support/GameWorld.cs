@@ -34,9 +34,10 @@ public sealed class GameWorld : IDisposable
         Host = new HeadlessHost(new GameFolders(gameDataPath ?? BuiltGameData, PersistentPath));
     }
 
-    /// <summary>The real game, started as the desktop starts it: from the boot scene of the built game data.</summary>
-    private static string BuiltGameData => Path.Combine(AppContext.BaseDirectory, "GameData");
+    /// <summary>The game data the build put beside the tests.</summary>
+    public static string BuiltGameData => Path.Combine(AppContext.BaseDirectory, "GameData");
 
+    /// <summary>The real game, started as the desktop starts it: from the boot scene of the built game data.</summary>
     public static GameWorld BootedFromBuild()
     {
         var game = new GameWorld(BuiltGameData);

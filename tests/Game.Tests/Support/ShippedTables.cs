@@ -18,7 +18,7 @@ public static class ShippedTables
         if (s_loaded || World.HasCurrent) return;
         s_loaded = true;
         string persistent = Path.Combine(Path.GetTempPath(), "parapet-game-tests", "tables-" + Guid.NewGuid().ToString("N"));
-        using (new HeadlessHost(new GameFolders(Path.Combine(AppContext.BaseDirectory, "GameData"), persistent)))
+        using (new HeadlessHost(new GameFolders(GameWorld.BuiltGameData, persistent)))
             foreach (var holder in DataRegistry.Holders) _ = holder.Entries.Count();
         try { Directory.Delete(persistent, recursive: true); }
         catch (IOException) { }
