@@ -11,11 +11,12 @@ namespace Parapet.Render.Tests;
 /// Soldiers of both sides in the first level, on the desktop: <c>dotnet Render.Tests.dll soldier-view GAME-DATA
 /// DATA-FOLDER SHOTS-FOLDER</c>. The game boots as it always does; once the level has taken the hand-over a driver
 /// sets the battle up as its start would, places three soldiers a side at their birth places and lets them run to
-/// their covers and fight (the two far red covers held, so that the fight stays in the near half of the street),  As soon as a red soldier is aiming and a blue one is crouched behind
-/// its cover, it holds every soldier in its pose, kills the friend nearest the aiming enemy (or another), turns a camera of its own on the three, and has the host
-/// save the frame half-way through its fall ("soldiers") and one as it comes to lie ("fallen"). "shots.txt" lists
-/// each soldier with its side, state, cover and where its chest and head show on the screen, and whether the dead
-/// soldier's object is gone once its death has ended.
+/// their covers and fight (the two far red covers held, so that the fight stays in the near half of the street). As
+/// soon as a red soldier is aiming and a blue one is crouched behind its cover, it holds every soldier in its pose,
+/// kills the friend nearest the aiming enemy (or another), turns a camera of its own on the three, and has the host
+/// save the frame of the kill ("posed"), one half-way through the fall ("soldiers") and one as the body comes to lie
+/// ("fallen"). "shots.txt" lists each soldier with its side, state, cover and where its chest and head show on the
+/// screen, and whether the dead soldier's object is gone once its death has ended.
 /// </summary>
 public static class SoldierView
 {
@@ -130,6 +131,8 @@ public static class SoldierView
             m_dying.m_stateData!.m_hp.Init(100);
             m_dying.BeDemage(new DamageInfo(m_aiming.CharData, m_dying.CharData, 1000));
             m_killedAt = Time.GameTime;
+            // The held poses are judged before the falling body can cross them on the screen.
+            Shot("posed");
         }
 
         private bool Holds(Solider solider, ECrouchAndShootState state)

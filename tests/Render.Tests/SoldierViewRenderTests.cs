@@ -20,6 +20,7 @@ public sealed class SoldierViewRenderTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.True(File.Exists(Path.Combine(shots, SoldierView.ShotList)), $"the soldiers never got into their poses\n{run.Errors}");
         var lines = File.ReadAllLines(Path.Combine(shots, SoldierView.ShotList)).Select(l => l.Split(' ')).ToList();
+        var posed = PngImage.Load(Path.Combine(shots, "posed.png"));
         var image = PngImage.Load(Path.Combine(shots, "soldiers.png"));
         var fallen = PngImage.Load(Path.Combine(shots, "fallen.png"));
         var soldiers = lines.Where(l => l[0] == "soldiers").ToList();
@@ -32,12 +33,14 @@ public sealed class SoldierViewRenderTests : IDisposable
         var dying = soldiers.Single(s => s[1] == "dying");
         Assert.Equal("Death", dying[3]);
 
-        // The aiming enemy's and the crouched friend's uniforms show at their chests: red-brown and blue-grey.
+        // In the frame of the kill, the aiming enemy's and the crouched friend's uniforms show at their chests:
+        // red-brown and blue-grey; the aiming soldier's head shows above its cover: skin at its head point.
         Assert.Equal(("Red", "Blue"), (aiming[2], crouched[2]));
-        foreach (var s in new[] { aiming, crouched })
-            Assert.True(UniformNear(image, s, radius: 12) > 0.08, $"no {s[2]} uniform at the {s[1]} soldier's chest ({string.Join(' ', s)})");
-        // The aiming soldier's head shows above its cover: skin at its head point.
-        Assert.True(SkinNear(image, X(aiming, 7), Y(image, aiming, 8), 6) > 0.1, "no face over the aiming soldier's cover");
+        var heldAiming = lines.Single(l => l[0] == "posed" && l[1] == "aiming");
+        var heldCrouched = lines.Single(l => l[0] == "posed" && l[1] == "crouched");
+        foreach (var s in new[] { heldAiming, heldCrouched })
+            Assert.True(UniformNear(posed, s, radius: 12) > 0.08, $"no {s[2]} uniform at the {s[1]} soldier's chest ({string.Join(' ', s)})");
+        Assert.True(SkinNear(posed, X(heldAiming, 7), Y(posed, heldAiming, 8), 6) > 0.1, "no face over the aiming soldier's cover");
         // The falling soldier's head is far below where it stood once it lies still.
         var lying = lines.Single(l => l[0] == "fallen" && l[1] == "dying");
         Assert.True(Y(fallen, lying, 8) - Y(image, dying, 8) > 10, "the dead soldier did not fall");
