@@ -21,6 +21,8 @@ public sealed partial class PhysicsScene
     private readonly DynamicTree m_movingTree = new();
     private readonly List<Collider> m_dirty = new();
     private readonly List<Rigidbody> m_bodies = new();
+    // Reused by the body registrations, so taking a pooled projectile out and putting it back allocates nothing.
+    private readonly List<Collider> m_bodyColliderScratch = new();
     private readonly Narrowphase m_narrowphase = new();
     private bool m_staticDirty;
     private int m_generation;
@@ -126,8 +128,10 @@ public sealed partial class PhysicsScene
         body.WakeUp();
         m_bodies.Add(body);
         // Colliders below that were scenery, or another body's, may now be this body's.
-        foreach (var collider in body.GameObject.GetComponentsInChildren<Collider>())
+        body.GameObject.GetComponentsInChildren(m_bodyColliderScratch);
+        foreach (var collider in m_bodyColliderScratch)
             if (ReferenceEquals(collider.Scene, this)) Reattach(collider);
+        m_bodyColliderScratch.Clear();
     }
 
     internal void Unregister(Rigidbody body)
@@ -135,7 +139,10 @@ public sealed partial class PhysicsScene
         if (!ReferenceEquals(body.Scene, this)) return;
         body.Scene = null;
         m_bodies.Remove(body);
-        foreach (var collider in body.Colliders.ToArray()) Reattach(collider);
+        // Reattaching takes each collider out of the body's list, so the loop walks a copy.
+        m_bodyColliderScratch.AddRange(body.Colliders);
+        foreach (var collider in m_bodyColliderScratch) Reattach(collider);
+        m_bodyColliderScratch.Clear();
         body.Colliders.Clear();
     }
 

@@ -122,6 +122,41 @@ public sealed class RigidbodyTests
         Assert.Equal(y, body.Transform.Position.Y, 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyTakenOutLeavesItsCollidersWhereTheyAre_AndPutBackTakesThemAllAgainAndFalls(bool byTheObject)
+    {
+        // A pooled projectile: a ball with a box below it, put away and taken out again, by its body or its object.
+        using var world = new PhysicsWorld();
+        world.Ground();
+        var ball = world.Ball("Shell", new Vector3(0, 5, 0), 0.3f);
+        var fin = world.Box("Fin", new Vector3(0, 4.5f, 0), new Vector3(0.1f, 0.4f, 0.1f), ball.Transform);
+        var body = ball.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        world.Run(2);
+        Assert.All(new Collider[] { ball, fin }, c => Assert.Same(body, c.AttachedRigidbody));
+
+        body.Enabled = false;
+        Assert.All(new Collider[] { ball, fin }, c => Assert.Null(c.AttachedRigidbody));
+        body.UseGravity = true;
+        world.Run(10);
+        Assert.Equal(5f, ball.Transform.Position.Y);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 4.5f, -3), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(fin, hit.Collider);
+
+        if (byTheObject)
+        {
+            ball.GameObject.SetActive(false);
+            body.Enabled = true;
+            ball.GameObject.SetActive(true);
+        }
+        else body.Enabled = true;
+        Assert.All(new Collider[] { ball, fin }, c => Assert.Same(body, c.AttachedRigidbody));
+        world.Run(10);
+        Assert.True(ball.Transform.Position.Y < 4.9f, $"still at {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void AKinematicBodyPushesADynamicOneOutOfItsWay()
     {
