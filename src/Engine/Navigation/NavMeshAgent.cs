@@ -73,6 +73,7 @@ public sealed class NavMeshAgent : Behaviour
     private bool m_hasPath;
     private NavMeshPathStatus m_status = NavMeshPathStatus.PathInvalid;
     private Vector3 m_pathEnd;
+    private int m_plannedAtClosing;
     private float m_remaining;
     private Vector3 m_velocity;
     private StallWatch m_watch;
@@ -182,6 +183,8 @@ public sealed class NavMeshAgent : Behaviour
             Place(Transform.Position);
             if (IsBound() && m_hasDestination) Plan();
         }
+        // An obstacle came or went since the path was planned: the way may be shut or shorter now.
+        if (m_hasPath && IsBound() && m_graph!.ClosingVersion != m_plannedAtClosing) Plan();
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         if (IsBound()) Step(dt);
@@ -270,7 +273,13 @@ public sealed class NavMeshAgent : Behaviour
         }
         m_pathPending = false;
         if (!m_hasDestination) return true;
-        m_graph!.ClosestPoint(m_requested, out var end);
+        m_plannedAtClosing = m_graph!.ClosingVersion;
+        if (!m_graph.ClosestPoint(m_requested, out var end))
+        {
+            // Obstacles close the whole mesh: no way anywhere until one goes.
+            ClearPath();
+            return false;
+        }
         m_destination = end.Position;
         bool complete = m_graph.FindCorridor(m_polygon, m_position, end.Polygon, end.Position, m_corridor, out m_pathEnd);
         m_status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;

@@ -6,7 +6,8 @@ namespace Parapet.Engine;
 /// Bakes the navigation mesh of flat ground with axis-aligned boxes on it, exactly rather than through voxels: the
 /// walkable area is the ground shrunk by the agent radius, less every blocking box grown by it, and it is cut into
 /// rectangles, the largest first, so open yards stay whole and a level needs few polygons. Boxes grow square at the
-/// corners, so a path never comes nearer a box than the radius.
+/// corners, so a path never comes nearer a box than the radius. The ground of carved boxes stays walkable, cut apart
+/// from the rest: no polygon lies partly inside the grown outline of a carved box.
 /// </summary>
 public static class NavMeshBuilder
 {
@@ -30,6 +31,7 @@ public static class NavMeshBuilder
         if (walk.IsEmpty) return data;
 
         var blocks = new List<Rect>();
+        var carved = new List<Rect>();
         foreach (var box in boxes)
         {
             if (!IsFinite(box.Center) || !IsFinite(box.Size) || box.Size.X <= 0 || box.Size.Y <= 0 || box.Size.Z <= 0)
@@ -37,12 +39,13 @@ public static class NavMeshBuilder
             if (box.Top - ground <= settings.StepHeight || box.Bottom - ground >= settings.AgentHeight) continue;
             var grown = new Rect(box.Center.X - box.Size.X / 2 - r, box.Center.Z - box.Size.Z / 2 - r,
                 box.Center.X + box.Size.X / 2 + r, box.Center.Z + box.Size.Z / 2 + r).Intersect(walk);
-            if (!grown.IsEmpty) blocks.Add(grown);
+            if (!grown.IsEmpty) (box.Carved ? carved : blocks).Add(grown);
         }
 
-        var xs = Lines(walk.MinX, walk.MaxX, blocks.SelectMany(b => new[] { b.MinX, b.MaxX }));
-        var zs = Lines(walk.MinZ, walk.MaxZ, blocks.SelectMany(b => new[] { b.MinZ, b.MaxZ }));
-        var cells = new CellGrid(xs, zs, blocks);
+        var outlines = blocks.Concat(carved).ToList();
+        var xs = Lines(walk.MinX, walk.MaxX, outlines.SelectMany(b => new[] { b.MinX, b.MaxX }));
+        var zs = Lines(walk.MinZ, walk.MaxZ, outlines.SelectMany(b => new[] { b.MinZ, b.MaxZ }));
+        var cells = new CellGrid(xs, zs, blocks, carved);
         Emit(data, cells.CoverWithRectangles(), xs, zs, ground);
         return data;
     }
@@ -99,41 +102,56 @@ public static class NavMeshBuilder
         public Rect Intersect(Rect o) => new(MathF.Max(MinX, o.MinX), MathF.Max(MinZ, o.MinZ), MathF.Min(MaxX, o.MaxX), MathF.Min(MaxZ, o.MaxZ));
     }
 
-    /// <summary>The cells between consecutive grid lines, each wholly free or wholly blocked.</summary>
+    /// <summary>
+    /// The cells between consecutive grid lines, each wholly blocked or wholly in one region: the open ground outside
+    /// every carved box, or the ground inside one same set of carved boxes.
+    /// </summary>
     private sealed class CellGrid
     {
+        private const int Closed = -1;
+
         private readonly float[] m_widths;
         private readonly float[] m_rowBottoms;
-        private readonly bool[,] m_open;
+        private readonly int[,] m_region;
         private readonly int m_nx, m_nz;
 
-        public CellGrid(float[] xs, float[] zs, List<Rect> blocks)
+        public CellGrid(float[] xs, float[] zs, List<Rect> blocks, List<Rect> carved)
         {
             m_nx = xs.Length - 1;
             m_nz = zs.Length - 1;
             m_widths = new float[m_nx];
             for (int i = 0; i < m_nx; i++) m_widths[i] = xs[i + 1] - xs[i];
             m_rowBottoms = zs;
-            m_open = new bool[m_nx, m_nz];
+            m_region = new int[m_nx, m_nz];
+            var regionOf = new Dictionary<string, int> { [""] = 0 };
             for (int i = 0; i < m_nx; i++)
                 for (int j = 0; j < m_nz; j++)
                 {
                     float cx = (xs[i] + xs[i + 1]) / 2, cz = (zs[j] + zs[j + 1]) / 2;
-                    m_open[i, j] = !blocks.Any(b => cx > b.MinX && cx < b.MaxX && cz > b.MinZ && cz < b.MaxZ);
+                    bool Inside(Rect b) => cx > b.MinX && cx < b.MaxX && cz > b.MinZ && cz < b.MaxZ;
+                    if (blocks.Any(Inside))
+                    {
+                        m_region[i, j] = Closed;
+                        continue;
+                    }
+                    string key = string.Join(',', Enumerable.Range(0, carved.Count).Where(k => Inside(carved[k])));
+                    if (!regionOf.TryGetValue(key, out int region)) regionOf.Add(key, region = regionOf.Count);
+                    m_region[i, j] = region;
                 }
         }
 
-        /// <summary>Takes the largest open rectangle of cells until none is left; grid indices of its corners.</summary>
+        /// <summary>Takes the largest rectangle of open cells of one region until none is left; grid indices of its corners.</summary>
         public List<(int X0, int Z0, int X1, int Z1)> CoverWithRectangles()
         {
             var rectangles = new List<(int, int, int, int)>();
-            var run = new int[m_nx, m_nz + 1]; // open cells from (i, j) upwards
+            var run = new int[m_nx, m_nz + 1]; // open cells of the same region from (i, j) upwards
             while (true)
             {
                 for (int i = 0; i < m_nx; i++)
                 {
                     run[i, m_nz] = 0;
-                    for (int j = m_nz - 1; j >= 0; j--) run[i, j] = m_open[i, j] ? run[i, j + 1] + 1 : 0;
+                    for (int j = m_nz - 1; j >= 0; j--)
+                        run[i, j] = m_region[i, j] == Closed ? 0 : j + 1 < m_nz && m_region[i, j + 1] == m_region[i, j] ? run[i, j + 1] + 1 : 1;
                 }
                 float bestArea = 0;
                 (int X0, int Z0, int X1, int Z1) best = default;
@@ -142,7 +160,7 @@ public static class NavMeshBuilder
                     {
                         int rows = int.MaxValue;
                         float width = 0;
-                        for (int k = i; k < m_nx && run[k, j] > 0; k++)
+                        for (int k = i; k < m_nx && run[k, j] > 0 && m_region[k, j] == m_region[i, j]; k++)
                         {
                             rows = Math.Min(rows, run[k, j]);
                             width += m_widths[k];
@@ -157,7 +175,7 @@ public static class NavMeshBuilder
                 if (bestArea <= 0) return rectangles;
                 rectangles.Add(best);
                 for (int i = best.X0; i < best.X1; i++)
-                    for (int j = best.Z0; j < best.Z1; j++) m_open[i, j] = false;
+                    for (int j = best.Z0; j < best.Z1; j++) m_region[i, j] = Closed;
             }
         }
     }

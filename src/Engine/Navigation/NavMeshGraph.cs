@@ -6,7 +6,9 @@ namespace Parapet.Engine;
 /// A navigation mesh ready for queries: its convex polygons, and the links where two of them share a stretch of
 /// edge (found when it is made, so a polygon's side may border several smaller ones). Answers the nearest point,
 /// paths (A* over the polygons, then string pulling through the shared edges) and short moves along the surface.
-/// One search runs at a time: everything runs on the main thread.
+/// One search runs at a time: everything runs on the main thread. Polygons can be closed for a while by
+/// obstacles (<see cref="NavMeshObstacle"/>): nothing stands on, ends in or passes through a closed polygon, except
+/// an agent already inside one on its way out.
 /// </summary>
 public sealed class NavMeshGraph
 {
@@ -22,12 +24,17 @@ public sealed class NavMeshGraph
     private readonly Link[] m_links;
     private readonly PolygonSearch m_search;
     private readonly List<int> m_pathCorridor = new();
+    // How many obstacles close each polygon.
+    private readonly int[] m_closedBy;
 
-    private NavMeshGraph(Polygon[] polygons, Link[] links, float agentRadius)
+    private NavMeshGraph(Polygon[] polygons, Link[] links, NavMeshData data)
     {
         m_polygons = polygons;
         m_links = links;
-        AgentRadius = agentRadius;
+        AgentRadius = data.AgentRadius;
+        AgentHeight = data.AgentHeight;
+        StepHeight = data.StepHeight;
+        m_closedBy = new int[polygons.Length];
         m_search = new PolygonSearch(this);
     }
 
@@ -35,6 +42,13 @@ public sealed class NavMeshGraph
 
     /// <summary>The radius the mesh was baked for.</summary>
     public float AgentRadius { get; }
+
+    public float AgentHeight { get; }
+
+    public float StepHeight { get; }
+
+    /// <summary>Counts every opening and closing of polygons, so a path planned before one can be planned again.</summary>
+    public int ClosingVersion { get; private set; }
 
     /// <summary>The mesh of <paramref name="data"/>; null, with the reason in <paramref name="problem"/>, when the data does not describe one.</summary>
     public static NavMeshGraph? Create(NavMeshData data, out string? problem)
@@ -49,7 +63,7 @@ public sealed class NavMeshGraph
             polygons[p] = new Polygon(corners);
         }
         var links = FindLinks(polygons, MathF.Max(data.StepHeight, Tolerance));
-        return new NavMeshGraph(polygons, links, data.AgentRadius);
+        return new NavMeshGraph(polygons, links, data);
     }
 
     private static string? Validate(NavMeshData data)
@@ -151,13 +165,50 @@ public sealed class NavMeshGraph
                && MathF.Abs(a.Y + (b.Y - a.Y) * t1 - HeightOnCd(t1)) <= heightTolerance;
     }
 
-    /// <summary>The point of the mesh nearest to <paramref name="position"/>; false only for a mesh without polygons.</summary>
+    /// <summary>
+    /// Closes, into <paramref name="closed"/>, the polygons an obstacle filling the world box from <paramref name="min"/>
+    /// to <paramref name="max"/> stands on: those whose middle lies inside the box grown by the agent radius, seen from
+    /// above, at a height where the bake would have taken the box as blocking.
+    /// </summary>
+    public void Close(Vector3 min, Vector3 max, List<int> closed)
+    {
+        float r = AgentRadius;
+        for (int p = 0; p < m_polygons.Length; p++)
+        {
+            var middle = m_polygons[p].Middle;
+            if (middle.X <= min.X - r || middle.X >= max.X + r || middle.Z <= min.Z - r || middle.Z >= max.Z + r) continue;
+            if (max.Y - middle.Y <= StepHeight || min.Y - middle.Y >= AgentHeight) continue;
+            m_closedBy[p]++;
+            closed.Add(p);
+        }
+        ClosingVersion++;
+    }
+
+    /// <summary>Opens what one <see cref="Close"/> closed (a polygon that another obstacle closes too stays closed).</summary>
+    public void Open(List<int> closed)
+    {
+        foreach (int p in closed)
+            if (m_closedBy[p] > 0) m_closedBy[p]--;
+        ClosingVersion++;
+    }
+
+    /// <summary>Opens every polygon.</summary>
+    public void OpenAll()
+    {
+        Array.Clear(m_closedBy);
+        ClosingVersion++;
+    }
+
+    public bool IsOpen(int polygon) => m_closedBy[polygon] == 0;
+
+    /// <summary>The open point of the mesh nearest to <paramref name="position"/>; false for a mesh without open polygons.</summary>
     public bool ClosestPoint(Vector3 position, out NavMeshHit hit)
     {
         hit = default;
         float best = float.PositiveInfinity;
         for (int p = 0; p < m_polygons.Length; p++)
         {
+            if (m_closedBy[p] > 0) continue;
             var point = m_polygons[p].ClosestPoint(position);
             float distanceSquared = Vector3.DistanceSquared(point, position);
             if (distanceSquared >= best) continue;
@@ -244,12 +295,15 @@ public sealed class NavMeshGraph
         public readonly Vector3[] Corners;
         public int FirstLink;
         public int LinkCount;
+        /// <summary>The average of the corners, inside since the polygon is convex.</summary>
+        public readonly Vector3 Middle;
         private readonly float m_minX, m_minZ, m_maxX, m_maxZ;
         private readonly (Vector3 Normal, float D) m_plane;
 
         public Polygon(Vector3[] corners)
         {
             Corners = corners;
+            Middle = corners.Aggregate(Vector3.Zero, (sum, c) => sum + c) / corners.Length;
             m_minX = corners.Min(c => c.X);
             m_maxX = corners.Max(c => c.X);
             m_minZ = corners.Min(c => c.Z);

@@ -6,7 +6,7 @@ namespace Parapet.Engine;
 /// A* over the polygons of one mesh. A polygon is entered where its shared edge makes the way from the previous
 /// entry point to the goal shortest, so costs follow the string-pulled path closely and the search picks the
 /// corridor that pulls tightest. When the goal cannot be reached the corridor leads to the reachable polygon that
-/// comes nearest to it. The scratch arrays are the mesh's, marked per search, so a search allocates nothing.
+/// comes nearest to it. Closed polygons are never entered (the start may be one). The scratch arrays are the mesh's, marked per search, so a search allocates nothing.
 /// </summary>
 internal sealed class PolygonSearch
 {
@@ -60,7 +60,7 @@ internal sealed class PolygonSearch
             var from = m_entry[polygon];
             foreach (var link in m_graph.LinksOf(polygon))
             {
-                if (m_closed[link.Neighbour] == id) continue;
+                if (m_closed[link.Neighbour] == id || !m_graph.IsOpen(link.Neighbour)) continue;
                 var entry = PlanarMath.BestCrossing(from, goalPoint, link.Right, link.Left);
                 float cost = m_cost[polygon] + Vector3.Distance(from, entry);
                 if (m_seen[link.Neighbour] != id || cost < m_cost[link.Neighbour]) Open(link.Neighbour, polygon, cost, entry, goalPoint, id);

@@ -5,7 +5,8 @@ namespace Parapet.Engine;
 /// <summary>
 /// One short move over the surface: from the start's polygon, through every shared edge the straight way from
 /// start to target touches, to the point of the polygons so reached that lies nearest the target. A target past a
-/// wall thus ends on the wall, slid along it; nothing crosses a wall, because only shared edges are passed.
+/// wall thus ends on the wall, slid along it; nothing crosses a wall, because only shared edges are passed, and only
+/// into open polygons.
 /// </summary>
 internal static class SurfaceWalk
 {
@@ -31,7 +32,7 @@ internal static class SurfaceWalk
             foreach (var link in graph.LinksOf(polygons[at]))
             {
                 if (count == MaximumPolygons) break;
-                if (polygons[..count].Contains(link.Neighbour)) continue;
+                if (polygons[..count].Contains(link.Neighbour) || !graph.IsOpen(link.Neighbour)) continue;
                 if (!PlanarMath.SegmentsMeet(start, target, link.Right, link.Left, Touch)) continue;
                 polygons[count] = link.Neighbour;
                 parents[count] = at;

@@ -39,25 +39,39 @@ public class LevelBattleContentTests
         }
     }
 
-    /// <summary>Soldiers walk round the oil tanks and the glass: no walkable ground under them, and a way past them still.</summary>
+    /// <summary>
+    /// Soldiers walk round the oil tanks and the glass: no walkable ground under them while they stand; a tank's
+    /// ground opens once the tank is gone.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryLevel_BakesItsStandingPropsOutOfTheWalkableGround(string level)
+    public void EveryLevel_KeepsItsStandingPropsOffTheWalkableGround_UntilATankIsGone(string level)
     {
         using var game = ShippedLevels.Load(level);
         var props = game.World.FindObjectsOfType<PropertyBase>().Where(p => p is Property_Explosion or Property_Glass).ToList();
         Assert.NotEmpty(props);
         var agentRadius = NavMeshBuildSettings.Soldier.AgentRadius;
-        foreach (var prop in props)
+        var footprints = props.ToDictionary(p => p, p => p.GameObject.GetComponentsInChildren<Collider>().Aggregate(Bounds.Empty, (all, c) => all.Encapsulate(c.Bounds)));
+        IEnumerable<System.Numerics.Vector3> Under(Bounds footprint)
         {
-            var footprint = prop.GameObject.GetComponentsInChildren<Collider>().Aggregate(Bounds.Empty, (all, c) => all.Encapsulate(c.Bounds));
             foreach (var x in new[] { -0.5f, 0f, 0.5f })
                 foreach (var z in new[] { -0.5f, 0f, 0.5f })
-                {
-                    var under = footprint.Center + new System.Numerics.Vector3(x * footprint.Size.X, -footprint.Extents.Y, z * footprint.Size.Z);
-                    Assert.True(NavMesh.ClosestPoint(under, out var hit), $"{level}: no mesh");
-                    Assert.True(hit.Distance >= agentRadius - 0.01f, $"{level}: {prop.Name} has walkable ground {hit.Distance:0.00} m from {under}");
-                }
+                    yield return footprint.Center + new System.Numerics.Vector3(x * footprint.Size.X, -footprint.Extents.Y, z * footprint.Size.Z);
         }
+        foreach (var (prop, footprint) in footprints)
+            foreach (var under in Under(footprint))
+            {
+                Assert.True(NavMesh.ClosestPoint(under, out var hit), $"{level}: no mesh");
+                Assert.True(hit.Distance >= agentRadius - 0.01f, $"{level}: {prop.Name} has walkable ground {hit.Distance:0.00} m from {under}");
+            }
+
+        foreach (var tank in props.OfType<Property_Explosion>()) EngineObject.Destroy(tank.GameObject);
+        game.Host.RunFrame();
+        foreach (var (prop, footprint) in footprints.Where(f => f.Key is Property_Explosion))
+            foreach (var under in Under(footprint))
+            {
+                Assert.True(NavMesh.ClosestPoint(under, out var hit), $"{level}: no mesh");
+                Assert.True(hit.Distance < 0.01f, $"{level}: the ground under the gone {prop.Name} is {hit.Distance:0.00} m off the mesh at {under}");
+            }
     }
 }

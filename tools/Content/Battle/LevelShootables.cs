@@ -16,7 +16,8 @@ namespace Parapet.Content.Battle;
 ///   OilTank_n, Glass_n    the props
 /// </code>
 /// A level with no balloon points has no spawner. Oil tanks and glass must stand clear of the covers' occupy points, and
-/// the navigation bake takes them as obstacles (<see cref="Obstacles"/>), so soldiers walk round them.
+/// the navigation bake takes them as obstacles (<see cref="Obstacles"/>), so soldiers walk round them; an oil tank's
+/// ground is baked carved, closed by the tank's obstacle while it stands and open once it is gone.
 /// </summary>
 internal static class LevelShootables
 {
@@ -52,12 +53,13 @@ internal static class LevelShootables
         return manager;
     }
 
-    /// <summary>The boxes the standing props fill (oil tanks and glass; balloons fly), for the level's navigation bake.</summary>
+    /// <summary>The boxes the standing props fill (oil tanks, carved, and glass; balloons fly), for the level's navigation bake.</summary>
     public static IEnumerable<NavMeshBuildBox> Obstacles(LevelLayout layout)
     {
         foreach (var (name, position) in layout.Points)
         {
-            if (name.StartsWith(OilTankPoint, StringComparison.Ordinal)) yield return new NavMeshBuildBox(position + PropTemplates.OilTankBoxCenter, PropTemplates.OilTankBoxSize);
+            if (name.StartsWith(OilTankPoint, StringComparison.Ordinal))
+                yield return new NavMeshBuildBox(position + PropTemplates.OilTankBoxCenter, PropTemplates.OilTankBoxSize, Carved: true);
             else if (name.StartsWith(GlassPoint, StringComparison.Ordinal)) yield return PropTemplates.GlassFootprint(position);
         }
     }

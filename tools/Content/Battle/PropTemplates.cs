@@ -44,6 +44,9 @@ internal static class PropTemplates
         var root = Root(parent, name, position);
         var collider = root.AddComponent<BoxCollider>();
         (collider.Center, collider.Size) = (OilTankBoxCenter, OilTankBoxSize);
+        // Soldiers walk round the tank while it stands; its object's going opens the way.
+        var obstacle = root.AddComponent<NavMeshObstacle>();
+        (obstacle.Center, obstacle.Size) = (OilTankBoxCenter, OilTankBoxSize);
         var mod = Child(root, "mod", Vector3.Zero);
         Shape(mod, "Drum", PrimitiveMesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.86f, 0.6f, 0.86f), TankRed, "OilTank");
         foreach (float y in new[] { 0.3f, 0.9f })

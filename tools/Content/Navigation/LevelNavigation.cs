@@ -30,10 +30,13 @@ public static class LevelNavigation
     /// <summary>The checked mesh of the level; a point that breaks the rules throws, naming the level and the point.</summary>
     public static NavMeshData Bake(string level, LevelLayout layout)
     {
-        var boxes = layout.Walls.Concat(layout.Covers).Select(b => new NavMeshBuildBox(b.Position, b.Size)).Concat(Battle.LevelShootables.Obstacles(layout));
+        var boxes = layout.Walls.Concat(layout.Covers).Select(b => new NavMeshBuildBox(b.Position, b.Size)).Concat(Battle.LevelShootables.Obstacles(layout)).ToList();
         var data = NavMeshBuilder.Build(Vector3.Zero, layout.GroundSize, boxes, Settings);
         var graph = NavMeshGraph.Create(data, out string? problem)
                     ?? throw new InvalidOperationException($"level {level}: the baked navigation mesh is damaged ({problem})");
+        // The rules hold at the battle's start, with every prop that carves its ground standing.
+        var closed = new List<int>();
+        foreach (var box in boxes.Where(b => b.Carved)) graph.Close(box.Center - box.Size / 2, box.Center + box.Size / 2, closed);
         Check(level, graph, LevelPoint.Of(layout));
         return data;
     }

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Parapet.Engine;
+
+/// <summary>
+/// A box in its object's space (<see cref="Center"/>, <see cref="Size"/>) that agents cannot walk through while the
+/// obstacle is enabled on an active object: it closes the polygons of every navigation surface that it stands on
+/// (<see cref="NavMeshGraph.Close"/>), and disabling or destroying it opens them again, so a prop that goes leaves its
+/// ground walkable. Baking the box as carved (<see cref="NavMeshBuildBox.Carved"/>) cuts the mesh along its outline,
+/// so exactly its ground closes. The box is taken where the obstacle stands when it is enabled, axis-aligned round
+/// its turned corners; moving it later does not move what it closes.
+/// </summary>
+[Registered]
+public sealed class NavMeshObstacle : Behaviour
+{
+    public Vector3 Center;
+    public Vector3 Size = Vector3.One;
+
+    /// <summary>The world box round the obstacle's box as it stands now.</summary>
+    public void WorldBox(out Vector3 min, out Vector3 max)
+    {
+        var world = Transform.LocalToWorldMatrix;
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = Center + Size * 0.5f * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            var point = Vector3.Transform(local, world);
+            min = Vector3.Min(min, point);
+            max = Vector3.Max(max, point);
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        foreach (var surface in World.Current.Registry<NavMeshSurface>())
+            if (surface.IsAlive()) surface.Close(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        foreach (var surface in World.Current.Registry<NavMeshSurface>())
+            if (surface.IsAlive()) surface.Open(this);
+    }
+}
