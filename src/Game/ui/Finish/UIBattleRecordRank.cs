@@ -62,6 +62,8 @@ public sealed class UIBattleRecordRank : UIBase, IPointerClickHandler
         m_onHide?.Invoke();
     }
 
+    public void Init() => Hide(null);
+
     /// <summary>Fills the rows from the battle's sorted kill records; rows beyond the list are hidden.</summary>
     public void SetRankDatas()
     {
