@@ -12,7 +12,9 @@ namespace Parapet.Render.Tests;
 /// The battle and unlock pop-ups of the real game on the desktop, in one display language:
 /// <c>dotnet Render.Tests.dll end-screens LANGUAGE GAME-DATA DATA-FOLDER SHOTS-FOLDER</c>. The game boots as it always
 /// does into its first level; once the level has taken the hand-over a driver opens each pop-up through the event bus
-/// as the battle and the unlock sequence open them, and has the host save a frame of each: the revive offer once its
+/// as the battle and the unlock sequence open them, over the HUD they open over (the fight's for the revive offer and
+/// the buff picker, none for the unlock pop-ups, which the result screen's routine opens once the fight's HUD has
+/// gone), and has the host save a frame of each: the revive offer once its
 /// give-up button shows, the buff picker, the paint-scheme pop-up with the gun turning (two frames apart), the same
 /// gun tinted as locked, and the sticker pop-up closed in on the sticker. Each shot is named in <see cref="Shots"/>.
 /// </summary>
@@ -56,7 +58,13 @@ public static class EndScreensShowcase
             int t = frame - m_start;
             var bus = Framework.GameSystem.EventMgr!;
             var window = World.Current.FindObjectOfType<UIReviveTips>()!;
-            if (t == 1) bus.TriggerEvent(new ShowReviveTipsArgs(null, null));
+            var hud = World.Current.FindObjectOfType<UIController>()!;
+            if (t == 1)
+            {
+                hud.FinishPreparing();
+                hud.StartGame();
+                bus.TriggerEvent(new ShowReviveTipsArgs(null, null));
+            }
             if (t == 120)
             {
                 window.Hide(null);
@@ -65,6 +73,7 @@ public static class EndScreensShowcase
             if (t == 160)
             {
                 World.Current.FindObjectOfType<UIBuff>()!.Hide(null);
+                Lark3Helper.SetObjActive(hud.m_gamingObj, false);
                 // The gun starts side on, so the frames show it the same way in every run.
                 room.Reset();
                 bus.TriggerEvent(new ShowGunPainterUnlockArgs(DICT_GUN.Para[Rifle], DICT_GUN_PAINTING.Para[RifleDesert], null));
