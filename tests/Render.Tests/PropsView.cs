@@ -4,6 +4,7 @@ using Framework;
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 using Shoot;
+using UI;
 
 namespace Parapet.Render.Tests;
 
@@ -22,8 +23,9 @@ public static class PropsView
     public const string ShotList = "shots.txt";
     private const int FrameLimit = 1200;
 
-    // Game seconds from the set-up: the tank blows, its picture, the balloon, its picture, the throw, its picture.
-    private const float TankAt = 0.5f, TankShotAt = 0.85f, BalloonAt = 2.5f, BalloonShotAt = 2.9f, ThrowAt = 3.5f;
+    // Game seconds from the set-up: the tank blows, its picture, the balloon, its picture, the throw, its picture. The
+    // blast's picture is taken while its youngest flames live (0.35 s at the least), whatever sizes and speeds they drew.
+    private const float TankAt = 0.5f, TankShotAt = 0.7f, BalloonAt = 2.5f, BalloonShotAt = 2.9f, ThrowAt = 3.5f;
 
     public static readonly Color RibbonColor = Color.FromBytes(40, 230, 255);
 
@@ -87,6 +89,10 @@ public static class PropsView
         private void SetUp(GameController controller)
         {
             m_start = Time.GameTime;
+            // The shots are timed in game time: a slow frame (a shader built on first use) must not leap past them.
+            Time.MaximumDeltaTime = 1f / 30f;
+            // A fight's picture: the lobby's panel goes, as the start button takes it away.
+            EngineObject.FindObjectOfType<UIController>()?.FinishPreparing();
             controller.m_battleData.Init();
             controller.m_shelterManager!.FindNextPlayerShelter();
             m_tank = EngineObject.FindObjectsOfType<Property_Explosion>().Single(p => p.Name == "OilTank_1");

@@ -4,6 +4,7 @@ using Framework;
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 using Shoot;
+using UI;
 
 namespace Parapet.Render.Tests;
 
@@ -12,8 +13,8 @@ namespace Parapet.Render.Tests;
 /// DATA-FOLDER SHOTS-FOLDER</c>. The game boots as it always does; once the level has taken the hand-over a driver
 /// sets the battle up as its start would, places three soldiers a side at their birth places and lets them run to
 /// their covers and fight (the two far red covers held, so that the fight stays in the near half of the street). As
-/// soon as a red soldier is aiming and a blue one is crouched behind its cover, it holds every soldier in its pose,
-/// kills the friend nearest the aiming enemy (or another), turns a camera of its own on the three, and has the host
+/// soon as a red soldier is aiming with nobody across its cover and a blue one is crouched behind its own, it holds
+/// every soldier in its pose, kills the friend nearest the aiming enemy (or another), turns a camera of its own on the three, and has the host
 /// save the frame of the kill ("posed"), one half-way through the fall ("soldiers") and one as the body comes to lie
 /// ("fallen"). "shots.txt" lists each soldier with its side, state, cover and where its chest and head show on the
 /// screen, and whether the dead soldier's object is gone once its death has ended.
@@ -23,12 +24,18 @@ public static class SoldierView
     public const string SceneName = "soldier-view";
     public const string ShotList = "shots.txt";
 
-    /// <summary>Where the camera stands from the middle of the three soldiers it shows: at the street's west side, a little behind them.</summary>
+    /// <summary>
+    /// Where the camera stands from the middle of the three soldiers it shows: at the street's west side, a little
+    /// behind them; farther back along the same line when that leaves one of them out of the view.
+    /// </summary>
     public static readonly Vector3 CameraOffset = new(-6, 5.5f, -10);
 
     /// <summary>The red covers at the far end of the street, held for nobody so that the red soldiers take the nearer ones.</summary>
     public static readonly string[] FarCovers = ["Wall_Low", "Barrels"];
     private const int FrameLimit = 1500;
+
+    /// <summary>Soldiers nearer each other than this may hold the two sides of one cover.</summary>
+    private const float Apart = 2.5f;
     private const int Settled = 10;
 
     // Seconds after the kill: half-way down (the death clip takes 1.2 s), nearly lying, and past the death's end.
@@ -74,6 +81,10 @@ public static class SoldierView
 
         private void SetUp(GameController controller)
         {
+            // The shots are timed in game time: a slow frame (a shader built on first use) must not leap past them.
+            Time.MaximumDeltaTime = 1f / 30f;
+            // A fight's picture: the lobby's panel goes, as the start button takes it away.
+            EngineObject.FindObjectOfType<UIController>()?.FinishPreparing();
             controller.m_battleData.Init();
             controller.m_shelterManager!.FindNextPlayerShelter();
             foreach (var cover in controller.m_shelterManager.m_allShelters.Where(c => FarCovers.Contains(c.Name)))
@@ -108,14 +119,16 @@ public static class SoldierView
                 m_held[solider] = m_held.TryGetValue(solider, out var was) && was.State == state ? (state, was.Frames + 1) : (state, 0);
             }
             if (m_soldiers.Any(s => s.m_state != ESoliderState.CrouchAndShoot)) return;
-            m_aiming = m_soldiers.FirstOrDefault(s => s.Alignment == EAlignment.Red && Holds(s, ECrouchAndShootState.Aim) && s.m_animator!.GetBool("Aim"));
+            // An enemy aiming with nobody across its cover, who would stand in front of it on the screen.
+            m_aiming = m_soldiers.FirstOrDefault(s => s.Alignment == EAlignment.Red && Holds(s, ECrouchAndShootState.Aim) && s.m_animator!.GetBool("Aim")
+                && m_soldiers.All(o => ReferenceEquals(o, s) || Vector3.Distance(o.Transform.Position, s.Transform.Position) >= Apart));
             if (m_aiming is null) return;
+            var aimingAt = m_aiming.Transform.Position;
+            float From(Solider s) => Vector3.Distance(s.Transform.Position, aimingAt);
             // A friend crouched, so that the picture holds both sides' poses: the one nearest the aiming enemy.
-            m_crouched = m_soldiers.Where(s => s.Alignment == EAlignment.Blue && Holds(s, ECrouchAndShootState.Crouch))
-                .OrderBy(s => Vector3.Distance(s.Transform.Position, m_aiming.Transform.Position)).FirstOrDefault();
+            m_crouched = m_soldiers.Where(s => s.Alignment == EAlignment.Blue && Holds(s, ECrouchAndShootState.Crouch)).OrderBy(From).FirstOrDefault();
             if (m_crouched is null) return;
-            var others = m_soldiers.Where(s => !ReferenceEquals(s, m_aiming) && !ReferenceEquals(s, m_crouched))
-                .OrderBy(s => Vector3.Distance(s.Transform.Position, m_aiming.Transform.Position)).ToList();
+            var others = m_soldiers.Where(s => !ReferenceEquals(s, m_aiming) && !ReferenceEquals(s, m_crouched)).OrderBy(From).ToList();
             // The camera stands on the blue side, so a friend falls in its view where an enemy would fall behind its cover.
             m_dying = others.FirstOrDefault(s => s.Alignment == EAlignment.Blue) ?? others[0];
             foreach (var solider in m_soldiers)
@@ -124,15 +137,35 @@ public static class SoldierView
                 solider.Enabled = false;
                 if (solider.m_navMeshAgent.IsAlive()) solider.m_navMeshAgent!.Enabled = false;
             }
-            var middle = (m_aiming.Transform.Position + m_crouched.Transform.Position + m_dying.Transform.Position) / 3;
-            m_camera!.Transform.Position = new Vector3(0, 0, middle.Z) + CameraOffset;
-            m_camera.Transform.LookAt(middle + new Vector3(0, 0.5f, 0));
-            m_camera.GameObject.SetActive(true);
+            FrameTheThree();
+            m_camera!.GameObject.SetActive(true);
             m_dying.m_stateData!.m_hp.Init(100);
             m_dying.BeDemage(new DamageInfo(m_aiming.CharData, m_dying.CharData, 1000));
             m_killedAt = Time.GameTime;
             // The held poses are judged before the falling body can cross them on the screen.
             Shot("posed");
+        }
+
+        /// <summary>Looks at the middle of the three from <see cref="CameraOffset"/>, backing off until all three are well inside the view.</summary>
+        private void FrameTheThree()
+        {
+            var three = new[] { m_aiming!, m_crouched!, m_dying! };
+            var middle = three.Aggregate(Vector3.Zero, (sum, s) => sum + s.Transform.Position) / 3;
+            var look = middle + new Vector3(0, 0.5f, 0);
+            var away = new Vector3(0, 0, middle.Z) + CameraOffset - look;
+            for (int step = 0; step < 20; step++)
+            {
+                m_camera!.Transform.Position = look + away;
+                m_camera.Transform.LookAt(look);
+                if (three.All(s => InView(s.m_nodeTf!.m_bodyTf!.Position) && InView(s.m_nodeTf.m_headShootTf!.Position))) return;
+                away *= 1.15f;
+            }
+        }
+
+        private bool InView(Vector3 point)
+        {
+            var viewport = m_camera!.WorldToViewportPoint(point);
+            return viewport.Z > 0 && viewport.X is > 0.08f and < 0.92f && viewport.Y is > 0.12f and < 0.88f;
         }
 
         private bool Holds(Solider solider, ECrouchAndShootState state)
