@@ -16,8 +16,8 @@ public sealed class NavMeshObstacle : Behaviour
     public Vector3 Center;
     public Vector3 Size = Vector3.One;
 
-    /// <summary>The world box round the obstacle's box as it stands now.</summary>
-    public void WorldBox(out Vector3 min, out Vector3 max)
+    /// <summary>The world box round the obstacle's box as it stands now; false when it is not finite.</summary>
+    public bool WorldBox(out Vector3 min, out Vector3 max)
     {
         var world = Transform.LocalToWorldMatrix;
         min = new Vector3(float.PositiveInfinity);
@@ -29,6 +29,7 @@ public sealed class NavMeshObstacle : Behaviour
             min = Vector3.Min(min, point);
             max = Vector3.Max(max, point);
         }
+        return float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(min.Z) && float.IsFinite(max.X) && float.IsFinite(max.Y) && float.IsFinite(max.Z);
     }
 
     protected internal override void OnEnable()

@@ -55,8 +55,9 @@ public sealed class NavMeshSurface : Behaviour
     {
         if (Graph is not { } graph || m_closedBy.ContainsKey(obstacle)) return;
         var closed = new List<int>();
-        obstacle.WorldBox(out var min, out var max);
-        graph.Close(min, max, closed);
+        // A box of no finite size would close every polygon, or none; it closes none.
+        if (obstacle.WorldBox(out var min, out var max)) graph.Close(min, max, closed);
+        else Log.Error($"navigation obstacle '{obstacle.Name}' has no finite box (centre {obstacle.Center}, size {obstacle.Size}); it closes nothing");
         m_closedBy.Add(obstacle, closed);
     }
 

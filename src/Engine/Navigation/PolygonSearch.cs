@@ -6,7 +6,8 @@ namespace Parapet.Engine;
 /// A* over the polygons of one mesh. A polygon is entered where its shared edge makes the way from the previous
 /// entry point to the goal shortest, so costs follow the string-pulled path closely and the search picks the
 /// corridor that pulls tightest. When the goal cannot be reached the corridor leads to the reachable polygon that
-/// comes nearest to it. Closed polygons are never entered (the start may be one). The scratch arrays are the mesh's, marked per search, so a search allocates nothing.
+/// comes nearest to it. Closed polygons are never entered (the start may be one). The scratch arrays are the mesh's,
+/// marked per search, so a search allocates nothing.
 /// </summary>
 internal sealed class PolygonSearch
 {

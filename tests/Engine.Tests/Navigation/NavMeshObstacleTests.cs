@@ -115,4 +115,19 @@ public class NavMeshObstacleTests
         late.Enabled = false;
         Assert.True(OpenAt(0));
     }
+
+    [Fact]
+    public void AnObstacleWithoutAFiniteBox_IsALoggedError_AndClosesNothing()
+    {
+        using var test = new TestWorld();
+        using var log = new LogCapture();
+        var surface = Surface(Bake(20, 20, Carved));
+        var obj = new GameObject("Broken");
+        obj.SetActive(false);
+        obj.AddComponent<NavMeshObstacle>().Size = new Vector3(float.NaN, 2, 2);
+        obj.SetActive(true);
+
+        Assert.All(Enumerable.Range(0, surface.Graph!.PolygonCount), p => Assert.True(surface.Graph.IsOpen(p)));
+        Assert.Contains(log.Errors, e => e.Contains("no finite box", StringComparison.Ordinal));
+    }
 }
