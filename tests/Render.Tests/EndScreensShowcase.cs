@@ -58,11 +58,10 @@ public static class EndScreensShowcase
             int t = frame - m_start;
             var bus = Framework.GameSystem.EventMgr!;
             var window = World.Current.FindObjectOfType<UIReviveTips>()!;
-            var hud = World.Current.FindObjectOfType<UIController>()!;
             if (t == 1)
             {
-                hud.FinishPreparing();
-                hud.StartGame();
+                GameController.Hud!.FinishPreparing();
+                GameController.Hud.StartGame();
                 bus.TriggerEvent(new ShowReviveTipsArgs(null, null));
             }
             if (t == 120)
@@ -73,7 +72,8 @@ public static class EndScreensShowcase
             if (t == 160)
             {
                 World.Current.FindObjectOfType<UIBuff>()!.Hide(null);
-                Lark3Helper.SetObjActive(hud.m_gamingObj, false);
+                // The fight's HUD goes, as for a cover change.
+                GameController.Hud!.OnChangeShelter();
                 // The gun starts side on, so the frames show it the same way in every run.
                 room.Reset();
                 bus.TriggerEvent(new ShowGunPainterUnlockArgs(DICT_GUN.Para[Rifle], DICT_GUN_PAINTING.Para[RifleDesert], null));

@@ -32,4 +32,10 @@ public abstract class GameViewDriver : Behaviour
 {
     public Dictionary<int, string> m_screenshots = new();
     public string m_shotsFolder = string.Empty;
+
+    /// <summary>
+    /// For shots timed in game time: a frame steps the game by 1/30 s at most, so a slow one (a shader built on first
+    /// use) cannot leap past a shot.
+    /// </summary>
+    protected static void StepGameTimeFinely() => Time.MaximumDeltaTime = 1f / 30f;
 }

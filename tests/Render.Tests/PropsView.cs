@@ -4,7 +4,6 @@ using Framework;
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 using Shoot;
-using UI;
 
 namespace Parapet.Render.Tests;
 
@@ -89,10 +88,9 @@ public static class PropsView
         private void SetUp(GameController controller)
         {
             m_start = Time.GameTime;
-            // The shots are timed in game time: a slow frame (a shader built on first use) must not leap past them.
-            Time.MaximumDeltaTime = 1f / 30f;
+            StepGameTimeFinely();
             // A fight's picture: the lobby's panel goes, as the start button takes it away.
-            EngineObject.FindObjectOfType<UIController>()?.FinishPreparing();
+            GameController.Hud?.FinishPreparing();
             controller.m_battleData.Init();
             controller.m_shelterManager!.FindNextPlayerShelter();
             m_tank = EngineObject.FindObjectsOfType<Property_Explosion>().Single(p => p.Name == "OilTank_1");

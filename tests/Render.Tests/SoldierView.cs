@@ -4,7 +4,6 @@ using Framework;
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 using Shoot;
-using UI;
 
 namespace Parapet.Render.Tests;
 
@@ -81,10 +80,9 @@ public static class SoldierView
 
         private void SetUp(GameController controller)
         {
-            // The shots are timed in game time: a slow frame (a shader built on first use) must not leap past them.
-            Time.MaximumDeltaTime = 1f / 30f;
+            StepGameTimeFinely();
             // A fight's picture: the lobby's panel goes, as the start button takes it away.
-            EngineObject.FindObjectOfType<UIController>()?.FinishPreparing();
+            GameController.Hud?.FinishPreparing();
             controller.m_battleData.Init();
             controller.m_shelterManager!.FindNextPlayerShelter();
             foreach (var cover in controller.m_shelterManager.m_allShelters.Where(c => FarCovers.Contains(c.Name)))

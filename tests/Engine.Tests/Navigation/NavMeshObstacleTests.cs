@@ -17,12 +17,15 @@ public class NavMeshObstacleTests
         return obstacle;
     }
 
+    // The bake makes rectangles: four corners each.
+    private static Vector3[] Corners(NavMeshData data, int polygon) => data.Indices.Skip(4 * polygon).Take(4).Select(i => data.Vertices[i]).ToArray();
+
     private static float Area(NavMeshData data, Func<Vector3, bool> which)
     {
         float area = 0;
         for (int p = 0; p < data.PolygonSizes.Length; p++)
         {
-            var corners = data.Indices.Skip(4 * p).Take(4).Select(i => data.Vertices[i]).ToArray();
+            var corners = Corners(data, p);
             var middle = corners.Aggregate(Vector3.Zero, (s, c) => s + c) / 4;
             if (which(middle)) area += (corners.Max(c => c.X) - corners.Min(c => c.X)) * (corners.Max(c => c.Z) - corners.Min(c => c.Z));
         }
@@ -48,7 +51,7 @@ public class NavMeshObstacleTests
         // Every polygon lies wholly inside the grown outline or wholly outside it; the ground is whole.
         Assert.All(Enumerable.Range(0, data.PolygonSizes.Length), p =>
         {
-            var corners = data.Indices.Skip(4 * p).Take(4).Select(i => data.Vertices[i]).ToList();
+            var corners = Corners(data, p);
             Assert.True(corners.All(c => MathF.Abs(c.X) <= grown + 1e-4f && MathF.Abs(c.Z) <= grown + 1e-4f) || corners.All(c => !Inside(c)), $"polygon {p} straddles the outline");
         });
         Assert.Equal(19.5f * 19.5f, Area(data, _ => true), 2);
