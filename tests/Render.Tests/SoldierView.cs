@@ -13,10 +13,12 @@ namespace Parapet.Render.Tests;
 /// sets the battle up as its start would, places three soldiers a side at their birth places and lets them run to
 /// their covers and fight (the two far red covers held, so that the fight stays in the near half of the street). As
 /// soon as a red soldier is aiming with nobody across its cover and a blue one is crouched behind its own, it holds
-/// every soldier in its pose, kills the friend nearest the aiming enemy (or another), turns a camera of its own on the three, and has the host
-/// save the frame of the kill ("posed"), one half-way through the fall ("soldiers") and one as the body comes to lie
-/// ("fallen"). "shots.txt" lists each soldier with its side, state, cover and where its chest and head show on the
-/// screen, and whether the dead soldier's object is gone once its death has ended.
+/// every soldier in its pose and turns a camera of its own on each of the two from close behind ("aiming",
+/// "crouched"), where neither its cover nor its muzzle flash can hide it and its size on the screen does not hang on
+/// where the fight put it. Then it kills the friend nearest the aiming enemy (or another), frames the three, and has
+/// the host save the frame of the kill ("posed"), one half-way through the fall ("soldiers") and one as the body comes
+/// to lie ("fallen"). "shots.txt" lists each soldier with its side, state, cover and where its chest and head show on
+/// the screen, and whether the dead soldier's object is gone once its death has ended.
 /// </summary>
 public static class SoldierView
 {
@@ -28,6 +30,9 @@ public static class SoldierView
     /// behind them; farther back along the same line when that leaves one of them out of the view.
     /// </summary>
     public static readonly Vector3 CameraOffset = new(-6, 5.5f, -10);
+
+    /// <summary>How far a close-up camera stands from the chest it shows, on the side away from the soldier's cover, and how high above it.</summary>
+    public const float CloseUpDistance = 2.8f, CloseUpHeight = 0.8f;
 
     /// <summary>The red covers at the far end of the street, held for nobody so that the red soldiers take the nearer ones.</summary>
     public static readonly string[] FarCovers = ["Wall_Low", "Barrels"];
@@ -53,6 +58,7 @@ public static class SoldierView
         private readonly List<string> m_lines = new();
         private Camera? m_camera;
         private Solider? m_aiming, m_crouched, m_dying;
+        private readonly Queue<Action> m_closeUps = new();
         private float m_killedAt = -1;
         private bool m_shot, m_fallenShot;
 
@@ -60,6 +66,11 @@ public static class SoldierView
         {
             if (GameController.Instance is not { InitCount: > 0 } controller || !controller.m_player.IsAlive()) return;
             if (m_camera is null) SetUp(controller);
+            if (m_closeUps.TryDequeue(out var next))
+            {
+                next();
+                return;
+            }
             if (m_killedAt < 0)
             {
                 Watch();
@@ -108,7 +119,10 @@ public static class SoldierView
             cameraObject.SetActive(false);
         }
 
-        /// <summary>Waits for a red soldier aiming and another soldier crouched, both settled in their pose; then holds them all and kills a third.</summary>
+        /// <summary>
+        /// Waits for a red soldier aiming and another soldier crouched, both settled in their pose; then holds them all
+        /// and, a frame each, shows the two close up and kills a third.
+        /// </summary>
         private void Watch()
         {
             foreach (var solider in m_soldiers)
@@ -131,16 +145,34 @@ public static class SoldierView
             m_dying = others.FirstOrDefault(s => s.Alignment == EAlignment.Blue) ?? others[0];
             foreach (var solider in m_soldiers)
             {
+                // The one to die keeps its life going: two frames at its cover change nothing it shows.
                 if (ReferenceEquals(solider, m_dying)) continue;
                 solider.Enabled = false;
                 if (solider.m_navMeshAgent.IsAlive()) solider.m_navMeshAgent!.Enabled = false;
             }
-            FrameTheThree();
             m_camera!.GameObject.SetActive(true);
-            m_dying.m_stateData!.m_hp.Init(100);
-            m_dying.BeDemage(new DamageInfo(m_aiming.CharData, m_dying.CharData, 1000));
+            CloseUp(m_aiming, "aiming");
+            m_closeUps.Enqueue(() => CloseUp(m_crouched, "crouched"));
+            m_closeUps.Enqueue(Kill);
+        }
+
+        private void CloseUp(Solider solider, string name)
+        {
+            // Whichever way its aim turns it, the soldier stands between its cover's middle and this camera.
+            var chest = solider.m_nodeTf!.m_bodyTf!.Position;
+            var away = solider.Transform.Position - solider.m_shelter!.Transform.Position;
+            away = Vector3.Normalize(away with { Y = 0 });
+            m_camera!.Transform.Position = chest + away * CloseUpDistance + Vector3.UnitY * CloseUpHeight;
+            m_camera.Transform.LookAt(chest + new Vector3(0, 0.2f, 0));
+            Shot(name);
+        }
+
+        private void Kill()
+        {
+            FrameTheThree();
+            m_dying!.m_stateData!.m_hp.Init(100);
+            m_dying.BeDemage(new DamageInfo(m_aiming!.CharData, m_dying.CharData, 1000));
             m_killedAt = Time.GameTime;
-            // The held poses are judged before the falling body can cross them on the screen.
             Shot("posed");
         }
 

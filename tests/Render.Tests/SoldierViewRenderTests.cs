@@ -20,7 +20,6 @@ public sealed class SoldierViewRenderTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.True(File.Exists(Path.Combine(shots, SoldierView.ShotList)), $"the soldiers never got into their poses\n{run.Errors}");
         var lines = File.ReadAllLines(Path.Combine(shots, SoldierView.ShotList)).Select(l => l.Split(' ')).ToList();
-        var posed = PngImage.Load(Path.Combine(shots, "posed.png"));
         var image = PngImage.Load(Path.Combine(shots, "soldiers.png"));
         var fallen = PngImage.Load(Path.Combine(shots, "fallen.png"));
         var soldiers = lines.Where(l => l[0] == "soldiers").ToList();
@@ -33,14 +32,17 @@ public sealed class SoldierViewRenderTests : IDisposable
         var dying = soldiers.Single(s => s[1] == "dying");
         Assert.Equal("Death", dying[3]);
 
-        // In the frame of the kill, the aiming enemy's and the crouched friend's uniforms show at their chests:
-        // red-brown and blue-grey; the aiming soldier's head shows above its cover: skin at its head point.
+        // Close up in their held poses, the aiming enemy's and the crouched friend's uniforms show at their chests:
+        // red-brown and blue-grey; the aiming soldier's head is up where it stands: skin at its head point.
         Assert.Equal(("Red", "Blue"), (aiming[2], crouched[2]));
-        var heldAiming = lines.Single(l => l[0] == "posed" && l[1] == "aiming");
-        var heldCrouched = lines.Single(l => l[0] == "posed" && l[1] == "crouched");
-        foreach (var s in new[] { heldAiming, heldCrouched })
-            Assert.True(UniformNear(posed, s, radius: 12) > 0.08, $"no {s[2]} uniform at the {s[1]} soldier's chest ({string.Join(' ', s)})");
-        Assert.True(SkinNear(posed, X(heldAiming, 7), Y(posed, heldAiming, 8), 6) > 0.1, "no face over the aiming soldier's cover");
+        foreach (string role in new[] { "aiming", "crouched" })
+        {
+            var closeUp = PngImage.Load(Path.Combine(shots, role + ".png"));
+            var held = lines.Single(l => l[0] == role && l[1] == role);
+            Assert.True(UniformNear(closeUp, held, radius: 16) > 0.25, $"no {held[2]} uniform at the {role} soldier's chest ({string.Join(' ', held)})");
+            if (role == "aiming")
+                Assert.True(SkinNear(closeUp, X(held, 7), Y(closeUp, held, 8), 8) > 0.1, $"no head up where the aiming soldier stands ({string.Join(' ', held)})");
+        }
         // The falling soldier's head is far below where it stood once it lies still.
         var lying = lines.Single(l => l[0] == "fallen" && l[1] == "dying");
         Assert.True(Y(fallen, lying, 8) - Y(image, dying, 8) > 10, "the dead soldier did not fall");
@@ -57,9 +59,15 @@ public sealed class SoldierViewRenderTests : IDisposable
     private static double UniformNear(PngImage image, string[] s, int radius)
         => Share(image, X(s, 5), Y(image, s, 6), radius, s[2] == "Red" ? IsRedUniform : IsBlueUniform);
 
-    // Skin, lit or shaded: warm and pale, unlike the crates' brown whose green is well above its blue.
+    // Skin, lit or shaded: an orange hue, paler than the crates' wood and yellower than the red uniform.
     private static double SkinNear(PngImage image, int x, int y, int radius)
-        => Share(image, x, y, radius, c => c.r > c.g && c.g > c.b && c.r - c.b > 20 && c.g - c.b < 30 && c.r > 90);
+        => Share(image, x, y, radius, c =>
+        {
+            int max = Math.Max(c.r, Math.Max(c.g, c.b)), min = Math.Min(c.r, Math.Min(c.g, c.b));
+            if (max != c.r || max < 50 || max == min) return false;
+            double saturation = (double)(max - min) / max, hue = 60.0 * (c.g - c.b) / (max - min);
+            return hue is > 18 and < 45 && saturation is > 0.15 and < 0.5;
+        });
 
     private static bool IsBlueUniform((byte r, byte g, byte b) c) => c.b > c.r + 20 && c.b > c.g;
 
