@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Parapet.Engine;
 
@@ -56,7 +55,7 @@ public sealed class NavMeshAgent : Behaviour
 
     // Agents numbered in the order they first joined their world, so a world built the same way parts its agents the
     // same way, whatever was made before it in the process.
-    private static readonly ConditionalWeakTable<World, StrongBox<int>> s_agentsJoined = new();
+    private static readonly WorldSequence s_agentsJoined = new();
 
     private readonly List<int> m_corridor = new();
     private readonly List<int> m_crossed = new();
@@ -162,7 +161,7 @@ public sealed class NavMeshAgent : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (m_joinNumber == 0) m_joinNumber = ++s_agentsJoined.GetOrCreateValue(World.Current).Value;
+        if (m_joinNumber == 0) m_joinNumber = s_agentsJoined.Next(World.Current);
         m_velocity = Vector3.Zero;
         m_offMeshReported = false;
         Place(Transform.Position);

@@ -67,6 +67,9 @@ public sealed partial class ParticleSystem : Renderer
 
     private static readonly List<ParticleSystem> s_family = new();
 
+    // Seeds numbered by system within the world, so a world built the same way lets out the same particles.
+    private static readonly WorldSequence s_systemsAwoken = new();
+
     private Particle[] m_particles = [];
     private int m_count;
     private float m_time;
@@ -145,7 +148,7 @@ public sealed partial class ParticleSystem : Renderer
         return new Color(start.R * over.R, start.G * over.G, start.B * over.B, start.A * over.A);
     }
 
-    protected internal override void Awake() => m_random = (uint)InstanceId * 2654435761u | 1u;
+    protected internal override void Awake() => m_random = (uint)s_systemsAwoken.Next(World.Current) * 2654435761u | 1u;
 
     protected internal override void OnEnable()
     {
