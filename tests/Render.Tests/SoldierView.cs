@@ -58,7 +58,8 @@ public static class SoldierView
         private readonly List<string> m_lines = new();
         private Camera? m_camera;
         private Solider? m_aiming, m_crouched, m_dying;
-        private readonly Queue<Action> m_closeUps = new();
+        // What the following frames do once the poses are held, one a frame.
+        private readonly Queue<Action> m_nextFrames = new();
         private float m_killedAt = -1;
         private bool m_shot, m_fallenShot;
 
@@ -66,7 +67,7 @@ public static class SoldierView
         {
             if (GameController.Instance is not { InitCount: > 0 } controller || !controller.m_player.IsAlive()) return;
             if (m_camera is null) SetUp(controller);
-            if (m_closeUps.TryDequeue(out var next))
+            if (m_nextFrames.TryDequeue(out var next))
             {
                 next();
                 return;
@@ -152,8 +153,8 @@ public static class SoldierView
             }
             m_camera!.GameObject.SetActive(true);
             CloseUp(m_aiming, "aiming");
-            m_closeUps.Enqueue(() => CloseUp(m_crouched, "crouched"));
-            m_closeUps.Enqueue(Kill);
+            m_nextFrames.Enqueue(() => CloseUp(m_crouched, "crouched"));
+            m_nextFrames.Enqueue(Kill);
         }
 
         private void CloseUp(Solider solider, string name)
