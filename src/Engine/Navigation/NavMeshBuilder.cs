@@ -21,7 +21,7 @@ public static class NavMeshBuilder
     public static NavMeshData Build(Vector3 groundCenter, Vector2 groundSize, IEnumerable<NavMeshBuildBox> boxes, NavMeshBuildSettings settings)
     {
         Check(settings);
-        if (!(groundSize.X > 0 && groundSize.Y > 0 && float.IsFinite(groundSize.X) && float.IsFinite(groundSize.Y)) || !IsFinite(groundCenter))
+        if (!(groundSize.X > 0 && groundSize.Y > 0 && float.IsFinite(groundSize.X) && float.IsFinite(groundSize.Y)) || !Geometry.IsFinite(groundCenter))
             throw new ArgumentException($"the ground needs a finite centre and a positive size, not {groundCenter} and {groundSize}");
 
         float r = settings.AgentRadius, ground = groundCenter.Y;
@@ -34,7 +34,7 @@ public static class NavMeshBuilder
         var carved = new List<Rect>();
         foreach (var box in boxes)
         {
-            if (!IsFinite(box.Center) || !IsFinite(box.Size) || box.Size.X <= 0 || box.Size.Y <= 0 || box.Size.Z <= 0)
+            if (!Geometry.IsFinite(box.Center) || !Geometry.IsFinite(box.Size) || box.Size.X <= 0 || box.Size.Y <= 0 || box.Size.Z <= 0)
                 throw new ArgumentException($"a box needs a finite centre and a positive size, not {box.Center} and {box.Size}");
             if (box.Top - ground <= settings.StepHeight || box.Bottom - ground >= settings.AgentHeight) continue;
             var grown = new Rect(box.Center.X - box.Size.X / 2 - r, box.Center.Z - box.Size.Z / 2 - r,
@@ -56,8 +56,6 @@ public static class NavMeshBuilder
             || !(s.StepHeight >= 0 && float.IsFinite(s.StepHeight)))
             throw new ArgumentException($"bake settings need a radius and step of 0 or more and a height above 0, not {s}");
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>The sorted, welded grid lines of one axis, clipped to the walkable span.</summary>
     private static float[] Lines(float min, float max, IEnumerable<float> cuts)

@@ -19,17 +19,9 @@ public sealed class NavMeshObstacle : Behaviour
     /// <summary>The world box round the obstacle's box as it stands now; false when it is not finite.</summary>
     public bool WorldBox(out Vector3 min, out Vector3 max)
     {
-        var world = Transform.LocalToWorldMatrix;
-        min = new Vector3(float.PositiveInfinity);
-        max = new Vector3(float.NegativeInfinity);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = Center + Size * 0.5f * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
-            var point = Vector3.Transform(local, world);
-            min = Vector3.Min(min, point);
-            max = Vector3.Max(max, point);
-        }
-        return float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(min.Z) && float.IsFinite(max.X) && float.IsFinite(max.Y) && float.IsFinite(max.Z);
+        var box = Bounds.Transform(Center, Size * 0.5f, Transform.LocalToWorldMatrix);
+        (min, max) = (box.Min, box.Max);
+        return Geometry.IsFinite(min) && Geometry.IsFinite(max);
     }
 
     protected internal override void OnEnable()
