@@ -28,6 +28,7 @@ public static class PopoutTemplates
     public const string GoldAd = Folder + "/GoldAdPopout";
     public const string Bag = Folder + "/BagPopout";
 
+    // Source texts of the language tables, which translate them; the build fails on one without its row.
     public const string TipsTitle = "提示";
     public const string ConfirmCaption = "确定";
     public const string GoldAdTitle = "金币不足";
