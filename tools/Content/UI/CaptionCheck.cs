@@ -22,9 +22,6 @@ public sealed class CaptionCheck
 
     private readonly List<(string Where, string Path, string Text)> m_captions = new();
 
-    /// <summary>The captions noted so far, in the order they were noted.</summary>
-    public IReadOnlyList<(string Where, string Path, string Text)> Captions => m_captions;
-
     /// <summary>Notes the captions under <paramref name="roots"/>, inactive objects included; <paramref name="where"/> names the scene or template.</summary>
     public void Note(string where, IEnumerable<GameObject> roots)
     {
