@@ -6,6 +6,7 @@ using Parapet.Content.Scenes;
 using Parapet.Content.Sounds;
 using Parapet.Content.Tables;
 using Parapet.Content.Textures;
+using Parapet.Content.UI;
 using Parapet.Content.WordLists;
 using Parapet.Engine;
 
@@ -38,10 +39,12 @@ public static class ContentBuild
             // and the boot scene's pop-up rows refer to the pop-up templates.
             LevelTextures.WriteAll(folders.ResourcesPath);
             Hud.HudAtlas.Write(folders.ResourcesPath);
-            PopoutTemplates.Run(folders.ResourcesPath);
+            var captions = new CaptionCheck();
+            PopoutTemplates.Run(folders.ResourcesPath, captions);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
-            SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
+            SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath, captions);
             bool tables = TableStep.Run(contentDir, folders.ResourcesPath);
+            if (tables && CaptionCheck.SourceTexts(folders.ResourcesPath) is { } sourceTexts) captions.Check(sourceTexts);
             AudiosStep.Run(folders.ResourcesPath);
             if (BundleStep.Run(contentDir, folders.StreamingAssetsPath))
             {

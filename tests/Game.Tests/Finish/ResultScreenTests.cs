@@ -1,5 +1,6 @@
 using Framework;
 using OrvexData;
+using OrvexUI;
 using Parapet.Engine;
 using Parapet.Game.Tests.Support;
 using Progression;
@@ -282,6 +283,7 @@ public sealed class ResultScreenTests
     public void The_review_prompt_shows_once_the_level_won_reaches_the_online_threshold(int levelNumber, string? threshold, bool prompted)
     {
         using var game = new FinishGame();
+        OrvexTextLocalization.LANGUAGE = LANGUAGE.SIMPLIFIED_CHINESE;
         var settings = PlatformServices.Current.Settings.OnlineParams;
         if (threshold is not null) settings[ReviewPrompt.ShowReviewLevelKey] = threshold;
         try
@@ -290,7 +292,8 @@ public sealed class ResultScreenTests
             game.Battle.m_battleData.m_curLevelData = game.Player.m_levelMgr.FindLevelData(LevelExcelDataDict.Para.Keys.ElementAt(levelNumber - 1));
             game.WinToResult();
             Assert.True(Shown(game.Balance.m_contineBtn));
-            Assert.Equal(prompted, ChannelSdk.Current.IsToastShowing && ChannelSdk.Current.ToastMessage == ReviewPrompt.DesktopToast);
+            // The platform's toast translates nothing: the prompt hands it the display language's text.
+            Assert.Equal(prompted, ChannelSdk.Current.IsToastShowing && ChannelSdk.Current.ToastMessage == "为游戏评分：桌面版没有应用商店");
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrvexUI;
 using Parapet.Content.Animations;
+using Parapet.Content.UI;
 using Parapet.Engine;
 using UI;
 using static Parapet.Content.Popouts.PopoutParts;
@@ -27,6 +28,7 @@ public static class PopoutTemplates
     public const string GoldAd = Folder + "/GoldAdPopout";
     public const string Bag = Folder + "/BagPopout";
 
+    // Source texts of the language tables, which translate them; the build fails on one without its row.
     public const string TipsTitle = "提示";
     public const string ConfirmCaption = "确定";
     public const string GoldAdTitle = "金币不足";
@@ -47,8 +49,8 @@ public static class PopoutTemplates
 
     public static string FolderIn(string resourcesPath) => Path.Combine(resourcesPath, "UI", "Popout");
 
-    /// <summary>Writes every template into the resource folder as a one-asset file.</summary>
-    public static void Run(string resourcesPath)
+    /// <summary>Writes every template into the resource folder as a one-asset file, noting its captions.</summary>
+    public static void Run(string resourcesPath, CaptionCheck captions)
     {
         Directory.CreateDirectory(FolderIn(resourcesPath));
         foreach (var (path, build) in All)
@@ -57,6 +59,7 @@ public static class PopoutTemplates
             var root = build();
             try
             {
+                captions.Note($"template {path}", [root]);
                 var builder = new AssetBundleBuilder();
                 builder.Add(name, TemplateAsset.FromObject(name, root));
                 builder.WriteFile(System.IO.Path.Combine(resourcesPath, path) + ResourceFolder.AssetFileExtension);

@@ -2,6 +2,7 @@ using OrvexData;
 using Parapet.Content.Battle;
 using Parapet.Content.Navigation;
 using Parapet.Content.Tables;
+using Parapet.Content.UI;
 using Parapet.Engine;
 using Parapet.Engine.Serialization;
 
@@ -13,7 +14,7 @@ namespace Parapet.Content.Scenes;
 /// </summary>
 public static class SceneCatalog
 {
-    public static void WriteAll(World world, string contentDir, string scenesPath)
+    public static void WriteAll(World world, string contentDir, string scenesPath, CaptionCheck captions)
     {
         var scenes = new List<(string Name, Action Build)>
         {
@@ -45,6 +46,7 @@ public static class SceneCatalog
             var scene = world.Scenes.CreateScene(name);
             world.Scenes.SetActiveScene(scene);
             build();
+            captions.Note($"scene {name}", scene.GetRootGameObjects());
             if (!SceneWriter.WriteFile(scenesPath, scene))
                 throw new InvalidOperationException($"scene {name} was not written");
         }

@@ -1,3 +1,4 @@
+using OrvexUI;
 using OrvexUtils;
 using Parapet.Engine;
 
@@ -5,8 +6,9 @@ namespace UI;
 
 /// <summary>
 /// The publisher's store-review prompt after a won level. The desktop has no store to rate the game in, so the
-/// prompt is what a player would see of a dismissed one: a short toast of the channel stand-in, and a log line. It
-/// shows once the level just won has reached the online parameter <see cref="ShowReviewLevelKey"/>.
+/// prompt is what a player would see of a dismissed one: a short toast of the channel stand-in, in the display
+/// language (the platform's toast translates nothing), and a log line. It shows once the level just won has reached
+/// the online parameter <see cref="ShowReviewLevelKey"/>.
 /// </summary>
 public static class ReviewPrompt
 {
@@ -30,6 +32,6 @@ public static class ReviewPrompt
     public static void Show()
     {
         Debugger.LogDebug("[Halvo] 评价弹窗：桌面版没有商店");
-        ChannelSdk.Current.ShowToast(DesktopToast);
+        ChannelSdk.Current.ShowToast(OrvexTextLocalization.GetTranslageText(DesktopToast));
     }
 }
