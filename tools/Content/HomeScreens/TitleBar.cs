@@ -16,7 +16,7 @@ namespace Parapet.Content.HomeScreens;
 ///   Title             the screen's title, in the middle
 ///   Resources         OrvexGrid: one resource item per title-bar resource, lined up from the right
 ///   Templates         (inactive) holds the resource item template outside the grid, which is emptied on every showing
-///     ResourceItem    UIResourceItem: Icon (OrvexImage) and an unwritten Count
+///     ResourceItem    UIResourceItem: its Icon (OrvexImage)
 /// </code>
 /// The template itself is active, so each copy wakes as it is made and takes its icon at once.
 /// </summary>
@@ -62,7 +62,6 @@ public static class TitleBar
         icon.Component.PreserveAspect = true;
         icon.Component.RaycastTarget = false;
         item.m_icon = icon.Add<OrvexImage>();
-        item.m_count = root.Label("Count", string.Empty, root.Theme.Number with { Alignment = TextAnchor.LowerRight }).Fill().Widget;
         return item;
     }
 }
