@@ -4,8 +4,9 @@ namespace Parapet.Desktop;
 
 /// <summary>
 /// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log),
-/// <c>--first-state STATE</c> (the game state to start in) and <c>--help</c>; and for tests <c>--frames N</c> (quit after N frames), <c>--screenshot FILE.png</c> (save the
-/// last frame), <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times) and
+/// <c>--first-state STATE</c> (the game state to start in) and <c>--help</c>; and for tests <c>--frames N</c> (quit
+/// after N frames), <c>--screenshot FILE.png</c> (save the last frame), <c>--screenshot-at N FILE.png</c> (save
+/// frame N; may be given several times) and
 /// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game); and for development
 /// <c>--debug-panels</c> (the unlock-all and level panels over the game). Only the player's options are in the help.
 /// </summary>

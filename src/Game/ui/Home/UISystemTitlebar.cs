@@ -47,6 +47,7 @@ public sealed class UISystemTitlebar : UIBase
     /// <summary>Empties the grid, then adds one item per title-bar resource in table order, and shows the grid.</summary>
     public void ShowResources()
     {
+        if (!m_resourceParent.IsAlive()) return;
         var grid = m_resourceParent!;
         grid.CleanChildren();
         if (m_resourcePrefab.IsAlive())
