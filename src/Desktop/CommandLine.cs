@@ -1,23 +1,29 @@
+using Framework;
+
 namespace Parapet.Desktop;
 
 /// <summary>
-/// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log) and
-/// <c>--help</c>; and for tests <c>--frames N</c> (quit after N frames), <c>--screenshot FILE.png</c> (save the
-/// last frame), <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times) and
+/// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log),
+/// <c>--first-state STATE</c> (the game state to start in) and <c>--help</c>; and for tests <c>--frames N</c> (quit
+/// after N frames), <c>--screenshot FILE.png</c> (save the last frame), <c>--screenshot-at N FILE.png</c> (save
+/// frame N; may be given several times) and
 /// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game); and for development
 /// <c>--debug-panels</c> (the unlock-all and level panels over the game). Only the player's options are in the help.
 /// </summary>
 internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false, string? ModelPose = null,
-    bool DebugPanels = false)
+    bool DebugPanels = false, EGameStateType FirstState = EGameStateType.None)
 {
     /// <summary>What <c>--help</c> prints: the options a player may use.</summary>
     public static string HelpText(string defaultDataDir) =>
         $"""
-        Usage: Parapet [--data-dir PATH]
+        Usage: Parapet [--data-dir PATH] [--first-state STATE]
 
-          --data-dir PATH   keep saves, settings and Debug.log in PATH
-                            (default: {defaultDataDir})
-          -h, --help        show this help and exit
+          --data-dir PATH      keep saves, settings and Debug.log in PATH
+                               (default: {defaultDataDir})
+          --first-state STATE  start in the game state STATE, one of
+                               {FirstStates.Names}
+                               (default: the boot scene's first state, else Root)
+          -h, --help           show this help and exit
 
         PARAPET_FONT=FILE (or FILE#FACE for a face of a .ttc collection) picks the font for the texts.
         """;
@@ -28,6 +34,7 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
         string? dataDir = null, screenshot = null, modelPose = null;
         int? frames = null;
         bool debugPanels = false;
+        var firstState = EGameStateType.None;
         var screenshotsAt = new Dictionary<int, string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -56,6 +63,10 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
                     if (!TryValue(args, ref i, out modelPose) || !ModelPoseView.IsPose(modelPose))
                         return (null, $"--model-pose needs one of {string.Join(", ", ModelPoseView.Poses)}");
                     break;
+                case "--first-state":
+                    if (!TryValue(args, ref i, out var state)) return (null, $"--first-state needs one of {FirstStates.Names}");
+                    if (!FirstStates.TryParse(state, out firstState)) return (null, $"--first-state needs one of {FirstStates.Names}, not '{state}'");
+                    break;
                 case "--debug-panels":
                     debugPanels = true;
                     break;
@@ -63,7 +74,7 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
                     return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
-        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels), null);
+        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels, FirstState: firstState), null);
     }
 
     // The next argument as the option's value; an empty one or another option is no value.

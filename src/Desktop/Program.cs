@@ -32,7 +32,7 @@ using (folderLock)
         ? host.Run(world => ModelPoseView.Build(world, pose))
         : host.Run(world =>
         {
-            GameStartup.Run(world);
+            GameStartup.Run(world, options.FirstState);
             if (options.DebugPanels) Progression.DebugPanels.Open();
         });
 }

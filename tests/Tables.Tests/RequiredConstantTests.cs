@@ -39,6 +39,7 @@ public sealed class RequiredConstantTests : IDisposable
     [InlineData("1040307", "3", "0", "table CONSTANT_VALUE row 1040307 (CONSTANT_VALUE.tsv line 24) column VALUE2: FURY_BULLET_SPEED needs a value above 0")]
     [InlineData("1040008", "", "", "table CONSTANT_VALUE row 1040008 (CONSTANT_VALUE.tsv line 9) column VALUE1: GAME_OFFLINE_STAGE2_TIME needs a value above 0")]
     [InlineData("1040011", "3", "", "table CONSTANT_VALUE row 1040011 (CONSTANT_VALUE.tsv line 12) column VALUE2: GAME_OFFLINE_STAGE3_COEFFICIENT needs a value above 0")]
+    [InlineData("1040002", "3", "", "table CONSTANT_VALUE row 1040002 (CONSTANT_VALUE.tsv line 3) column VALUE2: GAME_AD_GOLD_COUNT needs a value above 0: the game reads it as the gold the gold-for-a-video pop-up offers")]
     [InlineData("1040005", "0", "0.5", "table CONSTANT_VALUE row 1040005 (CONSTANT_VALUE.tsv line 6) column VALUE1: GAME_ONLINE_TIME needs a value above 0")]
     public void A_required_constant_left_empty_or_not_above_0_fails_the_build_naming_its_slot_and_reader(string id, string value1, string value2, string expected)
     {
@@ -56,7 +57,6 @@ public sealed class RequiredConstantTests : IDisposable
     {
         using var log = new LogCapture();
         SetSlots("1040304", "", "");
-        SetSlots("1040002", "", "");
         Assert.True(TableStep.Build(Path.Combine(m_root, "tables"), Path.Combine(FixturesPath, "assets.tsv"), Path.Combine(m_root, "out")), string.Join("\n", log.Errors));
     }
 }

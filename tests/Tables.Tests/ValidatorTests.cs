@@ -89,13 +89,14 @@ public class ValidatorTests
         { "duplicate id", "PAY", "1", "+", "table PAY row 1 (PAY.tsv line 3) column ID: the ID is already on line 2" },
         { "language row 1", "Z_LANGUAGE_COMMON", "1", "ID", "table Z_LANGUAGE_COMMON row 1 column ID: every language table needs row 1" },
         { "cell count", "RANK_CONST", "1", "*", "table RANK_CONST row line 2 column *: 2 cells where the header has 5" },
+        { "title-bar icon", "ITEMS", "2010101", "TYPE", "table ITEMS row 2010101 (ITEMS.tsv line 3) column ID: the title bar shows this resource by the icon of its id, which no icon source registers" },
     };
 
     private static readonly Dictionary<string, string> EditValues = new()
     {
         ["reference"] = "9999", ["wave arrays"] = "0", ["empty wave"] = "3|0", ["chain start"] = "2", ["decimal comma"] = "12,5",
         ["icon ids"] = "1060001", ["old id"] = "4001", ["level number"] = "Lvl1", ["asset"] = "Guns/Unknown.prefab",
-        ["cell"] = "ten", ["language row 1"] = "2", ["cell count"] = "1\t1",
+        ["cell"] = "ten", ["language row 1"] = "2", ["cell count"] = "1\t1", ["title-bar icon"] = "9",
     };
 
     [Theory, MemberData(nameof(BadDataSets))]

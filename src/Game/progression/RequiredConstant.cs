@@ -15,8 +15,8 @@ public readonly record struct RequiredConstant(EExcelConstanctID Id, bool FloatS
 
     /// <summary>
     /// Every constant whose 0 would break what reads it: soldiers created at a battle and a wave start, the fury
-    /// gauge's maximum and duration and the fury bullets' speed, the offline stages and multiplier, and the online
-    /// reward's interval and multiplier.
+    /// gauge's maximum and duration and the fury bullets' speed, the gold pop-up's amount, the offline stages and
+    /// multiplier, and the online reward's interval and multiplier.
     /// </summary>
     public static IReadOnlyList<RequiredConstant> All { get; } =
     [
@@ -25,6 +25,7 @@ public readonly record struct RequiredConstant(EExcelConstanctID Id, bool FloatS
         new(EExcelConstanctID.FURY_DURATION, true, 8, "seconds of fury"),
         new(EExcelConstanctID.FURY_CHARGE_MAX_COUNT, true, 100, "the full fury gauge"),
         new(EExcelConstanctID.FURY_BULLET_SPEED, true, 60, "the fury bullets' speed"),
+        new(EExcelConstanctID.GAME_AD_GOLD_COUNT, true, 150, "the gold the gold-for-a-video pop-up offers"),
         new(EExcelConstanctID.GAME_OFFLINE_MAX_TIME, false, 480, "the end of the offline earnings, minutes"),
         new(EExcelConstanctID.GAME_OFFLINE_MULTIPLE, false, 2, "the offline reward's video multiplier"),
         new(EExcelConstanctID.GAME_OFFLINE_STAGE1_TIME, false, 5, "the fewest offline minutes that pay"),

@@ -37,11 +37,11 @@ public sealed class GameWorld : IDisposable
     /// <summary>The game data the build put beside the tests.</summary>
     public static string BuiltGameData => Path.Combine(AppContext.BaseDirectory, "GameData");
 
-    /// <summary>The real game, started as the desktop starts it: from the boot scene of the built game data.</summary>
-    public static GameWorld BootedFromBuild()
+    /// <summary>The real game, started as the desktop starts it: from the boot scene of the built game data, in the first state given (None: the scene's).</summary>
+    public static GameWorld BootedFromBuild(EGameStateType firstState = EGameStateType.None)
     {
         var game = new GameWorld(BuiltGameData);
-        Assert.NotNull(GameStartup.Run(game.World));
+        Assert.NotNull(GameStartup.Run(game.World, firstState));
         game.Root = game.World.FindObjectOfType<GameRoot>();
         return game;
     }

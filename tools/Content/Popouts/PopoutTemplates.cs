@@ -15,8 +15,9 @@ namespace Parapet.Content.Popouts;
 /// <list type="bullet">
 /// <item>the tip: a dark band with one line of text, letting presses through;</item>
 /// <item>the notice: a shade, a panel with a title, a message, a confirm and a close button;</item>
-/// <item>the gold offer and the production-item bag, laid out for the home screens to fill: a shade, a panel with a
-/// title, a close button, and the gold amount with a watch-a-video button, or an item grid.</item>
+/// <item>the gold offer: a shade, a panel with a title, a close button, the gold amount and a watch-a-video button;</item>
+/// <item>the production-item bag, laid out for the bag screen to fill: a shade, a panel with a title, a close button
+/// and an item grid.</item>
 /// </list>
 /// They are written to the resource folder under "UI/Popout/", where the boot scene's rows find them.
 /// </summary>
@@ -97,12 +98,12 @@ public static class PopoutTemplates
     private static GameObject BuildGoldAd()
     {
         var (root, frame) = Frame("GoldAdPopout", shade: true, DialogSize, Vector2.Zero, Panel);
-        var popout = root.AddComponent<PopoutBase>();
+        var popout = root.AddComponent<Popout_GoldAd>();
         var title = TitleBand(frame, GoldAdTitle);
         var amount = Rect(frame, "Gold", Centre, Centre, new Vector2(0, 20), new Vector2(320, 80));
         Fill(Rect(amount, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(64, 64)), Gold, catchesPointer: false);
-        Label(amount, "GoldCount", string.Empty, 40, new Vector2(0, 0), new Vector2(1, 1), new Vector2(50, 0), new Vector2(-100, 0), TextAnchor.MiddleLeft, Gold);
-        Button(frame, "WatchAdBtn", WatchAdCaption, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(260, 64), Accent, AccentInk);
+        popout.m_goldCountTx = Label(amount, "GoldCount", string.Empty, 40, new Vector2(0, 0), new Vector2(1, 1), new Vector2(50, 0), new Vector2(-100, 0), TextAnchor.MiddleLeft, Gold);
+        popout.m_watchAdBtn = Button(frame, "WatchAdBtn", WatchAdCaption, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(260, 64), Accent, AccentInk);
         Wire(popout, root, CloseButton(frame), title);
         return root;
     }

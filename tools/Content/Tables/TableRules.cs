@@ -10,7 +10,7 @@ namespace Parapet.Content.Tables;
 /// </summary>
 public sealed class TableRules(TableSet set, AssetList assets, TableProblems problems)
 {
-    private const int TitleBarItemType = 9;
+    private const int TitleBarItemType = global::UI.UISystemTitlebar.ResourceItemType;
 
     public void CheckAll()
     {
@@ -199,6 +199,8 @@ public sealed class TableRules(TableSet set, AssetList assets, TableProblems pro
             Fail<COMBO>(combo, combo.ID, nameof(combo.ID), "the combo picture is looked up under this id, which no icon source registers");
         foreach (var flag in set.Get<SOLIDER_NATION_FLAG>().Para.Values.Where(f => !owners.ContainsKey(f.ICON)))
             Fail<SOLIDER_NATION_FLAG>(flag, flag.ID, nameof(flag.ICON), $"icon id {flag.ICON} is registered by no icon source");
+        foreach (var resource in set.Get<ITEMS>().Para.Values.Where(i => i.TYPE == TitleBarItemType && !owners.ContainsKey(i.ID)))
+            Fail<ITEMS>(resource, resource.ID, nameof(resource.ID), "the title bar shows this resource by the icon of its id, which no icon source registers");
     }
 
     private void CheckRewardsAndTutorial()
