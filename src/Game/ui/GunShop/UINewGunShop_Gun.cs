@@ -136,7 +136,12 @@ public sealed class UINewGunShop_Gun : UIBase
             GameSystem.EventMgr?.TriggerEvent(new ShowPopoutArgs(EPopoutType.GoldAd));
             return;
         }
-        if (!gun.Upgrade()) return;
+        if (!gun.Upgrade())
+        {
+            // A refused offer was stale: show the gun as the model has it now.
+            UpdateButtonsState();
+            return;
+        }
         // Paid for: on disk at once with what it bought, not at the next pause or battle end.
         GameSaver.Instance.Save();
         UpdateButtonsState();
