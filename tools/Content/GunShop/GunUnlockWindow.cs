@@ -13,7 +13,7 @@ namespace Parapet.Content.GunShop;
 /// </summary>
 public static class GunUnlockWindow
 {
-    public static readonly Vector2 PanelSize = new(1560, 760), PictureSize = new(800, 400);
+    public static readonly Vector2 PanelSize = new(1640, 740), PictureSize = new(760, 380);
 
     public static void Build(UINode canvas)
     {

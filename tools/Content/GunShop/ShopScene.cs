@@ -31,7 +31,7 @@ public static class ShopScene
     public const string CanvasName = "ShopCanvas";
     public const int SortOrder = 100;
 
-    public static readonly Color Backdrop = new(0.07f, 0.08f, 0.11f, 0.96f);
+    public static readonly Color Backdrop = Color.FromBytes(18, 20, 28);
     public static readonly Color Band = Color.FromBytes(28, 32, 44);
     public static readonly Color TabFace = Color.FromBytes(52, 60, 78);
     public static readonly Color LockFace = Color.FromBytes(150, 36, 32);
