@@ -47,6 +47,24 @@ public sealed class ObjGun
         if (m_gunLevelID == 0) m_gunLevelID = Guns?.GetGunFirstLevelData(m_gunID)?.ID ?? 0;
     }
 
+    /// <summary>
+    /// A saved level row outside the gun's chain goes back to the chain's first, and a saved scheme the tables do
+    /// not give this gun to goes back to its own look, each logged: the shop and the battle then agree on the gun.
+    /// </summary>
+    public void DropUnknownRows()
+    {
+        if (Guns is { } guns && guns.GetGunLevel(m_gunID, m_gunLevelID) == 0 && guns.GetGunFirstLevelData(m_gunID) is { } first)
+        {
+            Debugger.LogError("[Halvo] 存档中武器{0}的等级{1}不在等级表中，改为第一级{2}", m_gunID, m_gunLevelID, first.ID);
+            m_gunLevelID = first.ID;
+        }
+        if (m_gunPainterID != 0 && DICT_GUN_PAINTING.Para.GetValueOrDefault(m_gunPainterID)?.GUN_TYPE != m_gunID)
+        {
+            Debugger.LogError("[Halvo] 存档中武器{0}的涂装{1}不在涂装表中，改为原色", m_gunID, m_gunPainterID);
+            m_gunPainterID = 0;
+        }
+    }
+
     /// <summary>The level row after the current one; null at the top. A level id outside the chain counts as level 0.</summary>
     public GUN_LEVEL_DATA? NextLevelData => Guns?.GetGunLevelData(m_gunID, (Guns?.GetGunLevel(m_gunID, m_gunLevelID) ?? 0) + 1);
 

@@ -23,7 +23,12 @@ public sealed class ObjGunManager
         {
             var gun = new ObjGun(saved);
             // A gun the table no longer has is dropped, and so leaves the next save.
-            if (gun.m_gunExcelData is null) continue;
+            if (gun.m_gunExcelData is null)
+            {
+                Debugger.LogError("[Halvo] 存档中的武器{0}不在武器表中，已丢弃", gun.m_gunID);
+                continue;
+            }
+            gun.DropUnknownRows();
             m_guns[gun.m_gunID] = gun;
             if (gun.m_isUsing) m_usingGun = gun;
         }

@@ -74,33 +74,31 @@ public sealed class ResultScreenTests
         Assert.True(game.RunUntil(() => balance.m_goldItem.m_curValue == goldBefore + BattleEndData.WinGold, 120));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_gun_that_can_be_unlocked_raises_its_pop_up_and_no_scheme_follows_whether_or_not_anyone_shows_it(bool listener)
+    [Fact]
+    public void A_gun_that_can_be_unlocked_opens_its_pop_up_the_sequence_waits_for_it_and_no_scheme_follows()
     {
         using var game = new FinishGame();
         game.Player.AddItem((int)EItemId.GunChip, 30);
         MeetTwoSchemeMissions(game.Player);
         var painters = Listen(EEventType.GunPainterUnlock_Show);
         var shops = Listen(EEventType.GunShop_Show);
-        Action<bool>? close = null;
-        var guns = listener ? Listen(EEventType.GunUnlock_Show, evt => { close = ((ShowGunUnlockArgs)evt).m_onClosed; return true; }) : null;
+        var guns = Listen(EEventType.GunUnlock_Show);
+        var window = game.Game.Window<UIGunUnlock>();
 
         game.WinToResult();
         Assert.Equal(Smg, game.Result.m_nextUnlockGun!.m_gunID);
         Assert.True(game.Result.m_nextUnlockGun.m_canUnlock);
         Assert.True(Shown(game.Balance.m_unlockProcess));
         game.RunFrames(BarFrames);
-        if (listener)
-        {
-            Assert.Equal(Smg, ((ShowGunUnlockArgs)Assert.Single(guns!)).m_gunExcelData!.ID);
-            game.RunFrames(60);
-            Assert.False(Shown(game.Balance.m_contineBtn), "the sequence waits for the gun pop-up");
-            close!(true);
-            game.RunFrames(2);
-            Assert.Equal(Smg, ((NewGunShop_ShowArgs)Assert.Single(shops)).m_showGunData!.ID);
-        }
+        Assert.Equal(Smg, ((ShowGunUnlockArgs)Assert.Single(guns)).m_gunExcelData!.ID);
+        Assert.True(window.IsShow);
+        game.RunFrames(60);
+        Assert.False(Shown(game.Balance.m_contineBtn), "the sequence waits for the gun pop-up");
+
+        // Refused: no shop opens and the buttons come.
+        window.OnClick_Refuse();
+        game.RunFrames(2);
+        Assert.Empty(shops);
         Assert.True(Shown(game.Balance.m_contineBtn));
         Assert.Empty(painters);
     }

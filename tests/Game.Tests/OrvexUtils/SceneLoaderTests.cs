@@ -9,13 +9,13 @@ namespace Parapet.Game.Tests.OrvexUtils;
 public class SceneLoaderTests
 {
     /// <summary>
-    /// Game data holding the built loading scene and three small scenes of the build ("UIGame" as small as "Shop":
-    /// the built one holds windows that need the game's tables and event bus), a scene whose file is damaged and one
-    /// whose file is missing; the world starts in "ReStart".
+    /// Game data holding the built loading scene and three small scenes of the build ("UIGame" and "Shop" as small
+    /// as "ReStart": the built ones hold windows that need the game's tables, event bus and resource folder), a scene
+    /// whose file is damaged and one whose file is missing; the world starts in "ReStart".
     /// </summary>
     private sealed class LoaderWorld : IDisposable
     {
-        private static readonly string[] s_copied = ["ReStart", Constants.LOADING_SCENE_NAME, "Shop"];
+        private static readonly string[] s_copied = ["ReStart", Constants.LOADING_SCENE_NAME];
         private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-loader-").FullName;
 
         public LoaderWorld()
@@ -24,7 +24,8 @@ public class SceneLoaderTests
             Directory.CreateDirectory(scenes);
             var built = Path.Combine(AppContext.BaseDirectory, "GameData", "Scenes");
             foreach (var name in s_copied) File.Copy(Path.Combine(built, name + ".scene.json"), Path.Combine(scenes, name + ".scene.json"));
-            File.WriteAllText(Path.Combine(scenes, "UIGame.scene.json"), File.ReadAllText(Path.Combine(built, "Shop.scene.json")).Replace("\"Shop", "\"UIGame", StringComparison.Ordinal));
+            foreach (var name in new[] { "UIGame", "Shop" })
+                File.WriteAllText(Path.Combine(scenes, name + ".scene.json"), File.ReadAllText(Path.Combine(built, "ReStart.scene.json")).Replace("\"ReStart", "\"" + name, StringComparison.Ordinal));
             File.WriteAllText(Path.Combine(scenes, "Broken.scene.json"), "{ \"name\": \"Broken\", \"objects\": [ {");
             BuildSceneList.Write(scenes, ["ReStart", Constants.LOADING_SCENE_NAME, "UIGame", "Shop", "Broken", "Missing"]);
             Host = new HeadlessHost(new GameFolders(Path.Combine(m_folder, "GameData"), Path.Combine(m_folder, "Persistent")));

@@ -4,7 +4,7 @@ namespace Parapet.Content.EndScreens;
 
 /// <summary>
 /// What these screens add to the "UIGame" scene: the gun showroom and a canvas above the HUD holding the in-battle
-/// pop-ups, the unlock pop-ups and the fly-to-target layer.
+/// pop-ups, the unlock pop-ups (the gun's among them) and the fly-to-target layer.
 /// </summary>
 public static class EndScreensScene
 {
@@ -19,6 +19,7 @@ public static class EndScreensScene
         BattlePopupWindows.BuildBuff(canvas);
         UnlockPopupWindows.BuildPainter(canvas);
         UnlockPopupWindows.BuildSticker(canvas);
+        GunShop.GunUnlockWindow.Build(canvas);
         FlyItemLayer.Build(canvas);
     }
 }

@@ -22,7 +22,7 @@ public static class SceneCatalog
             (LoadingScene.Name, LoadingScene.Build),
             ("ReStart", CanvasScene.Named("ReStartCanvas")),
             ("UIGame", Hud.HudScene.Build),
-            ("Shop", CanvasScene.Named("ShopCanvas")),
+            ("Shop", GunShop.ShopScene.Build),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
         foreach (var name in LevelSceneNames(contentDir))

@@ -1,0 +1,136 @@
+using Framework;
+using OrvexData;
+using OrvexUtils;
+using Parapet.Engine;
+using Progression;
+
+namespace UI;
+
+/// <summary>
+/// The gun-unlock pop-up of the result screen (<see cref="EEventType.GunUnlock_Show"/>): the offered gun turns in
+/// the showroom beside its name and level-1 attributes, a watched video unlocks and equips it (saved at once), and
+/// the refuse button shows after <see cref="m_delayShowRefuse"/> seconds. The opener's callback runs exactly once
+/// per opening, when the pop-up hides, with whether the gun was unlocked here; an opening without a gun closes at
+/// once with false. A video answer counts only for the opening that asked for it while it is shown, once.
+/// </summary>
+public sealed class UIGunUnlock : UIBase
+{
+    public const float DefaultDelayShowRefuse = 3f;
+    public const string DefaultAdEvent = "Unlock_Gun";
+
+    public Button? m_refuseBtn;
+    public Button? m_unlockBtn;
+    public UIGunShow? m_showGun;
+    public float m_delayShowRefuse = DefaultDelayShowRefuse;
+    [NonSerialized] public bool m_isDelay;
+    [NonSerialized] public float m_passedTime;
+    [NonSerialized] public GUN_DATA? m_gunExcelData;
+    [NonSerialized] public Action<bool>? m_onClosed;
+    [NonSerialized] public bool m_isUnlocked;
+    public string AdEvent = DefaultAdEvent;
+
+    private int m_opening;
+    private int m_videoOpening;
+    // An opening that came in the frame the scene woke is not hidden by the start.
+    private bool m_isShownByEvent;
+
+    /// <summary>An unlock video was asked for and has not answered.</summary>
+    public bool IsVideoPending => m_videoOpening != 0;
+
+    public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.GunUnlock_Show, Show)];
+
+    protected override void OnStarted()
+    {
+        m_showGun?.Init();
+        m_refuseBtn?.OnClick.AddListener(OnClick_Refuse);
+        m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
+        if (!m_isShownByEvent) Hide(null);
+    }
+
+    protected override void Update()
+    {
+        if (!m_isDelay) return;
+        if (m_passedTime >= m_delayShowRefuse)
+        {
+            m_isDelay = false;
+            Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, true);
+        }
+        else m_passedTime += Time.DeltaTime;
+    }
+
+    protected override void OnShowed(IEvent? evt)
+    {
+        m_isShownByEvent = true;
+        m_opening++;
+        m_videoOpening = 0;
+        m_passedTime = 0f;
+        m_isUnlocked = false;
+        Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
+        m_gunExcelData = null;
+        if (evt is ShowGunUnlockArgs args)
+        {
+            // A callback still held belongs to an opening that never closed: it hears its answer now.
+            var previous = m_onClosed;
+            m_onClosed = args.m_onClosed;
+            previous?.Invoke(false);
+            m_gunExcelData = args.m_gunExcelData;
+        }
+        if (m_gunExcelData is null)
+        {
+            Debugger.LogError("[Halvo] 枪械解锁弹窗没有收到武器数据，直接关闭");
+            Hide(null);
+            return;
+        }
+        m_showGun?.SelectGun(m_gunExcelData, 1);
+        ModelShowRoom.InScene?.ShowModel(m_gunExcelData);
+        m_isDelay = true;
+        Analytics.DesignEvent("Ad", "impression", AdEvent, string.Empty);
+    }
+
+    protected override void OnHided(IEvent? evt)
+    {
+        m_isDelay = false;
+        m_videoOpening = 0;
+        m_gunExcelData = null;
+        ModelShowRoom.InScene?.Release();
+        var onClosed = m_onClosed;
+        m_onClosed = null;
+        onClosed?.Invoke(m_isUnlocked);
+    }
+
+    public void OnClick_Refuse()
+    {
+        if (IsShow) Hide(null);
+    }
+
+    public void OnClick_Unlock()
+    {
+        if (IsVideoPending || !IsShow || m_gunExcelData is null) return;
+        if (SDK.Instance is not { } bridge)
+        {
+            Debugger.LogError("[Halvo] 没有广告桥,无法解锁武器");
+            return;
+        }
+        int opening = m_opening;
+        m_videoOpening = opening;
+        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+    }
+
+    private void OnVideoResult(int opening, bool success)
+    {
+        // An answer for an opening that is over (closed, reopened, the window gone), or a second one, grants nothing.
+        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow || m_gunExcelData is not { } gun) return;
+        m_videoOpening = 0;
+        if (!success) return;
+        UnlockAdCounters.AddUnlockVideo();
+        if (!GameSaver.Instance.Recoder.m_gunManager.UnlockGun(gun.ID))
+        {
+            Debugger.LogError("[Halvo] 玩家数据拒绝解锁武器{0}，弹窗保持打开", gun.ID);
+            return;
+        }
+        // Paid for with a video: on disk at once.
+        GameSaver.Instance.Save();
+        m_isUnlocked = true;
+        Hide(null);
+    }
+}

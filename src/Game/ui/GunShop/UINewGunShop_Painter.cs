@@ -1,0 +1,12 @@
+namespace UI;
+
+/// <summary>
+/// The paint-scheme tab's panel of the gun shop, shown and hidden by the shop's tab strip. Its cells and the
+/// scheme missions are not built yet: the panel is an empty frame and <see cref="Init"/> sets nothing up.
+/// </summary>
+public sealed class UINewGunShop_Painter : UIBase
+{
+    public void Init()
+    {
+    }
+}
