@@ -14,7 +14,8 @@ namespace Parapet.Content;
 /// <summary>
 /// One build of the game data into a folder laid out as <see cref="GameFolders"/> reads it. Objects are made with
 /// the engine's own API in an edit-mode world, where no component runs, and written with the engine's serialiser;
-/// once everything is written, every asset reference of the scenes and templates is resolved against it.
+/// once everything is written, every asset reference of the scenes and templates is resolved against it, and every
+/// field their components must have filled is checked.
 /// </summary>
 public static class ContentBuild
 {
@@ -46,6 +47,7 @@ public static class ContentBuild
             if (BundleStep.Run(contentDir, folders.StreamingAssetsPath))
             {
                 AssetReferenceCheck.Run(folders);
+                WiringCheck.Run(folders);
                 if (tables) IconAtlasCheck.Run(folders);
                 if (tables) BattleContentCheck.Bundles(folders, BuiltTables.Read<OrvexData.GUN>(folders.ResourcesPath)?.Para.Values.ToList() ?? []);
             }
