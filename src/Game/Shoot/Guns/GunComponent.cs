@@ -45,7 +45,7 @@ public class GunComponent : Behaviour
     public Transform? m_furyBulletSpawnTf;
     public Vector3 m_furyBulletSpawnPosOffset = new(0, -1, 2);
     public float m_furyBulletFlySpeed = 15f;
-    public List<MeshRenderer> m_gunRenderers = new();
+    [Wired] public List<MeshRenderer> m_gunRenderers = new();
     public Material? m_defaultMat;
     public GunStickerManager? m_stickerManager;
 

@@ -12,8 +12,8 @@ namespace Shoot;
 /// </summary>
 public sealed class GunComponent_Sniper : GunComponent
 {
-    public GameObject? m_aimScope;
-    public GameObject? m_normalScope;
+    [Wired] public GameObject? m_aimScope;
+    [Wired] public GameObject? m_normalScope;
     public GunAimProcess? m_aimProcess;
     public float m_aimTime = 1f;
 
