@@ -2,6 +2,7 @@ using Framework;
 using OrvexData;
 using OrvexUtils;
 using Parapet.Engine;
+using Parapet.Engine.Serialization;
 using Progression;
 using Shoot;
 
@@ -11,8 +12,9 @@ namespace UI;
 /// The root of the battle HUD in the "UIGame" scene, and the battle's <see cref="IBattleHud"/>. It holds the lobby
 /// (the start area, the player-name editor, the level strip, the cover picker, the gun-shop button with its red dot,
 /// the gold counter), the fight HUD with the soldiers' life bars and the finish panel, forwards each of the battle
-/// controller's calls to its widgets, runs the start flow once, and keeps the gold counter and the red dot current
-/// from the event bus. Other battle code reaches single widgets through its fields.
+/// controller's calls to its widgets (a widget the scene left unwired is logged when the root wakes and skipped),
+/// runs the start flow once, and keeps the gold counter and the red dot current from the event bus. Other battle
+/// code reaches single widgets through its fields.
 /// </summary>
 public sealed class UIController : Behaviour, IBattleHud
 {
@@ -58,6 +60,11 @@ public sealed class UIController : Behaviour, IBattleHud
 
     protected override void Awake()
     {
+        // The build fills every marked wire, so an empty one comes from a damaged or older scene file: said once here,
+        // and each call then skips the widget it lacks.
+        foreach (var field in WiredFields.EmptyIn(this))
+            Debugger.LogError("[Halvo] UIController: {0} is not wired (the scene file is damaged or older than the game); that part of the HUD stays off", field);
+
         m_onGunShopHide = OnGunShopHide;
         m_onItemCount = OnUpdateItemCount;
         if (GameSystem.EventMgr is { } bus)
