@@ -35,15 +35,15 @@ public static class ContentBuild
             ClearBuiltFolders(folders);
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
-            // Before the scenes: scenes and templates refer to the pictures by their place in the resource folder,
-            // and the boot scene's pop-up rows refer to the pop-up templates.
+            // Before the scenes: scenes and templates refer to the pictures and the player's shell-case sounds by
+            // their place in the resource folder, and the boot scene's pop-up rows refer to the pop-up templates.
             LevelTextures.WriteAll(folders.ResourcesPath);
+            AudiosStep.Run(folders.ResourcesPath);
             Hud.HudAtlas.Write(folders.ResourcesPath);
             PopoutTemplates.Run(folders.ResourcesPath);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath);
             bool tables = TableStep.Run(contentDir, folders.ResourcesPath);
-            AudiosStep.Run(folders.ResourcesPath);
             if (BundleStep.Run(contentDir, folders.StreamingAssetsPath))
             {
                 AssetReferenceCheck.Run(folders);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Parapet.Content.Effects;
 using Parapet.Engine;
 using Shoot;
 
@@ -10,7 +11,7 @@ namespace Parapet.Content.Assets;
 /// notch of two posts and a post), and on the sniper a scope on its mounts. Each template carries a
 /// <see cref="GunComponent"/> (<see cref="GunComponent_Sniper"/> for the sniper, whose scope is its normal look and
 /// whose "AimScope" (a dark frame with a reticle and the camera a sniper aims along) shows while it aims) with the
-/// muzzle as its aim point, its recoil and the painted parts (body, handguard, stock) as the renderers a paint scheme
+/// muzzle as its aim point, a muzzle flash beside it, its recoil and the painted parts (body, handguard, stock) as the renderers a paint scheme
 /// repaints; those carry meshes of their own whose texture coordinates are metres on each face, so a scheme's
 /// pattern keeps one scale over parts of every size. The "_New" twins, made for paint schemes, also carry a
 /// <see cref="GunStickerManager"/> with one sticker spot per sticker type (grip, body, magazine): a
@@ -76,6 +77,7 @@ public static class GunModels
             }
             var muzzle = Point(root, "Muzzle", MuzzleOf(shape));
             component.m_fireAimTf = muzzle.Transform;
+            component.m_fireFx = MuzzleFlash(root, MuzzleOf(shape));
             if (component is GunComponent_Sniper sniper)
             {
                 sniper.m_normalScope = root.Transform.Find("Scope")!.GameObject;
@@ -270,6 +272,15 @@ public static class GunModels
             group.AddPoint(point);
             manager.m_pointList.Add(group);
         }
+    }
+
+    // Beside the aim point rather than under it: the arms move the aim point onto their camera. Every shot plays it.
+    private static ParticleSystem MuzzleFlash(GameObject root, Vector3 muzzle)
+    {
+        var flash = Point(root, "MuzzleFlash", muzzle);
+        EffectLooks.MuzzleFlash(flash);
+        foreach (var system in flash.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.PlayOnAwake = false;
+        return flash.GetComponent<ParticleSystem>()!;
     }
 
     private static GameObject Point(GameObject parent, string name, Vector3 position)

@@ -27,7 +27,7 @@ public class GunComponent : Behaviour
     public const string FurySpawnName = "Fury Bullet Spawn";
 
     /// <summary>The muzzle flash, played at every shot.</summary>
-    public ParticleSystem? m_fireFx;
+    [Wired] public ParticleSystem? m_fireFx;
 
     /// <summary>Aim point: origin and forward axis of a shot; the muzzle of the model until the arms place it on the camera.</summary>
     public Transform? m_fireAimTf;
