@@ -14,7 +14,7 @@ public sealed class GunComponent_Sniper : GunComponent
 {
     [Wired] public GameObject? m_aimScope;
     [Wired] public GameObject? m_normalScope;
-    public GunAimProcess? m_aimProcess;
+    [Wired] public GunAimProcess? m_aimProcess;
     public float m_aimTime = 1f;
 
     /// <summary>When the running aim began, in real seconds since start-up.</summary>
