@@ -15,7 +15,8 @@ namespace Parapet.Content;
 /// <summary>
 /// One build of the game data into a folder laid out as <see cref="GameFolders"/> reads it. Objects are made with
 /// the engine's own API in an edit-mode world, where no component runs, and written with the engine's serialiser;
-/// once everything is written, every asset reference of the scenes and templates is resolved against it.
+/// once everything is written, every asset reference of the scenes and templates is resolved against it, and every
+/// field their components must have filled is checked.
 /// </summary>
 public static class ContentBuild
 {
@@ -35,9 +36,10 @@ public static class ContentBuild
             ClearBuiltFolders(folders);
             Directory.CreateDirectory(folders.ScenesPath);
             using var world = new World(new WorldOptions(folders, new VirtualRealTime()) { EditMode = true });
-            // Before the scenes: scenes and templates refer to the pictures by their place in the resource folder,
-            // and the boot scene's pop-up rows refer to the pop-up templates.
+            // Before the scenes: scenes and templates refer to the pictures and the player's shell-case sounds by
+            // their place in the resource folder, and the boot scene's pop-up rows refer to the pop-up templates.
             LevelTextures.WriteAll(folders.ResourcesPath);
+            AudiosStep.Run(folders.ResourcesPath);
             Hud.HudAtlas.Write(folders.ResourcesPath);
             var captions = new CaptionCheck();
             PopoutTemplates.Run(folders.ResourcesPath, captions);
@@ -45,10 +47,10 @@ public static class ContentBuild
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath, captions);
             bool tables = TableStep.Run(contentDir, folders.ResourcesPath);
             if (tables && CaptionCheck.SourceTexts(folders.ResourcesPath) is { } sourceTexts) captions.Check(sourceTexts);
-            AudiosStep.Run(folders.ResourcesPath);
             if (BundleStep.Run(contentDir, folders.StreamingAssetsPath))
             {
                 AssetReferenceCheck.Run(folders);
+                WiringCheck.Run(folders);
                 if (tables) IconAtlasCheck.Run(folders);
                 if (tables) BattleContentCheck.Bundles(folders, BuiltTables.Read<OrvexData.GUN>(folders.ResourcesPath)?.Para.Values.ToList() ?? []);
             }

@@ -10,7 +10,7 @@ namespace OrvexUI;
 /// </summary>
 public sealed class Animator_Trigger : Behaviour
 {
-    public Animator? m_animator;
+    [Wired] public Animator? m_animator;
     public string m_triggerNormal = "Normal";
     public string m_triggerAnim1 = "Anim1";
     public string m_triggerAnim2 = "Anim2";

@@ -11,7 +11,7 @@ namespace OrvexUI;
 /// </summary>
 public sealed class Animator_Triggers : Behaviour
 {
-    public Animator? m_animator;
+    [Wired] public Animator? m_animator;
     public List<Animator_TriggerData> m_triggerDatas = new();
 
     /// <summary>Lists a trigger with its finish action; a name already listed keeps its first action, with a warning.</summary>

@@ -29,30 +29,30 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
     private static GameController? s_instance;
 
     /// <summary>The lobby; looked up by type when unset.</summary>
-    public Preparing? m_preparingObj;
+    [Wired] public Preparing? m_preparingObj;
 
     /// <summary>The intro run; looked up by type when unset.</summary>
-    public PreStart? m_preparStartObj;
+    [Wired] public PreStart? m_preparStartObj;
 
     /// <summary>The active object while the player holds a cover: the fight view.</summary>
-    public GameObject? m_gamingObj;
+    [Wired] public GameObject? m_gamingObj;
 
     /// <summary>The cover-change run; looked up by type when unset.</summary>
-    public ChangeShelter? m_changeShelterObj;
+    [Wired] public ChangeShelter? m_changeShelterObj;
 
-    public PlayerController? m_player;
-    public MouseController? m_mouseController;
-    public ShootCamera? m_shootCamera;
-    public Crouch? m_crouch;
+    [Wired] public PlayerController? m_player;
+    [Wired] public MouseController? m_mouseController;
+    [Wired] public ShootCamera? m_shootCamera;
+    [Wired] public Crouch? m_crouch;
 
     /// <summary>The scene's covers, numbered at the hand-over before the soldiers are set up; looked up by type when unset.</summary>
-    public ShelterManager? m_shelterManager;
+    [Wired] public ShelterManager? m_shelterManager;
 
     /// <summary>The scene's two soldier sides; looked up by type when unset.</summary>
-    public SoliderManager? m_soliderManager;
+    [Wired] public SoliderManager? m_soliderManager;
 
     /// <summary>The scene's hit effects and fury projectile; looked up by type when unset.</summary>
-    public TemplateController? m_templateController;
+    [Wired] public TemplateController? m_templateController;
 
     /// <summary>The HUD; looked up by type when the scene leaves it unset. Null while no HUD is loaded.</summary>
     public IBattleHud? m_uiController;

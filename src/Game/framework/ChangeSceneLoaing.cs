@@ -25,7 +25,7 @@ public sealed class ChangeSceneLoaing : Behaviour
         OutFinish = 7,
     }
 
-    public Slider? m_loadSlider;
+    [Wired] public Slider? m_loadSlider;
 
     public ELoadingSceneState m_loadingSceneState = ELoadingSceneState.None;
 

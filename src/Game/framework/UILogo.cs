@@ -8,10 +8,10 @@ public sealed class UILogo : Behaviour
     /// <summary>The preference that holds the chosen display language.</summary>
     public const string LanguageKey = "LANGUAGE";
 
-    public Text? m_logoImage;
-    public LogoType[] m_logoTypes = [];
-    public Animation? m_showAnim;
-    public AnimationClip? m_showClip;
+    [Wired] public Text? m_logoImage;
+    [Wired] public LogoType[] m_logoTypes = [];
+    [Wired] public Animation? m_showAnim;
+    [Wired] public AnimationClip? m_showClip;
 
     protected override void Awake()
     {

@@ -13,8 +13,8 @@ public sealed class CasingAudio : Behaviour
     public float m_delay = 0.5f;
     public float m_destoryTime = 0.5f;
     public float m_volumn = 1f;
-    public AudioSource? m_casingAudioSource;
-    public AudioClip[] m_casingAudioClips = [];
+    [Wired] public AudioSource? m_casingAudioSource;
+    [Wired] public AudioClip[] m_casingAudioClips = [];
 
     protected override void Start() => StartRoutine(Play());
 

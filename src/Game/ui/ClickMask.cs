@@ -6,7 +6,7 @@ namespace UI;
 public sealed class ClickMask : Behaviour, IPointerClickHandler
 {
     [NonSerialized] public Action? m_onClick;
-    public Image? m_clickImg;
+    [Wired] public Image? m_clickImg;
 
     /// <summary>From now on the mask's image catches pointer events.</summary>
     public void EnabledClickMask()

@@ -6,8 +6,8 @@ namespace UI;
 /// <summary>A message with a title and a confirm button, from its <see cref="ShowNoticePopoutArgs"/>; the confirm button closes it.</summary>
 public sealed class NoticePopout : PopoutBase
 {
-    public Text? m_contentText;
-    public Button? m_confirmBtn;
+    [Wired] public Text? m_contentText;
+    [Wired] public Button? m_confirmBtn;
 
     protected override void Awake()
     {

@@ -15,9 +15,9 @@ public sealed class PopoutMgr : ComponentBase_Manager
 {
     public const int FirstIndexId = 10000;
 
-    public PopoutResources? m_popoutResources;
-    public RectTransform? m_popupDepth0;
-    public RectTransform? m_popupDepth1;
+    [Wired] public PopoutResources? m_popoutResources;
+    [Wired] public RectTransform? m_popupDepth0;
+    [Wired] public RectTransform? m_popupDepth1;
 
     [NonSerialized] public int m_popoutIndexIdCounter = FirstIndexId;
 

@@ -7,7 +7,7 @@ namespace UI;
 public sealed class PopoutResData
 {
     public EPopoutType m_popoutType;
-    public TemplateAsset? m_template;
+    [Wired] public TemplateAsset? m_template;
     public EPopoutShowSequence m_showSequence;
     public EPopoutDepth m_depth;
 }

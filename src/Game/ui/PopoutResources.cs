@@ -6,7 +6,7 @@ namespace UI;
 /// <summary>The pop-up rows of the scene, looked up by kind; when two rows name the same kind the first one counts.</summary>
 public sealed class PopoutResources : Behaviour
 {
-    public List<PopoutResData> m_popoutDatas = new();
+    [Wired] public List<PopoutResData> m_popoutDatas = new();
 
     private readonly Dictionary<EPopoutType, PopoutResData> m_popoutTypes = new();
 

@@ -11,7 +11,7 @@ namespace UI;
 public sealed class TextFontSizeFitter : Behaviour
 {
     public int m_chineseLength = 2;
-    public Text? m_text;
+    [Wired] public Text? m_text;
     public TextFontSizeData[] m_fontSizeDatas = [];
 
     [NonSerialized] public int m_totalCharLenght;

@@ -11,7 +11,7 @@ public sealed class TipsPopout : PopoutBase
 {
     public const float DefaultStayTime = 1.5f;
 
-    public Text? m_tipsText;
+    [Wired] public Text? m_tipsText;
 
     /// <summary>Seconds the tip stays open, on the real clock so slow motion does not hold it.</summary>
     public float m_stayTime = DefaultStayTime;

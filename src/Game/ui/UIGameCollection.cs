@@ -17,7 +17,7 @@ public sealed class UIGameCollection : Behaviour
 
     public Image? m_icon;
     public string? m_format;
-    public Text? m_currentValueTx;
+    [Wired] public Text? m_currentValueTx;
     public float m_lerp = 0.1f;
 
     [NonSerialized] public double m_curValue;

@@ -86,4 +86,34 @@ public class GunFireTests
         scene.RunUntil(() => scene.Scene.Gun.CanFire, 60);
         Assert.Equal(10 + 1 + 18, AimedFrames(lookAwayAt: 10));
     }
+
+    [Fact]
+    public void TheSnipersGauge_ShowsWhileItAims_FillsOverTheAimTime_AndCrossesTheReticleFromATenthOn()
+    {
+        using var scene = SoldierScene.Start();
+        scene.Scene.Player.UseSpecialGun(2030004);
+        var red = scene.Target(EAlignment.Red, new Vector3(0, 0, 8));
+        red.m_stateData!.m_hp.Init(int.MaxValue);
+        scene.StandAndAim();
+        var sniper = (GunComponent_Sniper)scene.PlayerGun;
+        var gauge = sniper.m_aimProcess!;
+        Assert.True(gauge.GameObject.ActiveInHierarchy, "no gauge while the sniper aims");
+
+        var steps = new List<(float Fill, bool Cross)>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            scene.AimPlayerAt(red.m_nodeTf!.m_bodyTf!.Position);
+            if (sniper.Fire()) break;
+            steps.Add((gauge.m_process!.FillAmount, gauge.m_redCross!.ActiveSelf));
+            scene.RunFrames(1);
+        }
+
+        Assert.True(steps.Count > 10 && steps[^1].Fill > 0.9f, $"the gauge reached {steps[^1].Fill} in {steps.Count} frames");
+        Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.Second.Fill >= pair.First.Fill));
+        Assert.All(steps, step => Assert.Equal(step.Fill >= GunAimProcess.RedCrossFrom, step.Cross));
+        Assert.Equal(0f, gauge.m_process!.FillAmount); // the shot starts the next aim from nothing
+
+        sniper.OnStopAim();
+        Assert.False(gauge.GameObject.ActiveSelf);
+    }
 }

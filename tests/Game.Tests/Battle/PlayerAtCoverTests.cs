@@ -114,6 +114,28 @@ public class PlayerAtCoverTests
     }
 
     [Fact]
+    public void AShot_FlashesAtTheMuzzle_AndDropsAShellCaseThatSoundsAndThenGoes()
+    {
+        using var scene = BattleScene.Start();
+        scene.HoldEnemyAhead();
+        Assert.True(scene.AimUp());
+        var gun = scene.Controller.m_player!.m_playerFPSArm!.m_gunController!.m_curGun!;
+        var casings = scene.Controller.m_player.m_playerFPSArm.m_gunAudio!.m_casingAudioParent!;
+        Assert.False(gun.m_fireFx!.IsPlaying);
+        int bullets = scene.Gun.BulletCount;
+        Assert.True(scene.RunUntil(() => scene.Gun.BulletCount < bullets, 5));
+
+        Assert.True(gun.m_fireFx.IsPlaying, "no muzzle flash");
+        Assert.True(gun.m_fireFx.ParticleCount > 0, "the muzzle flash shows nothing");
+        var casing = Assert.Single(casings.Children).GameObject.GetComponent<global::Media.CasingAudio>()!;
+        var source = casing.m_casingAudioSource!;
+        scene.Release();
+        Assert.True(scene.RunUntil(() => source.IsPlaying, 30), "the shell case never sounded");
+        Assert.Contains(source.Clip, casing.m_casingAudioClips);
+        Assert.True(scene.RunUntil(() => !casing.IsAlive(), 60), "the shell case's sound object stayed");
+    }
+
+    [Fact]
     public void TheDrag_TurnsTheViewFromItsFirstHeldFrame_YawFreely_AndThePitchNeverPasses60Degrees()
     {
         using var scene = BattleScene.Start(settleFrames: 1);

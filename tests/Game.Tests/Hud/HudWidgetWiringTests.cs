@@ -1,6 +1,10 @@
+using System.Text;
+using System.Text.RegularExpressions;
 using Parapet.Content.Hud;
 using Parapet.Engine;
+using Parapet.Engine.Serialization;
 using Parapet.Game.Tests.Battle;
+using Parapet.Game.Tests.Support;
 using Shoot;
 using UI;
 
@@ -55,5 +59,24 @@ public class HudWidgetWiringTests
         // On the canvas itself, not in the fight HUD, which goes off while the player runs between covers.
         Assert.Same(canvas, warning.Transform.Parent);
         Assert.True(warning.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ARootWhoseSceneFileLostAWire_SaysWhichWhenItWakes_AndItsCallsSkipThatWidget()
+    {
+        using var game = new GameWorld(withRoot: false);
+        string built = File.ReadAllText(Path.Combine(GameWorld.BuiltGameData, "Scenes", "UIGame" + SceneFile.Suffix));
+        string damaged = Regex.Replace(built, "\"m_gunInfo\": \\{[^}]*\\}", "\"m_gunInfo\": null");
+        Assert.NotEqual(built, damaged);
+        using var log = new LogCapture();
+
+        SceneFile.Parse(Encoding.UTF8.GetBytes(damaged), "UIGame (damaged)")!.Instantiate(game.World.Scenes.CreateScene("UIGame"));
+        var hud = game.World.FindObjectOfType<UIController>(includeInactive: true)!;
+        hud.StartGame();
+        hud.UpdateBullectCount();
+
+        Assert.Equal(
+            ["[Halvo] UIController: m_gunInfo is not wired (the scene file is damaged or older than the game); that part of the HUD stays off"],
+            log.Texts("is not wired"));
     }
 }

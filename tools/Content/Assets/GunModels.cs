@@ -1,4 +1,6 @@
 using System.Numerics;
+using Parapet.Content.Effects;
+using Parapet.Content.UI;
 using Parapet.Engine;
 using Shoot;
 
@@ -6,16 +8,16 @@ namespace Parapet.Content.Assets;
 
 /// <summary>
 /// Gun templates built from boxes and cylinders, the gun pointing along +Z: a receiver ("Body"), barrels from the
-/// body's front to the "Muzzle" point, a handguard, a pistol grip, a magazine, a stock, rear and front sights (a
-/// notch of two posts and a post), and on the sniper a scope on its mounts. Each template carries a
+/// body's front to the "Muzzle" point, a handguard, a pistol grip, a magazine, a stock, rear and front sights (a notch
+/// of two posts and a post), and on the sniper a scope on its mounts. Each template carries a
 /// <see cref="GunComponent"/> (<see cref="GunComponent_Sniper"/> for the sniper, whose scope is its normal look and
-/// whose "AimScope" (a dark frame with a reticle and the camera a sniper aims along) shows while it aims) with the
-/// muzzle as its aim point, its recoil and the painted parts (body, handguard, stock) as the renderers a paint scheme
-/// repaints; those carry meshes of their own whose texture coordinates are metres on each face, so a scheme's
-/// pattern keeps one scale over parts of every size. The "_New" twins, made for paint schemes, also carry a
-/// <see cref="GunStickerManager"/> with one sticker spot per sticker type (grip, body, magazine): a
-/// <see cref="Decal"/> on the gun's left side that takes its picture from the sticker decal looks when it is first
-/// shown. Parts are scaled to the renderer's primitives: the cube one unit across, the cylinder one across and
+/// whose "AimScope" (a dark frame with a reticle and the camera a sniper aims along) and aim gauge show while it aims)
+/// with the muzzle as its aim point, a muzzle flash beside it, its recoil and the painted parts (body, handguard,
+/// stock) as the renderers a paint scheme repaints; those carry meshes of their own whose texture coordinates are
+/// metres on each face, so a scheme's pattern keeps one scale over parts of every size. The "_New" twins, made for
+/// paint schemes, also carry a <see cref="GunStickerManager"/> with one sticker spot per sticker type (grip, body,
+/// magazine): a <see cref="Decal"/> on the gun's left side that takes its picture from the sticker decal looks when it
+/// is first shown. Parts are scaled to the renderer's primitives: the cube one unit across, the cylinder one across and
 /// <see cref="CylinderHeight"/> tall along its Y axis, both centred.
 /// </summary>
 public static class GunModels
@@ -26,6 +28,12 @@ public static class GunModels
     /// <summary>One part of a model, placed in the gun's space; a cylinder lies along Z.</summary>
     private sealed record Part(string Name, PrimitiveMesh Mesh, Vector3 Position, Vector3 Size, Color Color, bool Painted = false, float Tilt = 0f);
 
+    /// <summary>Over the level's view, under the HUD's canvas.</summary>
+    public const int AimGaugeSortOrder = 5;
+
+    private static readonly Color GaugeBack = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color GaugeFill = Color.FromBytes(240, 200, 60);
+    private static readonly Color GaugeCross = Color.FromBytes(230, 40, 30);
     private static readonly Color Metal = Color.FromBytes(52, 54, 58);
     private static readonly Color Dark = Color.FromBytes(22, 22, 24);
     private static readonly Color Grip = Color.FromBytes(70, 50, 36);
@@ -76,10 +84,12 @@ public static class GunModels
             }
             var muzzle = Point(root, "Muzzle", MuzzleOf(shape));
             component.m_fireAimTf = muzzle.Transform;
+            component.m_fireFx = MuzzleFlash(root, MuzzleOf(shape));
             if (component is GunComponent_Sniper sniper)
             {
                 sniper.m_normalScope = root.Transform.Find("Scope")!.GameObject;
                 sniper.m_aimScope = AimScope(root, shape, gun);
+                sniper.m_aimProcess = AimGauge(root);
             }
             if (paintable) AddStickerSpots(root, shape, gun);
             return TemplateAsset.FromObject(file, root);
@@ -240,6 +250,34 @@ public static class GunModels
         return scope;
     }
 
+    /// <summary>
+    /// The sniper's aim gauge, shown while it aims, on the screen over the scene and under the HUD: a bar below the
+    /// reticle that fills over the aim time, and a red cross over the reticle from a tenth of the aim on.
+    /// </summary>
+    private static GunAimProcess AimGauge(GameObject root)
+    {
+        var canvas = UIBuilder.Canvas("AimProcess", UITheme.Default, AimGaugeSortOrder);
+        canvas.GameObject.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var gauge = canvas.Add<GunAimProcess>();
+        var bar = Quiet(canvas.Panel("Bar", GaugeBack)).Place(UIAnchor.Center, new Vector2(0, -110), new Vector2(240, 12));
+        var fill = Quiet(bar.Panel("Fill", GaugeFill)).Fill(2);
+        (fill.Component.Type, fill.Component.Method, fill.Component.FillOrigin, fill.Component.FillAmount) = (Image.ImageType.Filled, Image.FillMethod.Horizontal, 0, 0f);
+        var cross = canvas.Group("RedCross").Place(UIAnchor.Center, Vector2.Zero, new Vector2(72, 72));
+        Quiet(cross.Panel("Across", GaugeCross)).Place(UIAnchor.Center, Vector2.Zero, new Vector2(72, 3));
+        Quiet(cross.Panel("Down", GaugeCross)).Place(UIAnchor.Center, Vector2.Zero, new Vector2(3, 72));
+        cross.GameObject.SetActive(false);
+        gauge.m_process = fill.Component;
+        gauge.m_redCross = cross.GameObject;
+        canvas.GameObject.SetActive(false);
+        return gauge;
+    }
+
+    private static UIWidget<Image> Quiet(UIWidget<Image> panel)
+    {
+        panel.Component.RaycastTarget = false;
+        return panel;
+    }
+
     private static void AddStickerSpots(GameObject root, Shape s, string gun)
     {
         float h = s.BodyHeight / 2;
@@ -270,6 +308,15 @@ public static class GunModels
             group.AddPoint(point);
             manager.m_pointList.Add(group);
         }
+    }
+
+    // Beside the aim point rather than under it: the arms move the aim point onto their camera. Every shot plays it.
+    private static ParticleSystem MuzzleFlash(GameObject root, Vector3 muzzle)
+    {
+        var flash = Point(root, "MuzzleFlash", muzzle);
+        EffectLooks.MuzzleFlash(flash);
+        foreach (var system in flash.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.PlayOnAwake = false;
+        return flash.GetComponent<ParticleSystem>()!;
     }
 
     private static GameObject Point(GameObject parent, string name, Vector3 position)

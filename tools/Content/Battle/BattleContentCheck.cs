@@ -8,15 +8,15 @@ using UI;
 namespace Parapet.Content.Battle;
 
 /// <summary>
-/// The data contracts a battle relies on, checked in the build so that a level that cannot be played fails it,
-/// each broken contract a logged error naming the level, template or gun. Per level scene: the controller wired to
-/// its player, lobby, runs, covers and soldiers; a route of at least two covers (a forced cover change needs
-/// somewhere to go); room for at least one friendly soldier besides the player and one enemy (caps above 0); both
-/// soldier templates with a head node, an agent and the trigger wrapper that hears the death's end; the runner with
-/// its agent; every enemy grenade explodes only after the HUD's grenade warning has run out. Over the bundles: every soldier controller a gun names ends its death with the "Death" event (a wave
-/// ends only when its last death has), and every gun the player can own has its "_New" twin for paint schemes. The
-/// table rules already refuse a level without waves, with an empty wave or with wave lists of unequal length, and
-/// the required constants.
+/// The data contracts a battle relies on beyond its wiring (which <see cref="WiringCheck"/> checks for every marked
+/// field), checked in the build so that a level that cannot be played fails it, each broken contract a logged error
+/// naming the level, template or gun. Per level scene: a battle controller; a route of at least two covers (a forced
+/// cover change needs somewhere to go); room for at least one friendly soldier besides the player and one enemy
+/// (caps above 0); both soldier templates with a head node; every enemy grenade explodes only after the HUD's grenade
+/// warning has run out. Over the bundles: every soldier controller a gun names ends its death with the "Death" event
+/// (a wave ends only when its last death has), and every gun the player can own has its "_New" twin for paint
+/// schemes. The table rules already refuse a level without waves, with an empty wave or with wave lists of unequal
+/// length, and the required constants.
 /// </summary>
 public static class BattleContentCheck
 {
@@ -32,17 +32,8 @@ public static class BattleContentCheck
             Log.Error($"battle content: level {level} has no battle controller");
             return false;
         }
-        if (controller.m_player is null) problems.Add("no player");
-        if (controller.m_preparingObj?.m_camera is null) problems.Add("no lobby with its camera");
-        if (controller.m_preparStartObj?.m_preStartPlayer is null || controller.m_preparStartObj.m_camera is null) problems.Add("no intro run with its runner and camera");
-        if (controller.m_changeShelterObj?.m_preStartPlayerTemplate is null || controller.m_changeShelterObj.m_camera is null) problems.Add("no cover-change run with its runner and camera");
-        if (controller.m_preparStartObj?.m_preStartPlayer is { } runner && runner.m_nav is null) problems.Add("the runner has no navigation agent");
 
-        if (controller.m_shelterManager is not { } covers)
-        {
-            problems.Add("no cover manager");
-        }
-        else
+        if (controller.m_shelterManager is { } covers)
         {
             if (covers.m_playerGoShelters.Count < MinRouteLength)
                 problems.Add($"the player's route has {covers.m_playerGoShelters.Count} cover(s), fewer than {MinRouteLength}");
@@ -52,16 +43,10 @@ public static class BattleContentCheck
             if (blue - 1 <= 0) problems.Add($"{blue} blue cover(s): no room for a friendly soldier besides the player");
             if (red <= 0) problems.Add("no red cover: a wave could never be beaten");
         }
-
-        if (controller.m_soliderManager is not { } soldiers)
+        if (controller.m_soliderManager is { } soldiers)
         {
-            problems.Add("no soldier manager");
-        }
-        else
-        {
-            CheckSoldier(soldiers.m_blueSoliderTemplate, "blue", problems);
-            CheckSoldier(soldiers.m_redSoliderTemplate, "red", problems);
-            if (soldiers.m_blueSoliderBirthPlaceTf is null || soldiers.m_redSoliderBirthPlaceTf is null) problems.Add("a side has no birth place");
+            CheckHead(soldiers.m_blueSoliderTemplate, "blue", problems);
+            CheckHead(soldiers.m_redSoliderTemplate, "red", problems);
         }
 
         CheckGrenadeWarning(problems);
@@ -107,17 +92,11 @@ public static class BattleContentCheck
         }
     }
 
-    private static void CheckSoldier(Solider? template, string side, List<string> problems)
+    private static void CheckHead(Solider? template, string side, List<string> problems)
     {
-        if (template is null)
-        {
-            problems.Add($"no {side} soldier template");
-            return;
-        }
+        if (template is null) return;
         bool head = template.GameObject.GetComponentsInChildren<SoliderDamageNode>(includeInactive: true).Any(n => n.m_bodyType == ESoliderNodeType.Head);
         if (!head) problems.Add($"the {side} soldier has no head node: head shots could never land");
-        if (template.m_animatorTrigger is null) problems.Add($"the {side} soldier has no trigger wrapper: its death would never end a wave");
-        if (template.m_navMeshAgent is null) problems.Add($"the {side} soldier has no navigation agent");
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public static class EffectLooks
         var flash = System(root, "Flash", SurfaceBlend.Additive, new Color(1f, 0.86f, 0.52f));
         OneShot(flash, 0.12f, 1);
         (flash.StartLifetime, flash.StartSpeed, flash.StartSize) = (new(0.05f, 0.07f), new(0f), new(0.28f, 0.4f));
+        flash.ShapeRadius = 0f; // on the muzzle itself, not anywhere on the cone's metre-wide base
         flash.StartRotation = new FloatRange(0f, 360f);
         flash.SizeOverLifetime = ValueCurve.Linear(1f, 0.6f);
         var sparks = System(Child(root, "Sparks", Quaternion.Identity), "Spark", SurfaceBlend.Additive, new Color(1f, 0.75f, 0.35f));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Media;
 using Parapet.Content.Animations;
+using Parapet.Content.Sounds;
 using Parapet.Engine;
 using Shoot;
 
@@ -18,6 +20,7 @@ namespace Parapet.Content.Scenes;
 ///             FightCamera   the fight view; everything but the "Gun" layer; its animator zooms for aiming
 ///               ArmsCamera  the "Gun" layer only, over the fight view, with a near plane for things in hand
 ///                 PlayerArms  the arms with their animator, event relay, gun, sounds and fury look
+///                   Casings, CasingAudio (inactive)   where each shot's shell-case sound goes, and what it is cloned from
 ///                 GrenadeThrowPoint
 ///   PlayerGrenade           inactive: what each grenade in hand is cloned from
 /// </code>
@@ -88,6 +91,7 @@ public static class PlayerRig
         gun.m_gunParent = arms.Transform.Find("Pivot/UpperArm_R/LowerArm_R/Hand_R/GunParent");
         gun.m_gunCamAnim = zoom;
         var audio = arms.AddComponent<GunAudio>();
+        (audio.m_casingAudioParent, audio.m_casingAudioTemplate) = CasingSound(arms);
         var armPart = arms.AddComponent<PlayerArm>();
         armPart.m_animator = arms.GetComponent<Animator>();
         armPart.m_animCallBack = arms.AddComponent<AnimatorCallBack>();
@@ -138,6 +142,21 @@ public static class PlayerRig
             band.AddComponent<MeshRenderer>().Material = glow;
         }
         return look;
+    }
+
+    /// <summary>Where each shot's shell-case sound goes, and the inactive sound it is cloned from, with the audio folder's cases.</summary>
+    private static (Transform Parent, GameObject Template) CasingSound(GameObject arms)
+    {
+        var parent = Child(arms, "Casings", Vector3.Zero);
+        var template = Child(arms, "CasingAudio", Vector3.Zero);
+        var casing = template.AddComponent<CasingAudio>();
+        casing.m_casingAudioSource = template.AddComponent<AudioSource>();
+        casing.m_casingAudioClips = AudiosStep.CasingNames
+            .Select(name => World.Current.Resources.Load<AudioClip>(AudioManager.AudioFolder + "/" + name)
+                ?? throw new InvalidOperationException($"the audio folder has no shell-case sound {name}"))
+            .ToArray();
+        template.SetActive(false);
+        return (parent.Transform, template);
     }
 
     /// <summary>The grenade in hand: a small ball on its arc, inactive as a template.</summary>

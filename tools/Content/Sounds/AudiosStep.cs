@@ -12,15 +12,18 @@ public static class AudiosStep
 {
     public const string MusicName = "BGM";
 
+    /// <summary>The shell cases landing, one of which each shot's case sound picks.</summary>
+    public static readonly string[] CasingNames = ["Casing01", "Casing02", "Casing03"];
+
     /// <summary>Every sound of the folder, by name.</summary>
     public static IReadOnlyList<(string Name, Func<string, AudioClip> Build)> Sounds { get; } =
     [
         (nameof(EAudioClipType.ClickButton), EffectSounds.Click),
         (nameof(EAudioClipType.Bullet_Hit), EffectSounds.BulletHit),
         (nameof(EAudioClipType.GunShop_Upgrade), EffectSounds.Upgrade),
-        ("Casing01", name => EffectSounds.Casing(name, 0)),
-        ("Casing02", name => EffectSounds.Casing(name, 1)),
-        ("Casing03", name => EffectSounds.Casing(name, 2)),
+        (CasingNames[0], name => EffectSounds.Casing(name, 0)),
+        (CasingNames[1], name => EffectSounds.Casing(name, 1)),
+        (CasingNames[2], name => EffectSounds.Casing(name, 2)),
         ("Explosion", EffectSounds.Explosion),
         (MusicName, MusicTrack.Build),
     ];

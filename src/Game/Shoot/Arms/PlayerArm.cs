@@ -48,21 +48,21 @@ public sealed class PlayerArm : Behaviour
     public event AimStateChange? OnThrowGrenade;
 
     /// <summary>The arms' camera; normal guns aim along it.</summary>
-    public Transform? m_armCameraTf;
+    [Wired] public Transform? m_armCameraTf;
 
-    public Transform? m_grenadeHandTf;
-    public Transform? m_grenadeThrowPoint;
+    [Wired] public Transform? m_grenadeHandTf;
+    [Wired] public Transform? m_grenadeThrowPoint;
 
     /// <summary>The player's grenade: an inactive object of the scene that each grenade in hand is cloned from.</summary>
-    public GameObject? m_grenadeTemplate;
+    [Wired] public GameObject? m_grenadeTemplate;
 
-    public Animator? m_animator;
-    public AnimatorCallBack? m_animCallBack;
+    [Wired] public Animator? m_animator;
+    [Wired] public AnimatorCallBack? m_animCallBack;
     public EAimState m_aimState;
     public bool m_isReloading;
-    public GunController? m_gunController;
-    public GunAudio? m_gunAudio;
-    public GameObject? m_furyStateObj;
+    [Wired] public GunController? m_gunController;
+    [Wired] public GunAudio? m_gunAudio;
+    [Wired] public GameObject? m_furyStateObj;
     public bool m_isUsingGrenade;
     public PlayerGrenade? m_curGrenade;
     public bool m_usingReloadBuff;
@@ -70,7 +70,7 @@ public sealed class PlayerArm : Behaviour
     public float m_baseReloadSpeed = 1f;
 
     /// <summary>The hit shake; the object it moves goes back to its local origin when it ends.</summary>
-    public TweenPosition? m_damageTween;
+    [Wired] public TweenPosition? m_damageTween;
 
     public Action? m_demountFinish;
 

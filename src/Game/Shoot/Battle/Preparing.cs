@@ -6,8 +6,8 @@ namespace Shoot;
 /// <summary>The lobby of a level scene: its object (the home view's camera) shown before the battle, and that camera, whose pose is where the intro run's camera starts.</summary>
 public sealed class Preparing : Behaviour
 {
-    public GameObject? m_go;
-    public Camera? m_camera;
+    [Wired] public GameObject? m_go;
+    [Wired] public Camera? m_camera;
 
     public void Init() => Hide();
 

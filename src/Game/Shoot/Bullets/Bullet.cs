@@ -25,7 +25,7 @@ public sealed class Bullet : Behaviour
     /// <summary>Placed where the projectile stops on a cover, on level geometry or on the player.</summary>
     public EffectTemplate m_colliderFxs = new();
 
-    public Rigidbody? m_r;
+    [Wired] public Rigidbody? m_r;
     public DefaultCharData? m_charData;
     public bool m_isFuryBullet;
 

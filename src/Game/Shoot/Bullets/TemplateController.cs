@@ -14,7 +14,7 @@ public sealed class TemplateController : Behaviour
     public EffectTemplate m_hitBlueHead = new();
     public EffectTemplate m_hitShelter = new();
     public EffectTemplate m_furyExplosionTemplate = new();
-    public Bullet? m_furyBulletTemplate;
+    [Wired] public Bullet? m_furyBulletTemplate;
 
     /// <summary>The effect of a hit on a soldier of <paramref name="side"/>.</summary>
     public EffectTemplate SoldierHit(EAlignment side, bool headShot) => side == EAlignment.Red

@@ -14,16 +14,16 @@ namespace Shoot;
 /// </summary>
 public sealed class ShelterManager : Behaviour
 {
-    public Transform? m_createIndexIdRelativeObj;
-    public Transform? m_blueShelterParent;
-    public Transform? m_redShelterParent;
+    [Wired] public Transform? m_createIndexIdRelativeObj;
+    [Wired] public Transform? m_blueShelterParent;
+    [Wired] public Transform? m_redShelterParent;
     public List<Shelter> m_blueShelters = new();
     public List<Shelter> m_redShelters = new();
     public List<Shelter> m_allShelters = new();
     public Shelter? m_playerShelter;
 
     /// <summary>The player's route, in order (scene data).</summary>
-    public List<Shelter> m_playerGoShelters = new();
+    [Wired] public List<Shelter> m_playerGoShelters = new();
 
     public int m_playerGoSheterIndex;
     public int m_lastPlayerGoShelterIndex;

@@ -5,7 +5,7 @@ namespace Shoot;
 /// <summary>A soldier's points: where its life bar follows, where others aim for a body shot, and for a head shot.</summary>
 public sealed class SoliderNode : Behaviour
 {
-    public Transform? m_hpBarTf;
-    public Transform? m_bodyTf;
-    public Transform? m_headShootTf;
+    [Wired] public Transform? m_hpBarTf;
+    [Wired] public Transform? m_bodyTf;
+    [Wired] public Transform? m_headShootTf;
 }

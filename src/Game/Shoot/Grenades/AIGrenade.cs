@@ -13,7 +13,7 @@ namespace Shoot;
 public sealed class AIGrenade : Grenade, IWarnedGrenade
 {
     public bool m_canHurtPlayer;
-    public ParabolicMove? m_parabolicMove;
+    [Wired] public ParabolicMove? m_parabolicMove;
     public Vector3 m_startPos;
     public Vector3 m_endPos;
 

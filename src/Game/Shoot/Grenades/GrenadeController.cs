@@ -16,7 +16,7 @@ public sealed class GrenadeController : Behaviour
 {
     public const float DefaultGrenadeTime = 20f;
 
-    public GameObject? m_grenadeTemplate;
+    [Wired] public GameObject? m_grenadeTemplate;
     public float m_grenadeTime = DefaultGrenadeTime;
     public Vector3 m_grenadeLandOffset = new(0, 0, 3);
     public float m_nextGrenadeTime = 10f;

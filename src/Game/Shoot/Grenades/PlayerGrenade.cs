@@ -11,8 +11,8 @@ namespace Shoot;
 /// </summary>
 public sealed class PlayerGrenade : Grenade
 {
-    public ParabolicMove? m_parablicMove;
-    public TrailRenderer? m_trail;
+    [Wired] public ParabolicMove? m_parablicMove;
+    [Wired] public TrailRenderer? m_trail;
     public float m_throwSpeed = 14f;
     public float m_throwTime = 2f;
     public float m_throwTimeInterval = 0.05f;

@@ -7,8 +7,8 @@ public sealed class GunAimProcess : Behaviour
 {
     public const float RedCrossFrom = 0.1f;
 
-    public Image? m_process;
-    public GameObject? m_redCross;
+    [Wired] public Image? m_process;
+    [Wired] public GameObject? m_redCross;
     public bool m_isShow;
 
     public void Show()

@@ -15,8 +15,8 @@ public sealed class GunAudio : Behaviour
     public AudioClip? m_showGunClip;
     public AudioClip? m_shootClip;
     public AudioClip? m_reloadClip;
-    public Transform? m_casingAudioParent;
-    public GameObject? m_casingAudioTemplate;
+    [Wired] public Transform? m_casingAudioParent;
+    [Wired] public GameObject? m_casingAudioTemplate;
     public AudioSource? m_shootAudioSource;
     public float m_shootAudioVolumn = 1f;
     public AudioSource? m_mainAudioSource;

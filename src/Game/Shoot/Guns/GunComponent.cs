@@ -27,7 +27,7 @@ public class GunComponent : Behaviour
     public const string FurySpawnName = "Fury Bullet Spawn";
 
     /// <summary>The muzzle flash, played at every shot.</summary>
-    public ParticleSystem? m_fireFx;
+    [Wired] public ParticleSystem? m_fireFx;
 
     /// <summary>Aim point: origin and forward axis of a shot; the muzzle of the model until the arms place it on the camera.</summary>
     public Transform? m_fireAimTf;
@@ -45,7 +45,7 @@ public class GunComponent : Behaviour
     public Transform? m_furyBulletSpawnTf;
     public Vector3 m_furyBulletSpawnPosOffset = new(0, -1, 2);
     public float m_furyBulletFlySpeed = 15f;
-    public List<MeshRenderer> m_gunRenderers = new();
+    [Wired] public List<MeshRenderer> m_gunRenderers = new();
     public Material? m_defaultMat;
     public GunStickerManager? m_stickerManager;
 

@@ -12,9 +12,9 @@ namespace Shoot;
 /// </summary>
 public sealed class GunComponent_Sniper : GunComponent
 {
-    public GameObject? m_aimScope;
-    public GameObject? m_normalScope;
-    public GunAimProcess? m_aimProcess;
+    [Wired] public GameObject? m_aimScope;
+    [Wired] public GameObject? m_normalScope;
+    [Wired] public GunAimProcess? m_aimProcess;
     public float m_aimTime = 1f;
 
     /// <summary>When the running aim began, in real seconds since start-up.</summary>

@@ -24,7 +24,7 @@ public sealed class GunController : Behaviour
     /// <summary>The gun camera's animator (zoom); only the player's arms aim with it.</summary>
     public Animator? m_gunCamAnim;
 
-    public Transform? m_gunParent;
+    [Wired] public Transform? m_gunParent;
     public GunData? m_curGunData;
     public GunComponent? m_curGun;
     public DefaultCharData? m_gunOwener;

@@ -10,7 +10,7 @@ public sealed class GunStickerManager : Behaviour
     public sealed class GunStickerPointData
     {
         public int m_stickerTypeID;
-        public List<GunStickerPoint> m_points = new();
+        [Wired] public List<GunStickerPoint> m_points = new();
 
         public GunStickerPointData()
         {
@@ -35,7 +35,7 @@ public sealed class GunStickerManager : Behaviour
         }
     }
 
-    public List<GunStickerPointData> m_pointList = new();
+    [Wired] public List<GunStickerPointData> m_pointList = new();
 
     /// <summary>Shows the groups of <paramref name="stickerTypeID"/> and hides the rest; 0 hides them all.</summary>
     public void SetSticker(int stickerTypeID)

@@ -16,7 +16,7 @@ public enum ECrouchState
 /// </summary>
 public sealed class Crouch : Behaviour
 {
-    public Transform? m_crouphTf;
+    [Wired] public Transform? m_crouphTf;
     public float m_standHeight;
     public float m_crouphHeight = -1f;
     public float m_crouphTimeMax = 0.3f;
@@ -27,7 +27,7 @@ public sealed class Crouch : Behaviour
     public ECrouchState m_state;
 
     /// <summary>The point soldiers aim at when they shoot at the player.</summary>
-    public Transform? m_beHitTf;
+    [Wired] public Transform? m_beHitTf;
 
     public void Init()
     {

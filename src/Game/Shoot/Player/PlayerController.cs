@@ -25,7 +25,7 @@ public sealed class PlayerController : Behaviour
     public readonly PlayerData m_playerData = new();
     public readonly PlayerGrenadeData m_playerGrenadeData = new();
     public readonly FuryController m_playerFury = new();
-    public PlayerArm? m_playerFPSArm;
+    [Wired] public PlayerArm? m_playerFPSArm;
     public DamageInfo? m_lastHit;
 
     /// <summary>Raised at the player's death with the killing hit.</summary>

@@ -10,13 +10,13 @@ namespace Shoot;
 public sealed class ShootCamera : Behaviour
 {
     /// <summary>The camera of the fight view.</summary>
-    public Camera? m_gunCamera;
+    [Wired] public Camera? m_gunCamera;
 
     /// <summary>The look pivot: yaw and pitch.</summary>
-    public Transform? m_rotateYTf;
+    [Wired] public Transform? m_rotateYTf;
 
     /// <summary>The body pivot: yaw only.</summary>
-    public Transform? m_rotateXTf;
+    [Wired] public Transform? m_rotateXTf;
 
     public Vector2 m_rotateXClamp = new(-60, 60);
     public float m_rotateSpeed = 0.001f;

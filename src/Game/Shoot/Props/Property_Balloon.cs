@@ -10,9 +10,9 @@ namespace Shoot;
 /// </summary>
 public sealed class Property_Balloon : PropertyBase
 {
-    public Property_BalloonBomb? m_bomb;
-    public GameObject? m_mod;
-    public Transform? m_bombTrans;
+    [Wired] public Property_BalloonBomb? m_bomb;
+    [Wired] public GameObject? m_mod;
+    [Wired] public Transform? m_bombTrans;
     public bool m_execute;
 
     public override void Execute()

@@ -12,9 +12,9 @@ namespace Shoot;
 public sealed class Property_BalloonBomb : PropertyBase
 {
     public float m_delayDrop = 1f;
-    public GameObject? m_mod;
-    public ParticleSystem? m_particle;
-    public Rigidbody? m_rig;
+    [Wired] public GameObject? m_mod;
+    [Wired] public ParticleSystem? m_particle;
+    [Wired] public Rigidbody? m_rig;
 
     private bool m_exploded;
 

@@ -11,11 +11,11 @@ namespace Shoot;
 /// </summary>
 public sealed class Property_Balloon_Controller : Behaviour
 {
-    public Property_Balloon? m_Balloon;
+    [Wired] public Property_Balloon? m_Balloon;
     public Vector2 m_randomHeight = new(-0.3f, 0.3f);
     public float StartCreateTime;
     public float CreateTime = 5f;
-    public List<Transform> m_createPoints = new();
+    [Wired] public List<Transform> m_createPoints = new();
 
     /// <summary>The spawner's random source; a test may give it its own.</summary>
     public Random Random { get; set; } = Random.Shared;

@@ -14,9 +14,9 @@ public sealed class Property_Explosion : PropertyBase
 {
     public const float RemoveDelay = 2f;
 
-    public GameObject? m_mod;
-    public GameObject? m_particle;
-    public GameObject? m_arrow;
+    [Wired] public GameObject? m_mod;
+    [Wired] public GameObject? m_particle;
+    [Wired] public GameObject? m_arrow;
 
     private bool m_executed;
 

@@ -13,10 +13,10 @@ namespace Shoot;
 /// </summary>
 public sealed class ChangeShelter : Behaviour
 {
-    public GameObject? m_obj;
-    public PreStartPlayer? m_preStartPlayerTemplate;
+    [Wired] public GameObject? m_obj;
+    [Wired] public PreStartPlayer? m_preStartPlayerTemplate;
     public PreStartPlayer? m_preStartPlayerObj;
-    public Camera? m_camera;
+    [Wired] public Camera? m_camera;
     public Transform? m_camTf;
     /// <summary>Up and back towards the player's side (-Z), so a runner standing still is seen from behind, not from above.</summary>
     public Vector3 m_followDir = new(0, 0.6f, -0.8f);

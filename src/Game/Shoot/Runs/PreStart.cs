@@ -13,10 +13,10 @@ namespace Shoot;
 /// </summary>
 public sealed class PreStart : Behaviour
 {
-    public GameObject? m_obj;
-    public PreStartPlayer? m_preStartPlayer;
+    [Wired] public GameObject? m_obj;
+    [Wired] public PreStartPlayer? m_preStartPlayer;
     public PreStartPlayer? m_preStartPlayerObj;
-    public Camera? m_camera;
+    [Wired] public Camera? m_camera;
     public float m_lerpSpeed0 = 0.01f;
     public float m_lerpSpeed1 = 0.011f;
     public float m_lerpSpeed2 = 0.2f;

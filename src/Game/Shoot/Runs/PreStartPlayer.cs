@@ -18,13 +18,13 @@ public sealed class PreStartPlayer : Behaviour
     public const string RunParameter = "Run";
 
     public Action? m_onMoveDone;
-    public NavMeshAgent? m_nav;
-    public Animator? m_anim;
+    [Wired] public NavMeshAgent? m_nav;
+    [Wired] public Animator? m_anim;
 
     /// <summary>The point of the runner the intro camera chases.</summary>
-    public Transform? m_cameraTf;
+    [Wired] public Transform? m_cameraTf;
 
-    public GunController? m_gunController;
+    [Wired] public GunController? m_gunController;
     public Vector3 m_distination;
     public bool m_init;
 

@@ -27,13 +27,13 @@ public sealed class Solider : Behaviour
     public const string DeathTrigger = "Death";
     public const string GrenadeEvent = "Grenade";
 
-    public SoliderNode? m_nodeTf;
-    public GunController? m_soliderGun;
+    [Wired] public SoliderNode? m_nodeTf;
+    [Wired] public GunController? m_soliderGun;
 
     /// <summary>The cover the soldier holds or runs to, copied after every step.</summary>
     public Shelter? m_shelter;
 
-    public Transform? m_grenadeSpawnPoint;
+    [Wired] public Transform? m_grenadeSpawnPoint;
 
     /// <summary>The soldier holds the battle's enemy grenade and throws it as soon as its cycle lets it.</summary>
     public bool HasGrenade;
@@ -50,12 +50,12 @@ public sealed class Solider : Behaviour
     /// <summary>Called when the soldier dies with the grenade still in hand.</summary>
     public Action<Solider>? m_onGrenadeLost;
 
-    public NavMeshAgent? m_navMeshAgent;
-    public Animator? m_animator;
-    public Animator_Triggers? m_animatorTrigger;
+    [Wired] public NavMeshAgent? m_navMeshAgent;
+    [Wired] public Animator? m_animator;
+    [Wired] public Animator_Triggers? m_animatorTrigger;
 
     /// <summary>The soldier's bullet: an inactive object each shot is cloned from.</summary>
-    public Bullet? m_bulletTemplate;
+    [Wired] public Bullet? m_bulletTemplate;
 
     public ISoliderLifeBar? m_hpLifeBar;
     public SoliderStateData? m_stateData;

@@ -8,12 +8,12 @@ namespace Shoot;
 /// </summary>
 public sealed class SoliderManager : Behaviour
 {
-    public Transform? m_blueSoliderParent;
-    public Transform? m_redSoliderParent;
-    public Solider? m_blueSoliderTemplate;
-    public Solider? m_redSoliderTemplate;
-    public Transform? m_blueSoliderBirthPlaceTf;
-    public Transform? m_redSoliderBirthPlaceTf;
+    [Wired] public Transform? m_blueSoliderParent;
+    [Wired] public Transform? m_redSoliderParent;
+    [Wired] public Solider? m_blueSoliderTemplate;
+    [Wired] public Solider? m_redSoliderTemplate;
+    [Wired] public Transform? m_blueSoliderBirthPlaceTf;
+    [Wired] public Transform? m_redSoliderBirthPlaceTf;
     public readonly SoliderController m_blueSoliderController = new();
     public readonly SoliderController m_redSoliderController = new();
 

@@ -11,17 +11,18 @@ namespace UI;
 /// the close callback once, which resumes the battle. A video answer counts only for the showing that asked for it,
 /// while the window lives and the battle has not ended; while one is pending "take all" asks for no second video.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIBuff : UIBase
 {
     public const string DefaultAdEvent = "All_Buff";
     public const int OfferedCount = 3;
 
-    public UIBuffItem? m_hpBuffItem;
-    public UIBuffItem? m_damageBuffItem;
-    public UIBuffItem? m_grenadeBuffItem;
-    public UIBuffItem? m_reloadBuffItem;
-    public Button? m_allGetBtn;
-    public Button? m_closeBtn;
+    [Wired] public UIBuffItem? m_hpBuffItem;
+    [Wired] public UIBuffItem? m_damageBuffItem;
+    [Wired] public UIBuffItem? m_grenadeBuffItem;
+    [Wired] public UIBuffItem? m_reloadBuffItem;
+    [Wired] public Button? m_allGetBtn;
+    [Wired] public Button? m_closeBtn;
     [NonSerialized] public Action? m_onClose;
     [NonSerialized] public List<UIBuffItem> m_showItems = new();
     [NonSerialized] public List<UIBuffItem> m_allItems = new();

@@ -14,11 +14,11 @@ public sealed class UIBuffItem : Behaviour
 {
     public EBuffType m_buffID;
     [NonSerialized] public Action? m_onClick;
-    public Button? m_getButton;
-    public Text? m_titleTx;
-    public Text? m_effectTx;
-    public Image? m_icon;
-    public GameObject? m_selectedObj;
+    [Wired] public Button? m_getButton;
+    [Wired] public Text? m_titleTx;
+    [Wired] public Text? m_effectTx;
+    [Wired] public Image? m_icon;
+    [Wired] public GameObject? m_selectedObj;
     [NonSerialized] public BUFF_DATA? m_excelData;
 
     protected override void Start() => m_getButton?.OnClick.AddListener(OnSelect);

@@ -11,14 +11,15 @@ namespace UI;
 /// close callback once. A video answer counts only for the showing that asked for it, while the window still lives
 /// and the battle has not ended; while one is pending the revive button asks for no second video.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIReviveTips : UIBase
 {
     public const string DefaultAdEvent = "Revive";
 
     public float m_hideAdBtnTime = 5f;
     public float m_showCloseBtnTime = 3f;
-    public Button? m_closeBtn;
-    public Button? m_reviveBtn;
+    [Wired] public Button? m_closeBtn;
+    [Wired] public Button? m_reviveBtn;
     [NonSerialized] public bool m_showing;
     [NonSerialized] public bool m_showCloseBtn;
     [NonSerialized] public float m_startShowTime;

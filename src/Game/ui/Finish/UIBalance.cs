@@ -16,6 +16,7 @@ namespace UI;
 /// offer (a rewarded video), the review prompt and the continue button. Continuing (<see cref="Next"/>) happens
 /// once per battle, whoever asks: the button, the ranking's tap after a loss, the end of the doubled gold.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIBalance : UIBase
 {
     public const int GoldItemId = (int)EItemId.Gold;
@@ -28,15 +29,15 @@ public sealed class UIBalance : UIBase
     /// <summary>Seconds between the doubled gold arriving on the counter and the next battle.</summary>
     public const float ContinueAfterDoubleGold = 1f;
 
-    public UIGameCollection? m_goldItem;
+    [Wired] public UIGameCollection? m_goldItem;
     public float m_delayUpdateGold = DefaultDelayUpdateGold;
-    public Text? m_playerRankTx;
-    public UIUnlockGunProcess? m_unlockProcess;
-    public Text? m_goldAdMultipleTx;
-    public UIGameCollection? m_rewardGoldCountTx;
-    public Text? m_killCountTx;
-    public Button? m_contineBtn;
-    public Button? m_doubleGoldBtn;
+    [Wired] public Text? m_playerRankTx;
+    [Wired] public UIUnlockGunProcess? m_unlockProcess;
+    [Wired] public Text? m_goldAdMultipleTx;
+    [Wired] public UIGameCollection? m_rewardGoldCountTx;
+    [Wired] public Text? m_killCountTx;
+    [Wired] public Button? m_contineBtn;
+    [Wired] public Button? m_doubleGoldBtn;
     public int m_goldAdMultiple = DefaultGoldAdMultiple;
     [NonSerialized] public bool m_isShowing;
     public string AdEvent = DefaultAdEvent;

@@ -9,11 +9,11 @@ namespace UI;
 /// </summary>
 public sealed class UIBattleRecordItem : Behaviour
 {
-    public Text? m_rankTx;
-    public Text? m_nameTx;
-    public Text? m_killCountTx;
-    public GameObject? m_mvpObj;
-    public Image? m_militaryRank;
+    [Wired] public Text? m_rankTx;
+    [Wired] public Text? m_nameTx;
+    [Wired] public Text? m_killCountTx;
+    [Wired] public GameObject? m_mvpObj;
+    [Wired] public Image? m_militaryRank;
 
     public void SetData(int rank, string playerName, int militaryRank, int killCount, bool isMvp)
     {

@@ -11,14 +11,15 @@ namespace UI;
 /// then the continue hint shows and a tap closes the ranking and runs <see cref="m_onHide"/> (the result screen).
 /// Win or loss is the battle's own verdict, so a time-out is treated as the battle counted it.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIBattleRecordRank : UIBase, IPointerClickHandler
 {
     public const float DefaultShowTime = 3f;
 
     [NonSerialized] public Action? m_onHide;
-    public Transform? m_itemRoot;
-    public UIBattleRecordItem? m_playerRecord;
-    public GameObject? m_continueTips;
+    [Wired] public Transform? m_itemRoot;
+    [Wired] public UIBattleRecordItem? m_playerRecord;
+    [Wired] public GameObject? m_continueTips;
     public float m_showTime = DefaultShowTime;
     [NonSerialized] public UIBattleRecordItem[] m_recordItems = [];
     [NonSerialized] public float m_showedTime;

@@ -17,18 +17,18 @@ public sealed class UIFinish : Behaviour
     public const string LevelLabelPrefix = "LEVEL ";
 
     /// <summary>Shown after every loss.</summary>
-    public GameObject? m_loseObj;
-    public GameObject? m_timesUpObj;
-    public GameObject? m_playerDeathObj;
+    [Wired] public GameObject? m_loseObj;
+    [Wired] public GameObject? m_timesUpObj;
+    [Wired] public GameObject? m_playerDeathObj;
 
     /// <summary>Kept hidden: the blue side dying out is no way a battle ends.</summary>
     public GameObject? m_allBlueDeathObj;
 
     /// <summary>Shown after every win: the victory mark.</summary>
-    public GameObject? m_allRedDeathObj;
+    [Wired] public GameObject? m_allRedDeathObj;
 
-    public UIBalance? m_balance;
-    public UIBattleRecordRank? m_battleRank;
+    [Wired] public UIBalance? m_balance;
+    [Wired] public UIBattleRecordRank? m_battleRank;
 
     protected override void Awake()
     {

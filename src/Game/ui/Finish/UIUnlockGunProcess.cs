@@ -17,10 +17,10 @@ public sealed class UIUnlockGunProcess : Behaviour
     public const float ReportDelay = 1f;
     public const string PercentFormat = "{0}%";
 
-    public Text? m_processTx;
-    public Image? m_gunBG;
-    public Image? m_gunIcon;
-    public Slider? m_gunSlider;
+    [Wired] public Text? m_processTx;
+    [Wired] public Image? m_gunBG;
+    [Wired] public Image? m_gunIcon;
+    [Wired] public Slider? m_gunSlider;
     public float m_addProcessTime = DefaultAddProcessTime;
     [NonSerialized] public bool m_isUpdateProcess;
     [NonSerialized] public float m_curProcess;

@@ -20,7 +20,7 @@ public sealed class UIFlyItem : Behaviour
     public static readonly ValueCurve FallbackCurve = ValueCurve.Linear(0f, 1f);
 
     /// <summary>The icon of the flying item.</summary>
-    public Image? m_item;
+    [Wired] public Image? m_item;
     public ParticleSystem? m_ps1;
     public ParticleSystem? m_ps2;
     public ParticleSystem? m_ps_expaned;

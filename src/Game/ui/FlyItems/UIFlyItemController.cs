@@ -13,9 +13,9 @@ namespace UI;
 /// </summary>
 public sealed class UIFlyItemController : UIBase
 {
-    public Transform? m_flyItemParent;
+    [Wired] public Transform? m_flyItemParent;
     public List<UIFlyTarget> m_flyTargets = new();
-    public UIFlyItem? m_flyItemPrefab;
+    [Wired] public UIFlyItem? m_flyItemPrefab;
     [NonSerialized] public Canvas? m_canvas;
     [NonSerialized] public Camera? m_uiCam;
     [NonSerialized] public readonly Dictionary<EFlyItemTarget, UIFlyTarget> m_flyTargetTypes = new();

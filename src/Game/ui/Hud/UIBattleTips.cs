@@ -10,8 +10,8 @@ public sealed class UIBattleTips : Behaviour
     /// <summary>The localisation term of the banner; its translation carries the wave number as {0}.</summary>
     public const string WaveTerm = "WAVE";
 
-    public CanvasGroup? m_canvaGroup;
-    public Text? m_roundTx;
+    [Wired] public CanvasGroup? m_canvaGroup;
+    [Wired] public Text? m_roundTx;
     public float m_showTime = 2f;
 
     [NonSerialized] public bool m_isShowing;

@@ -6,10 +6,11 @@ using Shoot;
 namespace UI;
 
 /// <summary>A combo banner with its icon, shown for three seconds; the battle reports no combo yet, so it is never shown.</summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UICombo : UIBase
 {
-    public Text? m_comboTips;
-    public Image? m_comboIcon;
+    [Wired] public Text? m_comboTips;
+    [Wired] public Image? m_comboIcon;
     public float m_showTime = 3f;
 
     [NonSerialized] public float m_showedTime;

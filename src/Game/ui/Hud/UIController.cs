@@ -2,6 +2,7 @@ using Framework;
 using OrvexData;
 using OrvexUtils;
 using Parapet.Engine;
+using Parapet.Engine.Serialization;
 using Progression;
 using Shoot;
 
@@ -11,53 +12,59 @@ namespace UI;
 /// The root of the battle HUD in the "UIGame" scene, and the battle's <see cref="IBattleHud"/>. It holds the lobby
 /// (the start area, the player-name editor, the level strip, the cover picker, the gun-shop button with its red dot,
 /// the gold counter), the fight HUD with the soldiers' life bars and the finish panel, forwards each of the battle
-/// controller's calls to its widgets, runs the start flow once, and keeps the gold counter and the red dot current
-/// from the event bus. Other battle code reaches single widgets through its fields.
+/// controller's calls to its widgets (a widget the scene left unwired is logged when the root wakes and skipped),
+/// runs the start flow once, and keeps the gold counter and the red dot current from the event bus. Other battle
+/// code reaches single widgets through its fields.
 /// </summary>
 public sealed class UIController : Behaviour, IBattleHud
 {
     public const int GoldItemId = (int)EItemId.Gold;
 
     // The lobby.
-    public ClickMask? m_gameStartBtn;
-    public GameObject? m_preparingObj;
-    public CanvasGroup? m_gunShopRedDot;
-    public Button? m_gunShopBtn;
-    public UIGameCollection? m_goldItem;
-    public UIPlayerName? m_uiPlayerName;
-    public UILevelManager? m_uiLevelManager;
+    [Wired] public ClickMask? m_gameStartBtn;
+    [Wired] public GameObject? m_preparingObj;
+    [Wired] public CanvasGroup? m_gunShopRedDot;
+    [Wired] public Button? m_gunShopBtn;
+    [Wired] public UIGameCollection? m_goldItem;
+    [Wired] public UIPlayerName? m_uiPlayerName;
+    [Wired] public UILevelManager? m_uiLevelManager;
 
     /// <summary>The cover picker; the root never initialises it (it takes the lobby camera), its items reach it here.</summary>
-    public UISelectShelter? m_selectShelter;
+    [Wired] public UISelectShelter? m_selectShelter;
 
     // The fight HUD.
-    public GameObject? m_gamingObj;
-    public UIKillRank? m_uiKillRank;
-    public UIKillInfoPanel? m_uiKillInfo;
-    public UISoliderManager? m_uiSolider;
+    [Wired] public GameObject? m_gamingObj;
+    [Wired] public UIKillRank? m_uiKillRank;
+    [Wired] public UIKillInfoPanel? m_uiKillInfo;
+    [Wired] public UISoliderManager? m_uiSolider;
 
     /// <summary>The game-time label; nothing writes it yet.</summary>
-    public UIGameTime? m_uiGameTime;
+    [Wired] public UIGameTime? m_uiGameTime;
 
-    public UIEnemyCount? m_uiEnemyCount;
-    public UIBattleTips? m_battleTips;
-    public UIGrenade? m_uiGrenade;
-    public UIFury? m_uiFury;
-    public UIGunTips? m_gunTips;
-    public UIGunInfo? m_gunInfo;
-    public Button? m_reload;
-    public UIGunSight? m_gunSight;
-    public UIPlayerBeHit? m_beHit;
-    public UIPlayerLifeBar? m_hpLifeBar;
+    [Wired] public UIEnemyCount? m_uiEnemyCount;
+    [Wired] public UIBattleTips? m_battleTips;
+    [Wired] public UIGrenade? m_uiGrenade;
+    [Wired] public UIFury? m_uiFury;
+    [Wired] public UIGunTips? m_gunTips;
+    [Wired] public UIGunInfo? m_gunInfo;
+    [Wired] public Button? m_reload;
+    [Wired] public UIGunSight? m_gunSight;
+    [Wired] public UIPlayerBeHit? m_beHit;
+    [Wired] public UIPlayerLifeBar? m_hpLifeBar;
 
     /// <summary>The finish panel: end mark, kill ranking and result screen, shown when the battle ends.</summary>
-    public UIFinish? m_finish;
+    [Wired] public UIFinish? m_finish;
 
     [NonSerialized] private bool m_started;
     [NonSerialized] private GameEventHandle? m_onGunShopHide, m_onItemCount;
 
     protected override void Awake()
     {
+        // The build fills every marked wire, so an empty one comes from a damaged or older scene file: said once here,
+        // and each call then skips the widget it lacks.
+        foreach (var field in WiredFields.EmptyIn(this))
+            Debugger.LogError("[Halvo] UIController: {0} is not wired (the scene file is damaged or older than the game); that part of the HUD stays off", field);
+
         m_onGunShopHide = OnGunShopHide;
         m_onItemCount = OnUpdateItemCount;
         if (GameSystem.EventMgr is { } bus)

@@ -13,10 +13,10 @@ public sealed class UIEnemyCount : Behaviour
 {
     public const string WaveFormat = "{0}/{1}";
 
-    public Text? m_remainEnemyTx;
-    public Text? m_enemyWaveTx;
-    public GameObject? m_nextWave;
-    public GameObject? m_lastWave;
+    [Wired] public Text? m_remainEnemyTx;
+    [Wired] public Text? m_enemyWaveTx;
+    [Wired] public GameObject? m_nextWave;
+    [Wired] public GameObject? m_lastWave;
 
     public void Init()
     {

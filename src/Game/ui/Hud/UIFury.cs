@@ -9,8 +9,8 @@ namespace UI;
 /// </summary>
 public sealed class UIFury : UIBase
 {
-    public Image? m_furyProcess;
-    public GameObject? m_furyStateObj;
+    [Wired] public Image? m_furyProcess;
+    [Wired] public GameObject? m_furyStateObj;
 
     [NonSerialized] public EFuryState m_furyState = EFuryState.None;
 

@@ -6,7 +6,7 @@ namespace UI;
 /// <summary>A minutes-and-seconds label of a time in seconds, rounded up to whole seconds. Nothing in the battle feeds it yet.</summary>
 public sealed class UIGameTime : Behaviour
 {
-    public Text? m_timeTx;
+    [Wired] public Text? m_timeTx;
 
     public void SetTime(float time)
     {

@@ -11,15 +11,16 @@ namespace UI;
 /// a grenade into the hand and hides the button until the throw; on the grenade-guide level a guide animation
 /// plays until the first grenade is used.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIGrenade : UIBase
 {
     public const int GrenadesForVideo = 3;
 
-    public Button? m_button;
-    public Text? m_countTx;
-    public GameObject? m_freeObj;
-    public GameObject? m_adObj;
-    public Animation? m_guideAnim;
+    [Wired] public Button? m_button;
+    [Wired] public Text? m_countTx;
+    [Wired] public GameObject? m_freeObj;
+    [Wired] public GameObject? m_adObj;
+    [Wired] public Animation? m_guideAnim;
     public string AdEvent = "Grenade";
 
     [NonSerialized] public bool m_playingGuide;

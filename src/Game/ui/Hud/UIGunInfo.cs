@@ -9,7 +9,7 @@ public sealed class UIGunInfo : Behaviour
 {
     public const string CountFormat = "{0}/{1}";
 
-    public Text? m_bulletCountTx;
+    [Wired] public Text? m_bulletCountTx;
 
     /// <summary>The gun's picture; the layout keeps a place for it, nothing writes it.</summary>
     public Image? m_gunIcon;

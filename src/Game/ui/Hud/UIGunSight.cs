@@ -14,9 +14,9 @@ namespace UI;
 /// </summary>
 public sealed class UIGunSight : Behaviour
 {
-    public RectTransform? m_sightImg;
-    public Animator? m_animator;
-    public Animator_Triggers? m_animTriggers;
+    [Wired] public RectTransform? m_sightImg;
+    [Wired] public Animator? m_animator;
+    [Wired] public Animator_Triggers? m_animTriggers;
 
     [NonSerialized] public GunComponent? m_gunComponent;
     [NonSerialized] public bool m_isShowing;

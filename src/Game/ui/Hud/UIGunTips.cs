@@ -9,8 +9,8 @@ namespace UI;
 /// </summary>
 public sealed class UIGunTips : Behaviour
 {
-    public GameObject? m_crouchTips;
-    public GameObject? m_isReloading;
+    [Wired] public GameObject? m_crouchTips;
+    [Wired] public GameObject? m_isReloading;
 
     public void Init()
     {

@@ -8,9 +8,9 @@ public sealed class UIKillInfoItem : Behaviour
 {
     public const string OverTrigger = "Over";
 
-    public Text? m_killerText;
-    public Text? m_beKillerText;
-    public Animator_Triggers? m_anmator;
+    [Wired] public Text? m_killerText;
+    [Wired] public Text? m_beKillerText;
+    [Wired] public Animator_Triggers? m_anmator;
 
     protected override void Awake()
     {

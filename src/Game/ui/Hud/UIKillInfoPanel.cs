@@ -7,10 +7,10 @@ namespace UI;
 /// <summary>The kill feed: one line for the player's latest kill, killer and victim; each new kill replaces the line.</summary>
 public sealed class UIKillInfoPanel : Behaviour
 {
-    public Transform? m_itemParent;
+    [Wired] public Transform? m_itemParent;
 
     /// <summary>The line each kill copies; kept inactive outside <see cref="m_itemParent"/>.</summary>
-    public UIKillInfoItem? m_killInfoItem;
+    [Wired] public UIKillInfoItem? m_killInfoItem;
 
     /// <summary>Every line made in the battle, in order.</summary>
     [NonSerialized] public List<UIKillInfoItem> m_killItems = new();

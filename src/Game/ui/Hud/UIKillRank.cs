@@ -6,9 +6,9 @@ namespace UI;
 /// <summary>The top three of the battle's kill ranking; a row the ranking has no entry for keeps what it showed.</summary>
 public sealed class UIKillRank : Behaviour
 {
-    public UIKillRankItem? m_item1st;
-    public UIKillRankItem? m_item2nd;
-    public UIKillRankItem? m_item3rd;
+    [Wired] public UIKillRankItem? m_item1st;
+    [Wired] public UIKillRankItem? m_item2nd;
+    [Wired] public UIKillRankItem? m_item3rd;
 
     [NonSerialized] public List<UIKillRankItem?> m_items = new();
 

@@ -5,9 +5,9 @@ namespace UI;
 /// <summary>One row of the kill ranking: the fighter's name, its kills, and the player's row in its own colour.</summary>
 public sealed class UIKillRankItem : Behaviour
 {
-    public TextFontSizeFitter? m_nameTx;
-    public Text? m_killCountTx;
-    public Image? m_rankBG;
+    [Wired] public TextFontSizeFitter? m_nameTx;
+    [Wired] public Text? m_killCountTx;
+    [Wired] public Image? m_rankBG;
     public Color m_defaultRankColor = Color.FromBytes(20, 24, 32, 170);
     public Color m_playerRankColor = Color.FromBytes(200, 120, 20, 210);
 

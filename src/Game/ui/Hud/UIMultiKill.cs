@@ -9,10 +9,10 @@ namespace UI;
 /// </summary>
 public sealed class UIMultiKill : Behaviour
 {
-    public GameObject? m_grenadeObj;
-    public Button? m_useGrenadeBtn;
-    public GameObject? m_gatlingObj;
-    public Button? m_useGatlingBtn;
+    [Wired] public GameObject? m_grenadeObj;
+    [Wired] public Button? m_useGrenadeBtn;
+    [Wired] public GameObject? m_gatlingObj;
+    [Wired] public Button? m_useGatlingBtn;
 
     protected override void Start()
     {

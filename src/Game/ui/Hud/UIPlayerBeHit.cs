@@ -8,11 +8,11 @@ public sealed class UIPlayerBeHit : Behaviour
 {
     public const string HitTrigger = "Hit";
 
-    public Animator_Triggers? m_hit;
-    public Transform? m_arrowParnet;
+    [Wired] public Animator_Triggers? m_hit;
+    [Wired] public Transform? m_arrowParnet;
 
     /// <summary>The arrow each hit copies; kept inactive outside <see cref="m_arrowParnet"/>.</summary>
-    public UIPlayerBeHitArrow? m_arrowPrefab;
+    [Wired] public UIPlayerBeHitArrow? m_arrowPrefab;
 
     /// <summary>Arrows left from before are removed.</summary>
     public void Init() => Lark3Helper.DestroyChildren(m_arrowParnet);

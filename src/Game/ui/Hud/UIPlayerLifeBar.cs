@@ -10,8 +10,8 @@ public sealed class UIPlayerLifeBar : Behaviour
 {
     public const string HpFormat = "{0}/{1}";
 
-    public Slider? m_hpSlider;
-    public Text? m_hpTx;
+    [Wired] public Slider? m_hpSlider;
+    [Wired] public Text? m_hpTx;
 
     // What the text shows, so it is written only when the numbers change.
     private float m_shownHp = float.NaN, m_shownMaxHp = float.NaN;

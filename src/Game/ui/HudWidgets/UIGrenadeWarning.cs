@@ -19,15 +19,16 @@ namespace UI;
 /// unloaded while it shows. The screen's size is read every frame, so a resized window keeps the marker inside.
 /// </para>
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIGrenadeWarning : UIBase
 {
     /// <summary>What a show time that is not positive is raised to: the warning still closes, a frame or so later.</summary>
     public const float MinShowTime = 0.1f;
 
-    public Button?[]? m_changeShelterBtns;
-    public Transform? m_grenadeIcon;
-    public Transform? m_grenadePointer;
-    public Image? m_remainTime;
+    [Wired] public Button?[]? m_changeShelterBtns;
+    [Wired] public Transform? m_grenadeIcon;
+    [Wired] public Transform? m_grenadePointer;
+    [Wired] public Image? m_remainTime;
     public float m_showTime = 3f;
     public float m_slowTimeScale = 0.2f;
     public float m_needSlideDistance = 5f;

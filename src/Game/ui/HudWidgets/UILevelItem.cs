@@ -7,10 +7,10 @@ namespace UI;
 /// <summary>One cell of the level strip: locked, current and completed marks, and the icon of a gun completed there.</summary>
 public sealed class UILevelItem : Behaviour
 {
-    public GameObject? m_lockingObj;
-    public GameObject? m_currentObj;
-    public GameObject? m_completedObj;
-    public GameObject? m_gunObj;
+    [Wired] public GameObject? m_lockingObj;
+    [Wired] public GameObject? m_currentObj;
+    [Wired] public GameObject? m_completedObj;
+    [Wired] public GameObject? m_gunObj;
     public Image? m_gunIcon;
 
     public void SetData(ObjLevel level)

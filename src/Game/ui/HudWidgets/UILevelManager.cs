@@ -19,13 +19,13 @@ public sealed class UILevelManager : Behaviour
 
     public const string LevelTerm = "LEVEL";
 
-    public Text? m_levelName;
-    public Image? m_curChapter;
-    public Image? m_nextChapter;
+    [Wired] public Text? m_levelName;
+    [Wired] public Image? m_curChapter;
+    [Wired] public Image? m_nextChapter;
     public Sprite? m_noNextChapterIcon;
-    public Transform? m_grid;
-    public UILevelItem? m_normalLevel;
-    public UILevelItem? m_specialLevel;
+    [Wired] public Transform? m_grid;
+    [Wired] public UILevelItem? m_normalLevel;
+    [Wired] public UILevelItem? m_specialLevel;
 
     [NonSerialized] public List<UILevelItem> m_levelItems = new();
 

@@ -25,10 +25,10 @@ public sealed class UIPlayerName : UIBase, IPointerClickHandler
     public const string SensitiveNameTips = "好像有奇怪的内容出现了";
     public const string TooLongTips = "不可超过{0}个字";
 
-    public InputField? m_playerNameInput;
-    public Text? m_illegalTips;
+    [Wired] public InputField? m_playerNameInput;
+    [Wired] public Text? m_illegalTips;
     public int m_maxCharLength = DefaultMaxCharLength;
-    public GameObject? m_mask;
+    [Wired] public GameObject? m_mask;
 
     [NonSerialized] public bool m_nameCanUse;
     [NonSerialized] public bool m_isShowing;

@@ -10,10 +10,10 @@ namespace UI;
 /// </summary>
 public sealed class UISelectShelter : Behaviour
 {
-    public Transform? m_itemParent;
+    [Wired] public Transform? m_itemParent;
 
     /// <summary>The item template, kept inactive.</summary>
-    public UISelectShelterItem? m_shelterItem;
+    [Wired] public UISelectShelterItem? m_shelterItem;
 
     /// <summary>The pre-battle view's camera, through which the items are placed.</summary>
     public Camera? m_camera;

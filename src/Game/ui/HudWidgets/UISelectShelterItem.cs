@@ -9,7 +9,7 @@ namespace UI;
 /// </summary>
 public sealed class UISelectShelterItem : Behaviour
 {
-    public Button? m_selectThisShelter;
+    [Wired] public Button? m_selectThisShelter;
 
     [NonSerialized] public Shelter? m_shelter;
     [NonSerialized] public UISelectShelter? m_selectShelter;

@@ -17,22 +17,22 @@ namespace UI;
 /// </summary>
 public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
 {
-    public GameObject? m_activeObj;
-    public GameObject? m_deathObj;
-    public Image? m_nationIcon;
-    public Text? m_nameTx;
-    public Image? m_hpImage;
-    public Slider? m_redSlider;
-    public Slider? m_yellowSlider;
+    [Wired] public GameObject? m_activeObj;
+    [Wired] public GameObject? m_deathObj;
+    [Wired] public Image? m_nationIcon;
+    [Wired] public Text? m_nameTx;
+    [Wired] public Image? m_hpImage;
+    [Wired] public Slider? m_redSlider;
+    [Wired] public Slider? m_yellowSlider;
     public Color m_redSoldierHpColor = new(1, 0, 0, 1);
     public Color m_blueSoldierHpColor = new(0, 1, 0, 1);
     public float m_delayDestroy = 0.5f;
 
     /// <summary>The part of an enemy's bar shown only while the player is in cover.</summary>
-    public GameObject? m_objParent;
+    [Wired] public GameObject? m_objParent;
 
     /// <summary>An enemy running to a cover, and one holding it.</summary>
-    public GameObject? m_movingObj, m_noMoveObj;
+    [Wired] public GameObject? m_movingObj, m_noMoveObj;
 
     public float m_yellowSliderStartAnimTimeMax = 0.1f;
     public float m_yellowSliderStartAnimTime;

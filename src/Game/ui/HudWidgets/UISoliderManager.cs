@@ -11,11 +11,11 @@ namespace UI;
 /// </summary>
 public sealed class UISoliderManager : Behaviour
 {
-    public CanvasGroup? m_obj;
-    public Transform? m_enemyLifeBarParent;
+    [Wired] public CanvasGroup? m_obj;
+    [Wired] public Transform? m_enemyLifeBarParent;
 
     /// <summary>The bar template, kept inactive.</summary>
-    public UISoliderLifeBar? m_lifeBarPrefab;
+    [Wired] public UISoliderLifeBar? m_lifeBarPrefab;
 
     /// <summary>Every bar made since the last <see cref="Init"/>; destroyed ones stay until then.</summary>
     [NonSerialized] public List<UISoliderLifeBar> m_lifeBars = new();

@@ -24,8 +24,8 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
 
     [NonSerialized] public int m_layer;
     public string m_layerName = ShowRoomLayer.Name;
-    public Camera? m_camera;
-    public Transform? m_root;
+    [Wired] public Camera? m_camera;
+    [Wired] public Transform? m_root;
     [NonSerialized] public GameObject? m_modelObj;
     [NonSerialized] public Transform? m_modelTf;
     public bool m_rotate;
@@ -33,7 +33,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     /// <summary>Degrees per second the current slot turns while <see cref="m_rotate"/> is on.</summary>
     public float m_rotateSpeed = 30f;
 
-    public Transform[] m_parents = [];
+    [Wired] public Transform[] m_parents = [];
     public Color m_lockingColor = Color.Black;
     public Color m_unlockColor = Color.White;
     [NonSerialized] public MaterialPropertyBlock? m_materialPropertyBlock;

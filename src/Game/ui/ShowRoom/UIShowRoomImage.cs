@@ -5,7 +5,7 @@ namespace UI;
 /// <summary>Shows the scene's showroom picture (its camera's render target) on the raw image beside it.</summary>
 public sealed class UIShowRoomImage : Behaviour
 {
-    public RawImage? m_image;
+    [Wired] public RawImage? m_image;
 
     protected override void OnEnable() => Refresh();
 

@@ -10,12 +10,13 @@ namespace UI;
 /// counts for the opening that asked for it while that opening is still shown; while one is pending the unlock
 /// button asks for no second video.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public abstract class UIUnlockCosmetic : UIBase
 {
     public const float DefaultDelayShowRefuse = 3f;
 
-    public Button? m_refuseBtn;
-    public Button? m_unlockBtn;
+    [Wired] public Button? m_refuseBtn;
+    [Wired] public Button? m_unlockBtn;
     [NonSerialized] public Action? m_onClosed;
     public float m_delayShowRefuse = DefaultDelayShowRefuse;
     [NonSerialized] public bool m_isDelay;

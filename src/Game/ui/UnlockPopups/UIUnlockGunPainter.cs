@@ -13,7 +13,7 @@ namespace UI;
 /// </summary>
 public sealed class UIUnlockGunPainter : UIUnlockCosmetic
 {
-    public Text? m_painterName;
+    [Wired] public Text? m_painterName;
     [NonSerialized] public GUN_DATA? m_gunExcelData;
     [NonSerialized] public GUN_PAINTING_DATA? m_gunPainterData;
 

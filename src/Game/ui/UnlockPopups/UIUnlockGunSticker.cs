@@ -16,7 +16,7 @@ public sealed class UIUnlockGunSticker : UIUnlockCosmetic
 {
     public const string DefaultAdEvent = "Unlock_Gun_Sticker";
 
-    public Text? m_stickerName;
+    [Wired] public Text? m_stickerName;
     [NonSerialized] public GUN_DATA? m_gunExcelData;
     [NonSerialized] public GUN_STICKER_DATA? m_gunStickerData;
     public string AdEvent = DefaultAdEvent;
