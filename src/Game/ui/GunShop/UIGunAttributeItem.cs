@@ -15,11 +15,11 @@ public sealed class UIGunAttributeItem : Behaviour
     public const string LossFormat = "-{0}";
 
     public Image? m_attributeIcon;
-    public Text? m_attributeName;
-    public Text? m_attributeValue;
-    public Slider? m_attributeValueBar;
-    public GameObject? m_upgradeObj;
-    public Text? m_upgradeValueTx;
+    [Wired] public Text? m_attributeName;
+    [Wired] public Text? m_attributeValue;
+    [Wired] public Slider? m_attributeValueBar;
+    [Wired] public GameObject? m_upgradeObj;
+    [Wired] public Text? m_upgradeValueTx;
     [NonSerialized] public UIGunAttributeData? m_attributeData;
 
     protected override void Start() => HideUpgrade();

@@ -18,11 +18,11 @@ public sealed class UIGunShow : Behaviour
 {
     public const float FullReloadBar = 100f;
 
-    public Text? m_gunName;
-    public UIGunAttributeItem? m_bulletDamage;
-    public UIGunAttributeItem? m_bulletCount;
-    public UIGunAttributeItem? m_fireInteval;
-    public UIGunAttributeItem? m_reloadSpeed;
+    [Wired] public Text? m_gunName;
+    [Wired] public UIGunAttributeItem? m_bulletDamage;
+    [Wired] public UIGunAttributeItem? m_bulletCount;
+    [Wired] public UIGunAttributeItem? m_fireInteval;
+    [Wired] public UIGunAttributeItem? m_reloadSpeed;
     [NonSerialized] public float m_maxBulletDamage;
     [NonSerialized] public float m_maxBulletCount;
     [NonSerialized] public float m_maxReloadSpeed = 1f;

@@ -13,14 +13,15 @@ namespace UI;
 /// per opening, when the pop-up hides, with whether the gun was unlocked here; an opening without a gun closes at
 /// once with false. A video answer counts only for the opening that asked for it while it is shown, once.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIGunUnlock : UIBase
 {
     public const float DefaultDelayShowRefuse = 3f;
     public const string DefaultAdEvent = "Unlock_Gun";
 
-    public Button? m_refuseBtn;
-    public Button? m_unlockBtn;
-    public UIGunShow? m_showGun;
+    [Wired] public Button? m_refuseBtn;
+    [Wired] public Button? m_unlockBtn;
+    [Wired] public UIGunShow? m_showGun;
     public float m_delayShowRefuse = DefaultDelayShowRefuse;
     [NonSerialized] public bool m_isDelay;
     [NonSerialized] public float m_passedTime;

@@ -13,22 +13,23 @@ namespace UI;
 /// player model holds everything that outlives the window. It opens on the gun its opener names (else the gun in
 /// use, else the first listed gun) and keeps the showroom model while the gun and its scheme stay the same.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UINewGunShop : UIBase
 {
     public const int GoldItemId = (int)EItemId.Gold;
 
-    public Button? m_closeBtn;
-    public UIGunShow? m_gunAttribute;
-    public GameObject? m_newGunObj;
-    public GameObject? m_lockingGunObj;
-    public UIGameCollection? m_goldItem;
-    public UINewGunShopTab? m_gunTab;
-    public UINewGunShopTab? m_painterTab;
-    public UINewGunShopTab? m_stickerTab;
-    public UIPage? m_uiPage;
-    public UINewGunShop_Gun? m_gunContent;
-    public UINewGunShop_Painter? m_gunPainter;
-    public UINewGunShop_Sticker? m_gunSticket;
+    [Wired] public Button? m_closeBtn;
+    [Wired] public UIGunShow? m_gunAttribute;
+    [Wired] public GameObject? m_newGunObj;
+    [Wired] public GameObject? m_lockingGunObj;
+    [Wired] public UIGameCollection? m_goldItem;
+    [Wired] public UINewGunShopTab? m_gunTab;
+    [Wired] public UINewGunShopTab? m_painterTab;
+    [Wired] public UINewGunShopTab? m_stickerTab;
+    [Wired] public UIPage? m_uiPage;
+    [Wired] public UINewGunShop_Gun? m_gunContent;
+    [Wired] public UINewGunShop_Painter? m_gunPainter;
+    [Wired] public UINewGunShop_Sticker? m_gunSticket;
     [NonSerialized] public UIGunShopGunData? m_selectGunData;
     [NonSerialized] public ENewGunShopType m_showGunShopTab;
     [NonSerialized] public List<UIGunShopGunData> m_allGunDatas = new();

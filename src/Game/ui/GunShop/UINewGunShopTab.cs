@@ -8,8 +8,8 @@ namespace UI;
 /// </summary>
 public sealed class UINewGunShopTab : Behaviour
 {
-    public Toggle? m_toggle;
-    public GameObject? m_redDot;
+    [Wired] public Toggle? m_toggle;
+    [Wired] public GameObject? m_redDot;
     [NonSerialized] public Action? OnClick;
 
     // Bound on waking rather than starting: the shop may select a tab in the frame its scene came in.

@@ -15,6 +15,7 @@ namespace UI;
 /// purchase (an unlock, an upgrade) is saved at once. A video answer counts only for the showing and the gun that
 /// asked for it, once; while one is pending no second video is asked for.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UINewGunShop_Gun : UIBase
 {
     public const string DefaultAdEvent = "Shop_Unlock_Gun";
@@ -22,22 +23,22 @@ public sealed class UINewGunShop_Gun : UIBase
     public const string ProgressFormat = "{0}%";
     public const string LevelFormat = "Lv.{0}";
 
-    public GameObject? m_lockingTypeObj;
-    public Text? m_lockingTypeTips;
-    public GameObject? m_gunLockingObj;
-    public Slider? m_unlockProcess;
-    public Text? m_unlockProcessTx;
-    public GameObject? m_canUnlockObj;
-    public Button? m_unlockBtn;
-    public GameObject? m_unlockedObj;
-    public GameObject? m_upgradeObj;
-    public Button? m_upgradeBtn;
-    public Text? m_upgradePriceTx;
-    public Text? m_levelTx;
-    public GameObject? m_upgradeRedDotObj;
-    public GameObject? m_changeGunObj;
-    public Button? m_changeBtn;
-    public GameObject? m_usingObj;
+    [Wired] public GameObject? m_lockingTypeObj;
+    [Wired] public Text? m_lockingTypeTips;
+    [Wired] public GameObject? m_gunLockingObj;
+    [Wired] public Slider? m_unlockProcess;
+    [Wired] public Text? m_unlockProcessTx;
+    [Wired] public GameObject? m_canUnlockObj;
+    [Wired] public Button? m_unlockBtn;
+    [Wired] public GameObject? m_unlockedObj;
+    [Wired] public GameObject? m_upgradeObj;
+    [Wired] public Button? m_upgradeBtn;
+    [Wired] public Text? m_upgradePriceTx;
+    [Wired] public Text? m_levelTx;
+    [Wired] public GameObject? m_upgradeRedDotObj;
+    [Wired] public GameObject? m_changeGunObj;
+    [Wired] public Button? m_changeBtn;
+    [Wired] public GameObject? m_usingObj;
     [NonSerialized] public UIGunShopGunData? m_gunShopData;
     public AudioClip? clip;
     public string AdEvent = DefaultAdEvent;

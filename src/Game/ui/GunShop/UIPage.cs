@@ -10,10 +10,10 @@ namespace UI;
 /// </summary>
 public sealed class UIPage : Behaviour
 {
-    public UIPageIndex? m_indexPrefab;
-    public Transform? m_indexRoot;
-    public Button? m_previousBtn;
-    public Button? m_nextBtn;
+    [Wired] public UIPageIndex? m_indexPrefab;
+    [Wired] public Transform? m_indexRoot;
+    [Wired] public Button? m_previousBtn;
+    [Wired] public Button? m_nextBtn;
     [NonSerialized] public Action<int>? m_onSelectIndex;
     [NonSerialized] public List<UIPageIndex> m_allIndexes = new();
     [NonSerialized] public int m_curIndex;

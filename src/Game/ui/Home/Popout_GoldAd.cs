@@ -17,8 +17,8 @@ public sealed class Popout_GoldAd : PopoutBase
     public const string DefaultAdEvent = "Gold_AD";
     public const int GoldItemId = (int)EItemId.Gold;
 
-    public Button? m_watchAdBtn;
-    public Text? m_goldCountTx;
+    [Wired] public Button? m_watchAdBtn;
+    [Wired] public Text? m_goldCountTx;
     public float m_goldCount;
     public string AdEvent = DefaultAdEvent;
 

@@ -6,7 +6,7 @@ namespace UI;
 /// <summary>One resource of the title bar: the icon of its item (the item id is the icon id).</summary>
 public sealed class UIResourceItem : UIBase
 {
-    public OrvexImage? m_icon;
+    [Wired] public OrvexImage? m_icon;
     public int m_itemID;
 
     protected override void OnStarted() => Show(null);

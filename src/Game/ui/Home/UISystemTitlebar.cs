@@ -16,10 +16,10 @@ public sealed class UISystemTitlebar : UIBase
     /// <summary>The ITEMS type of the resources the bar shows.</summary>
     public const int ResourceItemType = 9;
 
-    public OrvexText? m_titleLabel;
-    public OrvexButton? m_returnBtn;
-    public OrvexGrid? m_resourceParent;
-    public UIResourceItem? m_resourcePrefab;
+    [Wired] public OrvexText? m_titleLabel;
+    [Wired] public OrvexButton? m_returnBtn;
+    [Wired] public OrvexGrid? m_resourceParent;
+    [Wired] public UIResourceItem? m_resourcePrefab;
 
     /// <summary>The state of the screen the bar heads; the key of its GAME_SYSTEM_INFO row.</summary>
     public EGameStateType m_type;
