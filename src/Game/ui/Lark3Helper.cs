@@ -110,7 +110,7 @@ public static partial class Lark3Helper
     public static string GetHierarchyPath(Transform? transform)
     {
         if (!transform.IsAlive() || transform!.Parent is not { } parent) return string.Empty;
-        return string.Format("{0}/{1}", GetHierarchyPath(parent), transform.GameObject.Name);
+        return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", GetHierarchyPath(parent), transform.GameObject.Name);
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public sealed class LogTests
 
         Assert.Equal(threads * lines, log.Lines.Count);
         foreach (var group in log.Lines.GroupBy(l => l.Message.Split(':')[0]))
-            Assert.Equal(Enumerable.Range(0, lines), group.Select(l => int.Parse(l.Message.Split(':')[1])));
+            Assert.Equal(Enumerable.Range(0, lines), group.Select(l => int.Parse(l.Message.Split(':')[1], CultureInfo.InvariantCulture)));
     }
 
     [Fact]
