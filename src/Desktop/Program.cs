@@ -32,6 +32,8 @@ using (folderLock)
         ? host.Run(world => ModelPoseView.Build(world, pose))
         : host.Run(world =>
         {
+            // A play session draws afresh at each launch; the tests' and tools' worlds keep their fixed seed.
+            world.Random.Reseed(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
             GameStartup.Run(world, options.FirstState);
             if (options.DebugPanels) Progression.DebugPanels.Open();
         });

@@ -226,7 +226,7 @@ public class AccountServerClientTests
         world.RunToLoginScreen();
         world.Server.SetCode(LoopbackAccountServer.PayPath, code);
         world.Server.SetFault(LoopbackAccountServer.PayPath, fault);
-        world.Accounts.Pay(new PayParams { SDKUserID = id.ToString(), Price = 30, ProductID = "2170002", OrderID = "order-1", Extension = "{\"a\":\"x&y=z\"}" });
+        world.Accounts.Pay(new PayParams { SDKUserID = id.ToString(CultureInfo.InvariantCulture), Price = 30, ProductID = "2170002", OrderID = "order-1", Extension = "{\"a\":\"x&y=z\"}" });
         Assert.Equal([outcome], world.Outcome());
         Assert.Equal(
             new Dictionary<string, string> { ["userID"] = "100", ["payMoney"] = "30", ["productCode"] = "2170002", ["orderID"] = "order-1", ["extension"] = "{\"a\":\"x&y=z\"}" },

@@ -73,7 +73,7 @@ public class GamePlayerAndTimeTests
     [InlineData("2024-06-05 10:00", 5, "10:00", "2天")]
     [InlineData("2024-06-05 10:00", 1, "10:00", "5天")]
     public void A_weekly_count_down_goes_to_today_before_the_time_and_to_next_week_after_it(string now, int day, string time, string text)
-        => Assert.Equal(text, GameTime.TimeLeft(day, TimeSpan.Parse(time), DateTime.Parse(now)));
+        => Assert.Equal(text, GameTime.TimeLeft(day, TimeSpan.Parse(time, CultureInfo.InvariantCulture), DateTime.Parse(now, CultureInfo.InvariantCulture)));
 
     [Fact]
     public void The_server_offset_is_the_clocks_drift_on_one_clock_never_the_device_time_zone()

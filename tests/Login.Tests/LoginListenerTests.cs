@@ -90,7 +90,7 @@ public class LoginListenerTests
         listener.ServerConfigSuccess(null, server, loginType);
         world.RunUntil(() => false, maxFrames: 5);
         var events = world.TakeEvents();
-        Assert.Equal(raised, string.Join(" ", events.Select(e => e is ShowNoticeEvent n ? $"19:{n.m_title}/{n.m_content}/{n.m_isUpgrade}/{n.m_upgradeBtnText}" : e.GetKey().ToString())));
+        Assert.Equal(raised, string.Join(" ", events.Select(e => e is ShowNoticeEvent n ? $"19:{n.m_title}/{n.m_content}/{n.m_isUpgrade}/{n.m_upgradeBtnText}" : e.GetKey().ToString(CultureInfo.InvariantCulture))));
         Assert.Same(server, events[0].GetParam1());
         Assert.Equal(state, GameRoot.CurState);
     }
@@ -118,7 +118,7 @@ public class LoginListenerTests
         using var logSwitch = new DebugLogSwitch();
         using var log = new LogLines();
         foreach (var text in new[] { "登录中...", "登录中...", "登录中...", "登录成功.", "登录成功." }) listener.OnUpdateMessage(text);
-        Assert.Equal(["登录中...", "登录成功."], log.All.Select(line => line[(line.IndexOf("]: ") + 3)..]));
+        Assert.Equal(["登录中...", "登录成功."], log.All.Select(line => line[(line.IndexOf("]: ", StringComparison.Ordinal) + 3)..]));
     }
 
     public enum BrokenAnswer

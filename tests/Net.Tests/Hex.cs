@@ -5,5 +5,5 @@ public static class Hex
 {
     public static byte[] Bytes(string text) => text.Length == 0 ? [] : Convert.FromHexString(text.Replace(" ", ""));
 
-    public static string Text(byte[] bytes) => string.Join(" ", bytes.Select(b => b.ToString("X2")));
+    public static string Text(byte[] bytes) => string.Join(" ", bytes.Select(b => b.ToString("X2", CultureInfo.InvariantCulture)));
 }

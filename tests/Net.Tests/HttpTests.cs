@@ -71,7 +71,7 @@ public class HttpTests
         File.WriteAllText(a, "AAA");
         File.WriteAllText(b, "BB");
         var part = "Content-Disposition: form-data; name=\"file\"; filename=\"{0}\"\r\nContent-Type: application/octet-stream\r\n\r\n";
-        var expected = $"\r\n--X\r\n{string.Format(part, a)}AAA\r\n--X\r\n{string.Format(part, b)}BB\r\n--X--";
+        var expected = $"\r\n--X\r\n{string.Format(CultureInfo.InvariantCulture, part, a)}AAA\r\n--X\r\n{string.Format(CultureInfo.InvariantCulture, part, b)}BB\r\n--X--";
         Assert.Equal(expected, Encoding.UTF8.GetString(HttpHandler.MultipartBody("X", [a, b])));
         Directory.Delete(folder, recursive: true);
     }

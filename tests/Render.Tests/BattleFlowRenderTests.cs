@@ -40,9 +40,9 @@ public sealed class BattleFlowRenderTests : IDisposable
         Assert.Equal(["True", "True"], states["result"][10..12]);
         Assert.Equal(["False", "False", "False", "False"], states["next-lobby"][2..6]);
         Assert.Equal("-", states["next-lobby"][7]);
-        Assert.Equal(FirstLevel, int.Parse(states["lobby"][8]));
-        Assert.Equal(SecondLevel, int.Parse(states["next-lobby"][8]));
-        Assert.Equal(SecondLevel, int.Parse(states["next-lobby"][12]));
+        Assert.Equal(FirstLevel, int.Parse(states["lobby"][8], CultureInfo.InvariantCulture));
+        Assert.Equal(SecondLevel, int.Parse(states["next-lobby"][8], CultureInfo.InvariantCulture));
+        Assert.Equal(SecondLevel, int.Parse(states["next-lobby"][12], CultureInfo.InvariantCulture));
 
         // The win's gold is paid (and saved) at the end and doubled once by the video, on its close.
         double gold = Gold(states["lobby"]);

@@ -38,7 +38,7 @@ public sealed class BattleViewRenderTests : IDisposable
         Assert.True(OverCover(image["cover"]) > 0.01, $"no gun over the cover ({OverCover(image["cover"]):P2})");
 
         // The shot spends a bullet and kicks the view up; the firing frame shows the gun's kick, unlike the aim.
-        Assert.True(int.Parse(states["firing"][4]) < int.Parse(states["cover"][4]));
+        Assert.True(int.Parse(states["firing"][4], CultureInfo.InvariantCulture) < int.Parse(states["cover"][4], CultureInfo.InvariantCulture));
         Assert.True(Pitch(states["aiming"]) > Pitch(states["cover"]), "the view was not kicked up");
         Assert.True(Difference(image["firing"], image["aiming"]) > 0.01, "firing and aiming look the same");
     }
@@ -51,7 +51,7 @@ public sealed class BattleViewRenderTests : IDisposable
             "no scope frame round the sniper's view");
         Assert.True(Share(image["cover"], 0, 0, image["cover"].Width, image["cover"].Height, c => Math.Max(c.r, Math.Max(c.g, c.b)) < 40) < 0.1,
             "the scope frame shows while the sniper is not aiming");
-        Assert.True(int.Parse(states["firing"][4]) < int.Parse(states["cover"][4]));
+        Assert.True(int.Parse(states["firing"][4], CultureInfo.InvariantCulture) < int.Parse(states["cover"][4], CultureInfo.InvariantCulture));
     }
 
     private (Dictionary<string, string[]> States, Dictionary<string, PngImage> Images) Run(int gun)

@@ -34,13 +34,13 @@ public sealed class HudRenderTests : IDisposable
         Assert.Equal(["False", "True", "True"], gaming[2..5]);
         Assert.True(float.Parse(gaming[5], CultureInfo.InvariantCulture) > 1f, $"the crosshair did not widen while firing ({gaming[5]})");
         var ammo = gaming[6].Split('/');
-        Assert.True(int.Parse(ammo[0]) < int.Parse(ammo[1]), $"the ammunition did not count down ({gaming[6]})");
+        Assert.True(int.Parse(ammo[0], CultureInfo.InvariantCulture) < int.Parse(ammo[1], CultureInfo.InvariantCulture), $"the ammunition did not count down ({gaming[6]})");
         Assert.Matches(@"^\d+/\d+$", gaming[7]);
 
         // The hit (and the enemies' own, the fight being real) rims the screen with red and turns an arrow.
         var hit = states["hit"];
         Assert.True(float.Parse(hit[10], CultureInfo.InvariantCulture) >= 0.5f, $"the flash is not up ({hit[10]})");
-        Assert.True(int.Parse(hit[11]) >= 1, "no hit arrow");
+        Assert.True(int.Parse(hit[11], CultureInfo.InvariantCulture) >= 1, "no hit arrow");
         Assert.True(RedEdges(images["hit"]) > 0.1, $"no hit flash on screen ({RedEdges(images["hit"]):P0} red edges)");
     }
 

@@ -12,7 +12,7 @@ public class CodecTests
 
     private static string Describe(CONSTANT_VALUE_DATA row) => string.Create(CultureInfo.InvariantCulture,
         $"ID={row.ID} NAME={row.NAME ?? "null"} DESC={row.DESCRIPTION ?? "null"} V1={row.VALUE1} V2={row.VALUE2} V3={row.VALUE3 ?? "null"} " +
-        $"V4=[{string.Join(",", row.VALUE4)}] V5=[{string.Join(",", row.VALUE5)}] V6=[{string.Join(",", row.VALUE6)}]");
+        $"V4=[{string.Join(",", row.VALUE4)}] V5=[{string.Join(",", row.VALUE5.Select(v => v.ToString(CultureInfo.InvariantCulture)))}] V6=[{string.Join(",", row.VALUE6)}]");
 
     [Fact]
     public void WorkedExample_DecodesToItsRow_AndWritesBackTheSame33Bytes()

@@ -59,7 +59,7 @@ public class ShippedCrossCheckTests
     {
         null => "(absent)",
         string text => "\"" + text + "\"",
-        float number => number.ToString("R", CultureInfo.InvariantCulture) + "/" + BitConverter.SingleToInt32Bits(number).ToString("X8"),
+        float number => number.ToString("R", CultureInfo.InvariantCulture) + "/" + BitConverter.SingleToInt32Bits(number).ToString("X8", CultureInfo.InvariantCulture),
         Array array => "[" + string.Join(", ", array.Cast<object?>().Select(Show)) + "]",
         _ => Convert.ToString(value, CultureInfo.InvariantCulture)!,
     };

@@ -140,7 +140,7 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         string reason = reply.Status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
         var head = Encoding.ASCII.GetBytes(
-            $"HTTP/1.1 {reply.Status} {reason}\r\nContent-Type: {reply.ContentType}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n");
+            string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {reply.Status} {reason}\r\nContent-Type: {reply.ContentType}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n"));
         return [.. head, .. reply.Body];
     }
 }

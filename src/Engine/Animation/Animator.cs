@@ -218,26 +218,26 @@ public sealed class Animator : Behaviour
     private bool FindState(int hash, ref int layer, string? name, out int state)
     {
         state = -1;
-        if (!Ready()) return Report($"state {name ?? hash.ToString()}", "has no controller to play it");
+        if (!Ready()) return Report($"state {name ?? hash.ToString(CultureInfo.InvariantCulture)}", "has no controller to play it");
         if (layer < 0)
         {
             for (int i = 0; i < m_layers!.Length; i++)
                 if (m_layers[i].Layer.StateByHash.TryGetValue(hash, out state)) { layer = i; return true; }
-            return Report($"state {name ?? hash.ToString()}", "is in none of its layers");
+            return Report($"state {name ?? hash.ToString(CultureInfo.InvariantCulture)}", "is in none of its layers");
         }
         if (layer >= m_layers!.Length) return Report($"layer {layer}", "does not exist");
-        return m_layers[layer].Layer.StateByHash.TryGetValue(hash, out state) || Report($"state {name ?? hash.ToString()}", $"is not in layer {layer}");
+        return m_layers[layer].Layer.StateByHash.TryGetValue(hash, out state) || Report($"state {name ?? hash.ToString(CultureInfo.InvariantCulture)}", $"is not in layer {layer}");
     }
 
     private int Parameter(int hash, AnimatorParameterType type, string? name)
     {
         if (!Ready())
         {
-            Report($"parameter {name ?? hash.ToString()}", "has no controller");
+            Report($"parameter {name ?? hash.ToString(CultureInfo.InvariantCulture)}", "has no controller");
             return -1;
         }
         int index = m_parameters!.Find(hash, type, out bool wrongType);
-        if (index < 0) Report($"parameter {name ?? hash.ToString()}", wrongType ? $"is not a {type}" : "does not exist");
+        if (index < 0) Report($"parameter {name ?? hash.ToString(CultureInfo.InvariantCulture)}", wrongType ? $"is not a {type}" : "does not exist");
         return index;
     }
 

@@ -31,6 +31,7 @@ public sealed class World : IDisposable
         Resources = new ResourceFolder(Folders.ResourcesPath);
         Input = new InputState(Clock);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Random = new RandomSource(options.RandomSeed);
         UI = new UISystem(this);
         EventSystem = new EventSystem(this);
         Animations = new AnimationStep(this);
@@ -59,6 +60,9 @@ public sealed class World : IDisposable
     /// <summary>The UI events of the pointers and the selected object.</summary>
     public EventSystem EventSystem { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>The world's one random stream, from <see cref="WorldOptions.RandomSeed"/>: every draw the game makes comes from it.</summary>
+    public RandomSource Random { get; }
 
     /// <summary>Layout, meshes and draw lists of the canvases.</summary>
     public UISystem UI { get; }

@@ -32,6 +32,15 @@ public static class Log
 
     public static void Assert(string message) => Write(LogType.Assert, message, CaptureStack());
 
+    // Interpolated lines come here, formatted with the invariant culture (see LogInterpolatedStringHandler).
+    public static void Info(ref LogInterpolatedStringHandler message) => Write(LogType.Log, message.ToStringAndClear(), string.Empty);
+
+    public static void Warning(ref LogInterpolatedStringHandler message) => Write(LogType.Warning, message.ToStringAndClear(), CaptureStack());
+
+    public static void Error(ref LogInterpolatedStringHandler message) => Write(LogType.Error, message.ToStringAndClear(), CaptureStack());
+
+    public static void Assert(ref LogInterpolatedStringHandler message) => Write(LogType.Assert, message.ToStringAndClear(), CaptureStack());
+
     /// <summary>Reports an exception: its type and message as the line, its own stack trace as the trace.</summary>
     public static void Exception(Exception exception)
         => Write(LogType.Exception, $"{exception.GetType().FullName}: {exception.Message}", exception.StackTrace ?? CaptureStack());

@@ -61,7 +61,7 @@ public static class SaveGameLark3
     public static string ResolvePath(string identifier, SaveGamePath path)
     {
         if (string.IsNullOrEmpty(identifier)) throw new ArgumentNullException(nameof(identifier));
-        return IsFilePath(identifier) ? identifier : string.Format("{0}/{1}", FolderOf(path), identifier);
+        return IsFilePath(identifier) ? identifier : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", FolderOf(path), identifier);
     }
 
     public static bool IsFilePath(string str)
@@ -113,7 +113,7 @@ public static class SaveGameLark3
         encoding ??= new UTF8Encoding(true);
         if (!Exists(identifier, path))
         {
-            Log.Warning(string.Format("The specified identifier ({1}) does not exists. please use Exists () to check for existent before calling Load.\nreturning the default(T) instance.", fullPath, identifier));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "The specified identifier ({1}) does not exists. please use Exists () to check for existent before calling Load.\nreturning the default(T) instance.", fullPath, identifier));
             return defaultValue;
         }
         T? result;

@@ -104,7 +104,7 @@ public sealed class FileCredentialStore : ICredentialStore
 
     private void SetAside()
     {
-        var aside = Path.ChangeExtension(m_path, $".damaged-{DateTime.UtcNow:yyyyMMddHHmmss}.json");
+        var aside = Path.ChangeExtension(m_path, string.Create(CultureInfo.InvariantCulture, $".damaged-{DateTime.UtcNow:yyyyMMddHHmmss}.json"));
         try
         {
             File.Move(m_path, aside, overwrite: false);

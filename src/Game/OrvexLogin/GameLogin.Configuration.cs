@@ -16,7 +16,7 @@ public sealed partial class GameLogin
         {
             // The server list checked host and port when it was read.
             var auth = m_serverArgs?.Config.AuthServer;
-            return auth is null ? "" : string.Format("http://{0}:{1}/u8server/", ServerAddress.UrlHost(auth.Address!), auth.Port);
+            return auth is null ? "" : string.Format(CultureInfo.InvariantCulture, "http://{0}:{1}/u8server/", ServerAddress.UrlHost(auth.Address!), auth.Port);
         }
     }
 

@@ -247,7 +247,7 @@ public sealed class LoginArgs
     /// <summary>A damaged file is kept under a new name, so the next save cannot lose what it held, and the read fails.</summary>
     private void SetAside(string problem)
     {
-        string aside = Path.Combine(Path.GetDirectoryName(m_path)!, $"config.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}.xml");
+        string aside = Path.Combine(Path.GetDirectoryName(m_path)!, string.Create(CultureInfo.InvariantCulture, $"config.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}.xml"));
         try
         {
             File.Move(m_path, aside);

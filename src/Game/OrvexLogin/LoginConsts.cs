@@ -43,5 +43,5 @@ public static class LoginConsts
     public static string ProcessMsg(ELoginState state)
         => s_messages.TryGetValue(state, out var text) && !string.IsNullOrEmpty(text)
             ? text
-            : string.Format("不明确的登录状态.  state = {0}", state);
+            : string.Format(CultureInfo.InvariantCulture, "不明确的登录状态.  state = {0}", state);
 }

@@ -186,7 +186,7 @@ public sealed class SDKCallback : Behaviour
         {
             // Not JSON, or an object that names a member twice.
         }
-        return string.Format("(no JSON object, {0} characters)", text?.Length ?? 0);
+        return string.Format(CultureInfo.InvariantCulture, "(no JSON object, {0} characters)", text?.Length ?? 0);
     }
 
     private static string? Text(IReadOnlyDictionary<string, object?> values, string member)

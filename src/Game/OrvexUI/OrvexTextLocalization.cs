@@ -79,7 +79,7 @@ public static class OrvexTextLocalization
             }
             catch (InvalidOperationException)
             {
-                Debugger.LogError("[Quon]翻译获取Para失败：{0} ", string.Format("{0},{1}", holder.HolderName, DataDllName));
+                Debugger.LogError("[Quon]翻译获取Para失败：{0} ", string.Format(CultureInfo.InvariantCulture, "{0},{1}", holder.HolderName, DataDllName));
                 continue;
             }
             foreach (var entry in entries)

@@ -106,7 +106,7 @@ public static class Debugger
 
     public static void Log(string format, params object?[] args)
     {
-        string text = string.Format(format, args);
+        string text = string.Format(CultureInfo.InvariantCulture, format, args);
         if (!logSwitch) return;
         Log(text);
     }
@@ -119,14 +119,14 @@ public static class Debugger
 
     public static void LogWarning(string format, params object?[] args)
     {
-        string text = string.Format(format, args);
+        string text = string.Format(CultureInfo.InvariantCulture, format, args);
         if (!logSwitch) return;
         LogWarning(text);
     }
 
     public static void LogError(string str) => PlatformLog.Error(WithTime(str));
 
-    public static void LogError(string format, params object?[] args) => LogError(string.Format(format, args));
+    public static void LogError(string format, params object?[] args) => LogError(string.Format(CultureInfo.InvariantCulture, format, args));
 
     public static void LogDebug(string str)
     {
@@ -136,7 +136,7 @@ public static class Debugger
 
     public static void LogDebug(string format, params object?[] args)
     {
-        string text = string.Format(format, args);
+        string text = string.Format(CultureInfo.InvariantCulture, format, args);
         if (!isDebug) return;
         LogDebug(text);
     }

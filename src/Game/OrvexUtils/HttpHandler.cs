@@ -33,7 +33,7 @@ public sealed class HttpHandler
     /// <summary>Uploads the files as one multipart form, each under the field name "file".</summary>
     public Task Post(string url, IReadOnlyList<string> files)
     {
-        string boundary = "----------------------------" + DateTime.Now.Ticks.ToString("x");
+        string boundary = "----------------------------" + DateTime.Now.Ticks.ToString("x", CultureInfo.InvariantCulture);
         byte[] body;
         try { body = MultipartBody(boundary, files); }
         catch (IOException e)

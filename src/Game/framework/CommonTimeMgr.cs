@@ -64,25 +64,25 @@ public sealed class CommonTimeMgr : SceneSingleton<CommonTimeMgr>
     public DateTime GetDateTime(int timeStamp) => s_epoch.AddSeconds(timeStamp);
 
     public string TimeToString_H_M_S(int seconds)
-        => seconds <= 0 ? zeroSeconds_H_M_S : string.Format("{0:d2}:{1:d2}:{2:d2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
+        => seconds <= 0 ? zeroSeconds_H_M_S : string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}:{2:d2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
 
     public static string TimeToString_M_S(int seconds)
-        => seconds <= 0 ? zeroSeconds_M_S : string.Format("{0:d2}:{1:d2}", seconds / 60, seconds % 60);
+        => seconds <= 0 ? zeroSeconds_M_S : string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}", seconds / 60, seconds % 60);
 
     public string TimeToShortString(int seconds)
     {
         if (seconds <= 0) return zeroSeconds_M_S;
-        return seconds < 3600 ? string.Format("{0:d2}:{1:d2}", seconds / 60, seconds % 60) : TimeToString_H_M_S(seconds);
+        return seconds < 3600 ? string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}", seconds / 60, seconds % 60) : TimeToString_H_M_S(seconds);
     }
 
     public string TimeToString_Chinese(int seconds)
     {
         if (seconds <= 0) return zeroSecondsChinese;
         var text = new System.Text.StringBuilder();
-        if (seconds >= 3600) text.AppendFormat("{0}时", seconds / 3600);
+        if (seconds >= 3600) text.AppendFormat(CultureInfo.InvariantCulture, "{0}时", seconds / 3600);
         int rest = seconds % 3600;
-        if (rest >= 60) text.AppendFormat("{0}分", rest / 60);
-        if (rest % 60 > 0) text.AppendFormat("{0}秒", rest % 60);
+        if (rest >= 60) text.AppendFormat(CultureInfo.InvariantCulture, "{0}分", rest / 60);
+        if (rest % 60 > 0) text.AppendFormat(CultureInfo.InvariantCulture, "{0}秒", rest % 60);
         return text.ToString();
     }
 

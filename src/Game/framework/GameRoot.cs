@@ -194,9 +194,9 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
         var config = m_config ?? GameRootCfg.m_game;
         var oldState = m_oldState;
         if (!config.m_stateMap.TryGetValue(oldState, out var oldStates))
-            throw new InvalidOperationException(string.Format("Config don't contains {0}", oldState));
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Config don't contains {0}", oldState));
         if (!config.m_stateMap.TryGetValue(newState, out var newStates))
-            throw new InvalidOperationException(string.Format("Config don't contains {0}", newState));
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Config don't contains {0}", newState));
 
         Notify(OnPreStateChange, nameof(OnPreStateChange), newState, oldState);
 
@@ -268,7 +268,7 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
     private GameSystem SystemOf(Type type)
         => m_systemMap.TryGetValue(type, out var system)
             ? system
-            : throw new InvalidOperationException(string.Format("SystemMap.ContainsKey({0}) == false", type.Name));
+            : throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "SystemMap.ContainsKey({0}) == false", type.Name));
 
     private static void Notify(GameStateChangeEventHandler? listeners, string name, EGameStateType newState, EGameStateType oldState)
     {

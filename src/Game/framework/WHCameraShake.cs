@@ -150,9 +150,9 @@ public sealed class WHCameraShake : Behaviour
     private static Vector3 RandomDirection()
         => Normalised(new Vector3(RandomRange(-1f, 1f), RandomRange(-1f, 1f), RandomRange(-1f, 1f)));
 
-    private static float RandomRange(float min, float max) => min + (float)Random.Shared.NextDouble() * (max - min);
+    private static float RandomRange(float min, float max) => min + (float)World.Current.Random.NextDouble() * (max - min);
 
-    private static int randSign() => Random.Shared.Next(0, 2) == 0 ? -1 : 1;
+    private static int randSign() => World.Current.Random.Next(0, 2) == 0 ? -1 : 1;
 
     /// <summary>Degrees about z, then x, then y.</summary>
     private static Quaternion Euler(Vector3 degrees)

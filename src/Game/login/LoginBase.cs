@@ -277,7 +277,7 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
         if (reply.Result != AcceptedResult || reply.Player is null)
         {
             Debugger.LogError("[Halvo] 游戏服务器没有接受登录: result={0} player={1}", reply.Result, reply.Player is not null);
-            Raise(new ShowNoticeEvent("无法进入游戏", string.Format("游戏服务器没有接受登录 (结果 {0})", reply.Result), false, null));
+            Raise(new ShowNoticeEvent("无法进入游戏", string.Format(CultureInfo.InvariantCulture, "游戏服务器没有接受登录 (结果 {0})", reply.Result), false, null));
             return true;
         }
         m_pay.PayInit(login);

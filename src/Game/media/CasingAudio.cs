@@ -27,7 +27,7 @@ public sealed class CasingAudio : Behaviour
             if (!audio.SoundEffectSwitch) source.Mute = true;
             source.Volume = audio.SoundEffectVolume * m_volumn;
             yield return new WaitForSeconds(m_delay);
-            source.Clip = m_casingAudioClips[Random.Shared.Next(m_casingAudioClips.Length)];
+            source.Clip = m_casingAudioClips[World.Current.Random.Next(m_casingAudioClips.Length)];
             source.Play();
             yield return new WaitWhile(() => source.IsAlive() && source.IsPlaying);
         }

@@ -60,7 +60,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     {
         m_ip = m_settings.WebSocketHost;
         m_port = m_settings.WebSocketPort;
-        var url = new Uri(string.Format("ws://{0}:{1}", m_ip, m_port));
+        var url = new Uri(string.Format(CultureInfo.InvariantCulture, "ws://{0}:{1}", m_ip, m_port));
         m_webSocket = new ClientWebSocket();
         m_lost = false;
         var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(m_settings.WebSocketConnectTimeout));

@@ -85,8 +85,8 @@ public sealed class GameSaverStorage
         string folder = SaveGameLark3.FolderOf(SaveGameLark3.SavePath);
         foreach (string old in GameSaverConstant.m_oldSaveDataName)
         {
-            FileHelper.DeleteFile(string.Format("{0}/{1}", folder, old));
-            FileHelper.DeleteFile(string.Format("{0}/{1}_backup", folder, old));
+            FileHelper.DeleteFile(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", folder, old));
+            FileHelper.DeleteFile(string.Format(CultureInfo.InvariantCulture, "{0}/{1}_backup", folder, old));
         }
         Debugger.Log("[Quon]加载存档---------");
         bool firstStart = !SaveGameLark3.Exists(GameSaverConstant.g_identifier, SaveGameLark3.SavePath)
@@ -104,8 +104,8 @@ public sealed class GameSaverStorage
     public bool SetAside(string path, string reason)
     {
         if (!File.Exists(path)) return true;
-        string target = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        string target = string.Create(CultureInfo.InvariantCulture, $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}");
+        for (int n = 1; File.Exists(target); n++) target = string.Create(CultureInfo.InvariantCulture, $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}");
         try
         {
             File.Move(path, target);

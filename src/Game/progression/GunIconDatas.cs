@@ -22,5 +22,5 @@ public sealed class GunIconDatas
         return null;
     }
 
-    public static string SpriteName(string? gunIcon, EGunIconType kind) => string.Format("{0}_{1}", gunIcon, kind);
+    public static string SpriteName(string? gunIcon, EGunIconType kind) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", gunIcon, kind);
 }

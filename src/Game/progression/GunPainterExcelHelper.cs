@@ -55,7 +55,7 @@ public sealed class GunPainterExcelHelper
         => ResourceManager.Instance.LoadResource<Material>(MaterialPath(MaterialDir, painterTypeID, materialPath));
 
     /// <summary>FOLDER/TYPE/NAME.mat, the path a scheme or sticker material is listed under.</summary>
-    public static string MaterialPath(string folder, int typeID, string materialName) => string.Format("{0}/{1}/{2}.mat", folder, typeID, materialName);
+    public static string MaterialPath(string folder, int typeID, string materialName) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}.mat", folder, typeID, materialName);
 
     internal static void Append(Dictionary<int, List<int>> index, int key, int id)
     {

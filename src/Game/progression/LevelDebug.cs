@@ -32,7 +32,7 @@ public sealed class LevelDebug : Behaviour
         confirmBtn!.OnClick.AddListener(Confirm);
         levelDatas = DICT_LEVEL.Para.Values.ToList();
         levelsDropDown!.ClearOptions();
-        levelsDropDown.AddOptions(levelDatas.Select(row => row.NAME ?? row.ID.ToString()));
+        levelsDropDown.AddOptions(levelDatas.Select(row => row.NAME ?? row.ID.ToString(CultureInfo.InvariantCulture)));
         levelsDropDown.OnValueChanged.AddListener(index => m_selectLevel = index >= 0 && index < levelDatas.Count ? levelDatas[index] : null);
     }
 

@@ -55,7 +55,7 @@ public sealed class ObjItem : ObjBase
         LoadItemData();
     }
 
-    public override string ToString() => string.Format("ObjItem:name:{0},id:{1},count:{2},", Name, ItemID, Count);
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "ObjItem:name:{0},id:{1},count:{2},", Name, ItemID, Count);
 
     private void LoadItemData()
     {

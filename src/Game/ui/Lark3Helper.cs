@@ -110,7 +110,7 @@ public static partial class Lark3Helper
     public static string GetHierarchyPath(Transform? transform)
     {
         if (!transform.IsAlive() || transform!.Parent is not { } parent) return string.Empty;
-        return string.Format("{0}/{1}", GetHierarchyPath(parent), transform.GameObject.Name);
+        return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", GetHierarchyPath(parent), transform.GameObject.Name);
     }
 
     /// <summary>
@@ -133,7 +133,7 @@ public static partial class Lark3Helper
     /// <paramref name="count"/> reaches its size; null for no list, an empty one or a count of 0. A draw that hits
     /// an item equal to one already drawn is spent, so a list with repeated items may give fewer.
     /// </summary>
-    public static List<T>? GetRandomList<T>(List<T>? list, int count) => GetRandomList(list, count, Random.Shared);
+    public static List<T>? GetRandomList<T>(List<T>? list, int count) => GetRandomList(list, count, World.Current.Random);
 
     /// <summary>With <paramref name="reply"/>, <paramref name="count"/> draws with replacement from the whole list; without, <see cref="GetRandomList{T}(List{T}, int)"/>.</summary>
     public static List<T>? GetRandomList<T>(List<T>? list, int count, bool reply)
@@ -141,11 +141,11 @@ public static partial class Lark3Helper
         if (!reply) return GetRandomList(list, count);
         if (list is null || list.Count == 0 || count == 0) return null;
         var result = new List<T>(Math.Max(count, 0));
-        for (int i = 0; i < count; i++) result.Add(list[Random.Shared.Next(list.Count)]);
+        for (int i = 0; i < count; i++) result.Add(list[World.Current.Random.Next(list.Count)]);
         return result;
     }
 
-    internal static List<T>? GetRandomList<T>(List<T>? list, int count, Random random)
+    internal static List<T>? GetRandomList<T>(List<T>? list, int count, RandomSource random)
     {
         if (list is null || list.Count == 0 || count == 0) return null;
         if (count >= list.Count) return new List<T>(list);

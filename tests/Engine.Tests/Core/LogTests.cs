@@ -44,6 +44,28 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void An_interpolated_line_is_formatted_invariantly_in_any_locale_and_a_warning_still_traces_from_the_caller()
+    {
+        using var log = new LogCapture();
+        var locale = CultureInfo.CurrentCulture;
+        // Swedish writes 0,5 and a minus sign of its own; Thai counts years from another era.
+        foreach (var culture in new[] { "sv-SE", "th-TH" })
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            try
+            {
+                Log.Info($"{0.5f} {-3} {new DateTime(2024, 5, 6):yyyy-MM-dd} {new System.Numerics.Vector2(1.5f, -2f)}");
+                Log.Warning($"{-1.25:0.00}");
+            }
+            finally { CultureInfo.CurrentCulture = locale; }
+        }
+
+        Assert.Equal(["0.5 -3 2024-05-06 <1.5, -2>", "-1.25", "0.5 -3 2024-05-06 <1.5, -2>", "-1.25"], log.Lines.Select(l => l.Message));
+        Assert.Contains(nameof(An_interpolated_line_is_formatted_invariantly_in_any_locale_and_a_warning_still_traces_from_the_caller),
+            log.Lines[1].StackTrace.TrimStart().Split('\n')[0]);
+    }
+
+    [Fact]
     public void Lines_from_many_threads_arrive_whole_and_in_each_thread_s_order()
     {
         using var log = new LogCapture();
@@ -60,7 +82,7 @@ public sealed class LogTests
 
         Assert.Equal(threads * lines, log.Lines.Count);
         foreach (var group in log.Lines.GroupBy(l => l.Message.Split(':')[0]))
-            Assert.Equal(Enumerable.Range(0, lines), group.Select(l => int.Parse(l.Message.Split(':')[1])));
+            Assert.Equal(Enumerable.Range(0, lines), group.Select(l => int.Parse(l.Message.Split(':')[1], CultureInfo.InvariantCulture)));
     }
 
     [Fact]

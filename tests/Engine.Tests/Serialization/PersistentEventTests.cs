@@ -11,7 +11,7 @@ public sealed class ButtonActions : Behaviour
     public void OnClicked_Show(GameObject go) => go.SetActive(true);
     public void Ping() => Heard.Add("ping");
     public void Count(int value) => Heard.Add($"int {value}");
-    public void Scale(float value) => Heard.Add($"float {value}");
+    public void Scale(float value) => Heard.Add(string.Create(CultureInfo.InvariantCulture, $"float {value}"));
     public void Say(string? value) => Heard.Add($"string {value}");
     public void Flag(bool value) => Heard.Add($"bool {value}");
     public void Tint(Material? material) => Heard.Add($"material {material?.Name}");

@@ -20,9 +20,9 @@ public sealed class EventSystemTests : IDisposable
         public void OnPointerUp(PointerEventData e) => Heard.Add("up");
         public void OnPointerClick(PointerEventData e) => Heard.Add($"click {e.ClickCount}");
         public void OnBeginDrag(PointerEventData e) => Heard.Add("begin drag");
-        public void OnDrag(PointerEventData e) => Heard.Add($"drag {e.Delta.Y}");
+        public void OnDrag(PointerEventData e) => Heard.Add(string.Create(CultureInfo.InvariantCulture, $"drag {e.Delta.Y}"));
         public void OnEndDrag(PointerEventData e) => Heard.Add("end drag");
-        public void OnScroll(PointerEventData e) => Heard.Add($"scroll {e.ScrollDelta.Y}");
+        public void OnScroll(PointerEventData e) => Heard.Add(string.Create(CultureInfo.InvariantCulture, $"scroll {e.ScrollDelta.Y}"));
         public void OnSelect(EventData e) => Heard.Add("select");
         public void OnDeselect(EventData e) => Heard.Add("deselect");
     }

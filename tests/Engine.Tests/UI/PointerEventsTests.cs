@@ -14,7 +14,7 @@ public sealed class PointerEventsTests : IDisposable
 
         public void OnPointerDown(PointerEventData e) => Calls.Add($"{Who(e)}down {e.CurrentRaycastObject?.Name}");
 
-        public void OnDrag(PointerEventData e) => Calls.Add($"{Who(e)}drag {e.Delta.X} over {e.CurrentRaycastObject?.Name ?? "nothing"}");
+        public void OnDrag(PointerEventData e) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"{Who(e)}drag {e.Delta.X} over {e.CurrentRaycastObject?.Name ?? "nothing"}"));
 
         public void OnPointerUp(PointerEventData e) => Calls.Add($"{Who(e)}up over {e.CurrentRaycastObject?.Name ?? "nothing"} pressed {e.PressRaycastObject?.Name}");
 

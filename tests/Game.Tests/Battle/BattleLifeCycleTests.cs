@@ -1,3 +1,4 @@
+using System.Text;
 using OrvexData;
 using Parapet.Engine;
 using Parapet.Game.Tests.Progression;
@@ -101,21 +102,41 @@ public class BattleLifeCycleTests
     }
 
     /// <summary>
-    /// Everything a battle draws from is seeded or numbered within its world, so the objects a process made before
-    /// (here a whole first battle) change nothing: soldiers made on one spot part the same way and the fight follows.
+    /// Everything a battle draws from is its world's seeded stream, or numbered within its world, so the objects a
+    /// process made before (here whole battles) change nothing: from one seed the same soldiers, named alike, stand
+    /// in the same places at the same frames and the fight ends alike; another seed names and places them otherwise.
     /// </summary>
     [Fact]
-    public void TheSameBattle_PlayedTwiceInOneProcess_EndsAlike()
+    public void TheSameBattle_PlayedTwiceFromOneSeed_IsTheSame_NamesIncluded()
     {
-        static string Play()
+        static (string Names, string Record) Play(int seed)
         {
             using var run = ScriptedBattle.Lobby(3010101, DriverAim.Well);
+            run.Game.World.Random.Reseed(seed);
+            var record = new StringBuilder();
             run.Start();
-            Assert.True(run.PlayToTheEnd());
-            var kills = run.Battle.m_battleData.m_killController.GetKillDatasList().Select(k => $"#{k.m_indexId} {k.m_killCount}");
-            return $"{run.Frames} frames, player at {run.Battle.m_player!.m_playerData.m_hpData.m_hp} hp; kills: {string.Join(", ", kills)}";
+            bool ended = run.RunUntil(() =>
+            {
+                if (run.Frames % 90 == 0) record.Append(CultureInfo.InvariantCulture, $"{run.Frames}: {Soldiers(run.Battle)}\n");
+                return run.Battle.IsGameEnd;
+            }, ScriptedBattle.MaxBattleFrames);
+            Assert.True(ended);
+            var fighters = run.Battle.m_battleData.m_killController.m_killDatasDict.Values;
+            record.Append(CultureInfo.InvariantCulture, $"{run.Frames} frames, player at {run.Battle.m_player!.m_playerData.m_hpData.m_hp} hp; kills: ");
+            record.AppendJoin(", ", fighters.Select(k => string.Create(CultureInfo.InvariantCulture, $"#{k.m_indexId} {k.m_killCount}")));
+            return (string.Join(", ", fighters.Select(k => k.m_soliderName)), record.ToString());
         }
 
-        Assert.Equal(Play(), Play());
+        static string Soldiers(GameController battle)
+            => string.Join("; ", new[] { battle.m_soliderManager!.m_blueSoliderController, battle.m_soliderManager.m_redSoliderController }
+                .SelectMany(side => side.m_soliders)
+                .Where(solider => solider.IsAlive() && solider.IsLiving)
+                .Select(solider => string.Create(CultureInfo.InvariantCulture, $"{solider.CharData?.m_name} {solider.Transform.Position.X:0.00},{solider.Transform.Position.Z:0.00}")));
+
+        var first = Play(7);
+        Assert.Equal(first, Play(7));
+        var other = Play(8);
+        Assert.NotEqual(first.Names, other.Names);
+        Assert.NotEqual(first.Record, other.Record);
     }
 }

@@ -9,7 +9,7 @@ namespace Parapet.Game.Tests.Battle;
 
 /// <summary>
 /// The real game booted into its first level scene, with the player held at the first cover as an arrival leaves
-/// it (the lobby camera off, the fight view on, the arms shown), its random sources seeded (<see cref="BattleRandom"/>)
+/// it (the lobby camera off, the fight view on, the arms shown), drawing from the world's seeded random source
 /// and the pointer scripted frame by frame.
 /// </summary>
 internal sealed class BattleScene : IDisposable
@@ -34,7 +34,6 @@ internal sealed class BattleScene : IDisposable
         {
             beforeHandOver?.Invoke(ProgressionRun.Player);
             Assert.True(game.Host.RunUntil(() => GameController.Instance?.InitCount > 0, 300), "the level scene never took the hand-over");
-            BattleRandom.Use(GameController.Instance!);
             var scene = new BattleScene(game, GameController.Instance!);
             if (arrive) scene.Arrive(settleFrames);
             return scene;

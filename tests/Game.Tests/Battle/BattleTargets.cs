@@ -1,4 +1,5 @@
 using System.Numerics;
+using Parapet.Engine;
 using Shoot;
 
 namespace Parapet.Game.Tests.Battle;
@@ -41,12 +42,10 @@ internal static class BattleTargets
     }
 
     /// <summary>Every draw in the middle of its range: a spread of s deflects by 0 on both axes.</summary>
-    public sealed class CentredRandom : Random
+    public sealed class CentredRandom() : RandomSource(0)
     {
         public override float NextSingle() => 0.5f;
 
         public override double NextDouble() => 0.5;
-
-        protected override double Sample() => 0.5;
     }
 }

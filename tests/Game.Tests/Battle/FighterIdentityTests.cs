@@ -1,4 +1,5 @@
 using OrvexData;
+using Parapet.Engine;
 using Shoot;
 
 namespace Parapet.Game.Tests.Battle;
@@ -34,7 +35,7 @@ public class FighterIdentityTests
     [Fact]
     public void Names_ComeFromTheNameRowsThatHaveOne_AndANameTableWithNoneGivesSoldier()
     {
-        var ids = new SoliderIDManager(new Random(7));
+        var ids = new SoliderIDManager(new RandomSource(7));
         ids.Init([new SOLIDER_NAME_DATA { ID = 1, NAME = "" }, new SOLIDER_NAME_DATA { ID = 2, NAME = "Ash" }, new SOLIDER_NAME_DATA { ID = 2, NAME = "Birch" }]);
         Assert.Equal(["Birch", "Birch", "Birch"], [ids.GetNewName(), ids.GetNewName(), ids.GetNewName()]);
         ids.Init([new SOLIDER_NAME_DATA { ID = 3, NAME = null }]);

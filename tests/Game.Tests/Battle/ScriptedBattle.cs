@@ -8,7 +8,7 @@ namespace Parapet.Game.Tests.Battle;
 
 /// <summary>
 /// The real game booted headless into a shipped level, every level before it completed, its lobby shown and a
-/// <see cref="BattleDriver"/> at the pointer; the battle's random sources are seeded (<see cref="BattleRandom"/>). <see cref="Start"/> presses start as the pre-battle panel's button does,
+/// <see cref="BattleDriver"/> at the pointer; the battle draws from the world's seeded random source. <see cref="Start"/> presses start as the pre-battle panel's button does,
 /// and <see cref="PlayToTheEnd"/> runs frames until the battle has ended. A test may change the level's row (friends,
 /// waves) in the lobby: the rows outlive the world, so the row's friends and waves are put back at the end.
 /// </summary>
@@ -25,7 +25,6 @@ internal sealed class ScriptedBattle : IDisposable
     {
         m_game = game;
         Battle = battle;
-        BattleRandom.Use(battle);
         Driver = new BattleDriver(battle, aim);
         m_row = row;
         m_shipped = (row.FRIEND_COUNT, row.ENEMY_COUNT, row.ENEMY_SOLDIER, row.ENEMY_TIME);

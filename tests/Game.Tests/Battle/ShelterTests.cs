@@ -135,7 +135,7 @@ public class ShelterTests
         using var world = new GameWorld(withRoot: false);
         var covers = Covers(("P", 0, "B"), ("A", 3, "B"), ("B", 6, "B"));
         covers.m_playerGoShelters.AddRange(covers.m_allShelters);
-        covers.UseRandom(new Random(7));
+        covers.UseRandom(new RandomSource(7));
         var visited = new List<string>();
         for (int i = 0; i < 12; i++)
         {

@@ -20,7 +20,7 @@ public class ShootTargetTests
         for (int i = 0; i < friends; i++) scene.Target(EAlignment.Blue, new Vector3(i, 0, -9));
         scene.Target(EAlignment.Blue, new Vector3(-2, 0, -9)).BeDemage(new DamageInfo(null, null, float.MaxValue)); // the dead are not drawn
         var blue = scene.Soldiers.m_blueSoliderController;
-        blue.UseRandom(new Random(11));
+        blue.UseRandom(new RandomSource(11));
 
         var targets = Enumerable.Range(0, Draws).Select(_ => scene.Soldiers.GetOppositeEnemy(EAlignment.Red)!).ToList();
 
@@ -43,7 +43,7 @@ public class ShootTargetTests
         var kills = scene.Controller.m_battleData.m_killController;
         kills.GetKillData(blue.CharData!.m_indexId)!.m_killCount = ownKills;
         kills.PlayerKillData!.m_killCount = playerKills;
-        blue.Random = new Random(5);
+        blue.Random = new RandomSource(5);
         var shot = new CrouchAndShootState_Shoot(new CrouchAndShootStateData(blue.m_stateData!) { m_target = new GetShootTargetResult { m_target = red } });
 
         int heads = Enumerable.Range(0, Draws).Count(_ => shot.GetTargetPosition() == red.m_nodeTf!.m_headShootTf!.Position);

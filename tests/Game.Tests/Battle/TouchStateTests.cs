@@ -31,7 +31,7 @@ public class TouchStateTests
         {
             mouse.m_onMouseDown += () => Calls.Add("down");
             mouse.m_onMouseUp += () => Calls.Add("up");
-            mouse.m_onMouse += (x, y) => Calls.Add($"move {x} {y}");
+            mouse.m_onMouse += (x, y) => Calls.Add(string.Create(CultureInfo.InvariantCulture, $"move {x} {y}"));
         }
     }
 

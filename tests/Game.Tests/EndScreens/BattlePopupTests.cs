@@ -121,7 +121,7 @@ public sealed class BattlePopupTests
         using var game = new EndScreensGame();
         var buff = game.Window<UIBuff>();
         var player = game.Battle.Player;
-        buff.Random = new Random(3);
+        buff.Random = new RandomSource(3);
 
         // Closing grants nothing and still resumes.
         int closed = 0;

@@ -127,7 +127,7 @@ public sealed class KillRankingTests
         var own = ranking.m_playerRecord!;
         Assert.True(Shown(own));
         Assert.Equal("Me", own.m_nameTx!.Value);
-        Assert.Equal(string.Format(global::OrvexUI.OrvexTextLocalization.GetTranslageText("{0}th"), 7), own.m_rankTx!.Value);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, global::OrvexUI.OrvexTextLocalization.GetTranslageText("{0}th"), 7), own.m_rankTx!.Value);
         Assert.False(Shown(own.m_mvpObj));
     }
 

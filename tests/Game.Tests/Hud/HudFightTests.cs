@@ -78,7 +78,7 @@ public class HudFightTests
 
         first.m_stateData!.m_hp.Init(1);
         first.BeDemage(new DamageInfo(scene.Player.CharData, first.CharData, 10));
-        Assert.Equal((int.Parse(before) - 1).ToString(), hud.m_uiEnemyCount.m_remainEnemyTx.Value);
+        Assert.Equal((int.Parse(before, CultureInfo.InvariantCulture) - 1).ToString(CultureInfo.InvariantCulture), hud.m_uiEnemyCount.m_remainEnemyTx.Value);
         Assert.DoesNotContain(first, reds.m_soliders);
         Assert.Contains(second, reds.m_soliders);
 

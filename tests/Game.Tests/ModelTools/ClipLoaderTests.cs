@@ -34,7 +34,7 @@ public sealed class ClipLoaderTests
             var names = model == "SoldierModel" ? new[] { "Pistol", "SMG", "Rifle", "Sniper", "LMG" } : ["Pistol01", "SMG01", "Rifle01", "Sniper01", "LMG01", "Gatling01"];
             foreach (var name in names)
             {
-                var controller = AnimationContent.Controller($"Assets/GameData/Animations/{string.Format(kinds, name)}.controller")!;
+                var controller = AnimationContent.Controller($"Assets/GameData/Animations/{string.Format(CultureInfo.InvariantCulture, kinds, name)}.controller")!;
                 foreach (var clip in controller.Clips)
                 {
                     expected.Add($"{model}/{clip.Name}");

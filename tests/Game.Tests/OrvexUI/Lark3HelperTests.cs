@@ -20,7 +20,7 @@ public class Lark3HelperTests
     }
 
     /// <summary>Hands out the indices it is given, in turn.</summary>
-    private sealed class ScriptedRandom(params int[] indices) : Random
+    private sealed class ScriptedRandom(params int[] indices) : RandomSource(0)
     {
         private int m_next;
 
@@ -166,6 +166,7 @@ public class Lark3HelperTests
     [Fact]
     public void GetRandomList_OfACountReachingTheList_IsACopy_NeverTheCallersList()
     {
+        using var ui = new UiWorld();
         var list = new List<string> { "a", "b", "c", "d", "e" };
         foreach (int count in new[] { 5, 7 })
         {
@@ -188,6 +189,7 @@ public class Lark3HelperTests
     [MemberData(nameof(NoPick))]
     public void GetRandomList_OfNoListAnEmptyOneOrNoCount_IsNull(List<string>? list, int count)
     {
+        using var ui = new UiWorld();
         Assert.Null(Lark3Helper.GetRandomList(list, count));
         Assert.Null(Lark3Helper.GetRandomList(list, count, reply: true));
     }
@@ -195,6 +197,7 @@ public class Lark3HelperTests
     [Fact]
     public void GetRandomList_DrawsDistinctItems_EachTakenOutOnceDrawn()
     {
+        using var ui = new UiWorld();
         var list = new List<int> { 1, 2, 3, 4, 5 };
         for (int round = 0; round < 50; round++)
         {
@@ -219,6 +222,7 @@ public class Lark3HelperTests
     [Fact]
     public void GetRandomList_WithReplacement_DrawsTheCountAskedFor()
     {
+        using var ui = new UiWorld();
         var picked = Lark3Helper.GetRandomList(new List<string> { "a", "b" }, 4, reply: true)!;
 
         Assert.Equal(4, picked.Count);

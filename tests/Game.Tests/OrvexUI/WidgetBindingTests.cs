@@ -58,7 +58,7 @@ public class WidgetBindingTests
 
         Assert.Null(found);
         Assert.False(image.Enabled);
-        Assert.Equal(["[OrvexUI] GetUIComponent Type 12 is not support!", string.Format(Missing, "OrvexBase - Image")], log.Texts("[OrvexUI]"));
+        Assert.Equal(["[OrvexUI] GetUIComponent Type 12 is not support!", string.Format(CultureInfo.InvariantCulture, Missing, "OrvexBase - Image")], log.Texts("[OrvexUI]"));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class WidgetBindingTests
         Assert.Null(widget.m_buttonGroup);
         Assert.False(widget.Enabled);
         Assert.True(widget.GameObject.ActiveSelf);
-        Assert.Equal([string.Format(Missing, "OrvexBase - Button")], log.Texts("[OrvexUI]"));
+        Assert.Equal([string.Format(CultureInfo.InvariantCulture, Missing, "OrvexBase - Button")], log.Texts("[OrvexUI]"));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class WidgetBindingTests
 
         Assert.Null(widget.m_text);
         Assert.False(widget.Enabled);
-        Assert.Equal([string.Format(Missing, "OrvexBase - Text")], log.Texts("[OrvexUI]"));
+        Assert.Equal([string.Format(CultureInfo.InvariantCulture, Missing, "OrvexBase - Text")], log.Texts("[OrvexUI]"));
     }
 
     [Fact]

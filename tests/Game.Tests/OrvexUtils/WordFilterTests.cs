@@ -97,7 +97,7 @@ public sealed class WordFilterTests
         foreach (var list in new[] { "BadWord", "SignWord" })
         {
             var bytes = File.ReadAllText(Path.Combine(shipped, list + ".txt"));
-            Assert.DoesNotContain("\n", bytes.Replace("\r\n", ""));
+            Assert.DoesNotContain("\n", bytes.Replace("\r\n", ""), StringComparison.Ordinal);
             Assert.True(WordGroup.SplitLines(bytes).Count(w => w.Length > 0) > 100, list);
         }
 

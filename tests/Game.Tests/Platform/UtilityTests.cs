@@ -27,9 +27,9 @@ public class UtilityTests
 
     public static TheoryData<string, string> TextCases => new()
     {
-        { "visual ab中", U.GetStringVisualLength("ab中").ToString() },
-        { "visual to NUL", U.GetStringVisualLength("ab\0cd").ToString() },
-        { "visual null", U.GetStringVisualLength(null).ToString() },
+        { "visual ab中", U.GetStringVisualLength("ab中").ToString(CultureInfo.InvariantCulture) },
+        { "visual to NUL", U.GetStringVisualLength("ab\0cd").ToString(CultureInfo.InvariantCulture) },
+        { "visual null", U.GetStringVisualLength(null).ToString(CultureInfo.InvariantCulture) },
         { "cutEx 10", U.GetCutStringEx("abcdefghijkl", 10) },
         { "cutEx 9", U.GetCutStringEx("abcdefghijkl", 9) },
         { "cutEx fits", U.GetCutStringEx("abc", 10) },

@@ -48,7 +48,7 @@ public sealed class SaveTipTests
             File.WriteAllText(main, "not a save");
             // Folders under every name the damaged file could be moved to in the next minute keep it in place.
             var now = DateTime.Now;
-            for (int s = -5; s < 60; s++) Directory.CreateDirectory($"{main}.damaged-{now.AddSeconds(s):yyyyMMdd-HHmmss}");
+            for (int s = -5; s < 60; s++) Directory.CreateDirectory(string.Create(CultureInfo.InvariantCulture, $"{main}.damaged-{now.AddSeconds(s):yyyyMMdd-HHmmss}"));
         });
         Assert.True(GameSaverStorage.Instance!.SavingBlocked);
         var tips = HeardTips();

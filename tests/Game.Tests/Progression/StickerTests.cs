@@ -37,7 +37,7 @@ public sealed class StickerTests
         var stickers = new ObjGunStickerManager();
         var record = new Storage_GunSticker();
         foreach (var state in saved.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            record.m_stickers.Add(new Storage_GunStickerData { m_stickerID = int.Parse(state[..state.IndexOf(':')]), m_isUnlock = state.EndsWith(":1") });
+            record.m_stickers.Add(new Storage_GunStickerData { m_stickerID = int.Parse(state[..state.IndexOf(':')], CultureInfo.InvariantCulture), m_isUnlock = state.EndsWith(":1") });
         stickers.LoadData(record);
 
         stickers.UpdateExcelDatas(s_rows);

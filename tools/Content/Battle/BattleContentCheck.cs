@@ -121,8 +121,8 @@ public static class BattleContentCheck
         float shown = warning.ShowTime, scale = warning.SlowTimeScale, shownInGameTime = shown * scale;
         foreach (var grenade in grenades)
             if (shownInGameTime >= grenade.m_explosionDelay)
-                problems.Add($"the enemy grenade {grenade.GameObject.Name} explodes {grenade.m_explosionDelay:0.###} s of game time after landing, "
-                    + $"before the grenade warning ends: it shows {shown:0.###} s of real time, {shownInGameTime:0.###} s of game time at its time scale {scale:0.###}");
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"the enemy grenade {grenade.GameObject.Name} explodes {grenade.m_explosionDelay:0.###} s of game time after landing, "
+                    + $"before the grenade warning ends: it shows {shown:0.###} s of real time, {shownInGameTime:0.###} s of game time at its time scale {scale:0.###}"));
     }
 
     private static bool EndsDeath(AnimatorController controller)

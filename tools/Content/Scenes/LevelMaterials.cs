@@ -45,7 +45,7 @@ public sealed class LevelMaterials
     {
         if (m_wrapped.TryGetValue((picture, color, repeats), out var wrapped)) return wrapped;
         var surface = Surface(picture, color);
-        wrapped = new Material(surface) { Name = $"{surface.Name} x{repeats.X}", WorldMapped = false, MainTextureScale = repeats };
+        wrapped = new Material(surface) { Name = string.Create(CultureInfo.InvariantCulture, $"{surface.Name} x{repeats.X}"), WorldMapped = false, MainTextureScale = repeats };
         m_wrapped[(picture, color, repeats)] = wrapped;
         return wrapped;
     }

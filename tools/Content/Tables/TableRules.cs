@@ -34,7 +34,7 @@ public sealed class TableRules(TableSet set, AssetList assets, TableProblems pro
     private void Fail<TTable>(object row, int id, string column, string message)
         => problems.Report(typeof(TTable).Name, set.Where<TTable>(row, id), column, message);
 
-    private void Missing<TTable>(int id, string message) => problems.Report(typeof(TTable).Name, id.ToString(), "ID", message);
+    private void Missing<TTable>(int id, string message) => problems.Report(typeof(TTable).Name, id.ToString(CultureInfo.InvariantCulture), "ID", message);
 
     private void CheckFixedIds()
     {

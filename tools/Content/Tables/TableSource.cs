@@ -24,7 +24,7 @@ public sealed class TableSource
     public string FileName => Info.Name + ".tsv";
 
     /// <summary>Where a row stands, for messages: "ID 7 (GUN.tsv line 3)".</summary>
-    public string Where(object row, int id) => m_lineOf.TryGetValue(row, out int line) ? $"{id} ({FileName} line {line})" : id.ToString();
+    public string Where(object row, int id) => m_lineOf.TryGetValue(row, out int line) ? FormattableString.Invariant($"{id} ({FileName} line {line})") : id.ToString(CultureInfo.InvariantCulture);
 
     public static IReadOnlyList<PropertyInfo> ColumnsOf(Type rowType)
         => rowType.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite).OrderBy(p => p.MetadataToken).ToList();

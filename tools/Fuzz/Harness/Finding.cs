@@ -36,9 +36,9 @@ public sealed record Finding(FindingKind Kind, string Signature, string Detail, 
     public override string ToString()
     {
         var text = new StringBuilder();
-        text.Append($"{Kind} [{Signature}]{(FromSeed ? " on a seed" : "")}: {Detail}\n");
-        text.Append($"  input of {Input.Length} bytes (found at {FoundLength}): {Hex(Input, 512)}\n");
-        if (LooksLikeText(Input)) text.Append($"  as text: {Printable(Input, 512)}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{Kind} [{Signature}]{(FromSeed ? " on a seed" : "")}: {Detail}\n");
+        text.Append(CultureInfo.InvariantCulture, $"  input of {Input.Length} bytes (found at {FoundLength}): {Hex(Input, 512)}\n");
+        if (LooksLikeText(Input)) text.Append(CultureInfo.InvariantCulture, $"  as text: {Printable(Input, 512)}\n");
         return text.ToString();
     }
 

@@ -77,10 +77,7 @@ public sealed class PlayerArm : Behaviour
     private PlayerController? m_player;
     private ShootCamera? m_shootCamera;
     private Crouch? m_crouch;
-    private Random m_random = new();
-
-    /// <summary>With the random source of a test (the recoil's kick of the view).</summary>
-    internal void UseRandom(Random random) => m_random = random;
+    private readonly RandomSource m_random = World.Current.Random;
 
     public GunData? GunData => m_gunController.IsAlive() ? m_gunController!.m_curGunData : null;
 

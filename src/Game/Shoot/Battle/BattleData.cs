@@ -1,5 +1,6 @@
 using OrvexData;
 using OrvexUtils;
+using Parapet.Engine;
 using Progression;
 
 namespace Shoot;
@@ -20,15 +21,12 @@ public sealed class BattleData
     public ObjLevel? m_curLevelData;
     public readonly List<GUN_DATA> m_curLevelSoliderGuns = new();
 
-    private Random m_random = new();
+    private readonly RandomSource m_random = World.Current.Random;
 
     private static ObjPlayer Player => GameSaver.Instance.Recoder;
 
     /// <summary>The level row of the battle, or null before <see cref="Init"/> found one.</summary>
     public LevelExcelData? LevelRow => m_curLevelData?.m_DATA;
-
-    /// <summary>With the random source of a test (the soldiers' gun draws).</summary>
-    internal void UseRandom(Random random) => m_random = random;
 
     public void Init()
     {

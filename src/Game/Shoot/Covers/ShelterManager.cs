@@ -28,10 +28,10 @@ public sealed class ShelterManager : Behaviour
     public int m_playerGoSheterIndex;
     public int m_lastPlayerGoShelterIndex;
 
-    private Random m_random = Random.Shared;
+    private RandomSource m_random = World.Current.Random;
 
     /// <summary>With the random source of a test (the draw of a route cover once the route is used up).</summary>
-    internal void UseRandom(Random random) => m_random = random;
+    internal void UseRandom(RandomSource random) => m_random = random;
 
     public void Init()
     {

@@ -1,4 +1,5 @@
 using OrvexData;
+using Parapet.Engine;
 
 namespace Shoot;
 
@@ -14,14 +15,14 @@ public sealed class SoliderIDManager
     public int m_soliderIndexIdCounter = FirstIndexId - 1;
     public readonly Dictionary<int, string> m_allNames = new();
 
-    private readonly Random m_random;
+    private readonly RandomSource m_random;
 
-    public SoliderIDManager() : this(Random.Shared)
+    public SoliderIDManager() : this(World.Current.Random)
     {
     }
 
     /// <summary>With the random source of a test.</summary>
-    public SoliderIDManager(Random random) => m_random = random;
+    public SoliderIDManager(RandomSource random) => m_random = random;
 
     public void Init() => Init(DICT_SOLIDER_NAME.Para.Values);
 

@@ -53,7 +53,7 @@ public class GunComponent : Behaviour
     private readonly List<RaycastHit> m_rayHits = new();
 
     /// <summary>The random source of the spread; a test may give it its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public RandomSource Random { get; set; } = World.Current.Random;
 
     protected override void Awake()
     {

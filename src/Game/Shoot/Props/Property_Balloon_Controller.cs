@@ -18,7 +18,7 @@ public sealed class Property_Balloon_Controller : Behaviour
     [Wired] public List<Transform> m_createPoints = new();
 
     /// <summary>The spawner's random source; a test may give it its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public RandomSource Random { get; set; } = World.Current.Random;
 
     public void Init()
     {

@@ -67,7 +67,7 @@ public sealed class Solider : Behaviour
     private float m_deathTime;
 
     /// <summary>The soldier's random source (head aims); a test may give it its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public RandomSource Random { get; set; } = World.Current.Random;
 
     /// <summary>Has state data and hit points left (the design's "IsAlive"; the engine's liveness test is <c>IsAlive()</c>).</summary>
     public bool IsLiving => m_stateData is not null && m_stateData.m_hp.HP > 0;

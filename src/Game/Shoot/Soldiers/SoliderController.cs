@@ -22,10 +22,10 @@ public sealed class SoliderController
     /// <summary>Called after every death of the side.</summary>
     public Action? m_onSoliderDeath;
 
-    private Random m_random = Random.Shared;
+    private RandomSource m_random = World.Current.Random;
 
     /// <summary>With the random source of a test (the target draws, and the soldiers it makes from then on).</summary>
-    public void UseRandom(Random random) => m_random = random;
+    public void UseRandom(RandomSource random) => m_random = random;
 
     public void Init(EAlignment alignment, Transform? parent, Solider? template, Transform? birthPlace)
     {

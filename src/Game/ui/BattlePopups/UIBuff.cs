@@ -33,7 +33,7 @@ public sealed class UIBuff : UIBase
     private bool m_isShownByEvent;
 
     /// <summary>Where the offer draws its rows from; a test may give its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public RandomSource Random { get; set; } = World.Current.Random;
 
     public bool IsVideoPending => m_videoOpening != 0;
 

@@ -45,7 +45,7 @@ public sealed class UIBalance : UIBase
     private static WeakReference<GameController>? s_continuedBattle;
 
     // The sticker draw; a test seeds it.
-    internal Random m_random = Random.Shared;
+    internal RandomSource m_random = World.Current.Random;
 
     private int m_opening;
     private int m_videoOpening;

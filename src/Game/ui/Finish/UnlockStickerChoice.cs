@@ -1,4 +1,5 @@
 using OrvexUtils;
+using Parapet.Engine;
 using Progression;
 
 namespace UI;
@@ -11,7 +12,7 @@ namespace UI;
 public static class UnlockStickerChoice
 {
     /// <summary>The sticker id to offer for <paramref name="gunID"/>; 0 when every sticker of the gun is owned or it has none.</summary>
-    public static int GetLockingStickerInGun(ObjPlayer player, int gunID, Random random)
+    public static int GetLockingStickerInGun(ObjPlayer player, int gunID, RandomSource random)
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(random);

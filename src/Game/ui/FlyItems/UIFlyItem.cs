@@ -38,7 +38,7 @@ public sealed class UIFlyItem : Behaviour
     [NonSerialized] public bool m_isFinish;
 
     /// <summary>Where the timing curves are drawn from; a test may give its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public RandomSource Random { get; set; } = World.Current.Random;
 
     /// <summary>Seconds the flight lasts: the time of the curve's last key.</summary>
     public float Duration => m_curve.Keys[^1].X;

@@ -46,7 +46,7 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
     [NonSerialized] public Transform? m_headTf;
 
     /// <summary>Where flags are drawn from; a test may give its own.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public RandomSource Random { get; set; } = World.Current.Random;
 
     /// <summary>Binds the bar to its soldier: its damage callback, its side's look, its name, full sliders and a flag.</summary>
     public void SetSoldier(Solider soldier)
