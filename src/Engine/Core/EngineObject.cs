@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Parapet.Engine;
@@ -110,5 +111,5 @@ public abstract class EngineObject
 public static class EngineObjectLiveness
 {
     /// <summary>The one test for "null or destroyed": false for a null reference and for a destroyed object.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 }
