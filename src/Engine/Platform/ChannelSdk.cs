@@ -41,8 +41,8 @@ public sealed class ChannelSdk
     public bool IsInterstitialShowing => m_interstitial.IsAlive();
     public bool IsNativeAdShowing => m_nativeAd.IsAlive();
     public bool IsExitDialogShowing => m_exitDialog.IsAlive();
-    public bool IsToastShowing => m_toast.IsAlive() && m_toast!.Showing;
-    public string ToastMessage => m_toast.IsAlive() ? m_toast!.Message : string.Empty;
+    public bool IsToastShowing => m_toast.IsAlive() && m_toast.Showing;
+    public string ToastMessage => m_toast.IsAlive() ? m_toast.Message : string.Empty;
 
     public void AttachAdListener(string callbackObjectName) => AdListener = callbackObjectName;
 
@@ -129,7 +129,7 @@ public sealed class ChannelSdk
     public void ShowToast(string message)
     {
         if (!m_toast.IsAlive()) m_toast = ToastPanel.Create(Root);
-        m_toast!.Show(message, ToastPanel.LongSeconds);
+        m_toast.Show(message, ToastPanel.LongSeconds);
     }
 
     public string GetOnlineParam(string key, string defaultValue)

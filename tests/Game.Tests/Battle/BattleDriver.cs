@@ -110,7 +110,7 @@ internal sealed class BattleDriver : IDisposable
         return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
     }
 
-    private bool AtCover => !m_battle.IsGameEnd && m_battle.m_gamingObj.IsAlive() && m_battle.m_gamingObj!.ActiveSelf;
+    private bool AtCover => !m_battle.IsGameEnd && m_battle.m_gamingObj.IsAlive() && m_battle.m_gamingObj.ActiveSelf;
 
     private void Play()
     {
@@ -182,9 +182,9 @@ internal sealed class BattleDriver : IDisposable
         return null;
     }
 
-    private static bool Shown(Component? component) => component.IsAlive() && component!.GameObject.ActiveInHierarchy;
+    private static bool Shown(Component? component) => component.IsAlive() && component.GameObject.ActiveInHierarchy;
 
-    private static bool Shown(GameObject? obj) => obj.IsAlive() && obj!.ActiveInHierarchy;
+    private static bool Shown(GameObject? obj) => obj.IsAlive() && obj.ActiveInHierarchy;
 
     private void StandLookingUp()
     {
