@@ -44,6 +44,15 @@ public sealed class ChannelSdk
     public bool IsToastShowing => m_toast.IsAlive() && m_toast.Showing;
     public string ToastMessage => m_toast.IsAlive() ? m_toast.Message : string.Empty;
 
+    /// <summary>
+    /// Test hook, for tests and benches that play through the screens with the pointer: the close button of the
+    /// rewarded video showing, or null when none shows.
+    /// </summary>
+    public Button? VideoCloseButton => m_video.IsAlive() ? m_video.GameObject.GetComponentInChildren<Button>() : null;
+
+    /// <summary>Test hook: whether the rewarded video showing has run its countdown out, so closing it grants the reward.</summary>
+    public bool IsVideoWatched => m_video.IsAlive() && m_video.Finished;
+
     public void AttachAdListener(string callbackObjectName) => AdListener = callbackObjectName;
 
     public void SetFlags(bool debug, bool login) => Log.Info($"channel sdk: debug {debug}, login {login}");

@@ -161,8 +161,9 @@ internal sealed class BattleDriver : IDisposable
 
     private (string Name, Component Component)? EndScreenTarget()
     {
-        if (EngineObject.FindObjectOfType<RewardedVideoPanel>() is { } video)
-            return video.Finished || !TakeVideos ? ("video close", video.GameObject.GetComponentInChildren<Button>()!) : null;
+        var sdk = ChannelSdk.Current;
+        if (sdk.VideoCloseButton is { } close)
+            return sdk.IsVideoWatched || !TakeVideos ? ("video close", close) : null;
         foreach (var popup in EngineObject.FindObjectsOfType<UIUnlockCosmetic>())
         {
             if (!popup.IsShow) continue;
