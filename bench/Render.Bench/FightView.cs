@@ -70,7 +70,7 @@ public sealed class Circle : Behaviour
     public Vector3 Center;
     private float m_angle;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         m_angle += Time.DeltaTime * 3f;
         Transform.Position = Center + new Vector3(MathF.Cos(m_angle), 0, MathF.Sin(m_angle)) * 1.5f;

@@ -77,7 +77,7 @@ internal static class EffectGeometry
     /// <summary>The sprite's rectangle in our texture coordinates (from the bottom-left); the whole texture without a live sprite.</summary>
     public static (float U0, float V0, float U1, float V1) SpriteCoordinates(Sprite? sprite)
     {
-        if (!sprite.IsAlive() || !sprite!.Texture.IsAlive() || sprite.Texture.Width == 0 || sprite.Texture.Height == 0) return (0, 0, 1, 1);
+        if (!sprite.IsAlive() || !sprite.Texture.IsAlive() || sprite.Texture.Width == 0 || sprite.Texture.Height == 0) return (0, 0, 1, 1);
         var rect = sprite.Rect;
         float width = sprite.Texture.Width, height = sprite.Texture.Height;
         // Sprite rectangles count rows from the top.

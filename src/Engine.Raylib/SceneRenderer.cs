@@ -12,8 +12,9 @@ namespace Parapet.Engine.Raylib;
 /// the sky; then the blended queue (transparent and additive meshes, decals, particles, trails) farthest first.
 /// Every matrix is the engine camera's own, so what is drawn is where <see cref="Camera.WorldToScreenPoint"/> says.
 /// Nothing is allocated per frame once the lists have grown; GL state is given back as rlgl expects it for the UI.
+/// Public so a benchmark can draw a world as the desktop host does, without the host.
 /// </summary>
-internal sealed partial class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     // Decals are pulled this far towards the camera in clip depth, so they win over the surface they lie on.
     private const float DecalDepthBias = 1e-4f;

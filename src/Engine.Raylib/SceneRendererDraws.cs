@@ -4,7 +4,7 @@ using EngineTexture = Parapet.Engine.Texture;
 
 namespace Parapet.Engine.Raylib;
 
-internal sealed partial class SceneRenderer
+public sealed partial class SceneRenderer
 {
     private static readonly Vector4 s_noScaleOffset = new(1, 1, 0, 0);
 

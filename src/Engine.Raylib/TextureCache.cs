@@ -12,8 +12,9 @@ namespace Parapet.Engine.Raylib;
 /// Filter and wrap modes follow the engine texture. Uploading binds and unbinds textures on the active unit, so
 /// drawers ask for every id of a draw before they bind any. Copies of textures that died are freed by
 /// <see cref="ReleaseDead"/>; a dead texture is never bound (it samples as plain white).
+/// Public so a benchmark can draw a world as the desktop host does, without the host.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+public sealed unsafe class TextureCache : IDisposable
 {
     private sealed class Uploaded
     {

@@ -10,8 +10,9 @@ namespace Parapet.Engine.Raylib;
 /// UI draw. Triangles wholly transparent are left out. Texts are in the draw lists as glyph quads on the engine's
 /// glyph pages. Textures come from the scene's cache, so an image can show what a camera drew into a render texture
 /// this frame (the scene, drawn first, frees the copies of dead textures).
+/// Public so a benchmark can draw a world as the desktop host does, without the host.
 /// </summary>
-internal sealed class UiRenderer(TextureCache textures) : IDisposable
+public sealed class UiRenderer(TextureCache textures) : IDisposable
 {
     private readonly record struct BatchDraw(uint Texture, Rect? Clip, int First, int Count);
 

@@ -193,9 +193,9 @@ public static class BattleFlowView
             Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
         }
 
-        private static bool Shown(Component? component) => component.IsAlive() && component!.GameObject.ActiveInHierarchy;
+        private static bool Shown(Component? component) => component.IsAlive() && component.GameObject.ActiveInHierarchy;
 
-        private static bool Shown(GameObject? obj) => obj.IsAlive() && obj!.ActiveInHierarchy;
+        private static bool Shown(GameObject? obj) => obj.IsAlive() && obj.ActiveInHierarchy;
 
         private void Fight(GameController battle, int frame)
         {
@@ -241,7 +241,7 @@ public static class BattleFlowView
         }
 
         private static bool Ran(PreStartPlayer? runner, Vector3? from, float distance)
-            => runner.IsAlive() && from is { } start && Vector3.Distance(runner!.Transform.Position, start) >= distance;
+            => runner.IsAlive() && from is { } start && Vector3.Distance(runner.Transform.Position, start) >= distance;
 
         private void Release()
         {

@@ -39,7 +39,7 @@ public static class BattleView
         protected override void Update()
         {
             if (GameController.Instance is not { InitCount: > 0 } controller || !controller.m_player.IsAlive()) return;
-            var player = controller.m_player!;
+            var player = controller.m_player;
             var arms = player.m_playerFPSArm!;
             int frame = Time.FrameCount;
             if (m_arrivedAt < 0)

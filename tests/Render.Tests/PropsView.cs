@@ -97,7 +97,7 @@ public static class PropsView
             var red = controller.m_soliderManager!.m_redSoliderController.Spawn(m_tank.Transform.Position + new Vector3(1.6f, 0, 0.8f))!;
             red.m_stateData!.m_hp.Init(int.MaxValue);
             red.Enabled = false;
-            if (red.m_navMeshAgent.IsAlive()) red.m_navMeshAgent!.Enabled = false;
+            if (red.m_navMeshAgent.IsAlive()) red.m_navMeshAgent.Enabled = false;
             red.FaceTowards(m_tank.Transform.Position + new Vector3(-4, 0, -5));
 
             var cameraObject = new GameObject("PropsViewCamera");

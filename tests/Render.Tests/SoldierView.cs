@@ -149,7 +149,7 @@ public static class SoldierView
                 // The one to die keeps its life going: two frames at its cover change nothing it shows.
                 if (ReferenceEquals(solider, m_dying)) continue;
                 solider.Enabled = false;
-                if (solider.m_navMeshAgent.IsAlive()) solider.m_navMeshAgent!.Enabled = false;
+                if (solider.m_navMeshAgent.IsAlive()) solider.m_navMeshAgent.Enabled = false;
             }
             m_camera!.GameObject.SetActive(true);
             CloseUp(m_aiming, "aiming");

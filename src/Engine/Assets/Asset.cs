@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Parapet.Engine;
 
 /// <summary>
@@ -43,5 +45,5 @@ public abstract class Asset
 public static class AssetLiveness
 {
     /// <summary>False for a null reference and for an asset whose bundle was unloaded with its assets.</summary>
-    public static bool IsAlive(this Asset? asset) => asset is not null && !asset.IsUnloaded;
+    public static bool IsAlive([NotNullWhen(true)] this Asset? asset) => asset is not null && !asset.IsUnloaded;
 }

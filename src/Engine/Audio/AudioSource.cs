@@ -74,7 +74,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!Clip.IsAlive()) return;
-        m_main = new AudioVoice(Clip!, 1f, World.Current.Clock.FrameCount, m_startTime * (double)Clip!.SampleRate);
+        m_main = new AudioVoice(Clip, 1f, World.Current.Clock.FrameCount, m_startTime * (double)Clip.SampleRate);
         m_startTime = 0f;
         m_paused = false;
     }
@@ -84,7 +84,7 @@ public sealed class AudioSource : Behaviour
     {
         if (!clip.IsAlive()) return;
         float gain = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        m_oneShots.Add(new AudioVoice(clip!, gain, World.Current.Clock.FrameCount, 0));
+        m_oneShots.Add(new AudioVoice(clip, gain, World.Current.Clock.FrameCount, 0));
     }
 
     /// <summary>Ends the main clip and every one-shot; the next play starts from the beginning.</summary>

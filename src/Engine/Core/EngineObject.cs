@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Parapet.Engine;
@@ -48,22 +49,22 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target)
     {
         if (!target.IsAlive()) return;
-        World.Current.Destroy(target!, immediate: false);
+        World.Current.Destroy(target, immediate: false);
     }
 
     /// <summary>Destroys the object once <paramref name="delaySeconds"/> of game time have passed (see <see cref="Destroy(EngineObject?)"/>).</summary>
     public static void Destroy(EngineObject? target, float delaySeconds)
     {
         if (!target.IsAlive()) return;
-        if (delaySeconds > 0f) World.Current.DestroyLater(target!, delaySeconds);
-        else World.Current.Destroy(target!, immediate: false);
+        if (delaySeconds > 0f) World.Current.DestroyLater(target, delaySeconds);
+        else World.Current.Destroy(target, immediate: false);
     }
 
     /// <summary>Destroys the object and runs the destroy callbacks of it (and of nothing else) before returning.</summary>
     public static void DestroyImmediate(EngineObject? target)
     {
         if (!target.IsAlive()) return;
-        World.Current.Destroy(target!, immediate: true);
+        World.Current.Destroy(target, immediate: true);
     }
 
     /// <summary>
@@ -94,7 +95,7 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(EngineObject target)
     {
         var obj = target as GameObject ?? (target as Component)?.GameObject;
-        if (obj.IsAlive()) World.Current.Scenes.MoveToPersistentScene(obj!.Transform.Root.GameObject);
+        if (obj.IsAlive()) World.Current.Scenes.MoveToPersistentScene(obj.Transform.Root.GameObject);
     }
 
     /// <summary>The first live component of type T in the loaded scenes.</summary>
@@ -110,5 +111,5 @@ public abstract class EngineObject
 public static class EngineObjectLiveness
 {
     /// <summary>The one test for "null or destroyed": false for a null reference and for a destroyed object.</summary>
-    public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 }

@@ -55,7 +55,7 @@ public sealed class PersistentCall
     {
         var target = m_target;
         if (!target.IsAlive()) return;
-        var type = target!.GetType();
+        var type = target.GetType();
         if (!ReferenceEquals(type, m_boundType))
         {
             m_bound = PersistentMethods.Find(type, m_methodName, m_argumentKind);
@@ -74,7 +74,7 @@ public sealed class PersistentCall
         }
         var target = m_target;
         if (!target.IsAlive()) return;
-        var type = target!.GetType();
+        var type = target.GetType();
         if (!ReferenceEquals(type, m_boundType) || m_boundDynamic is not Action<object, T>)
         {
             m_boundDynamic = PersistentMethods.FindDynamic<T>(type, m_methodName);

@@ -206,7 +206,7 @@ public sealed class NavMeshAgent : Behaviour
     private bool IsBound()
     {
         if (m_graph is null) return false;
-        if (m_surface.IsAlive() && m_surface!.IsActiveAndEnabled && ReferenceEquals(m_surface.Graph, m_graph)) return true;
+        if (m_surface.IsAlive() && m_surface.IsActiveAndEnabled && ReferenceEquals(m_surface.Graph, m_graph)) return true;
         Unbind();
         return false;
     }

@@ -41,8 +41,17 @@ public sealed class ChannelSdk
     public bool IsInterstitialShowing => m_interstitial.IsAlive();
     public bool IsNativeAdShowing => m_nativeAd.IsAlive();
     public bool IsExitDialogShowing => m_exitDialog.IsAlive();
-    public bool IsToastShowing => m_toast.IsAlive() && m_toast!.Showing;
-    public string ToastMessage => m_toast.IsAlive() ? m_toast!.Message : string.Empty;
+    public bool IsToastShowing => m_toast.IsAlive() && m_toast.Showing;
+    public string ToastMessage => m_toast.IsAlive() ? m_toast.Message : string.Empty;
+
+    /// <summary>
+    /// Test hook, for tests and benches that play through the screens with the pointer: the close button of the
+    /// rewarded video showing, or null when none shows.
+    /// </summary>
+    public Button? VideoCloseButton => m_video.IsAlive() ? m_video.GameObject.GetComponentInChildren<Button>() : null;
+
+    /// <summary>Test hook: whether the rewarded video showing has run its countdown out, so closing it grants the reward.</summary>
+    public bool IsVideoWatched => m_video.IsAlive() && m_video.Finished;
 
     public void AttachAdListener(string callbackObjectName) => AdListener = callbackObjectName;
 
@@ -129,7 +138,7 @@ public sealed class ChannelSdk
     public void ShowToast(string message)
     {
         if (!m_toast.IsAlive()) m_toast = ToastPanel.Create(Root);
-        m_toast!.Show(message, ToastPanel.LongSeconds);
+        m_toast.Show(message, ToastPanel.LongSeconds);
     }
 
     public string GetOnlineParam(string key, string defaultValue)

@@ -22,7 +22,7 @@ public sealed class PlatformServices : Behaviour
     {
         get
         {
-            if (s_current.IsAlive()) return s_current!;
+            if (s_current.IsAlive()) return s_current;
             var obj = new GameObject(ObjectName);
             DontDestroyOnLoad(obj);
             var services = obj.AddComponent<PlatformServices>();

@@ -56,7 +56,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            if (TargetTexture.IsAlive()) return (TargetTexture!.Width, TargetTexture.Height);
+            if (TargetTexture.IsAlive()) return (TargetTexture.Width, TargetTexture.Height);
             var screen = World.Current.Screen;
             return (screen.Width, screen.Height);
         }

@@ -135,7 +135,7 @@ internal sealed class FieldValueWriter(Utf8JsonWriter json, TreeIndex index, Ass
     private void WriteReference(EngineObject? target)
     {
         if (!target.IsAlive()) { json.WriteNullValue(); return; }
-        if (index.TryLocate(target!, out int objectId, out int? componentIndex))
+        if (index.TryLocate(target, out int objectId, out int? componentIndex))
         {
             json.WriteStartObject();
             json.WriteNumber("object", objectId);
@@ -150,7 +150,7 @@ internal sealed class FieldValueWriter(Utf8JsonWriter json, TreeIndex index, Ass
     private void WriteAsset(Asset? asset)
     {
         if (!asset.IsAlive()) { json.WriteNullValue(); return; }
-        if (!assets.TryGetId(asset!, out int id, out var problem))
+        if (!assets.TryGetId(asset, out int id, out var problem))
         {
             Log.Error($"{Location}, field '{m_fieldPath}': {problem}; it is stored as null");
             json.WriteNullValue();

@@ -55,7 +55,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         set
         {
             m_template = value;
-            if (m_template.IsAlive()) m_template!.GameObject.SetActive(false);
+            if (m_template.IsAlive()) m_template.GameObject.SetActive(false);
         }
     }
 
@@ -118,10 +118,10 @@ public class Dropdown : Selectable, IPointerClickHandler
     public void RefreshShownValue()
     {
         var data = m_value >= 0 && m_value < m_options.Count ? m_options[m_value] : null;
-        if (m_captionText.IsAlive()) m_captionText!.Value = data?.Text ?? string.Empty;
+        if (m_captionText.IsAlive()) m_captionText.Value = data?.Text ?? string.Empty;
         if (m_captionImage.IsAlive())
         {
-            m_captionImage!.Sprite = data?.Image;
+            m_captionImage.Sprite = data?.Image;
             m_captionImage.Enabled = data?.Image.IsAlive() == true;
         }
     }
@@ -164,7 +164,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     protected internal override void Awake()
     {
         base.Awake();
-        if (m_template.IsAlive()) m_template!.GameObject.SetActive(false);
+        if (m_template.IsAlive()) m_template.GameObject.SetActive(false);
     }
 
     protected internal override void OnEnable()
@@ -201,11 +201,11 @@ public class Dropdown : Selectable, IPointerClickHandler
         string? problem = null;
         Toggle? toggle = null;
         if (!m_template.IsAlive()) problem = "it has no template";
-        else if (m_template!.Transform == Transform || Transform.IsChildOf(m_template.Transform)) problem = "its template holds the drop-down itself";
+        else if (m_template.Transform == Transform || Transform.IsChildOf(m_template.Transform)) problem = "its template holds the drop-down itself";
         else if ((toggle = m_template.GetComponentInChildren<Toggle>(includeInactive: true)) is null) problem = "its template has no item toggle";
         else if (toggle.Transform == m_template.Transform || toggle.Transform.Parent?.GameObject.RectTransform is null) problem = "its template's item is not inside a content rectangle";
-        else if (m_itemText.IsAlive() && !m_itemText!.Transform.IsChildOf(toggle.Transform)) problem = "its item text is not on the item or under it";
-        else if (m_itemImage.IsAlive() && !m_itemImage!.Transform.IsChildOf(toggle.Transform)) problem = "its item image is not on the item or under it";
+        else if (m_itemText.IsAlive() && !m_itemText.Transform.IsChildOf(toggle.Transform)) problem = "its item text is not on the item or under it";
+        else if (m_itemImage.IsAlive() && !m_itemImage.Transform.IsChildOf(toggle.Transform)) problem = "its item image is not on the item or under it";
         if (problem is not null)
         {
             Log.Error($"the drop-down '{Name}' cannot open: {problem}");
@@ -237,15 +237,15 @@ public class Dropdown : Selectable, IPointerClickHandler
             row.Name = $"Item {i}: {option.Text}";
             row.GameObject.SetActive(true);
             row.RectTransform!.AnchoredPosition = itemRect.AnchoredPosition - new Vector2(0, i * rowHeight);
-            if (row.Text.IsAlive()) row.Text!.Value = option.Text;
+            if (row.Text.IsAlive()) row.Text.Value = option.Text;
             if (row.Image.IsAlive())
             {
-                row.Image!.Sprite = option.Image;
+                row.Image.Sprite = option.Image;
                 row.Image.Enabled = option.Image.IsAlive();
             }
             if (row.Toggle.IsAlive())
             {
-                row.Toggle!.SetIsOnWithoutNotify(i == m_value);
+                row.Toggle.SetIsOnWithoutNotify(i == m_value);
                 int index = i;
                 row.Toggle.OnValueChanged.AddListener(_ => OnSelectItem(index));
             }

@@ -49,7 +49,7 @@ public sealed class EventSystem
         try
         {
             m_selectionData.Reset();
-            if (CurrentSelectedGameObject.IsAlive()) Execute<IDeselectHandler>(CurrentSelectedGameObject!, h => h.OnDeselect(m_selectionData));
+            if (CurrentSelectedGameObject.IsAlive()) Execute<IDeselectHandler>(CurrentSelectedGameObject, h => h.OnDeselect(m_selectionData));
             CurrentSelectedGameObject = selected.IsAlive() ? selected : null;
             if (CurrentSelectedGameObject is { } now) Execute<ISelectHandler>(now, h => h.OnSelect(m_selectionData));
         }

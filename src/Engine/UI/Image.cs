@@ -54,12 +54,12 @@ public class Image : Graphic, ILayoutElement
     /// </summary>
     public int FillOrigin { get => m_fillOrigin; set => SetMesh(ref m_fillOrigin, value); }
 
-    public override Texture2D? MainTexture => m_sprite.IsAlive() ? m_sprite!.Texture : null;
+    public override Texture2D? MainTexture => m_sprite.IsAlive() ? m_sprite.Texture : null;
 
     public float MinWidth => 0;
     public float MinHeight => 0;
-    public float PreferredWidth => m_sprite.IsAlive() ? m_sprite!.Rect.Width : 0;
-    public float PreferredHeight => m_sprite.IsAlive() ? m_sprite!.Rect.Height : 0;
+    public float PreferredWidth => m_sprite.IsAlive() ? m_sprite.Rect.Width : 0;
+    public float PreferredHeight => m_sprite.IsAlive() ? m_sprite.Rect.Height : 0;
     public float FlexibleWidth => -1;
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
@@ -72,7 +72,7 @@ public class Image : Graphic, ILayoutElement
     public void SetNativeSize()
     {
         if (!m_sprite.IsAlive() || RectTransform is not { } rect) return;
-        rect.SetSizeWithCurrentAnchors(Axis.Horizontal, m_sprite!.Rect.Width);
+        rect.SetSizeWithCurrentAnchors(Axis.Horizontal, m_sprite.Rect.Width);
         rect.SetSizeWithCurrentAnchors(Axis.Vertical, m_sprite.Rect.Height);
     }
 
@@ -80,10 +80,10 @@ public class Image : Graphic, ILayoutElement
     {
         vertices.Clear();
         var rect = GetPixelAdjustedRect();
-        var uv = m_sprite.IsAlive() ? m_sprite!.UV : new Rect(0, 0, 1, 1);
+        var uv = m_sprite.IsAlive() ? m_sprite.UV : new Rect(0, 0, 1, 1);
         switch (m_type)
         {
-            case ImageType.Sliced when m_sprite.IsAlive() && m_sprite!.Border != Vector4.Zero:
+            case ImageType.Sliced when m_sprite.IsAlive() && m_sprite.Border != Vector4.Zero:
                 ImageMesh.Sliced(vertices, rect, m_sprite, Color, m_fillCenter);
                 break;
             case ImageType.Filled:
@@ -98,7 +98,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>The rectangle, shrunk to the sprite's shape when the aspect is kept.</summary>
     private Rect Fitted(Rect rect)
     {
-        if (!m_preserveAspect || !m_sprite.IsAlive() || m_sprite!.Rect.Height == 0 || rect.Height == 0) return rect;
+        if (!m_preserveAspect || !m_sprite.IsAlive() || m_sprite.Rect.Height == 0 || rect.Height == 0) return rect;
         float spriteAspect = (float)m_sprite.Rect.Width / m_sprite.Rect.Height;
         float rectAspect = rect.Width / rect.Height;
         if (spriteAspect > rectAspect)

@@ -273,7 +273,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     internal void BuildCaretMesh(InputFieldCaret caret, VertexHelper vertices)
     {
         if (!m_editing || !m_textComponent.IsAlive() || (SelectionStart == SelectionEnd && !m_caretShown)) return;
-        var toCaret = m_textComponent!.Transform.LocalToWorldMatrix * caret.Transform.WorldToLocalMatrix;
+        var toCaret = m_textComponent.Transform.LocalToWorldMatrix * caret.Transform.WorldToLocalMatrix;
         if (SelectionStart != SelectionEnd)
         {
             m_textComponent.GetSelectionRects(ToDisplay(SelectionStart), ToDisplay(SelectionEnd), m_rects);
@@ -449,9 +449,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     private void ShowValue()
     {
-        if (m_placeholder.IsAlive()) m_placeholder!.Enabled = m_text.Length == 0;
+        if (m_placeholder.IsAlive()) m_placeholder.Enabled = m_text.Length == 0;
         if (!m_textComponent.IsAlive()) return;
-        m_textComponent!.HorizontalOverflow = MultiLine ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+        m_textComponent.HorizontalOverflow = MultiLine ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
         m_textComponent.VerticalOverflow = VerticalWrapMode.Overflow;
         m_textComponent.Value = InputFieldContent.Display(m_text, m_contentType, MaskCharacter);
     }
@@ -475,13 +475,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     private void RedrawCaret()
     {
-        if (m_caret.IsAlive()) m_caret!.SetVerticesDirty();
+        if (m_caret.IsAlive()) m_caret.SetVerticesDirty();
     }
 
     /// <summary>Moves the text so the caret shows: along the line in a single-line field, up and down the lines in a multi-line one, never past the text's ends.</summary>
     private void KeepCaretInView()
     {
-        if (!m_textComponent.IsAlive() || m_textComponent!.RectTransform is not { } rect) return;
+        if (!m_textComponent.IsAlive() || m_textComponent.RectTransform is not { } rect) return;
         var view = rect.Rect;
         var caret = m_textComponent.GetCaretRect(ToDisplay(m_caretPosition));
         var first = m_textComponent.GetCaretRect(0);
@@ -515,8 +515,8 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     private void EnsureCaret()
     {
         if (!m_textComponent.IsAlive()) return;
-        var parent = m_textComponent!.Transform.Parent ?? Transform;
-        if (!m_caret.IsAlive() || m_caret!.Transform.Parent != parent)
+        var parent = m_textComponent.Transform.Parent ?? Transform;
+        if (!m_caret.IsAlive() || m_caret.Transform.Parent != parent)
         {
             m_caret = null;
             // Another field's caret there has its field; a clone's has none until its field takes it.
@@ -531,14 +531,14 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 m_caret.RaycastTarget = false;
             }
         }
-        m_caret!.Field = this;
+        m_caret.Field = this;
         int textIndex = m_textComponent.Transform.SiblingIndex;
         if (m_caret.Transform.SiblingIndex > textIndex) m_caret.Transform.SetSiblingIndex(textIndex);
     }
 
     private int IndexAt(Vector2 screenPoint)
     {
-        if (!m_textComponent.IsAlive() || m_textComponent!.RectTransform is not { } rect
+        if (!m_textComponent.IsAlive() || m_textComponent.RectTransform is not { } rect
             || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screenPoint, m_textComponent.Canvas?.EventCamera, out var local))
             return m_caretPosition;
         return ToValue(m_textComponent.GetCaretIndexAt(local));

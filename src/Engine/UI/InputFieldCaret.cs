@@ -13,6 +13,6 @@ public sealed class InputFieldCaret : Graphic
     protected override void OnPopulateMesh(VertexHelper vertices)
     {
         vertices.Clear();
-        if (Field.IsAlive()) Field!.BuildCaretMesh(this, vertices);
+        if (Field.IsAlive()) Field.BuildCaretMesh(this, vertices);
     }
 }

@@ -80,7 +80,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         set => SetNormalizedPosition(value, 1);
     }
 
-    private RectTransform ViewRect => m_viewport.IsAlive() ? m_viewport! : GameObject.RectTransform!;
+    private RectTransform ViewRect => m_viewport.IsAlive() ? m_viewport : GameObject.RectTransform!;
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => m_velocity = Vector2.Zero;
 
@@ -89,7 +89,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (!IsActiveAndEnabled || !m_content.IsAlive()) return;
         UpdateBounds();
         RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, null, out m_pointerStart);
-        m_contentStart = m_content!.AnchoredPosition;
+        m_contentStart = m_content.AnchoredPosition;
         m_dragging = true;
     }
 
@@ -99,7 +99,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, null, out var cursor)) return;
         UpdateBounds();
         var position = m_contentStart + (cursor - m_pointerStart);
-        var offset = CalculateOffset(position - m_content!.AnchoredPosition);
+        var offset = CalculateOffset(position - m_content.AnchoredPosition);
         position += offset;
         if (m_movementType == MovementType.Elastic)
         {
@@ -119,7 +119,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         // A wheel has one axis: on a list that only scrolls sideways it scrolls sideways.
         if (m_horizontal && !m_vertical) delta = new Vector2(delta.Y, 0);
         // Turning the wheel away from the user shows what lies above: the content moves down.
-        var position = m_content!.AnchoredPosition + new Vector2(delta.X, -delta.Y) * m_scrollSensitivity;
+        var position = m_content.AnchoredPosition + new Vector2(delta.X, -delta.Y) * m_scrollSensitivity;
         if (m_movementType == MovementType.Clamped) position += CalculateOffset(position - m_content.AnchoredPosition);
         SetContentAnchoredPosition(position);
         UpdateBounds();
@@ -139,7 +139,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var offset = CalculateOffset(Vector2.Zero);
         if (!m_dragging && deltaTime > 0 && (offset != Vector2.Zero || m_velocity != Vector2.Zero))
         {
-            var position = m_content!.AnchoredPosition;
+            var position = m_content.AnchoredPosition;
             for (int axis = 0; axis < 2; axis++)
             {
                 float speed = Axis(m_velocity, axis);
@@ -165,15 +165,15 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
         if (m_dragging && m_inertia && deltaTime > 0)
         {
-            var measured = (m_content!.AnchoredPosition - m_previousPosition) / deltaTime;
+            var measured = (m_content.AnchoredPosition - m_previousPosition) / deltaTime;
             m_velocity = Vector2.Lerp(m_velocity, measured, Math.Min(1f, deltaTime * 10f));
         }
 
-        if (m_viewBounds != m_previousViewBounds || m_contentBounds != m_previousContentBounds || m_content!.AnchoredPosition != m_previousPosition)
+        if (m_viewBounds != m_previousViewBounds || m_contentBounds != m_previousContentBounds || m_content.AnchoredPosition != m_previousPosition)
         {
             m_previousViewBounds = m_viewBounds;
             m_previousContentBounds = m_contentBounds;
-            m_previousPosition = m_content!.AnchoredPosition;
+            m_previousPosition = m_content.AnchoredPosition;
             m_onValueChanged.Invoke(NormalizedPosition);
         }
     }
@@ -192,11 +192,11 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var view = ViewRect;
         m_viewBounds = view.Rect;
         if (!m_content.IsAlive()) return;
-        var content = RectTransformUtility.CalculateRelativeRectTransformBounds(view, m_content!);
+        var content = RectTransformUtility.CalculateRelativeRectTransformBounds(view, m_content);
         var size = content.Size;
         var centre = content.Center;
         var excess = m_viewBounds.Size - size;
-        var pivot = m_content!.Pivot;
+        var pivot = m_content.Pivot;
         if (excess.X > 0)
         {
             centre.X -= excess.X * (pivot.X - 0.5f);
@@ -249,7 +249,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         float wantedMin = Axis(m_viewBounds.Min, axis) - value * hidden;
         float move = wantedMin - Axis(m_contentBounds.Min, axis);
         if (MathF.Abs(move) < 0.01f) return;
-        var position = m_content!.AnchoredPosition;
+        var position = m_content.AnchoredPosition;
         m_content.AnchoredPosition = With(position, axis, Axis(position, axis) + move);
         m_velocity = With(m_velocity, axis, 0);
         UpdateBounds();

@@ -127,7 +127,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         m_pointerInside = m_pointerDown = false;
         if (m_selected && World.Current.EventSystem.CurrentSelectedGameObject == GameObject) World.Current.EventSystem.SetSelectedGameObject(null);
         m_selected = false;
-        if (m_targetGraphic.IsAlive()) m_targetGraphic!.CrossFadeColor(Color.White, 0f, true, true);
+        if (m_targetGraphic.IsAlive()) m_targetGraphic.CrossFadeColor(Color.White, 0f, true, true);
     }
 
     /// <summary>Shows the state again, for a change that only the control knows of (a canvas group turned interaction off).</summary>
@@ -144,6 +144,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             SelectionState.Disabled => m_colors.DisabledColor,
             _ => m_colors.NormalColor,
         };
-        m_targetGraphic!.CrossFadeColor(tint * m_colors.ColorMultiplier, instant ? 0f : m_colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+        m_targetGraphic.CrossFadeColor(tint * m_colors.ColorMultiplier, instant ? 0f : m_colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
     }
 }

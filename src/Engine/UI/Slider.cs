@@ -103,13 +103,13 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             var (min, max) = (Vector2.Zero, Vector2.One);
             if (Reversed) min = With(min, axis, 1f - value);
             else max = With(max, axis, value);
-            m_fillRect!.SetLayout(min, max, m_fillRect.Pivot, m_fillRect.AnchoredPosition, m_fillRect.SizeDelta);
+            m_fillRect.SetLayout(min, max, m_fillRect.Pivot, m_fillRect.AnchoredPosition, m_fillRect.SizeDelta);
         }
         if (m_handleRect.IsAlive())
         {
             float at = Reversed ? 1f - value : value;
             var (min, max) = (With(Vector2.Zero, axis, at), With(Vector2.One, axis, at));
-            m_handleRect!.SetLayout(min, max, m_handleRect.Pivot, m_handleRect.AnchoredPosition, m_handleRect.SizeDelta);
+            m_handleRect.SetLayout(min, max, m_handleRect.Pivot, m_handleRect.AnchoredPosition, m_handleRect.SizeDelta);
         }
     }
 

@@ -256,7 +256,7 @@ public class Text : Graphic, ILayoutElement
     private (float x, float y) ToLocal(float x, float y)
         => (m_layoutOrigin.X + MathF.Round(x) * m_layoutUnits, m_layoutOrigin.Y - y * m_layoutUnits);
 
-    private Font ActiveFont => m_font.IsAlive() ? m_font! : Engine.Font.Default;
+    private Font ActiveFont => m_font.IsAlive() ? m_font : Engine.Font.Default;
 
     // The pixel size glyphs are rasterised at, and one of their pixels in canvas units: a screen pixel, unless the size was capped.
     private (int pixelSize, float unitsPerPixel) Raster(float scale)

@@ -63,7 +63,7 @@ public class Toggle : Selectable, IPointerClickHandler
         if (m_isOn == value) return;
         if (!value && m_group is { AllowSwitchOff: false } group && group.IsActiveAndEnabled && group.IsOnlyOneOn(this)) return;
         m_isOn = value;
-        if (value && m_group.IsAlive() && m_group!.IsActiveAndEnabled) m_group.NotifyToggleOn(this, notify);
+        if (value && m_group.IsAlive() && m_group.IsActiveAndEnabled) m_group.NotifyToggleOn(this, notify);
         ShowState(instant: false);
         if (notify) m_onValueChanged.Invoke(value);
     }
@@ -71,6 +71,6 @@ public class Toggle : Selectable, IPointerClickHandler
     private void ShowState(bool instant)
     {
         if (!m_graphic.IsAlive()) return;
-        m_graphic!.CrossFadeColor(m_isOn ? Color.White : Color.Clear, instant ? 0f : m_fadeDuration, ignoreTimeScale: true, useAlpha: true);
+        m_graphic.CrossFadeColor(m_isOn ? Color.White : Color.Clear, instant ? 0f : m_fadeDuration, ignoreTimeScale: true, useAlpha: true);
     }
 }

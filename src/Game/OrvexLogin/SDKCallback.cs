@@ -46,7 +46,7 @@ public sealed class SDKCallback : Behaviour
                     Debugger.LogDebug("[Halvo] 已创建U8SDK监听器");
                 }
             }
-            _instance!.m_login = login;
+            _instance.m_login = login;
             return _instance;
         }
     }

@@ -73,7 +73,7 @@ public sealed class ObjectManager : SceneSingleton<ObjectManager>
             RecordPool.Recycle(item);
             return null;
         }
-        m_ObjectItemDic.TryAdd(item.m_CloneObj!.InstanceId, item);
+        m_ObjectItemDic.TryAdd(item.m_CloneObj.InstanceId, item);
         return item.m_CloneObj;
     }
 
@@ -84,7 +84,7 @@ public sealed class ObjectManager : SceneSingleton<ObjectManager>
         ResourceManager.Instance.IncreaseResouceRef(crc, 1);
         var item = list[0];
         list.RemoveAt(0);
-        if (item.m_CloneObj.IsAlive()) item.m_CloneObj!.Transform.SetParent(null, worldPositionStays: true);
+        if (item.m_CloneObj.IsAlive()) item.m_CloneObj.Transform.SetParent(null, worldPositionStays: true);
         item.m_Already = false;
         return item;
     }
@@ -96,7 +96,7 @@ public sealed class ObjectManager : SceneSingleton<ObjectManager>
     public void ReleaseObject(GameObject? obj, int maxCacheCount = -1, bool destoryCache = false, bool recycleParent = true)
     {
         if (!obj.IsAlive()) return;
-        if (!m_ObjectItemDic.TryGetValue(obj!.InstanceId, out var item))
+        if (!m_ObjectItemDic.TryGetValue(obj.InstanceId, out var item))
         {
             Debugger.Log("[Quon]{0}对象不是ObjectManager创建的!", obj.Name);
             Destroy(obj);
@@ -119,10 +119,10 @@ public sealed class ObjectManager : SceneSingleton<ObjectManager>
             {
                 if (recycleParent)
                 {
-                    item.m_CloneObj!.Transform.SetParent(RecyclePoolTrs.IsAlive() ? RecyclePoolTrs : null, worldPositionStays: false);
+                    item.m_CloneObj.Transform.SetParent(RecyclePoolTrs.IsAlive() ? RecyclePoolTrs : null, worldPositionStays: false);
                     item.m_CloneObj.Transform.LocalPosition = Vector3.Zero;
                 }
-                else item.m_CloneObj!.SetActive(false);
+                else item.m_CloneObj.SetActive(false);
             }
             if (maxCacheCount < 0 || list.Count < maxCacheCount)
             {
@@ -166,7 +166,7 @@ public sealed class ObjectManager : SceneSingleton<ObjectManager>
             if (!item.m_bClear || (requireClone && !item.m_CloneObj.IsAlive())) continue;
             if (item.m_CloneObj.IsAlive())
             {
-                m_ObjectItemDic.Remove(item.m_CloneObj!.InstanceId);
+                m_ObjectItemDic.Remove(item.m_CloneObj.InstanceId);
                 Destroy(item.m_CloneObj);
             }
             item.Reset();
@@ -259,7 +259,7 @@ public sealed class ObjectManager : SceneSingleton<ObjectManager>
         else Debugger.LogError("异步资源加载的资源为空：" + path);
         m_AsyncResObjs.Remove(item.m_Guid);
         if (item.m_DealFinish is null) return;
-        if (item.m_CloneObj.IsAlive()) m_ObjectItemDic.TryAdd(item.m_CloneObj!.InstanceId, item);
+        if (item.m_CloneObj.IsAlive()) m_ObjectItemDic.TryAdd(item.m_CloneObj.InstanceId, item);
         item.m_DealFinish(path, item.m_CloneObj, item.m_Param1, item.m_Param2, item.m_Param3);
     }
 
@@ -273,7 +273,7 @@ public sealed class ObjectManager : SceneSingleton<ObjectManager>
 
     public bool IsingAsyncLoad(long guid) => m_AsyncResObjs.ContainsKey(guid);
 
-    public bool IsObjectManagerCreat(GameObject? obj) => obj.IsAlive() && m_ObjectItemDic.ContainsKey(obj!.InstanceId);
+    public bool IsObjectManagerCreat(GameObject? obj) => obj.IsAlive() && m_ObjectItemDic.ContainsKey(obj.InstanceId);
 
     private ClassObjectPool<ObjectItem> RecordPool => m_ResourceObjClassPool ??= GetOrCreatClassPool<ObjectItem>(100);
 }

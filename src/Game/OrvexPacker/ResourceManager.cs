@@ -107,7 +107,7 @@ public sealed class ResourceManager : SceneSingleton<ResourceManager>
         if (resObj is null) return false;
         if (!AssetDic.TryGetValue(resObj.m_Crc, out var item))
         {
-            Debugger.LogError("AssetDic里不存在改资源：" + (resObj.m_CloneObj.IsAlive() ? resObj.m_CloneObj!.Name : "null") + "  可能释放了多次");
+            Debugger.LogError("AssetDic里不存在改资源：" + (resObj.m_CloneObj.IsAlive() ? resObj.m_CloneObj.Name : "null") + "  可能释放了多次");
             return false;
         }
         EngineObject.Destroy(resObj.m_CloneObj);
@@ -281,7 +281,7 @@ public sealed class ResourceManager : SceneSingleton<ResourceManager>
     private static Asset? AssetOf(ResourceItem item)
     {
         if (!item.m_AssetBundle.IsAlive()) return null;
-        return item.m_Obj.IsAlive() ? item.m_Obj : item.m_AssetBundle!.LoadAsset(item.m_AssetName);
+        return item.m_Obj.IsAlive() ? item.m_Obj : item.m_AssetBundle.LoadAsset(item.m_AssetName);
     }
 
     /// <summary>Stores the loaded asset in its record with <paramref name="addrefcount"/> references; false (logged) without both.</summary>
@@ -358,7 +358,7 @@ public sealed class ResourceManager : SceneSingleton<ResourceManager>
                 Asset? asset = null;
                 if (item?.m_AssetBundle.IsAlive() == true)
                 {
-                    var request = item.m_AssetBundle!.LoadAssetAsync(item.m_AssetName, load.m_Sprite ? typeof(Sprite) : null);
+                    var request = item.m_AssetBundle.LoadAssetAsync(item.m_AssetName, load.m_Sprite ? typeof(Sprite) : null);
                     if (!request.IsDone) yield return request;
                     asset = request.Asset;
                     lastYieldTime = Stopwatch.GetTimestamp();

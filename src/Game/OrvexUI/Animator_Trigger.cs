@@ -46,7 +46,7 @@ public sealed class Animator_Trigger : Behaviour
     public void AnimatorSetTrigger(string trigger)
     {
         if (!m_animator.IsAlive()) return;
-        var animator = m_animator!;
+        var animator = m_animator;
         animator.ResetTrigger(m_triggerNormal);
         animator.ResetTrigger(m_triggerAnim1);
         animator.ResetTrigger(m_triggerAnim2);

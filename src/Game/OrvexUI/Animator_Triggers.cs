@@ -40,7 +40,7 @@ public sealed class Animator_Triggers : Behaviour
             Debugger.LogError("[OrvexUI] Animator_Triggers on {0} has no animator; the trigger {1} is not set", Name, triggerName);
             return;
         }
-        var animator = m_animator!;
+        var animator = m_animator;
         foreach (var data in m_triggerDatas) animator.ResetTrigger(data.m_triggerName);
         animator.SetTrigger(triggerName);
     }

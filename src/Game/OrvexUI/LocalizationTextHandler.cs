@@ -72,7 +72,7 @@ public sealed class LocalizationTextHandler
         var language = OrvexTextLocalization.LANGUAGE;
         if (language == m_curLanguage) return;
         m_curLanguage = language;
-        if (m_languageFonts?.GetFontInLanauage(language) is { } font) txt_Target!.Font = font;
+        if (m_languageFonts?.GetFontInLanauage(language) is { } font) txt_Target.Font = font;
     }
 
     /// <summary>

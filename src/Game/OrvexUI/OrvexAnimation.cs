@@ -147,7 +147,7 @@ public sealed class OrvexAnimation : OrvexUIBase
             Debugger.LogError("{0} m_animation is null", operation);
             return null;
         }
-        var state = m_animation![clipname];
+        var state = m_animation[clipname];
         if (state is null) Debugger.LogError("[OrvexAnimation] {0}: no clip {1}", operation, clipname);
         return state;
     }

@@ -14,7 +14,7 @@ public sealed class OrvexButton : OrvexUIBase
     public void SetDefaultColor(Color color)
     {
         if (!m_button.IsAlive()) return;
-        var colors = m_button!.Colors;
+        var colors = m_button.Colors;
         colors.NormalColor = color;
         m_button.Colors = colors;
     }

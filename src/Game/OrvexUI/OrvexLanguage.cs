@@ -15,12 +15,12 @@ public sealed class OrvexLanguage : OrvexUIBase
 
     public void OnClicked_ToggleLanguages()
     {
-        if (m_languagePanel.IsAlive()) m_languagePanel!.SetActive(!m_languagePanel.ActiveSelf);
+        if (m_languagePanel.IsAlive()) m_languagePanel.SetActive(!m_languagePanel.ActiveSelf);
     }
 
     public void HideLanguagePanel()
     {
-        if (m_languagePanel.IsAlive()) m_languagePanel!.SetActive(false);
+        if (m_languagePanel.IsAlive()) m_languagePanel.SetActive(false);
     }
 
     /// <summary>Shows the current language on the current-language button (the last matching button wins) and closes the panel.</summary>
@@ -28,7 +28,7 @@ public sealed class OrvexLanguage : OrvexUIBase
     {
         if (m_curLanguageBtn.IsAlive())
             foreach (var button in m_languageBtns)
-                if (button.IsAlive() && button!.m_isSelected) m_curLanguageBtn!.FillData(button);
+                if (button.IsAlive() && button.m_isSelected) m_curLanguageBtn.FillData(button);
         HideLanguagePanel();
     }
 

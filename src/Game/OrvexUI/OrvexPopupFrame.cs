@@ -37,7 +37,7 @@ public sealed class OrvexPopupFrame : OrvexUIBase
             m_isShowAnimCompleted = false;
             PlayDefaultClip(forward: true);
         }
-        else if (m_animShow.IsAlive()) m_animShow!.Restart();
+        else if (m_animShow.IsAlive()) m_animShow.Restart();
     }
 
     public void Hide()
@@ -47,7 +47,7 @@ public sealed class OrvexPopupFrame : OrvexUIBase
             m_isCustomAnimBackPlay = true;
             PlayDefaultClip(forward: false);
         }
-        else if (m_animHide.IsAlive()) m_animHide!.Restart();
+        else if (m_animHide.IsAlive()) m_animHide.Restart();
         else GameObject.SetActive(false);
     }
 
@@ -63,7 +63,7 @@ public sealed class OrvexPopupFrame : OrvexUIBase
     public void HideAnimComplete()
     {
         if (m_customAnim.IsAlive()) OnHideAnimCompleted?.Invoke();
-        else if (m_animGO.IsAlive()) m_animGO!.Transform.LocalPosition = ParkedPosition;
+        else if (m_animGO.IsAlive()) m_animGO.Transform.LocalPosition = ParkedPosition;
         GameObject.SetActive(false);
     }
 
@@ -78,14 +78,14 @@ public sealed class OrvexPopupFrame : OrvexUIBase
         m_closeBtn?.m_button?.OnClick.AddListener(OnClicked_Close);
         if (m_customAnim.IsAlive())
         {
-            if (m_animGO.IsAlive()) m_animGO!.Transform.LocalPosition = Vector3.Zero;
+            if (m_animGO.IsAlive()) m_animGO.Transform.LocalPosition = Vector3.Zero;
         }
-        else if (m_animHide.IsAlive()) m_animHide!.Completed += HideAnimComplete;
+        else if (m_animHide.IsAlive()) m_animHide.Completed += HideAnimComplete;
     }
 
     protected override void Update()
     {
-        if (!m_customAnim.IsAlive() || m_customAnim!.IsPlaying) return;
+        if (!m_customAnim.IsAlive() || m_customAnim.IsPlaying) return;
         if (m_isCustomAnimBackPlay) HideAnimComplete();
         else if (!m_isShowAnimCompleted)
         {

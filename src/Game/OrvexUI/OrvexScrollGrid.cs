@@ -19,19 +19,19 @@ public sealed class OrvexScrollGrid : OrvexUIBase
     {
         ArgumentNullException.ThrowIfNull(datas);
         if (!m_grid.IsAlive()) return;
-        m_grid!.CleanChildren();
+        m_grid.CleanChildren();
         var gridTransform = m_grid.Transform;
         for (int i = 0; i < datas.Count; i++)
         {
             var parent = gridTransform;
             if (m_templateBg.IsAlive())
             {
-                var background = Instantiate(m_templateBg!.GameObject, gridTransform, instantiateInWorldSpace: false);
+                var background = Instantiate(m_templateBg.GameObject, gridTransform, instantiateInWorldSpace: false);
                 background.SetActive(true);
                 parent = background.Transform;
             }
             if (!m_template.IsAlive()) continue;
-            var row = Instantiate(m_template!, parent, instantiateInWorldSpace: false);
+            var row = Instantiate(m_template, parent, instantiateInWorldSpace: false);
             row.GameObject.SetActive(true);
             row.FillData(datas, i);
         }

@@ -45,7 +45,7 @@ public sealed class OrvexTab : OrvexUIBase
         if (!m_tabTemplate.IsAlive() || !m_tabRoot.IsAlive()) return;
         for (int i = 0; i < datas.Count; i++)
         {
-            var tab = Instantiate(m_tabTemplate!, m_tabRoot, instantiateInWorldSpace: false);
+            var tab = Instantiate(m_tabTemplate, m_tabRoot, instantiateInWorldSpace: false);
             tab.GameObject.SetActive(true);
             m_tabs.Add(tab);
             tab.FillData(datas, i);

@@ -10,7 +10,7 @@ public abstract class OrvexTabItem : OrvexUIBase
     public OrvexImage? m_selectHighLight;
 
     /// <summary>The toolkit button inside <see cref="m_button"/>.</summary>
-    public Button? Button => m_button.IsAlive() ? m_button!.m_button : null;
+    public Button? Button => m_button.IsAlive() ? m_button.m_button : null;
 
     /// <summary>Shows <c>data[index]</c>.</summary>
     public abstract void FillData(IList data, int index);
@@ -22,7 +22,7 @@ public abstract class OrvexTabItem : OrvexUIBase
     /// <summary>The highlight's object is active exactly while <paramref name="isShow"/> is set; nothing without a highlight.</summary>
     public void ShowSelectHighLight(bool isShow)
     {
-        if (m_selectHighLight.IsAlive()) m_selectHighLight!.GameObject.SetActive(isShow);
+        if (m_selectHighLight.IsAlive()) m_selectHighLight.GameObject.SetActive(isShow);
     }
 
     protected override void Awake()

@@ -14,10 +14,10 @@ public sealed class OrvexTitleTips : OrvexUIBase
     /// <summary>The tip's text; a text written is translated.</summary>
     public string Tips
     {
-        get => m_tips.IsAlive() ? m_tips!.Text : string.Empty;
+        get => m_tips.IsAlive() ? m_tips.Text : string.Empty;
         set
         {
-            if (m_tips.IsAlive()) m_tips!.Text = value;
+            if (m_tips.IsAlive()) m_tips.Text = value;
         }
     }
 
@@ -25,13 +25,13 @@ public sealed class OrvexTitleTips : OrvexUIBase
     {
         m_showRequested = true;
         GameObject.SetActive(true);
-        if (m_animHide.IsAlive()) m_animHide!.Restart();
+        if (m_animHide.IsAlive()) m_animHide.Restart();
     }
 
     /// <summary>Runs the fade again, so a visible tip disappears.</summary>
     public void Hide()
     {
-        if (m_animHide.IsAlive()) m_animHide!.Restart();
+        if (m_animHide.IsAlive()) m_animHide.Restart();
     }
 
     public void HideAnimComplete() => GameObject.SetActive(false);
@@ -40,7 +40,7 @@ public sealed class OrvexTitleTips : OrvexUIBase
 
     protected override void OnStart()
     {
-        if (m_animHide.IsAlive()) m_animHide!.Completed += HideAnimComplete;
+        if (m_animHide.IsAlive()) m_animHide.Completed += HideAnimComplete;
         if (!m_showRequested) GameObject.SetActive(false);
     }
 }

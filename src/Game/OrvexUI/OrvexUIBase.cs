@@ -21,7 +21,7 @@ public abstract class OrvexUIBase : Behaviour
     {
         var componentType = ComponentTypeOf(type);
         if (componentType is null) Debugger.LogError("[OrvexUI] GetUIComponent Type {0} is not support!", (int)type);
-        var component = componentType is not null && go.IsAlive() ? go!.GetComponent(componentType) : null;
+        var component = componentType is not null && go.IsAlive() ? go.GetComponent(componentType) : null;
         if (component is null)
         {
             Debugger.LogError("[OrvexUI] GetUIComponent Prefab {0} not have this component!", m_name);

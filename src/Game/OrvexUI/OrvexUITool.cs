@@ -14,7 +14,7 @@ public static class OrvexUITool
     {
         if (!parent.IsAlive()) return;
         bool immediate = World.Current.Options.EditMode;
-        while (parent!.ChildCount > 0)
+        while (parent.ChildCount > 0)
         {
             var child = parent.GetChild(0).GameObject;
             child.Transform.SetParent(null);

@@ -19,7 +19,7 @@ public static class TextHelper
             return;
         }
         if (!text.IsAlive()) return;
-        text!.Value = args is null ? format : SafeFormat(format, args);
+        text.Value = args is null ? format : SafeFormat(format, args);
     }
 
     /// <summary>The translation of <paramref name="format"/> (itself possibly a shown text) filled with the translations of the arguments' texts.</summary>

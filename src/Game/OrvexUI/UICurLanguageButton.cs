@@ -16,6 +16,6 @@ public sealed class UICurLanguageButton : Behaviour
         ArgumentNullException.ThrowIfNull(btn);
         m_language = btn.m_language;
         if (m_icon?.m_image is { } image) image.Sprite = btn.m_icon?.m_image?.Sprite;
-        if (m_text.IsAlive()) m_text!.GameObject.SetActive(btn.isShowText);
+        if (m_text.IsAlive()) m_text.GameObject.SetActive(btn.isShowText);
     }
 }

@@ -16,7 +16,7 @@ public sealed class UILanguageButton : Behaviour
     public bool m_isSelected => m_language == OrvexTextLocalization.LANGUAGE;
 
     /// <summary>Whether it has a text whose object is on.</summary>
-    public bool isShowText => m_text.IsAlive() && m_text!.GameObject.ActiveSelf;
+    public bool isShowText => m_text.IsAlive() && m_text.GameObject.ActiveSelf;
 
     public void OnClicked_SelectLanguage() => ChangeLanguage();
 
@@ -25,7 +25,7 @@ public sealed class UILanguageButton : Behaviour
     {
         if (!m_orvexLanguage.IsAlive()) return;
         if (m_language != OrvexTextLocalization.LANGUAGE) OrvexTextLocalization.LANGUAGE = m_language;
-        m_orvexLanguage!.UpdateLanguage();
+        m_orvexLanguage.UpdateLanguage();
     }
 
     protected override void Start() => m_button?.m_button?.OnClick.AddListener(OnClicked_SelectLanguage);

@@ -101,7 +101,7 @@ public sealed class AnimationController : Behaviour
     /// <summary>Stops the selected pair and plays the defaults.</summary>
     public void StopAnimation()
     {
-        if (m_selection_model.IsAlive() && m_selection_model!.GetComponent<Animation>() is { } animation)
+        if (m_selection_model.IsAlive() && m_selection_model.GetComponent<Animation>() is { } animation)
         {
             if (Selected(m_animation_root, m_root_index) is { } root) animation.Stop(root.Name);
             if (Selected(m_animation_node, m_node_index) is { } node) animation.Stop(node.Name);
@@ -147,7 +147,7 @@ public sealed class AnimationController : Behaviour
 
     private Animation? ModelAnimation()
     {
-        var animation = m_selection_model.IsAlive() ? m_selection_model!.GetComponent<Animation>() : null;
+        var animation = m_selection_model.IsAlive() ? m_selection_model.GetComponent<Animation>() : null;
         if (animation is null) Log.Info(NoAnimationMessage);
         return animation;
     }

@@ -55,7 +55,7 @@ public sealed class PetBone : Behaviour
         var file = ResLoader.Load<TextAsset>(path);
         if (file is null)
         {
-            Debugger.LogError("model name:{0} can not find petbone at path:{1}", model.IsAlive() ? model!.Name : string.Empty, path);
+            Debugger.LogError("model name:{0} can not find petbone at path:{1}", model.IsAlive() ? model.Name : string.Empty, path);
             return false;
         }
         var bones = BoneFile.Read(file.Bytes, path);
@@ -129,14 +129,14 @@ public sealed class PetBone : Behaviour
         foreach (var name in m_bones_list)
         {
             if (!m_bones.TryGetValue(name, out var data) || !m_bone_gos.TryGetValue(name, out var bone) || !bone.IsAlive()) continue;
-            m_applier.Apply(bone!, data);
+            m_applier.Apply(bone, data);
         }
     }
 
     private Animation? ModelAnimation()
     {
         if (!m_model.IsAlive()) return null;
-        var animation = m_model!.GetComponent<Animation>();
+        var animation = m_model.GetComponent<Animation>();
         if (animation is null) Log.Error($"PetBone on '{Name}': the model '{m_model.Name}' has no animation component");
         return animation;
     }

@@ -224,7 +224,7 @@ public sealed class Utility : Singleton<Utility>
     public Vector3 GetBodyHeadPos(Transform? trans, float scaleRatio)
     {
         if (!trans.IsAlive()) return Vector3.Zero;
-        var renderers = trans!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var renderers = trans.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         float half = renderers.Count > 0 ? renderers[^1].Bounds.Size.Z / 2f : 0f;
         return trans.TransformPoint(new Vector3(0f, 0f, half / trans.LossyScale.Y * scaleRatio));
     }

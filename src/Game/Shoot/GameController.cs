@@ -126,11 +126,11 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
         m_changeShelterObj?.Init();
 
         // This order is the order of the touch subscribers: the view turns before the gun fires.
-        if (m_shootCamera.IsAlive() && m_mouseController.IsAlive()) m_shootCamera!.Init(m_mouseController!);
-        if (m_crouch.IsAlive()) m_crouch!.Init();
+        if (m_shootCamera.IsAlive() && m_mouseController.IsAlive()) m_shootCamera.Init(m_mouseController);
+        if (m_crouch.IsAlive()) m_crouch.Init();
         if (m_player.IsAlive())
         {
-            m_player!.Init(this);
+            m_player.Init(this);
             m_player.m_onDeath -= OnPlayerDied;
             m_player.m_onDeath += OnPlayerDied;
         }
@@ -139,7 +139,7 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
         if (!m_shelterManager.IsAlive()) m_shelterManager = World.Current.FindObjectOfType<ShelterManager>();
         if (m_shelterManager.IsAlive())
         {
-            m_shelterManager!.Init();
+            m_shelterManager.Init();
             UseEveryBlueCoverWithoutRoute(m_shelterManager);
         }
         else
@@ -149,7 +149,7 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
         if (!m_soliderManager.IsAlive()) m_soliderManager = World.Current.FindObjectOfType<SoliderManager>();
         if (m_soliderManager.IsAlive())
         {
-            m_soliderManager!.Init();
+            m_soliderManager.Init();
             m_soldierWaves.Init(this, m_soliderManager, m_shelterManager);
         }
         else
@@ -157,7 +157,7 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
             Debugger.LogError("[Halvo] 场景没有士兵管理器，战斗无法开始");
         }
         if (!m_propertyMgr.IsAlive()) m_propertyMgr = World.Current.FindObjectOfType<PropertyManager>();
-        if (m_propertyMgr.IsAlive()) m_propertyMgr!.Init();
+        if (m_propertyMgr.IsAlive()) m_propertyMgr.Init();
 
         if (Hud is null) m_uiController = World.Current.FindObjectOfType<IBattleHud>();
         Hud?.Init();
@@ -198,13 +198,13 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
         if (GameSaver.Instance.Recoder.m_newbie.CanShowGrenadeGuide && m_player.IsAlive())
         {
             Debugger.Log("[Halvo] 获得新手指引手雷！");
-            m_player!.m_playerGrenadeData.AddPlayerGrenade(GuideGrenades);
+            m_player.m_playerGrenadeData.AddPlayerGrenade(GuideGrenades);
         }
         Hud?.FinishPreparing();
-        m_shelterManager!.FindNextPlayerShelter();
+        m_shelterManager.FindNextPlayerShelter();
         m_preparingObj?.Hide();
         ChangePlayerName();
-        if (m_player.IsAlive()) m_player!.m_playerData.SetPlayerHp(GameSaver.Instance.Recoder.m_hp);
+        if (m_player.IsAlive()) m_player.m_playerData.SetPlayerHp(GameSaver.Instance.Recoder.m_hp);
         PreStart();
         OnPrepareFinish?.Invoke();
     }
@@ -213,7 +213,7 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
     public void ChangePlayerName()
     {
         if (!m_player.IsAlive()) return;
-        m_player!.m_playerData.SetPlayerName(GameSaver.Instance.Recoder.PlayerName);
+        m_player.m_playerData.SetPlayerName(GameSaver.Instance.Recoder.PlayerName);
         m_battleData.m_killController.AddSoldier(m_player.CharData);
     }
 
@@ -222,7 +222,7 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
     {
         if (m_preparStartObj.IsAlive())
         {
-            m_preparStartObj!.Show();
+            m_preparStartObj.Show();
         }
         else
         {
@@ -242,11 +242,11 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
         m_preparStartObj?.Hide();
         m_changeShelterObj?.Hide();
         Lark3Helper.SetObjActive(m_gamingObj, true);
-        if (m_player.IsAlive() && m_player!.m_targetState != EPlayerState.Crouch) m_player.ChangeTargetState(EPlayerState.Crouch);
-        if (m_crouch.IsAlive()) m_crouch!.ChangeState(ECrouchState.Crouch);
+        if (m_player.IsAlive() && m_player.m_targetState != EPlayerState.Crouch) m_player.ChangeTargetState(EPlayerState.Crouch);
+        if (m_crouch.IsAlive()) m_crouch.ChangeState(ECrouchState.Crouch);
         m_shelterManager?.ShowPlayerShelter();
         m_shootCamera?.ResetCameraRotation();
-        if (m_player.IsAlive() && m_player!.m_playerFPSArm.IsAlive()) m_player.m_playerFPSArm!.Show();
+        if (m_player.IsAlive() && m_player.m_playerFPSArm.IsAlive()) m_player.m_playerFPSArm!.Show();
         if (IsGameEnd) return;
         m_battleData.m_killController.UpdateRank();
         Hud?.StartGame();
@@ -296,12 +296,12 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
             Debugger.LogWarning("[Halvo] 玩家正在跑向掩体，不能更换掩体");
             return;
         }
-        m_shelterManager!.FindNextPlayerShelter();
+        m_shelterManager.FindNextPlayerShelter();
         Lark3Helper.SetObjActive(m_gamingObj, false);
         Hud?.OnChangeShelter();
         if (m_changeShelterObj.IsAlive())
         {
-            m_changeShelterObj!.Show();
+            m_changeShelterObj.Show();
         }
         else
         {
@@ -387,7 +387,7 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
         if (CurrentGunID is { } gun) Missions.UpdateCondition_BulletCount(gun);
     }
 
-    private int? CurrentGunID => m_player.IsAlive() ? m_player!.CurrentGun?.m_DATA.ID : null;
+    private int? CurrentGunID => m_player.IsAlive() ? m_player.CurrentGun?.m_DATA.ID : null;
 
     private static ObjGunPainterConditions Missions => GameSaver.Instance.Recoder.m_gunConditions;
 
@@ -404,7 +404,7 @@ public sealed class GameController : Behaviour, IPlayerShelterChanger
     private void PlacePlayerAtCover()
     {
         if (!m_player.IsAlive() || m_shelterManager?.m_playerShelter is not { } cover || !cover.IsAlive()) return;
-        m_player!.Transform.Position = cover.GetAlignmentPosition(EAlignment.Blue);
+        m_player.Transform.Position = cover.GetAlignmentPosition(EAlignment.Blue);
         m_player.Transform.Rotation = Quaternion.Identity;
     }
 

@@ -58,7 +58,7 @@ public sealed class ChangeSceneLoaing : Behaviour
         {
             ELoadingSceneState.StartIn => ELoadingSceneState.InFinish,
             ELoadingSceneState.InFinish => ELoadingSceneState.Stay,
-            ELoadingSceneState.StartOut when m_loadSlider.IsAlive() && m_loadSlider!.Value >= 1f => ELoadingSceneState.OutFinish,
+            ELoadingSceneState.StartOut when m_loadSlider.IsAlive() && m_loadSlider.Value >= 1f => ELoadingSceneState.OutFinish,
             var unchanged => unchanged,
         };
     }

@@ -15,7 +15,7 @@ public class CommonToolManager : GameSystem
     public PopoutMgr? m_popoutMgr;
 
     /// <summary>The clock, found (or made under "_AppObject") on first use.</summary>
-    public CommonTimeMgr TimeMgr => m_timeMgr.IsAlive() ? m_timeMgr! : m_timeMgr = CommonTimeMgr.Instance;
+    public CommonTimeMgr TimeMgr => m_timeMgr.IsAlive() ? m_timeMgr : m_timeMgr = CommonTimeMgr.Instance;
 
     /// <summary>The pop-up manager of the loaded scenes; null when none holds one.</summary>
     public PopoutMgr? PopoutMgr => m_popoutMgr.IsAlive() ? m_popoutMgr : m_popoutMgr = World.Current.FindObjectOfType<PopoutMgr>(includeInactive: true);

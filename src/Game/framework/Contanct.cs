@@ -12,7 +12,7 @@ public sealed class Contanct : Behaviour
 
     protected override void OnEnable()
     {
-        if (SDK.Instance.IsAlive()) SwitchContanct(SDK.Instance!.Contact);
+        if (SDK.Instance.IsAlive()) SwitchContanct(SDK.Instance.Contact);
     }
 
     public void SwitchContanct(bool on) => GameObject.SetActive(on);

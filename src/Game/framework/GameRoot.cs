@@ -81,7 +81,7 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
     }
 
     /// <summary>Gives a root made in code its configuration before it wakes (custom state trees).</summary>
-    internal void UseConfig(GameRootCfg config) => m_config = config;
+    public void UseConfig(GameRootCfg config) => m_config = config;
 
     protected override void Awake()
     {

@@ -58,7 +58,7 @@ public sealed partial class SDK : Behaviour
     protected override void Awake()
     {
         // The newest bridge wins; the older one goes with its whole object.
-        if (Instance.IsAlive() && !ReferenceEquals(Instance, this)) Destroy(Instance!.GameObject);
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this)) Destroy(Instance.GameObject);
         Instance = this;
     }
 
@@ -86,8 +86,8 @@ public sealed partial class SDK : Behaviour
 
         // The bridge lives from the boot scene on, before any screen with these buttons; a button woken later
         // sets itself from the bridge when it is enabled.
-        if (openGame.Instance.IsAlive()) openGame.Instance!.SwitchOpenGame(openGame_);
-        if (Contanct.Instance.IsAlive()) Contanct.Instance!.SwitchContanct(contact_);
+        if (openGame.Instance.IsAlive()) openGame.Instance.SwitchOpenGame(openGame_);
+        if (Contanct.Instance.IsAlive()) Contanct.Instance.SwitchContanct(contact_);
     }
 
     protected override void Update()
@@ -244,7 +244,7 @@ public sealed partial class SDK : Behaviour
     {
         if (tips.IsAlive())
         {
-            var label = tips!.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+            var label = tips.Transform.Find("Text")?.GameObject.GetComponent<Text>();
             if (label is not null) label.Value = info;
             tips.SetActive(true);
             StartRoutine(CloseToastLater(++m_toastSerial));

@@ -101,7 +101,7 @@ public sealed class SceneChangeController : SceneSingleton<SceneChangeController
         var panel = World.Current.FindObjectOfType<ChangeSceneLoaing>();
         if (panel is null) Debugger.LogError("[Quon]{0} holds no ChangeSceneLoaing; changing scenes without a loading screen", m_loadingSceneName);
         panel?.StartIn();
-        yield return new WaitUntil(() => !panel.IsAlive() || panel!.m_loadingSceneState == ChangeSceneLoaing.ELoadingSceneState.Stay);
+        yield return new WaitUntil(() => !panel.IsAlive() || panel.m_loadingSceneState == ChangeSceneLoaing.ELoadingSceneState.Stay);
 
         Debugger.Log("[Quon]卸载资源缓存");
         panel?.SetSliderValue(0.1f);
@@ -145,7 +145,7 @@ public sealed class SceneChangeController : SceneSingleton<SceneChangeController
         if (first is not null) scenes.SetActiveScene(first);
         Debugger.Log("[Quon]完成新场景加载:{0}", targets.Count);
         panel?.SetSliderValue(0.8f);
-        yield return new WaitUntil(() => !panel.IsAlive() || panel!.m_loadingSceneState == ChangeSceneLoaing.ELoadingSceneState.Stay);
+        yield return new WaitUntil(() => !panel.IsAlive() || panel.m_loadingSceneState == ChangeSceneLoaing.ELoadingSceneState.Stay);
 
         panel?.StartOut();
         if (m_loadSceneFinish is { } finish)
@@ -161,10 +161,10 @@ public sealed class SceneChangeController : SceneSingleton<SceneChangeController
 
         if (panel.IsAlive())
         {
-            panel!.SetSliderValueAtOnce(1f);
+            panel.SetSliderValueAtOnce(1f);
             panel.m_loadingSceneState = ChangeSceneLoaing.ELoadingSceneState.OutFinish;
         }
-        yield return new WaitUntil(() => !panel.IsAlive() || panel!.m_loadingSceneState == ChangeSceneLoaing.ELoadingSceneState.OutFinish);
+        yield return new WaitUntil(() => !panel.IsAlive() || panel.m_loadingSceneState == ChangeSceneLoaing.ELoadingSceneState.OutFinish);
 
         Debugger.Log("[Quon]卸载loading场景");
         var loadingUnload = scenes.UnloadSceneAsync(m_loadingSceneName);

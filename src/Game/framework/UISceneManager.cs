@@ -43,7 +43,7 @@ public sealed class UISceneManager : SceneSingleton<UISceneManager>
             Debugger.LogWarning("[OrvexClient] ui scene is null");
             return;
         }
-        window!.ReleaseTexture();
+        window.ReleaseTexture();
         window.Dispose();
         Destroy(window.GameObject);
     }

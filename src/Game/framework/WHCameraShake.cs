@@ -44,7 +44,7 @@ public sealed class WHCameraShake : Behaviour
 
     protected override void Start()
     {
-        if (copyFromOther.IsAlive()) CopyFrom(copyFromOther!);
+        if (copyFromOther.IsAlive()) CopyFrom(copyFromOther);
         posSpeed0 = posSpeed;
         rotSpeed0 = rotSpeed;
         delay0 = delay;

@@ -17,7 +17,7 @@ public sealed class openGame : Behaviour
 
     protected override void OnEnable()
     {
-        if (SDK.Instance.IsAlive()) SwitchOpenGame(SDK.Instance!.OpenGame);
+        if (SDK.Instance.IsAlive()) SwitchOpenGame(SDK.Instance.OpenGame);
     }
 
     public void SwitchOpenGame(bool on) => GameObject.SetActive(on);

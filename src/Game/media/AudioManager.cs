@@ -47,7 +47,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     {
         get
         {
-            if (m_audioSourceGo.IsAlive()) return m_audioSourceGo!;
+            if (m_audioSourceGo.IsAlive()) return m_audioSourceGo;
             var carrier = new GameObject(CarrierName);
             var parent = GameRoot.FindInstance()?.Transform ?? Transform;
             carrier.Transform.SetParent(parent, worldPositionStays: false);
@@ -68,7 +68,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     {
         get
         {
-            if (m_BGMAudio.IsAlive()) return m_BGMAudio!;
+            if (m_BGMAudio.IsAlive()) return m_BGMAudio;
             m_BGMAudio = AudioSourceGo.AddComponent<AudioSource>();
             m_BGMAudio.Loop = true;
             return m_BGMAudio;
@@ -192,7 +192,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     public void PlaySoundEffect(AudioClip? ac)
     {
         if (!ac.IsAlive() || !m_soundEffectSwitch) return;
-        var effect = new GameObject(ac!.Name);
+        var effect = new GameObject(ac.Name);
         effect.Transform.SetParent(AudioSourceGo.Transform, worldPositionStays: false);
         var source = effect.AddComponent<AudioSource>();
         source.Clip = ac;
@@ -222,7 +222,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     public AudioSource? PlayLongSoundEffect(AudioClip? ac)
     {
         if (!ac.IsAlive() || !m_soundEffectSwitch) return null;
-        var source = new GameObject(ac!.Name).AddComponent<AudioSource>();
+        var source = new GameObject(ac.Name).AddComponent<AudioSource>();
         source.Clip = ac;
         source.Volume = m_soundEffectVolume;
         source.Loop = false;

@@ -22,7 +22,7 @@ public sealed class CasingAudio : Behaviour
     {
         if (m_casingAudioSource.IsAlive() && m_casingAudioClips.Length > 0)
         {
-            var source = m_casingAudioSource!;
+            var source = m_casingAudioSource;
             var audio = AudioManager.Instance;
             if (!audio.SoundEffectSwitch) source.Mute = true;
             source.Volume = audio.SoundEffectVolume * m_volumn;

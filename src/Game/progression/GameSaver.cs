@@ -55,8 +55,11 @@ public sealed class GameSaver : Singleton<GameSaver>
         (GameSaverStorage.Instance ?? new GameSaverStorage()).Save(Recoder);
     }
 
-    /// <summary>Starts a new run: an empty model, not loaded, and the run's storage and lookups forgotten.</summary>
-    internal void ResetRun()
+    /// <summary>
+    /// Starts a new run: an empty model, not loaded, and the run's storage and lookups forgotten (for hosts that run
+    /// worlds one after another, as tests and benches do).
+    /// </summary>
+    public void ResetRun()
     {
         Recoder = new ObjPlayer();
         m_load = false;

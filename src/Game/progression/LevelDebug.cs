@@ -28,10 +28,10 @@ public sealed class LevelDebug : Behaviour
             Debugger.LogError("[Halvo] LevelDebug 缺少下拉框或按钮，面板不可用");
             return;
         }
-        closeBtn!.OnClick.AddListener(() => GameObject.SetActive(false));
-        confirmBtn!.OnClick.AddListener(Confirm);
+        closeBtn.OnClick.AddListener(() => GameObject.SetActive(false));
+        confirmBtn.OnClick.AddListener(Confirm);
         levelDatas = DICT_LEVEL.Para.Values.ToList();
-        levelsDropDown!.ClearOptions();
+        levelsDropDown.ClearOptions();
         levelsDropDown.AddOptions(levelDatas.Select(row => row.NAME ?? row.ID.ToString(CultureInfo.InvariantCulture)));
         levelsDropDown.OnValueChanged.AddListener(index => m_selectLevel = index >= 0 && index < levelDatas.Count ? levelDatas[index] : null);
     }

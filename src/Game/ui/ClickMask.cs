@@ -11,7 +11,7 @@ public sealed class ClickMask : Behaviour, IPointerClickHandler
     /// <summary>From now on the mask's image catches pointer events.</summary>
     public void EnabledClickMask()
     {
-        if (m_clickImg.IsAlive()) m_clickImg!.RaycastTarget = true;
+        if (m_clickImg.IsAlive()) m_clickImg.RaycastTarget = true;
     }
 
     public void OnPointerClick(PointerEventData eventData) => m_onClick?.Invoke();

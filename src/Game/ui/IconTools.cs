@@ -19,7 +19,7 @@ public static class IconTools
     public static void LoadSprite(Image? image, IconExcelData? icon)
     {
         if (icon is null || !image.IsAlive() || string.IsNullOrEmpty(icon.m_icon) || string.IsNullOrEmpty(icon.m_atlas)) return;
-        if (image!.Sprite is { } shown && shown.IsAlive() && (shown.Name == icon.m_icon || shown.Name.Replace("(Clone)", string.Empty) == icon.m_icon)) return;
+        if (image.Sprite is { } shown && shown.IsAlive() && (shown.Name == icon.m_icon || shown.Name.Replace("(Clone)", string.Empty) == icon.m_icon)) return;
         if (icon.GetSprite() is { } sprite)
         {
             image.Sprite = sprite;

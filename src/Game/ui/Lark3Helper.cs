@@ -16,14 +16,14 @@ public static partial class Lark3Helper
     /// <summary>Sets the object's own active flag, and only when it differs, so nothing hears a change that is none.</summary>
     public static void SetObjActive(GameObject? obj, bool active)
     {
-        if (!obj.IsAlive() || obj!.ActiveSelf == active) return;
+        if (!obj.IsAlive() || obj.ActiveSelf == active) return;
         obj.SetActive(active);
     }
 
     /// <summary>Assigns the text; a translating label translates it.</summary>
     public static void SetText(Text? tx, string content)
     {
-        if (tx.IsAlive()) tx!.Value = content;
+        if (tx.IsAlive()) tx.Value = content;
     }
 
     /// <summary>The amount as a big-number text (three significant digits and a unit).</summary>
@@ -37,21 +37,21 @@ public static partial class Lark3Helper
 
     public static void SetText(OrvexText? tx, string content)
     {
-        if (tx.IsAlive()) tx!.Text = content;
+        if (tx.IsAlive()) tx.Text = content;
     }
 
     public static void SetText(OrvexText? tx, double num) => SetText(tx, DoubleTool.ToStringUnit(num));
 
     public static void SetValue(Slider? slider, float value)
     {
-        if (slider.IsAlive()) slider!.Value = value;
+        if (slider.IsAlive()) slider.Value = value;
     }
 
     /// <summary>Visible and taking input: alpha 1, interactable, blocking ray casts.</summary>
     public static void Show(CanvasGroup? cg)
     {
         if (!cg.IsAlive()) return;
-        cg!.Alpha = 1f;
+        cg.Alpha = 1f;
         cg.Interactable = true;
         cg.BlocksRaycasts = true;
     }
@@ -60,7 +60,7 @@ public static partial class Lark3Helper
     public static void Hide(CanvasGroup? cg)
     {
         if (!cg.IsAlive()) return;
-        cg!.Alpha = 0f;
+        cg.Alpha = 0f;
         cg.Interactable = false;
         cg.BlocksRaycasts = false;
     }
@@ -68,13 +68,13 @@ public static partial class Lark3Helper
     /// <summary>Alpha 1, written only when it is not 1 already; input settings stay.</summary>
     public static void Show_Alpha(CanvasGroup? cg)
     {
-        if (cg.IsAlive() && cg!.Alpha != 1f) cg.Alpha = 1f;
+        if (cg.IsAlive() && cg.Alpha != 1f) cg.Alpha = 1f;
     }
 
     /// <summary>Alpha 0, written only when it is not 0 already; input settings stay.</summary>
     public static void Hide_Alpha(CanvasGroup? cg)
     {
-        if (cg.IsAlive() && cg!.Alpha != 0f) cg.Alpha = 0f;
+        if (cg.IsAlive() && cg.Alpha != 0f) cg.Alpha = 0f;
     }
 
     public static void SetActive_Alpha(CanvasGroup? cg, bool active)
@@ -87,14 +87,14 @@ public static partial class Lark3Helper
     public static void DestroyChildren(Transform? tf)
     {
         if (!tf.IsAlive()) return;
-        for (int i = tf!.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(tf.GetChild(i).GameObject);
+        for (int i = tf.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(tf.GetChild(i).GameObject);
     }
 
     /// <summary>Destroys every child's object now, last first.</summary>
     public static void DestroyChildrenImmediate(Transform? tf)
     {
         if (!tf.IsAlive()) return;
-        for (int i = tf!.ChildCount - 1; i >= 0; i--)
+        for (int i = tf.ChildCount - 1; i >= 0; i--)
             if (i < tf.ChildCount) EngineObject.DestroyImmediate(tf.GetChild(i).GameObject);
     }
 
@@ -109,7 +109,7 @@ public static partial class Lark3Helper
     /// <summary>"/A/B/C" for C under B under A under a root; the root's own name is never part of it, so a root's path is empty.</summary>
     public static string GetHierarchyPath(Transform? transform)
     {
-        if (!transform.IsAlive() || transform!.Parent is not { } parent) return string.Empty;
+        if (!transform.IsAlive() || transform.Parent is not { } parent) return string.Empty;
         return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", GetHierarchyPath(parent), transform.GameObject.Name);
     }
 
@@ -175,7 +175,7 @@ public static partial class Lark3Helper
     /// </summary>
     public static Vector2 Transform3DToUIPosition(GameObject? uigameObject, Vector3 worldPoint)
     {
-        if (!uigameObject.IsAlive() || uigameObject!.GetComponentInParent<Canvas>() is not { } canvas) return Vector2.Zero;
+        if (!uigameObject.IsAlive() || uigameObject.GetComponentInParent<Canvas>() is not { } canvas) return Vector2.Zero;
         if (Camera.Main is not { } camera || canvas.GameObject.RectTransform is not { } rect) return Vector2.Zero;
         var screen = RectTransformUtility.WorldToScreenPoint(camera, worldPoint);
         return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screen, canvas.EventCamera, out var local) ? local : Vector2.Zero;
@@ -188,7 +188,7 @@ public static partial class Lark3Helper
     public static void RepositionLayout(RectTransform? layout, Transform? targetItem)
     {
         if (!layout.IsAlive() || !targetItem.IsAlive()) return;
-        var position = layout!.AnchoredPosition;
+        var position = layout.AnchoredPosition;
         var centre = Vector2.Zero;
         var parent = layout.Transform.Parent;
         if (parent is not null)
@@ -196,7 +196,7 @@ public static partial class Lark3Helper
             position = Flat(parent.TransformPoint(new Vector3(position, 0f)));
             if (parent.GameObject.RectTransform is { } area) centre = Flat(parent.TransformPoint(new Vector3(area.Rect.Center, 0f)));
         }
-        var target = Flat(targetItem!.Position);
+        var target = Flat(targetItem.Position);
         position.Y += centre.Y - target.Y;
         if (parent is not null) position = Flat(parent.InverseTransformPoint(new Vector3(position, 0f)));
         float height = Math.Max(0f, layout.Rect.Height);

@@ -12,7 +12,7 @@ public sealed class NoticePopout : PopoutBase
     protected override void Awake()
     {
         base.Awake();
-        if (m_confirmBtn.IsAlive()) m_confirmBtn!.OnClick.AddListener(Hide);
+        if (m_confirmBtn.IsAlive()) m_confirmBtn.OnClick.AddListener(Hide);
     }
 
     protected override void OnStartShowPopout(IEvent? evt)

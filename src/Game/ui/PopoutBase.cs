@@ -99,12 +99,12 @@ public class PopoutBase : Behaviour
         UIBase.RegisterEventMap(GetUIEventMap(), GameObject, GetType().Name);
         if (m_anim.IsAlive())
         {
-            m_anim!.m_onAnim1Finish = EndShowPopout;
+            m_anim.m_onAnim1Finish = EndShowPopout;
             m_anim.m_onAnim2Finish = EndHidePopout;
         }
-        if (m_closeBtn.IsAlive()) m_closeBtn!.OnClick.AddListener(OnClicked_ClosePopout);
+        if (m_closeBtn.IsAlive()) m_closeBtn.OnClick.AddListener(OnClicked_ClosePopout);
     }
 
     // A wrapper without an animator would never report its clips' ends, so the pop-up moves on at once instead.
-    private bool IsAnimated => m_anim.IsAlive() && m_anim!.m_animator.IsAlive();
+    private bool IsAnimated => m_anim.IsAlive() && m_anim.m_animator.IsAlive();
 }

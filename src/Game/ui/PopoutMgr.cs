@@ -117,7 +117,7 @@ public sealed class PopoutMgr : ComponentBase_Manager
             Debugger.LogError("[Quon]弹框管理器没有弹框资源表,无法打开弹框:{0}", type);
             return null;
         }
-        var row = m_popoutResources!.GetPopoutResData(type);
+        var row = m_popoutResources.GetPopoutResData(type);
         if (row is not null && row.m_template is null)
         {
             Debugger.LogError("[Quon]弹框资源没有模板,弹框类型:{0}", type);
@@ -134,7 +134,7 @@ public sealed class PopoutMgr : ComponentBase_Manager
             Debugger.LogError("[Quon]弹框管理器没有层级节点{0},无法打开弹框:{1}", row.m_depth, row.m_popoutType);
             return;
         }
-        var clone = row.m_template!.Instantiate(parent!.Transform);
+        var clone = row.m_template!.Instantiate(parent.Transform);
         if (clone is null) return;
         var popout = clone.GetComponent<PopoutBase>();
         if (popout is null)

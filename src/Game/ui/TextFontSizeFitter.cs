@@ -25,7 +25,7 @@ public sealed class TextFontSizeFitter : Behaviour
         foreach (char c in text) m_totalCharLenght += CheckIsChinese(c) ? m_chineseLength : 1;
         if (SizeFor(m_totalCharLenght) is not { } row) return;
         m_curFontSize = row.m_fontSize;
-        if (m_text.IsAlive()) m_text!.FontSize = m_curFontSize;
+        if (m_text.IsAlive()) m_text.FontSize = m_curFontSize;
     }
 
     public static bool CheckIsChinese(char c) => c is >= '\u4E00' and <= '\u9FA5';

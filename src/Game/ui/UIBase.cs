@@ -27,8 +27,8 @@ public class UIBase : Behaviour, IDisposable
     {
         get
         {
-            if (m_canvasGroup.IsAlive()) return m_canvasGroup!.Alpha == 1f;
-            return m_uiObj.IsAlive() && m_uiObj!.ActiveSelf;
+            if (m_canvasGroup.IsAlive()) return m_canvasGroup.Alpha == 1f;
+            return m_uiObj.IsAlive() && m_uiObj.ActiveSelf;
         }
     }
 
@@ -44,7 +44,7 @@ public class UIBase : Behaviour, IDisposable
         if (m_canvasGroup.IsAlive())
         {
             Lark3Helper.SetActive_Alpha(m_canvasGroup, true);
-            m_canvasGroup!.BlocksRaycasts = true;
+            m_canvasGroup.BlocksRaycasts = true;
         }
         else Lark3Helper.SetObjActive(m_uiObj, true);
         OnShowed(evt);
@@ -56,7 +56,7 @@ public class UIBase : Behaviour, IDisposable
         if (m_canvasGroup.IsAlive())
         {
             Lark3Helper.SetActive_Alpha(m_canvasGroup, false);
-            m_canvasGroup!.BlocksRaycasts = false;
+            m_canvasGroup.BlocksRaycasts = false;
         }
         else Lark3Helper.SetObjActive(m_uiObj, false);
         OnHided(evt);
@@ -107,7 +107,7 @@ public class UIBase : Behaviour, IDisposable
 
     protected sealed override void Awake()
     {
-        if (m_uiObj.IsAlive()) m_canvasGroup = m_uiObj!.GetComponent<CanvasGroup>();
+        if (m_uiObj.IsAlive()) m_canvasGroup = m_uiObj.GetComponent<CanvasGroup>();
         RegisterEventMap(GetUIEventMap(), sceneObject, GetType().Name);
         OnAwaked();
     }

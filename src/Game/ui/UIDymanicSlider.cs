@@ -15,7 +15,7 @@ public sealed class UIDymanicSlider : Behaviour
 
     protected override void Update()
     {
-        if (!m_slider.IsAlive() || m_slider!.Value == m_targetPercent) return;
+        if (!m_slider.IsAlive() || m_slider.Value == m_targetPercent) return;
         float value = m_slider.Value + (m_targetPercent - m_slider.Value) * Math.Clamp(m_time, 0f, 1f);
         if (Math.Abs(value - m_targetPercent) <= SnapGap) value = m_targetPercent;
         m_slider.Value = value;

@@ -110,7 +110,7 @@ internal sealed class BattleDriver : IDisposable
         return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
     }
 
-    private bool AtCover => !m_battle.IsGameEnd && m_battle.m_gamingObj.IsAlive() && m_battle.m_gamingObj!.ActiveSelf;
+    private bool AtCover => !m_battle.IsGameEnd && m_battle.m_gamingObj.IsAlive() && m_battle.m_gamingObj.ActiveSelf;
 
     private void Play()
     {
@@ -161,8 +161,9 @@ internal sealed class BattleDriver : IDisposable
 
     private (string Name, Component Component)? EndScreenTarget()
     {
-        if (EngineObject.FindObjectOfType<RewardedVideoPanel>() is { } video)
-            return video.Finished || !TakeVideos ? ("video close", video.GameObject.GetComponentInChildren<Button>()!) : null;
+        var sdk = ChannelSdk.Current;
+        if (sdk.VideoCloseButton is { } close)
+            return sdk.IsVideoWatched || !TakeVideos ? ("video close", close) : null;
         foreach (var popup in EngineObject.FindObjectsOfType<UIUnlockCosmetic>())
         {
             if (!popup.IsShow) continue;
@@ -182,9 +183,9 @@ internal sealed class BattleDriver : IDisposable
         return null;
     }
 
-    private static bool Shown(Component? component) => component.IsAlive() && component!.GameObject.ActiveInHierarchy;
+    private static bool Shown(Component? component) => component.IsAlive() && component.GameObject.ActiveInHierarchy;
 
-    private static bool Shown(GameObject? obj) => obj.IsAlive() && obj!.ActiveInHierarchy;
+    private static bool Shown(GameObject? obj) => obj.IsAlive() && obj.ActiveInHierarchy;
 
     private void StandLookingUp()
     {

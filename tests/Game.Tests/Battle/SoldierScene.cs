@@ -57,7 +57,7 @@ internal sealed class SoldierScene : IDisposable
     {
         var solider = Spawn(side, position);
         solider.Enabled = false;
-        if (solider.m_navMeshAgent.IsAlive()) solider.m_navMeshAgent!.Enabled = false;
+        if (solider.m_navMeshAgent.IsAlive()) solider.m_navMeshAgent.Enabled = false;
         return solider;
     }
 

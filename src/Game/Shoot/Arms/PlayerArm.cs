@@ -79,9 +79,9 @@ public sealed class PlayerArm : Behaviour
     private Crouch? m_crouch;
     private readonly RandomSource m_random = World.Current.Random;
 
-    public GunData? GunData => m_gunController.IsAlive() ? m_gunController!.m_curGunData : null;
+    public GunData? GunData => m_gunController.IsAlive() ? m_gunController.m_curGunData : null;
 
-    private GunComponent? Gun => m_gunController.IsAlive() && m_gunController!.m_curGun.IsAlive() ? m_gunController.m_curGun : null;
+    private GunComponent? Gun => m_gunController.IsAlive() && m_gunController.m_curGun.IsAlive() ? m_gunController.m_curGun : null;
 
     public void Init(PlayerController player, ShootCamera? shootCamera, Crouch? crouch)
     {
@@ -91,15 +91,15 @@ public sealed class PlayerArm : Behaviour
         BattleLayers.Define();
         if (m_gunController.IsAlive())
         {
-            OnAimInStart += m_gunController!.StartAim;
+            OnAimInStart += m_gunController.StartAim;
             OnAimOutStart += m_gunController.StopAim;
         }
         if (!m_animCallBack.IsAlive()) Debugger.LogError("[Halvo] 手臂没有动画事件接收器，瞄准和换弹不会进行");
-        else RegisterEvents(m_animCallBack!);
-        if (m_damageTween.IsAlive()) m_damageTween!.Completed += () => m_damageTween.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        else RegisterEvents(m_animCallBack);
+        if (m_damageTween.IsAlive()) m_damageTween.Completed += () => m_damageTween.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         GameObject.SetActive(false);
-        if (m_furyStateObj.IsAlive()) m_furyStateObj!.SetActive(false);
-        if (m_gunAudio.IsAlive()) m_gunAudio!.Init();
+        if (m_furyStateObj.IsAlive()) m_furyStateObj.SetActive(false);
+        if (m_gunAudio.IsAlive()) m_gunAudio.Init();
     }
 
     private void RegisterEvents(AnimatorCallBack relay)
@@ -122,7 +122,7 @@ public sealed class PlayerArm : Behaviour
         relay.SetCallBack("AimOutStart", () =>
         {
             m_aimState = EAimState.AimOut_Start;
-            if (m_gunController.IsAlive()) m_gunController!.StopAim();
+            if (m_gunController.IsAlive()) m_gunController.StopAim();
             OnAimOutStart?.Invoke();
         });
         relay.SetCallBack("AimOutFinish", () =>
@@ -139,7 +139,7 @@ public sealed class PlayerArm : Behaviour
         });
         relay.SetCallBack("ReloadFinish", () =>
         {
-            if (m_animator.IsAlive()) m_animator!.Speed = 1f;
+            if (m_animator.IsAlive()) m_animator.Speed = 1f;
             FinishReload();
             OnReloadFinished?.Invoke();
         });
@@ -164,7 +164,7 @@ public sealed class PlayerArm : Behaviour
     public void SetGunData(GunData gunData)
     {
         if (!m_gunController.IsAlive()) return;
-        m_gunController!.SetGunData(gunData, m_player?.CharData);
+        m_gunController.SetGunData(gunData, m_player?.CharData);
         if (Gun is not { } gun) return;
         BattleLayers.MoveToLayer(gun.GameObject, BattleLayers.Gun);
         var row = gunData.m_DATA;
@@ -172,9 +172,9 @@ public sealed class PlayerArm : Behaviour
         {
             var controller = string.IsNullOrEmpty(row.ANIMATION_CONRTOLLER) ? null : ResourceManager.Instance.LoadResource<AnimatorController>(row.ANIMATION_CONRTOLLER);
             if (controller is null) Debugger.LogError("[Halvo] 枪械{0}没有手臂动画控制器：{1}", row.ID, row.ANIMATION_CONRTOLLER);
-            else m_animator!.Controller = controller;
+            else m_animator.Controller = controller;
         }
-        if (m_gunAudio.IsAlive()) m_gunAudio!.SetGunData(row);
+        if (m_gunAudio.IsAlive()) m_gunAudio.SetGunData(row);
         gun.m_onShoot = OnShoot;
         gun.m_onAim = OnAimTarget;
         m_baseReloadSpeed = gunData.ReloadSpeed;
@@ -187,7 +187,7 @@ public sealed class PlayerArm : Behaviour
         GameObject.SetActive(true);
         if (m_isReloading) FinishReload();
         if (m_isUsingGrenade) Play("Grenade Use");
-        else if (m_gunAudio.IsAlive()) m_gunAudio!.ShowGun();
+        else if (m_gunAudio.IsAlive()) m_gunAudio.ShowGun();
     }
 
     public void Stand() => SetAim(true);
@@ -205,10 +205,10 @@ public sealed class PlayerArm : Behaviour
         }
         if (Gun is not { } gun || !gun.Fire()) return false;
         Play("Aim Fire", 0f);
-        if (m_gunAudio.IsAlive()) m_gunAudio!.Fire();
+        if (m_gunAudio.IsAlive()) m_gunAudio.Fire();
         if (VibrateHelper.IsVibrateOn) VibrateHelper.SetVibrator(0.1f, false, 20);
         if (m_shootCamera.IsAlive())
-            m_shootCamera!.RotateCameraAndCharacter(RandomUpTo(gun.m_fireOffset.X), RandomUpTo(gun.m_fireOffset.Y));
+            m_shootCamera.RotateCameraAndCharacter(RandomUpTo(gun.m_fireOffset.X), RandomUpTo(gun.m_fireOffset.Y));
         GameController.Hud?.UpdateBullectCount();
         return true;
     }
@@ -217,7 +217,7 @@ public sealed class PlayerArm : Behaviour
     public void Reload()
     {
         if (m_isUsingGrenade || m_isReloading || GunData is not { } data || data.BulletCount >= data.TotalBulletCount) return;
-        if (!m_animator.IsAlive() || !m_animator!.HasState(0, Animator.StringToHash("Reload")))
+        if (!m_animator.IsAlive() || !m_animator.HasState(0, Animator.StringToHash("Reload")))
         {
             // Without the animation nothing would ever refill the magazine.
             Debugger.LogError("[Halvo] 手臂动画没有换弹动作，弹匣立即装满");
@@ -228,19 +228,19 @@ public sealed class PlayerArm : Behaviour
         m_isReloading = true;
         Play("Reload", 0f);
         m_animator.Speed = m_baseReloadSpeed + (m_usingReloadBuff ? m_reloadSpeedUpBuff : 0f);
-        if (m_gunAudio.IsAlive()) m_gunAudio!.Reload();
+        if (m_gunAudio.IsAlive()) m_gunAudio.Reload();
     }
 
     /// <summary>Takes a grenade into the hand; false (and nothing played) when one is in hand already or the grenade template is unusable.</summary>
     public bool UseGrenade()
     {
         if (m_isUsingGrenade) return false;
-        if (!m_grenadeTemplate.IsAlive() || m_grenadeTemplate!.GetComponent<PlayerGrenade>() is null)
+        if (!m_grenadeTemplate.IsAlive() || m_grenadeTemplate.GetComponent<PlayerGrenade>() is null)
         {
             Debugger.LogError("[Halvo] 玩家手雷模板不存在或没有PlayerGrenade，无法拿出手雷");
             return false;
         }
-        if (m_animator.IsAlive()) m_animator!.Speed = 1f;
+        if (m_animator.IsAlive()) m_animator.Speed = 1f;
         Play("Grenade Use");
         var grenadeObject = Instantiate(m_grenadeTemplate, m_grenadeHandTf);
         BattleLayers.MoveToLayer(grenadeObject, BattleLayers.Gun);
@@ -261,20 +261,20 @@ public sealed class PlayerArm : Behaviour
     {
         if (!m_curGrenade.IsAlive() || !m_grenadeThrowPoint.IsAlive()) return;
         OnAimTarget(true);
-        var start = m_grenadeThrowPoint!.Position;
-        var landing = m_curGrenade!.GetGrenadeLandingPoint(start, m_grenadeThrowPoint.Forward);
+        var start = m_grenadeThrowPoint.Position;
+        var landing = m_curGrenade.GetGrenadeLandingPoint(start, m_grenadeThrowPoint.Forward);
         m_curGrenade.SetFlyPoint(start, landing);
     }
 
     public void ThrowGrenade()
     {
-        if (m_animator.IsAlive()) m_animator!.Speed = 1f;
+        if (m_animator.IsAlive()) m_animator.Speed = 1f;
         Play("Grenade Throw");
     }
 
     public void SetDamageUpActive()
     {
-        if (m_gunController.IsAlive()) m_gunController!.SetDamageUpActive();
+        if (m_gunController.IsAlive()) m_gunController.SetDamageUpActive();
     }
 
     /// <summary>The reload buff: the reload animation plays faster by the buff's percentage; without its row the buff adds what it had.</summary>
@@ -286,13 +286,13 @@ public sealed class PlayerArm : Behaviour
 
     public void SetFuryActive(bool active)
     {
-        if (m_gunController.IsAlive()) m_gunController!.SetFuryActive(active);
-        if (m_furyStateObj.IsAlive()) m_furyStateObj!.SetActive(active);
+        if (m_gunController.IsAlive()) m_gunController.SetFuryActive(active);
+        if (m_furyStateObj.IsAlive()) m_furyStateObj.SetActive(active);
     }
 
     public void BeDamage()
     {
-        if (m_damageTween.IsAlive()) m_damageTween!.Restart();
+        if (m_damageTween.IsAlive()) m_damageTween.Restart();
     }
 
     public void OnShoot() => GameController.Hud?.GunSightFire();
@@ -307,7 +307,7 @@ public sealed class PlayerArm : Behaviour
     public static void SetGunAimPos(Transform? aimPoint, Transform? camera)
     {
         if (!aimPoint.IsAlive() || !camera.IsAlive()) return;
-        aimPoint!.Position = camera!.Position;
+        aimPoint.Position = camera.Position;
         aimPoint.Rotation = camera.Rotation;
     }
 
@@ -320,12 +320,12 @@ public sealed class PlayerArm : Behaviour
 
     private void SetAim(bool aim)
     {
-        if (m_animator.IsAlive()) m_animator!.SetBool("Aim", aim);
+        if (m_animator.IsAlive()) m_animator.SetBool("Aim", aim);
     }
 
     private void RiseView()
     {
-        if (m_crouch.IsAlive()) m_crouch!.ChangeState(ECrouchState.Stand);
+        if (m_crouch.IsAlive()) m_crouch.ChangeState(ECrouchState.Stand);
     }
 
     private void PlaceFireAim()
@@ -353,7 +353,7 @@ public sealed class PlayerArm : Behaviour
         m_aimState = EAimState.Grenade_ThrowStart;
         if (m_isUsingGrenade && m_curGrenade.IsAlive())
         {
-            var grenade = m_curGrenade!;
+            var grenade = m_curGrenade;
             BattleLayers.MoveToLayer(grenade.GameObject, 0);
             grenade.Transform.SetParent(null, worldPositionStays: true);
             grenade.StartFly();
@@ -361,13 +361,13 @@ public sealed class PlayerArm : Behaviour
         }
         m_isUsingGrenade = false;
         m_curGrenade = null;
-        if (m_player.IsAlive()) m_player!.DropIntoCover();
+        if (m_player.IsAlive()) m_player.DropIntoCover();
         OnThrowGrenade?.Invoke();
     }
 
     private void Play(string state, float normalizedTime = float.NegativeInfinity)
     {
-        if (m_animator.IsAlive()) m_animator!.Play(state, 0, normalizedTime);
+        if (m_animator.IsAlive()) m_animator.Play(state, 0, normalizedTime);
     }
 
     private float RandomUpTo(float limit) => (float)m_random.NextDouble() * limit;

@@ -65,7 +65,7 @@ public sealed class Bullet : Behaviour
         m_lifeTime = 0;
         if (dir.LengthSquared() > 1e-12f) Transform.LookAt(Transform.Position + dir);
         m_flySpeed = flySpeed;
-        if (m_r.IsAlive()) m_r!.Velocity = Transform.Forward * flySpeed;
+        if (m_r.IsAlive()) m_r.Velocity = Transform.Forward * flySpeed;
     }
 
     public void SetIsFuryBullet() => m_isFuryBullet = true;
@@ -89,7 +89,7 @@ public sealed class Bullet : Behaviour
         // A second hit in the same step finds it put away already.
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
-        ParkedObjects<Bullet>.Current.Park(m_template!, this);
+        ParkedObjects<Bullet>.Current.Park(m_template, this);
     }
 
     private void OnTriggerEnter(Collider other) => OnBulletTrigger(other);

@@ -22,11 +22,11 @@ public static class BulletHelper
     /// </summary>
     public static bool BulletHitSoldier(Solider? solider, float bulletDamage, DefaultCharData? charData, SoliderDamageNode? damageNode, Vector3 hitPos, bool furyShot = false)
     {
-        if (!solider.IsAlive() || !damageNode.IsAlive() || !solider!.IsLiving) return false;
+        if (!solider.IsAlive() || !damageNode.IsAlive() || !solider.IsLiving) return false;
         var side = charData?.m_alignment ?? EAlignment.None;
         if (side == solider.Alignment) return false;
 
-        bool headShot = side == EAlignment.Blue && damageNode!.m_bodyType == ESoliderNodeType.Head;
+        bool headShot = side == EAlignment.Blue && damageNode.m_bodyType == ESoliderNodeType.Head;
         GameController.Instance?.m_templateController?.SoldierHit(solider.Alignment, headShot).PlayOnce(hitPos);
         float amount = headShot ? HeadShotDamage : MathF.Truncate(bulletDamage);
         solider.BeDemage(new DamageInfo(charData, solider.CharData, amount));

@@ -63,7 +63,7 @@ public sealed class ShelterManager : Behaviour
             Debugger.LogError("[Quon]m_createIndexIdRelativeObj为空,无法为掩体进行距离排序");
             return;
         }
-        Number(m_createIndexIdRelativeObj!.Position);
+        Number(m_createIndexIdRelativeObj.Position);
     }
 
     /// <summary>The next cover of the route; past its end a random route cover other than the current one.</summary>
@@ -93,8 +93,8 @@ public sealed class ShelterManager : Behaviour
     public void SetPlayerShelters(Shelter? shelter)
     {
         if (!shelter.IsAlive() || ReferenceEquals(shelter, m_playerShelter)) return;
-        if (m_playerShelter.IsAlive()) m_playerShelter!.Init_SetBlueAlignment();
-        if (shelter!.m_blueSolider is { } holder)
+        if (m_playerShelter.IsAlive()) m_playerShelter.Init_SetBlueAlignment();
+        if (shelter.m_blueSolider is { } holder)
         {
             Debugger.Log("士兵：{0}需要给玩家让掩体", holder.m_charData.m_indexId);
             holder.m_shelter = null;
@@ -109,7 +109,7 @@ public sealed class ShelterManager : Behaviour
     /// <summary>At the player's arrival: the player's cover shows its player look.</summary>
     public void ShowPlayerShelter()
     {
-        if (m_playerShelter.IsAlive()) m_playerShelter!.ShowPlayerShelter();
+        if (m_playerShelter.IsAlive()) m_playerShelter.ShowPlayerShelter();
     }
 
     /// <summary>A free cover for a soldier of the side whose last cover had the number <paramref name="curIndex"/>; null when none is free.</summary>
@@ -150,7 +150,7 @@ public sealed class ShelterManager : Behaviour
     {
         into.Clear();
         if (!parent.IsAlive()) return;
-        foreach (var shelter in parent!.GameObject.GetComponentsInChildren<Shelter>())
+        foreach (var shelter in parent.GameObject.GetComponentsInChildren<Shelter>())
             if (shelter.HasOccupyPoint(alignment)) into.Add(shelter);
     }
 

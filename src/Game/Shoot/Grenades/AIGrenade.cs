@@ -25,7 +25,7 @@ public sealed class AIGrenade : Grenade, IWarnedGrenade
             Debugger.LogError("[Halvo] 敌人手雷没有抛物线移动：{0}", Name);
             return;
         }
-        m_parabolicMove!.m_onFlyStart += OnFlyStart;
+        m_parabolicMove.m_onFlyStart += OnFlyStart;
         m_parabolicMove.m_onFlyDone += OnFlyDone;
     }
 
@@ -38,7 +38,7 @@ public sealed class AIGrenade : Grenade, IWarnedGrenade
     public override void StartFly()
     {
         if (!m_parabolicMove.IsAlive()) return;
-        m_parabolicMove!.SetPostion(m_startPos, m_endPos);
+        m_parabolicMove.SetPostion(m_startPos, m_endPos);
         m_parabolicMove.Play();
     }
 
@@ -50,8 +50,8 @@ public sealed class AIGrenade : Grenade, IWarnedGrenade
         GameSystem.EventMgr?.TriggerEvent(new GameEvent((int)EEventType.GrenadeWarning_Show, this));
         if (GameController.Instance is { } controller)
         {
-            if (controller.m_player.IsAlive()) controller.m_player!.ChangeTargetState(EPlayerState.Crouch);
-            if (controller.m_crouch.IsAlive()) controller.m_crouch!.ChangeState(ECrouchState.Crouch);
+            if (controller.m_player.IsAlive()) controller.m_player.ChangeTargetState(EPlayerState.Crouch);
+            if (controller.m_crouch.IsAlive()) controller.m_crouch.ChangeState(ECrouchState.Crouch);
         }
         base.OnFlyDone();
     }

@@ -74,7 +74,7 @@ public abstract class Grenade : Behaviour
         yield return new WaitForSeconds(m_explosionDelay);
         FindTargetAndDamage();
         m_explosionEffectTemplate.PlayOnce(Transform.Position);
-        if (m_explosionAudio.IsAlive()) m_explosionAudio!.Play();
+        if (m_explosionAudio.IsAlive()) m_explosionAudio.Play();
         m_onExplosion?.Invoke();
         Destroy(GameObject, m_destroyDelay);
     }

@@ -80,11 +80,11 @@ public sealed class GrenadeController : Behaviour
         var solider = m_targetSoldier;
         m_targetSoldier = null;
         if (!solider.IsAlive() || !m_grenadeTemplate.IsAlive()) return;
-        Debugger.Log("[Halvo] 选中一个AI：{0}向玩家抛出手雷", solider!.CharData?.m_indexId ?? 0);
-        var start = solider.m_grenadeSpawnPoint.IsAlive() ? solider.m_grenadeSpawnPoint!.Position : solider.Transform.Position;
+        Debugger.Log("[Halvo] 选中一个AI：{0}向玩家抛出手雷", solider.CharData?.m_indexId ?? 0);
+        var start = solider.m_grenadeSpawnPoint.IsAlive() ? solider.m_grenadeSpawnPoint.Position : solider.Transform.Position;
         var player = GameController.Instance?.m_player;
-        var end = (player.IsAlive() ? player!.Transform.Position : start) + m_grenadeLandOffset;
-        var grenadeObject = Instantiate(m_grenadeTemplate!, start, Quaternion.Identity);
+        var end = (player.IsAlive() ? player.Transform.Position : start) + m_grenadeLandOffset;
+        var grenadeObject = Instantiate(m_grenadeTemplate, start, Quaternion.Identity);
         grenadeObject.SetActive(true);
         if (grenadeObject.GetComponent<AIGrenade>() is not { } grenade) return;
         grenade.Init(solider.CharData, ReadyNextGrenade);
@@ -114,7 +114,7 @@ public sealed class GrenadeController : Behaviour
             Debugger.LogError("[Halvo] 敌人手雷模板为空，敌人不会投掷手雷");
             return false;
         }
-        if (m_grenadeTemplate!.GetComponent<AIGrenade>() is null || m_grenadeTemplate.GetComponent<ParabolicMove>() is not { HasFlightTime: true })
+        if (m_grenadeTemplate.GetComponent<AIGrenade>() is null || m_grenadeTemplate.GetComponent<ParabolicMove>() is not { HasFlightTime: true })
         {
             Debugger.LogError("[Halvo] 敌人手雷模板{0}没有AIGrenade或飞行时间，敌人不会投掷手雷", m_grenadeTemplate.Name);
             return false;

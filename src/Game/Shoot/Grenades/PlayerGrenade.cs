@@ -23,7 +23,7 @@ public sealed class PlayerGrenade : Grenade
 
     protected override void Start()
     {
-        if (m_parablicMove.IsAlive()) m_parablicMove!.m_onFlyDone = OnArcDone;
+        if (m_parablicMove.IsAlive()) m_parablicMove.m_onFlyDone = OnArcDone;
         // A grenade thrown in the frame it was made keeps its flight.
         if (m_isFlying) return;
         SetTrail(false);
@@ -48,7 +48,7 @@ public sealed class PlayerGrenade : Grenade
 
     public void SetFlyPoint(Vector3 start, Vector3 target)
     {
-        if (m_parablicMove.IsAlive()) m_parablicMove!.SetPostion(start, target);
+        if (m_parablicMove.IsAlive()) m_parablicMove.SetPostion(start, target);
     }
 
     public override void StartFly()
@@ -56,7 +56,7 @@ public sealed class PlayerGrenade : Grenade
         m_moveTrack.Clear();
         if (m_parablicMove.IsAlive())
         {
-            m_parablicMove!.m_onFlyDone = OnArcDone;
+            m_parablicMove.m_onFlyDone = OnArcDone;
             m_parablicMove.Play();
         }
         m_isFlying = true;
@@ -83,10 +83,10 @@ public sealed class PlayerGrenade : Grenade
     /// <summary>The first contact in flight with anything but a projectile, the thrower or the grenade itself ends the flight there.</summary>
     public void OnContact(Collider? other)
     {
-        if (!m_isFlying || !other.IsAlive() || IgnoredByFlight(other!)) return;
-        if (other!.IsTrigger && other.GetComponentInParent<Solider>() is null) return;
+        if (!m_isFlying || !other.IsAlive() || IgnoredByFlight(other)) return;
+        if (other.IsTrigger && other.GetComponentInParent<Solider>() is null) return;
         m_isFlying = false;
-        if (m_parablicMove.IsAlive()) m_parablicMove!.Stop();
+        if (m_parablicMove.IsAlive()) m_parablicMove.Stop();
         OnFlyDone();
     }
 
@@ -99,7 +99,7 @@ public sealed class PlayerGrenade : Grenade
     private void SetTrail(bool on)
     {
         if (!m_trail.IsAlive()) return;
-        m_trail!.Clear();
+        m_trail.Clear();
         m_trail.Emitting = on;
         if (!ReferenceEquals(m_trail.GameObject, GameObject)) m_trail.GameObject.SetActive(on);
     }

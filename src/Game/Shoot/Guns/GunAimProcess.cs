@@ -21,12 +21,12 @@ public sealed class GunAimProcess : Behaviour
     {
         m_isShow = false;
         GameObject.SetActive(false);
-        if (m_redCross.IsAlive()) m_redCross!.SetActive(false);
+        if (m_redCross.IsAlive()) m_redCross.SetActive(false);
     }
 
     public void UpdateProcess(float t)
     {
-        if (m_isShow && m_process.IsAlive()) m_process!.FillAmount = t;
-        if (m_redCross.IsAlive()) m_redCross!.SetActive(t >= RedCrossFrom);
+        if (m_isShow && m_process.IsAlive()) m_process.FillAmount = t;
+        if (m_redCross.IsAlive()) m_redCross.SetActive(t >= RedCrossFrom);
     }
 }

@@ -28,7 +28,7 @@ public sealed class GunAudio : Behaviour
         if (!m_mainAudioSource.IsAlive()) m_mainAudioSource = NewSource("Main Audio Source");
         var audio = AudioManager.Instance;
         bool muted = !audio.SoundEffectSwitch;
-        m_shootAudioSource!.Mute = m_mainAudioSource!.Mute = muted;
+        m_shootAudioSource.Mute = m_mainAudioSource.Mute = muted;
         m_shootAudioSource.Volume = audio.SoundEffectVolume * m_shootAudioVolumn;
         m_mainAudioSource.Volume = audio.SoundEffectVolume * m_mainAudioVolumn;
     }
@@ -39,7 +39,7 @@ public sealed class GunAudio : Behaviour
         if (!string.IsNullOrEmpty(row.SHOOT_SOUND))
         {
             m_shootClip = ResourceManager.Instance.LoadResource<AudioClip>(row.SHOOT_SOUND);
-            if (m_shootAudioSource.IsAlive()) m_shootAudioSource!.Clip = m_shootClip;
+            if (m_shootAudioSource.IsAlive()) m_shootAudioSource.Clip = m_shootClip;
         }
         if (!string.IsNullOrEmpty(row.RELOAD_SOUNT))
             m_reloadClip = m_showGunClip = ResourceManager.Instance.LoadResource<AudioClip>(row.RELOAD_SOUNT);
@@ -51,20 +51,20 @@ public sealed class GunAudio : Behaviour
 
     public void Fire()
     {
-        if (m_shootAudioSource.IsAlive() && m_shootAudioSource!.Clip is not null)
+        if (m_shootAudioSource.IsAlive() && m_shootAudioSource.Clip is not null)
         {
             m_shootAudioSource.Stop();
             m_shootAudioSource.Play();
         }
         if (!m_casingAudioParent.IsAlive() || !m_casingAudioTemplate.IsAlive()) return;
-        var casing = Instantiate(m_casingAudioTemplate!, m_casingAudioParent);
+        var casing = Instantiate(m_casingAudioTemplate, m_casingAudioParent);
         casing.SetActive(true);
     }
 
     private void PlayMain(AudioClip? clip)
     {
         if (!m_mainAudioSource.IsAlive() || clip is null) return;
-        m_mainAudioSource!.Clip = clip;
+        m_mainAudioSource.Clip = clip;
         m_mainAudioSource.Play();
     }
 

@@ -61,7 +61,7 @@ public class GunComponent : Behaviour
         if (m_fireAimTf.IsAlive() && !m_furyBulletSpawnTf.IsAlive())
         {
             var spawn = new GameObject(FurySpawnName);
-            spawn.Transform.SetParent(m_fireAimTf!.Parent, worldPositionStays: false);
+            spawn.Transform.SetParent(m_fireAimTf.Parent, worldPositionStays: false);
             spawn.Transform.Position = m_fireAimTf.Position;
             spawn.Transform.Rotation = m_fireAimTf.Rotation;
             spawn.Transform.LocalScale = Vector3.One;
@@ -140,16 +140,16 @@ public class GunComponent : Behaviour
             case EAimTargetType.Property: ShootProperty(target); break;
         }
         m_onShoot?.Invoke();
-        if (m_fireFx.IsAlive()) m_fireFx!.Play();
+        if (m_fireFx.IsAlive()) m_fireFx.Play();
     }
 
     /// <summary>The gun's damage on the soldier through the credited damage node; without a usable node the shot is spent for nothing.</summary>
     public bool ShootSoldier(AimTargetData target)
     {
-        if (!target.m_hitTransfrom.IsAlive() || target.m_hitTransfrom!.GetComponent<SoliderDamageNode>() is not { } node || !target.m_enemyTarget.IsAlive()) return false;
+        if (!target.m_hitTransfrom.IsAlive() || target.m_hitTransfrom.GetComponent<SoliderDamageNode>() is not { } node || !target.m_enemyTarget.IsAlive()) return false;
         float damage = m_gunData?.Damage ?? 0f;
         BulletHelper.BulletHitSoldier(target.m_enemyTarget, damage, m_onwer, node, target.m_hitPos);
-        Debugger.Log("[Halvo] 玩家对士兵：{0}  造成伤害：{1}", target.m_enemyTarget!.CharData?.m_indexId ?? 0, damage);
+        Debugger.Log("[Halvo] 玩家对士兵：{0}  造成伤害：{1}", target.m_enemyTarget.CharData?.m_indexId ?? 0, damage);
         return true;
     }
 
@@ -157,7 +157,7 @@ public class GunComponent : Behaviour
     public bool ShootProperty(AimTargetData target)
     {
         if (!target.m_propertyTarget.IsAlive()) return false;
-        target.m_propertyTarget!.Execute();
+        target.m_propertyTarget.Execute();
         return true;
     }
 
@@ -175,12 +175,12 @@ public class GunComponent : Behaviour
         Debugger.Log("[Quon]发射子弹");
         if (m_furyBulletSpawnTf.IsAlive() && GameController.Instance?.m_templateController?.m_furyBulletTemplate is { } template && template.IsAlive())
         {
-            var spawn = m_furyBulletSpawnTf!;
+            var spawn = m_furyBulletSpawnTf;
             var bullet = Bullet.Take(template, spawn.TransformPoint(m_furyBulletSpawnPosOffset), spawn.Rotation);
             bullet.Init(m_onwer, spawn.Forward, m_gunData?.Damage ?? 0f, m_furyBulletFlySpeed);
             if (m_gunData?.m_isFuryActive == true) bullet.SetIsFuryBullet();
         }
-        if (m_fireFx.IsAlive()) m_fireFx!.Play();
+        if (m_fireFx.IsAlive()) m_fireFx.Play();
     }
 
     public virtual void OnStartAim() { }
@@ -190,7 +190,7 @@ public class GunComponent : Behaviour
     public void OnFuryActive(bool isActive)
     {
         Debugger.Log("[Halvo] 枪的狂暴模式效果开启？:{0}", isActive);
-        if (m_gunAnim.IsAlive()) m_gunAnim!.SetBool("Fury", isActive);
+        if (m_gunAnim.IsAlive()) m_gunAnim.SetBool("Fury", isActive);
     }
 
     /// <summary>Paints the model; null gives back the model's own material (taken at the first paint).</summary>
@@ -207,11 +207,11 @@ public class GunComponent : Behaviour
     public void ChangeSticker(int stickerTypeID)
     {
         if (!m_stickerManager.IsAlive()) m_stickerManager = GetComponentInChildren<GunStickerManager>(includeInactive: true);
-        if (m_stickerManager.IsAlive()) m_stickerManager!.SetSticker(stickerTypeID);
+        if (m_stickerManager.IsAlive()) m_stickerManager.SetSticker(stickerTypeID);
     }
 
     // A model without a muzzle aims along itself.
-    private Transform AimPoint => m_fireAimTf.IsAlive() ? m_fireAimTf! : Transform;
+    private Transform AimPoint => m_fireAimTf.IsAlive() ? m_fireAimTf : Transform;
 
     private float Range(float limit) => limit <= 0 ? 0f : (Random.NextSingle() * 2f - 1f) * limit;
 }

@@ -25,7 +25,7 @@ public sealed class GunComponent_Sniper : GunComponent
 
     protected override void Start()
     {
-        if (m_aimProcess.IsAlive()) m_aimProcess!.Hide();
+        if (m_aimProcess.IsAlive()) m_aimProcess.Hide();
         ShowScope(aiming: false);
     }
 
@@ -80,7 +80,7 @@ public sealed class GunComponent_Sniper : GunComponent
         m_lastAimData = null;
         if (m_aimProcess.IsAlive())
         {
-            m_aimProcess!.Show();
+            m_aimProcess.Show();
             m_aimProcess.UpdateProcess(0);
         }
         GameController.Hud?.HideSoliderLifeBars();
@@ -88,24 +88,24 @@ public sealed class GunComponent_Sniper : GunComponent
 
     public override void OnStopAim()
     {
-        if (m_aimProcess.IsAlive()) m_aimProcess!.Hide();
+        if (m_aimProcess.IsAlive()) m_aimProcess.Hide();
         ShowScope(aiming: false);
         GameController.Hud?.ShowSoliderLifeBars();
     }
 
     /// <summary>The camera inside the scope, which a sniper's shots aim along; null when the scope has none.</summary>
-    public Camera? ScopeCamera => m_aimScope.IsAlive() ? m_aimScope!.GetComponentInChildren<Camera>(includeInactive: true) : null;
+    public Camera? ScopeCamera => m_aimScope.IsAlive() ? m_aimScope.GetComponentInChildren<Camera>(includeInactive: true) : null;
 
     private void SetGauge(float progress)
     {
-        if (m_aimProcess.IsAlive()) m_aimProcess!.UpdateProcess(progress);
+        if (m_aimProcess.IsAlive()) m_aimProcess.UpdateProcess(progress);
     }
 
     private void ShowScope(bool aiming)
     {
-        if (m_aimScope.IsAlive()) m_aimScope!.SetActive(aiming);
-        if (m_normalScope.IsAlive()) m_normalScope!.SetActive(!aiming);
+        if (m_aimScope.IsAlive()) m_aimScope.SetActive(aiming);
+        if (m_normalScope.IsAlive()) m_normalScope.SetActive(!aiming);
         foreach (var renderer in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (!m_aimScope.IsAlive() || !renderer.Transform.IsChildOf(m_aimScope!.Transform)) renderer.Enabled = !aiming;
+            if (!m_aimScope.IsAlive() || !renderer.Transform.IsChildOf(m_aimScope.Transform)) renderer.Enabled = !aiming;
     }
 }

@@ -37,8 +37,8 @@ public sealed class GunController : Behaviour
     {
         m_gunOwener = owner;
         if (m_gunParent.IsAlive())
-            foreach (var child in m_gunParent!.Children.ToList()) Destroy(child.GameObject);
-        if (m_curGun.IsAlive()) ObjectManager.Instance.ReleaseObject(m_curGun!.GameObject, 0, false, true);
+            foreach (var child in m_gunParent.Children.ToList()) Destroy(child.GameObject);
+        if (m_curGun.IsAlive()) ObjectManager.Instance.ReleaseObject(m_curGun.GameObject, 0, false, true);
         m_curGun = null;
         m_curGunData = gunData;
         if (gunData is null) return;
@@ -76,17 +76,17 @@ public sealed class GunController : Behaviour
     public void StartAim()
     {
         if (!m_curGun.IsAlive()) return;
-        m_curGun!.OnStartAim();
+        m_curGun.OnStartAim();
         if (!m_gunCamAnim.IsAlive() || m_curGunData is null) return;
-        m_gunCamAnim!.SetInteger("Gun", m_curGunData.m_DATA.ID);
+        m_gunCamAnim.SetInteger("Gun", m_curGunData.m_DATA.ID);
         m_gunCamAnim.SetBool(AimParameter, true);
     }
 
     public void StopAim()
     {
         if (!m_curGun.IsAlive()) return;
-        m_curGun!.OnStopAim();
-        if (m_gunCamAnim.IsAlive()) m_gunCamAnim!.SetBool(AimParameter, false);
+        m_curGun.OnStopAim();
+        if (m_gunCamAnim.IsAlive()) m_gunCamAnim.SetBool(AimParameter, false);
     }
 
     public void SetDamageUpActive()
@@ -99,7 +99,7 @@ public sealed class GunController : Behaviour
     {
         if (m_curGunData is null) return;
         m_curGunData.SetFuryActive(active);
-        if (m_curGun.IsAlive()) m_curGun!.OnFuryActive(active);
+        if (m_curGun.IsAlive()) m_curGun.OnFuryActive(active);
     }
 
     /// <summary>"Rifle01.prefab" becomes "Rifle01_New.prefab": every ".prefab" (the template extension) of the path gets the suffix.</summary>

@@ -64,6 +64,6 @@ public sealed class Crouch : Behaviour
 
     private void Place()
     {
-        if (m_crouphTf.IsAlive()) m_crouphTf!.LocalPosition = new Vector3(0, m_currentHeight, 0);
+        if (m_crouphTf.IsAlive()) m_crouphTf.LocalPosition = new Vector3(0, m_currentHeight, 0);
     }
 }

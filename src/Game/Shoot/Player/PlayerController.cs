@@ -39,23 +39,23 @@ public sealed class PlayerController : Behaviour
     public DefaultCharData CharData => m_playerData.m_charData;
 
     /// <summary>Where soldiers aim at the player: the stance's hit point, else the player's feet.</summary>
-    public System.Numerics.Vector3 BeHitPosition => m_crouch.IsAlive() && m_crouch!.m_beHitTf.IsAlive() ? m_crouch.m_beHitTf!.Position : Transform.Position;
+    public System.Numerics.Vector3 BeHitPosition => m_crouch.IsAlive() && m_crouch.m_beHitTf.IsAlive() ? m_crouch.m_beHitTf!.Position : Transform.Position;
 
     /// <summary>The gun in the player's hands, or null before one was set.</summary>
-    public GunData? CurrentGun => m_playerFPSArm.IsAlive() ? m_playerFPSArm!.GunData : null;
+    public GunData? CurrentGun => m_playerFPSArm.IsAlive() ? m_playerFPSArm.GunData : null;
 
     public void Init(GameController controller)
     {
         m_crouch = controller.m_crouch;
         if (controller.m_mouseController.IsAlive())
         {
-            var mouse = controller.m_mouseController!;
+            var mouse = controller.m_mouseController;
             mouse.m_onMouseDown += MouseDown;
             mouse.m_onMouse += MouseStay;
             mouse.m_onMouseUp += MouseUp;
         }
         m_playerData.Init(controller.m_battleData, GameSaver.Instance.Recoder.PlayerName);
-        if (m_playerFPSArm.IsAlive()) m_playerFPSArm!.Init(this, controller.m_shootCamera, controller.m_crouch);
+        if (m_playerFPSArm.IsAlive()) m_playerFPSArm.Init(this, controller.m_shootCamera, controller.m_crouch);
         else Debugger.LogError("[Halvo] 玩家没有第一人称手臂，无法开枪");
         m_playerFury.Init();
         m_playerFury.OnFuryActive += () => SetFuryActive(true);
@@ -78,8 +78,8 @@ public sealed class PlayerController : Behaviour
         if (state == m_state) return;
         m_state = state;
         if (!m_playerFPSArm.IsAlive()) return;
-        if (state == EPlayerState.Stand) m_playerFPSArm!.Stand();
-        else if (state == EPlayerState.Crouch) m_playerFPSArm!.Crouch();
+        if (state == EPlayerState.Stand) m_playerFPSArm.Stand();
+        else if (state == EPlayerState.Crouch) m_playerFPSArm.Crouch();
     }
 
     public void MouseDown()
@@ -92,7 +92,7 @@ public sealed class PlayerController : Behaviour
     public void MouseStay(float x, float y)
     {
         if (m_state != EPlayerState.Stand || !m_playerFPSArm.IsAlive()) return;
-        switch (m_playerFPSArm!.m_aimState)
+        switch (m_playerFPSArm.m_aimState)
         {
             case EAimState.AimIn_Finish:
                 m_playerFPSArm.Fire();
@@ -106,7 +106,7 @@ public sealed class PlayerController : Behaviour
     public void MouseUp()
     {
         if (m_state != EPlayerState.Stand) return;
-        if (m_playerFPSArm.IsAlive() && m_playerFPSArm!.m_aimState == EAimState.Grenade_AimInFinish)
+        if (m_playerFPSArm.IsAlive() && m_playerFPSArm.m_aimState == EAimState.Grenade_AimInFinish)
         {
             // The throw's own animation event crouches the player.
             m_playerFPSArm.ThrowGrenade();
@@ -120,7 +120,7 @@ public sealed class PlayerController : Behaviour
     {
         m_targetState = EPlayerState.Crouch;
         ChangeState(EPlayerState.Crouch);
-        if (m_crouch.IsAlive()) m_crouch!.ChangeState(ECrouchState.Crouch);
+        if (m_crouch.IsAlive()) m_crouch.ChangeState(ECrouchState.Crouch);
     }
 
     /// <summary>Carries the gun in use of the player's collection, at its level.</summary>
@@ -136,7 +136,7 @@ public sealed class PlayerController : Behaviour
 
     public void ChangeGun(GunExcelData gun, int level)
     {
-        if (m_playerFPSArm.IsAlive()) m_playerFPSArm!.SetGunData(new GunData(gun, level));
+        if (m_playerFPSArm.IsAlive()) m_playerFPSArm.SetGunData(new GunData(gun, level));
     }
 
     /// <summary>The multi-kill reward's gun at level 1.</summary>
@@ -151,7 +151,7 @@ public sealed class PlayerController : Behaviour
     public void UseGrenade()
     {
         if (!m_playerGrenadeData.HasFreeGrenade || !m_playerFPSArm.IsAlive()) return;
-        if (m_playerFPSArm!.UseGrenade()) m_playerGrenadeData.OnUseGrenade();
+        if (m_playerFPSArm.UseGrenade()) m_playerGrenadeData.OnUseGrenade();
     }
 
     public void BeDemage(DamageInfo damageInfo)
@@ -160,7 +160,7 @@ public sealed class PlayerController : Behaviour
         if (hp.m_hp <= 0) return;
         m_lastHit = damageInfo;
         hp.BeDamage(damageInfo.m_damage);
-        if (m_playerFPSArm.IsAlive()) m_playerFPSArm!.BeDamage();
+        if (m_playerFPSArm.IsAlive()) m_playerFPSArm.BeDamage();
         if (hp.m_hp <= 0) OnDeath();
     }
 
@@ -191,12 +191,12 @@ public sealed class PlayerController : Behaviour
 
     public void SetDamageUpActive()
     {
-        if (m_playerFPSArm.IsAlive()) m_playerFPSArm!.SetDamageUpActive();
+        if (m_playerFPSArm.IsAlive()) m_playerFPSArm.SetDamageUpActive();
     }
 
     public void SetReloadSpeedUpActive()
     {
-        if (m_playerFPSArm.IsAlive()) m_playerFPSArm!.SetReloadSpeedUpActive();
+        if (m_playerFPSArm.IsAlive()) m_playerFPSArm.SetReloadSpeedUpActive();
     }
 
     public void SetFreeGrenade()
@@ -208,6 +208,6 @@ public sealed class PlayerController : Behaviour
 
     public void SetFuryActive(bool active)
     {
-        if (m_playerFPSArm.IsAlive()) m_playerFPSArm!.SetFuryActive(active);
+        if (m_playerFPSArm.IsAlive()) m_playerFPSArm.SetFuryActive(active);
     }
 }

@@ -26,8 +26,8 @@ public sealed class ShootCamera : Behaviour
     public void Init(MouseController mouse)
     {
         mouse.m_onMouse += OnMouseMove;
-        if (m_rotateYTf.IsAlive()) m_rotateYTfInitRotation = m_rotateYTf!.Rotation;
-        if (m_rotateXTf.IsAlive()) m_rotateXTfInitRotation = m_rotateXTf!.Rotation;
+        if (m_rotateYTf.IsAlive()) m_rotateYTfInitRotation = m_rotateYTf.Rotation;
+        if (m_rotateXTf.IsAlive()) m_rotateXTfInitRotation = m_rotateXTf.Rotation;
     }
 
     public void OnMouseMove(float x, float y) => RotateCameraAndCharacter(x * m_rotateSpeed, y * m_rotateSpeed);
@@ -36,7 +36,7 @@ public sealed class ShootCamera : Behaviour
     public void RotateCameraAndCharacter(float x, float y)
     {
         if (!m_rotateYTf.IsAlive() || !float.IsFinite(x) || !float.IsFinite(y)) return;
-        var look = m_rotateYTf!;
+        var look = m_rotateYTf;
         var current = look.Rotation;
         float pitch = current.EulerAngles.X;
         if (pitch > 180f) pitch -= 360f;
@@ -44,14 +44,14 @@ public sealed class ShootCamera : Behaviour
         y = Math.Clamp(y, pitch + m_rotateXClamp.X, pitch + m_rotateXClamp.Y);
         var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(current));
         var turned = current * AngleAxis(x, up) * AngleAxis(y, -Vector3.UnitX);
-        if (m_rotateXTf.IsAlive()) m_rotateXTf!.EulerAngles = new Vector3(0, turned.EulerAngles.Y, 0);
+        if (m_rotateXTf.IsAlive()) m_rotateXTf.EulerAngles = new Vector3(0, turned.EulerAngles.Y, 0);
         look.Rotation = turned;
     }
 
     public void ResetCameraRotation()
     {
-        if (m_rotateXTf.IsAlive()) m_rotateXTf!.Rotation = m_rotateXTfInitRotation;
-        if (m_rotateYTf.IsAlive()) m_rotateYTf!.Rotation = m_rotateYTfInitRotation;
+        if (m_rotateXTf.IsAlive()) m_rotateXTf.Rotation = m_rotateXTfInitRotation;
+        if (m_rotateYTf.IsAlive()) m_rotateYTf.Rotation = m_rotateYTfInitRotation;
     }
 
     private static Quaternion AngleAxis(float degrees, Vector3 axis) => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);

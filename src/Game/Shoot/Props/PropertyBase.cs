@@ -36,7 +36,7 @@ public abstract class PropertyBase : Behaviour
     public virtual void BeDamage()
     {
         var player = GameController.Instance?.m_player;
-        var damager = player.IsAlive() ? player!.CharData : null;
+        var damager = player.IsAlive() ? player.CharData : null;
         foreach (var solider in m_soliderList)
         {
             if (!solider.IsAlive() || !solider.IsLiving) continue;

@@ -11,6 +11,6 @@ public sealed class PropertyManager : Behaviour
     public void Init()
     {
         if (!m_ballonCtrl.IsAlive()) m_ballonCtrl = GetComponentInChildren<Property_Balloon_Controller>();
-        if (m_ballonCtrl.IsAlive()) m_ballonCtrl!.Init();
+        if (m_ballonCtrl.IsAlive()) m_ballonCtrl.Init();
     }
 }

@@ -30,8 +30,8 @@ public sealed class Property_Balloon : PropertyBase
         foreach (var collider in GameObject.GetComponentsInChildren<Collider>()) collider.Enabled = false;
         if (m_bomb.IsAlive())
         {
-            var at = m_bombTrans.IsAlive() ? m_bombTrans!.Position : Transform.Position;
-            var bomb = Instantiate(m_bomb!.GameObject, at, System.Numerics.Quaternion.Identity);
+            var at = m_bombTrans.IsAlive() ? m_bombTrans.Position : Transform.Position;
+            var bomb = Instantiate(m_bomb.GameObject, at, System.Numerics.Quaternion.Identity);
             bomb.SetActive(true);
         }
     }

@@ -23,13 +23,13 @@ public sealed class Property_BalloonBomb : PropertyBase
 
     protected override void Start()
     {
-        if (m_rig.IsAlive()) m_rig!.IsKinematic = true;
+        if (m_rig.IsAlive()) m_rig.IsKinematic = true;
         Invoke(nameof(StartDrop), m_delayDrop);
     }
 
     public void StartDrop()
     {
-        if (m_rig.IsAlive()) m_rig!.IsKinematic = false;
+        if (m_rig.IsAlive()) m_rig.IsKinematic = false;
     }
 
     private void OnCollisionEnter(Collision collision) => Explode();
@@ -43,7 +43,7 @@ public sealed class Property_BalloonBomb : PropertyBase
         float effectTime = 0;
         if (m_particle.IsAlive())
         {
-            m_particle!.GameObject.SetActive(true);
+            m_particle.GameObject.SetActive(true);
             m_particle.Play();
             effectTime = m_particle.Duration;
         }

@@ -38,7 +38,7 @@ public sealed class Property_Balloon_Controller : Behaviour
     {
         if (!m_Balloon.IsAlive() || m_createPoints.Count == 0) return;
         var point = m_createPoints[Random.Next(m_createPoints.Count)];
-        var balloon = Instantiate(m_Balloon!.GameObject, Transform);
+        var balloon = Instantiate(m_Balloon.GameObject, Transform);
         if (point.IsAlive())
         {
             float h = m_randomHeight.X + Random.NextSingle() * (m_randomHeight.Y - m_randomHeight.X);

@@ -45,9 +45,9 @@ public sealed class Property_GiftManager : Behaviour
             Debugger.LogError("[Halvo] 礼物没有起点或终点：{0}", Name);
             return;
         }
-        var obj = Instantiate(m_giftTemplate!.GameObject, m_parent);
+        var obj = Instantiate(m_giftTemplate.GameObject, m_parent);
         obj.SetActive(true);
-        obj.GetComponent<Property_Gift>()!.Init(m_startPoint!.Position, m_endPoint!.Position, OnGiftHit);
+        obj.GetComponent<Property_Gift>()!.Init(m_startPoint.Position, m_endPoint.Position, OnGiftHit);
     }
 
     public void OnGiftHit() => m_canUnlockSticker = true;

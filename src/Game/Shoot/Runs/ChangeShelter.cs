@@ -28,7 +28,7 @@ public sealed class ChangeShelter : Behaviour
 
     public void Init()
     {
-        m_camTf = m_camera.IsAlive() ? m_camera!.Transform : null;
+        m_camTf = m_camera.IsAlive() ? m_camera.Transform : null;
         Hide();
     }
 
@@ -56,12 +56,12 @@ public sealed class ChangeShelter : Behaviour
             battle?.OnPlayerArriveShelter();
             return;
         }
-        var runnerObject = Instantiate(m_preStartPlayerTemplate!.GameObject);
+        var runnerObject = Instantiate(m_preStartPlayerTemplate.GameObject);
         runnerObject.SetActive(true);
         var runner = m_preStartPlayerObj = runnerObject.GetComponent<PreStartPlayer>()!;
         runner.m_onMoveDone = () => GameController.Instance?.OnPlayerArriveShelter();
         var player = battle?.m_player;
-        runner.Init(player.IsAlive() ? player!.Transform.Position : Vector3.Zero);
+        runner.Init(player.IsAlive() ? player.Transform.Position : Vector3.Zero);
         // The first placement goes straight to the goal, so the run's camera never swoops in from its last run.
         Follow(1f);
     }
@@ -85,9 +85,9 @@ public sealed class ChangeShelter : Behaviour
     private void Follow(float blend)
     {
         if (!m_camTf.IsAlive() || !m_preStartPlayerObj.IsAlive()) return;
-        var runner = m_preStartPlayerObj!;
-        var velocity = runner.m_nav.IsAlive() ? runner.m_nav!.Velocity : Vector3.Zero;
-        var (position, lookAt) = FollowStep(m_camTf!.Position, runner.Transform.Position, velocity, m_followDir, m_followDistance, m_lookAtOffset, blend);
+        var runner = m_preStartPlayerObj;
+        var velocity = runner.m_nav.IsAlive() ? runner.m_nav.Velocity : Vector3.Zero;
+        var (position, lookAt) = FollowStep(m_camTf.Position, runner.Transform.Position, velocity, m_followDir, m_followDistance, m_lookAtOffset, blend);
         m_camTf.Position = position;
         if (Vector3.DistanceSquared(position, lookAt) > 1e-10f) m_camTf.LookAt(lookAt);
     }

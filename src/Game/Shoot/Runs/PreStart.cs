@@ -57,17 +57,17 @@ public sealed class PreStart : Behaviour
             OnArrive();
             return;
         }
-        var runnerObject = Instantiate(m_preStartPlayer!.GameObject);
+        var runnerObject = Instantiate(m_preStartPlayer.GameObject);
         runnerObject.SetActive(true);
         var runner = m_preStartPlayerObj = runnerObject.GetComponent<PreStartPlayer>()!;
         runner.m_onMoveDone = OnArrive;
         var birth = battle?.m_soliderManager?.m_blueSoliderBirthPlaceTf;
-        runner.Init(birth.IsAlive() ? birth!.Position : Vector3.Zero);
+        runner.Init(birth.IsAlive() ? birth.Position : Vector3.Zero);
 
         var lobby = battle?.m_preparingObj?.m_camera;
         if (!m_camera.IsAlive() || !lobby.IsAlive()) return;
-        var camera = m_camera!.Transform;
-        camera.Position = lobby!.Transform.Position;
+        var camera = m_camera.Transform;
+        camera.Position = lobby.Transform.Position;
         camera.Rotation = lobby.Transform.Rotation;
         var forward = Vector3.Normalize(lobby.Transform.Forward);
         Place(m_cameraTf0, camera.Position + 0.3f * forward, camera.Rotation);
@@ -79,15 +79,15 @@ public sealed class PreStart : Behaviour
     {
         if (!m_show || !m_camera.IsAlive() || !m_preStartPlayerObj.IsAlive()) return;
         if (!m_cameraTf0.IsAlive() || !m_cameraTf1.IsAlive() || !m_cameraTf2.IsAlive()) return;
-        var runner = m_preStartPlayerObj!;
-        var chased = runner.m_cameraTf.IsAlive() ? runner.m_cameraTf!.Position : runner.Transform.Position;
+        var runner = m_preStartPlayerObj;
+        var chased = runner.m_cameraTf.IsAlive() ? runner.m_cameraTf.Position : runner.Transform.Position;
         float dt = Time.DeltaTime;
-        m_cameraTf0!.Position = Vector3.Lerp(m_cameraTf0.Position, chased, RunBlend.Factor(m_lerpSpeed0, dt));
-        m_cameraTf1!.Position = Vector3.Lerp(m_cameraTf1.Position, m_cameraTf0.Position, RunBlend.Factor(m_lerpSpeed1, dt));
+        m_cameraTf0.Position = Vector3.Lerp(m_cameraTf0.Position, chased, RunBlend.Factor(m_lerpSpeed0, dt));
+        m_cameraTf1.Position = Vector3.Lerp(m_cameraTf1.Position, m_cameraTf0.Position, RunBlend.Factor(m_lerpSpeed1, dt));
         float last = RunBlend.Factor(m_lerpSpeed2, dt);
-        m_cameraTf2!.Position = Vector3.Lerp(m_cameraTf2.Position, m_cameraTf1.Position, last);
+        m_cameraTf2.Position = Vector3.Lerp(m_cameraTf2.Position, m_cameraTf1.Position, last);
         if (Vector3.DistanceSquared(m_cameraTf2.Position, m_cameraTf1.Position) > 1e-10f) m_cameraTf2.LookAt(m_cameraTf1.Position);
-        var camera = m_camera!.Transform;
+        var camera = m_camera.Transform;
         camera.Position = m_cameraTf2.Position;
         camera.Rotation = Quaternion.Normalize(Quaternion.Lerp(camera.Rotation, m_cameraTf2.Rotation, last));
     }
@@ -102,7 +102,7 @@ public sealed class PreStart : Behaviour
     private static void Place(Transform? anchor, Vector3 position, Quaternion rotation)
     {
         if (!anchor.IsAlive()) return;
-        anchor!.Position = position;
+        anchor.Position = position;
         anchor.Rotation = rotation;
     }
 }

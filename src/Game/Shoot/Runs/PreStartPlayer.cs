@@ -38,10 +38,10 @@ public sealed class PreStartPlayer : Behaviour
     {
         Transform.Position = start;
         var cover = GameController.Instance?.m_shelterManager?.m_playerShelter;
-        m_distination = cover.IsAlive() ? cover!.GetAlignmentPosition(EAlignment.Blue) : start;
+        m_distination = cover.IsAlive() ? cover.GetAlignmentPosition(EAlignment.Blue) : start;
         if (m_nav.IsAlive())
         {
-            m_nav!.Enabled = true;
+            m_nav.Enabled = true;
             m_nav.Warp(start);
             m_nav.Stalled -= OnStalled;
             m_nav.Stalled += OnStalled;
@@ -49,7 +49,7 @@ public sealed class PreStartPlayer : Behaviour
         }
         // The gun brings the runner's animator controller, so it comes before the run is set going.
         SetGunData();
-        if (m_anim.IsAlive()) m_anim!.SetBool(RunParameter, true);
+        if (m_anim.IsAlive()) m_anim.SetBool(RunParameter, true);
         m_runTime = 0;
         m_init = true;
     }
@@ -59,10 +59,10 @@ public sealed class PreStartPlayer : Behaviour
     {
         if (!m_gunController.IsAlive() || GameController.Instance?.m_player is not { } player || !player.IsAlive()) return;
         var gun = player.CurrentGun;
-        m_gunController!.SetGunData(gun, player.CharData);
+        m_gunController.SetGunData(gun, player.CharData);
         if (gun is null) return;
-        if (m_gunController.m_curGun.IsAlive()) GunLooks.Apply(m_gunController.m_curGun!, gun.m_DATA.ID);
-        if (m_anim.IsAlive() && m_anim!.Controller is null && !string.IsNullOrEmpty(gun.m_DATA.SOLDIER_ANIM))
+        if (m_gunController.m_curGun.IsAlive()) GunLooks.Apply(m_gunController.m_curGun, gun.m_DATA.ID);
+        if (m_anim.IsAlive() && m_anim.Controller is null && !string.IsNullOrEmpty(gun.m_DATA.SOLDIER_ANIM))
             m_anim.Controller = ResourceManager.Instance.LoadResource<AnimatorController>(gun.m_DATA.SOLDIER_ANIM);
     }
 
@@ -82,7 +82,7 @@ public sealed class PreStartPlayer : Behaviour
             Arrive();
             return;
         }
-        if (m_nav.IsAlive()) Face(m_nav!.SteeringTarget);
+        if (m_nav.IsAlive()) Face(m_nav.SteeringTarget);
     }
 
     private void OnStalled(NavMeshAgent agent)
@@ -95,14 +95,14 @@ public sealed class PreStartPlayer : Behaviour
 
     private void Snap()
     {
-        if (m_nav.IsAlive() && m_nav!.Enabled) m_nav.Warp(m_distination);
+        if (m_nav.IsAlive() && m_nav.Enabled) m_nav.Warp(m_distination);
         Transform.Position = m_distination;
     }
 
     private void Arrive()
     {
         m_init = false;
-        if (m_nav.IsAlive()) m_nav!.Enabled = false;
+        if (m_nav.IsAlive()) m_nav.Enabled = false;
         Destroy(GameObject);
         var done = m_onMoveDone;
         m_onMoveDone = null;

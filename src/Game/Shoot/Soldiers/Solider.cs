@@ -100,7 +100,7 @@ public sealed class Solider : Behaviour
 
         if (m_navMeshAgent.IsAlive())
         {
-            m_navMeshAgent!.Enabled = true;
+            m_navMeshAgent.Enabled = true;
             m_navMeshAgent.Speed = data.m_excelData.m_moveSpeed;
         }
         BuildStates(data);
@@ -114,7 +114,7 @@ public sealed class Solider : Behaviour
             Debugger.LogError("[Halvo] 士兵{0}没有动画触发器，死亡和手雷事件收不到", Name);
             return;
         }
-        m_animatorTrigger!.AddTriggerData(DeathTrigger, FinishDeath);
+        m_animatorTrigger.AddTriggerData(DeathTrigger, FinishDeath);
         m_animatorTrigger.AddTriggerData(GrenadeEvent, () =>
         {
             m_onGrenadeThrown?.Invoke(this);
@@ -156,10 +156,10 @@ public sealed class Solider : Behaviour
     public void Death()
     {
         if (m_stateData is null) return;
-        if (m_navMeshAgent.IsAlive()) m_navMeshAgent!.Enabled = false;
+        if (m_navMeshAgent.IsAlive()) m_navMeshAgent.Enabled = false;
         m_stateData.ChangeState(ESoliderState.Death);
         m_deathTime = 0;
-        if (m_animatorTrigger.IsAlive()) m_animatorTrigger!.PlayAnim(DeathTrigger);
+        if (m_animatorTrigger.IsAlive()) m_animatorTrigger.PlayAnim(DeathTrigger);
         m_onDeath?.Invoke(this, m_lastHit);
         m_hpLifeBar?.Hide();
         if (HasGrenade) m_onGrenadeLost?.Invoke(this);
@@ -174,7 +174,7 @@ public sealed class Solider : Behaviour
     /// <summary>The fire animation from its start, while the soldier lives.</summary>
     public void PlayFire()
     {
-        if (IsLiving && m_animator.IsAlive()) m_animator!.Play("AimFire", 0, 0f);
+        if (IsLiving && m_animator.IsAlive()) m_animator.Play("AimFire", 0, 0f);
     }
 
     /// <summary>The throw, while both the soldier and the player live.</summary>
@@ -182,7 +182,7 @@ public sealed class Solider : Behaviour
     {
         if (!IsLiving || !m_animator.IsAlive()) return;
         if (GameController.Instance?.m_player is not { } player || !player.IsAlive() || !player.IsLiving) return;
-        m_animator!.Play("Throw Grenade", 0, 0f);
+        m_animator.Play("Throw Grenade", 0, 0f);
     }
 
     /// <summary>A free cover for this soldier past its last one, or null.</summary>
@@ -214,7 +214,7 @@ public sealed class Solider : Behaviour
             Debugger.LogError("[Halvo] 士兵{0}的枪没有枪口", m_stateData.m_charData.m_indexId);
             return;
         }
-        var bullet = Bullet.Take(m_bulletTemplate!, muzzle.Position, m_bulletTemplate!.Transform.Rotation);
+        var bullet = Bullet.Take(m_bulletTemplate, muzzle.Position, m_bulletTemplate.Transform.Rotation);
         var bulletObject = bullet.GameObject;
         if (Vector3.DistanceSquared(aimPoint, muzzle.Position) > 1e-8f) bulletObject.Transform.LookAt(aimPoint);
         float speed = m_soliderGun.m_curGunData?.m_DATA.BULLET_SPEED ?? 0f;
@@ -226,12 +226,12 @@ public sealed class Solider : Behaviour
     {
         if (battle.GetRandomSoldierGunData() is not { } row) return;
         if (ExcelDataHelper.Instance?.m_gunHelper.GetGunData(row.ID) is { } gun && m_soliderGun.IsAlive())
-            m_soliderGun!.SetGunData(new GunData(gun, 1), m_stateData!.m_charData);
+            m_soliderGun.SetGunData(new GunData(gun, 1), m_stateData!.m_charData);
         if (m_animator.IsAlive())
         {
             var controller = string.IsNullOrEmpty(row.SOLDIER_ANIM) ? null : ResourceManager.Instance.LoadResource<AnimatorController>(row.SOLDIER_ANIM);
             if (controller is null) Debugger.LogError("[Halvo] 士兵动画控制器不存在：{0}", row.SOLDIER_ANIM);
-            else m_animator!.Controller = controller;
+            else m_animator.Controller = controller;
         }
         m_stateData!.m_excelData.SetGunData(row, m_stateData.Alignment, isBoss: false);
     }
@@ -248,7 +248,7 @@ public sealed class Solider : Behaviour
         birth.SetConditions(new() { [toMove] = move, [toFight] = fight, [toDeath] = m_deathState });
         move.SetConditions(new() { [toFight] = fight, [toDeath] = m_deathState });
         fight.SetConditions(new() { [toMove] = move, [toDeath] = m_deathState });
-        if (m_navMeshAgent.IsAlive()) m_navMeshAgent!.Stalled += move.OnStalled;
+        if (m_navMeshAgent.IsAlive()) m_navMeshAgent.Stalled += move.OnStalled;
 
         data.ChangeState(ESoliderState.Birth);
         m_stateMgr = new StateMgrBase(data);
@@ -257,7 +257,7 @@ public sealed class Solider : Behaviour
 
     private void SetBool(string name, bool value)
     {
-        if (m_animator.IsAlive()) m_animator!.SetBool(name, value);
+        if (m_animator.IsAlive()) m_animator.SetBool(name, value);
     }
 
     /// <summary>The end of the death: the death-end callback, then the soldier's object goes.</summary>

@@ -41,7 +41,7 @@ public sealed class SoliderController
     public Solider? Spawn(Vector3 position)
     {
         if (!m_soliderTemplate.IsAlive()) return null;
-        var obj = EngineObject.Instantiate(m_soliderTemplate!.GameObject, position, Quaternion.Identity, m_soliderParent);
+        var obj = EngineObject.Instantiate(m_soliderTemplate.GameObject, position, Quaternion.Identity, m_soliderParent);
         obj.SetActive(true);
         var solider = obj.GetComponent<Solider>()!;
         solider.m_onDeath = OnSoliderDeath;

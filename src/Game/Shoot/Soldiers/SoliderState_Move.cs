@@ -29,7 +29,7 @@ public sealed class SoliderState_Move : SoliderStateBase
         }
         m_targetPosition = shelter.GetAlignmentPosition(m_stateData.Alignment);
         var agent = Solider.m_navMeshAgent;
-        if (agent.IsAlive() && agent!.Enabled)
+        if (agent.IsAlive() && agent.Enabled)
         {
             agent.SetDestination(m_targetPosition);
             Solider.SetRun(true);
@@ -46,7 +46,7 @@ public sealed class SoliderState_Move : SoliderStateBase
             return;
         }
         var agent = Solider.m_navMeshAgent;
-        if (!agent.IsAlive() || !agent!.Enabled) return;
+        if (!agent.IsAlive() || !agent.Enabled) return;
         var transform = Solider.Transform;
         if (Vector3.Distance(transform.Position, m_targetPosition) <= ArriveDistance)
         {

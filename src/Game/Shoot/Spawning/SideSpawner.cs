@@ -71,7 +71,7 @@ public sealed class SideSpawner
         if (m_endGame || m_controller is not { } controller) return null;
         if (LivingCount >= m_maxShelterCount || m_alreadyCreateSoliderCount >= m_totalSoldierCount) return null;
         var birth = controller.m_soliderBirthPlaceTf;
-        var position = birth.IsAlive() ? birth!.Position : System.Numerics.Vector3.Zero;
+        var position = birth.IsAlive() ? birth.Position : System.Numerics.Vector3.Zero;
         var solider = controller.Spawn(position);
         if (solider is null) return null;
         m_alreadyCreateSoliderCount++;

@@ -39,5 +39,5 @@ public sealed class MouseEvent_Normal : MouseEventBase
 /// <summary>Takes presses on objects marked with <see cref="DragBackground"/>.</summary>
 public sealed class MouseEvent_BackGround : MouseEventBase
 {
-    public override bool CanUseThisMouseEvent(GameObject? pressed) => pressed.IsAlive() && pressed!.GetComponent<DragBackground>() is not null;
+    public override bool CanUseThisMouseEvent(GameObject? pressed) => pressed.IsAlive() && pressed.GetComponent<DragBackground>() is not null;
 }

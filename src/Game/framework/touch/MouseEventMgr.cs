@@ -54,7 +54,7 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
         if (eventData.PointerId != PointerEventData.MousePointerId && !m_fingers.Contains(eventData.PointerId)) m_fingers.Add(eventData.PointerId);
         ChaneSelectStateEnum(ELark2MouseState.Press);
         m_mouseDownGameObject = eventData.CurrentRaycastObject;
-        Debugger.Log("[Quon]鼠标按下,获取物体:{0}", m_mouseDownGameObject.IsAlive() ? m_mouseDownGameObject!.Name : "null");
+        Debugger.Log("[Quon]鼠标按下,获取物体:{0}", m_mouseDownGameObject.IsAlive() ? m_mouseDownGameObject.Name : "null");
         CheckChangeState();
     }
 

@@ -80,9 +80,9 @@ public sealed class TeacherSystem : SceneSingleton<TeacherSystem>
     public IEnumerator HidePopout(PopoutBase? popout)
     {
         if (!popout.IsAlive()) yield break;
-        var click = popout!.m_closeBtn.IsAlive() ? Highlight(popout.m_closeBtn!.GameObject.RectTransform) : null;
+        var click = popout.m_closeBtn.IsAlive() ? Highlight(popout.m_closeBtn!.GameObject.RectTransform) : null;
         while (popout.IsAlive()) yield return null;
-        if (click.IsAlive()) Destroy(click!.GameObject);
+        if (click.IsAlive()) Destroy(click.GameObject);
     }
 
     /// <summary>Leads the player to close every open pop-up, the top one first.</summary>
@@ -105,7 +105,7 @@ public sealed class TeacherSystem : SceneSingleton<TeacherSystem>
         if (manager is null || button is null) yield break;
         var click = Highlight(button.GameObject.RectTransform);
         while (manager.IsAlive() && manager.GetShowingPopout(type) is null) yield return null;
-        if (click.IsAlive()) Destroy(click!.GameObject);
+        if (click.IsAlive()) Destroy(click.GameObject);
     }
 
     /// <summary>Closes the pop-ups on top, one by one, until one of the kind is on top; with none left, leads to the button that opens it.</summary>
@@ -138,7 +138,7 @@ public sealed class TeacherSystem : SceneSingleton<TeacherSystem>
     private UITeacherClick? Highlight(RectTransform? target)
     {
         if (!m_uiTeacher.IsAlive() || target is null) return null;
-        var click = m_uiTeacher!.CreateClick();
+        var click = m_uiTeacher.CreateClick();
         click?.Set2DArea(target);
         return click;
     }

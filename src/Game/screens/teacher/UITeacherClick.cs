@@ -60,7 +60,7 @@ public sealed class UITeacherClick : Behaviour
     public void EnabledClickMask(Action clickAc)
     {
         if (!m_clickMask.IsAlive()) return;
-        m_clickMask!.EnabledClickMask();
+        m_clickMask.EnabledClickMask();
         m_clickMask.m_onClick += clickAc;
     }
 
@@ -73,15 +73,15 @@ public sealed class UITeacherClick : Behaviour
                 FollowWorldPoint(m_3DPosition);
                 break;
             case EUITeacherFollowType._2DPosition:
-                m_clickArea!.Transform.Position = m_2dPosition;
+                m_clickArea.Transform.Position = m_2dPosition;
                 m_clickArea.SizeDelta = m_initSizeDelta;
                 break;
             case EUITeacherFollowType.Transform:
-                if (m_targetTransform.IsAlive()) FollowWorldPoint(m_targetTransform!.Position);
+                if (m_targetTransform.IsAlive()) FollowWorldPoint(m_targetTransform.Position);
                 break;
             case EUITeacherFollowType.RectTransform:
                 if (!m_targetRect.IsAlive()) break;
-                m_clickArea!.SizeDelta = m_targetRect!.Rect.Size;
+                m_clickArea.SizeDelta = m_targetRect.Rect.Size;
                 m_clickArea.Transform.Position = m_targetRect.Transform.Position;
                 break;
         }

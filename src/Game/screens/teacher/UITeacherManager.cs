@@ -20,7 +20,7 @@ public sealed class UITeacherManager : Behaviour
     public UITeacherClick? CreateClick()
     {
         if (!m_clickPrefab.IsAlive() || !m_uiTeacherParent.IsAlive()) return null;
-        var click = Instantiate(m_clickPrefab!, m_uiTeacherParent, instantiateInWorldSpace: false);
+        var click = Instantiate(m_clickPrefab, m_uiTeacherParent, instantiateInWorldSpace: false);
         click.GameObject.SetActive(true);
         return click;
     }

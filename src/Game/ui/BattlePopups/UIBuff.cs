@@ -128,7 +128,7 @@ public sealed class UIBuff : UIBase
     private void Add(UIBuffItem? item, EBuffType buff, Action grant)
     {
         if (!item.IsAlive()) return;
-        item!.SetBuffData((int)buff);
+        item.SetBuffData((int)buff);
         item.m_onClick = () => OnClick_GetOneBuff(grant);
         m_allItems.Add(item);
     }

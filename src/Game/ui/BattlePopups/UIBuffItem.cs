@@ -40,9 +40,9 @@ public sealed class UIBuffItem : Behaviour
 
     public void OnSelect()
     {
-        if (m_getButton.IsAlive() && !m_getButton!.Interactable) return;
+        if (m_getButton.IsAlive() && !m_getButton.Interactable) return;
         m_onClick?.Invoke();
-        if (m_getButton.IsAlive()) m_getButton!.Interactable = false;
+        if (m_getButton.IsAlive()) m_getButton.Interactable = false;
         Lark3Helper.SetObjActive(m_selectedObj, true);
     }
 
@@ -50,12 +50,12 @@ public sealed class UIBuffItem : Behaviour
     {
         GameObject.SetActive(true);
         Lark3Helper.SetObjActive(m_selectedObj, false);
-        if (m_getButton.IsAlive()) m_getButton!.Interactable = true;
+        if (m_getButton.IsAlive()) m_getButton.Interactable = true;
     }
 
     public void SetCanNotSelect()
     {
-        if (m_getButton.IsAlive()) m_getButton!.Interactable = false;
+        if (m_getButton.IsAlive()) m_getButton.Interactable = false;
     }
 
     // The amount as the battle reads it, so a value that is no number shows the 0 it counts as.

@@ -122,7 +122,7 @@ public sealed class UIReviveTips : UIBase
             OrvexUtils.Debugger.LogError("[Halvo] 复活视频返回时战斗已结束，不再复活");
             return;
         }
-        battle.m_player!.Revive();
+        battle.m_player.Revive();
         Hide(null);
     }
 }

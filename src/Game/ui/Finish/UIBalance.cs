@@ -63,7 +63,7 @@ public sealed class UIBalance : UIBase
         m_contineBtn?.OnClick.AddListener(OnClick_Continue);
         m_doubleGoldBtn?.OnClick.AddListener(OnClick_DoubleGold);
         Lark3Helper.SetObjActive(m_doubleGoldBtn?.GameObject, false);
-        if (m_unlockProcess.IsAlive()) m_unlockProcess!.Hide();
+        if (m_unlockProcess.IsAlive()) m_unlockProcess.Hide();
     }
 
     /// <summary>At the HUD's set-up: the gold counter at the gold before the battle, the screen hidden.</summary>
@@ -71,10 +71,10 @@ public sealed class UIBalance : UIBase
     {
         if (m_goldItem.IsAlive())
         {
-            m_goldItem!.SetIcon(GoldItemId);
+            m_goldItem.SetIcon(GoldItemId);
             m_goldItem.Init(Player.GetItemCount(GoldItemId));
         }
-        if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx!.SetIcon(GoldItemId);
+        if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx.SetIcon(GoldItemId);
         Hide(null);
     }
 
@@ -153,7 +153,7 @@ public sealed class UIBalance : UIBase
 
     private bool OnGunShopHide(IEvent evt)
     {
-        if (m_isShowing && m_goldItem.IsAlive()) m_goldItem!.Init(Player.GetItemCount(GoldItemId));
+        if (m_isShowing && m_goldItem.IsAlive()) m_goldItem.Init(Player.GetItemCount(GoldItemId));
         return false;
     }
 
@@ -176,7 +176,7 @@ public sealed class UIBalance : UIBase
     private void ShowEndGameRewards(BattleEndData end)
     {
         if (end.m_endGameReward is not { } reward) return;
-        if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx!.Init(reward.Count);
+        if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx.Init(reward.Count);
         Lark3Helper.SetText(m_goldAdMultipleTx, MultipleFormat, m_goldAdMultiple);
         StartRoutine(UpdateTotalGoldCount());
     }
@@ -184,7 +184,7 @@ public sealed class UIBalance : UIBase
     private IEnumerator UpdateTotalGoldCount()
     {
         yield return new WaitForSeconds(m_delayUpdateGold);
-        if (m_goldItem.IsAlive()) m_goldItem!.SetNewValue(Player.GetItemCount(GoldItemId));
+        if (m_goldItem.IsAlive()) m_goldItem.SetNewValue(Player.GetItemCount(GoldItemId));
     }
 
     private IEnumerator ShowGunUnlockPrecess(BattleData data)
@@ -197,7 +197,7 @@ public sealed class UIBalance : UIBase
                 float start = (float)(end.m_previousGunChips?.Count ?? 0);
                 float target = start + (float)(end.m_rewardGunChips?.Count ?? 0);
                 bool finished = false;
-                m_unlockProcess!.SetGunData(gun, start, target, _ => finished = true);
+                m_unlockProcess.SetGunData(gun, start, target, _ => finished = true);
                 m_unlockProcess.Show();
                 yield return new WaitUntil(() => finished || !m_unlockProcess.IsAlive());
             }
@@ -298,7 +298,7 @@ public sealed class UIBalance : UIBase
         Player.AddItem(reward.ItemID, reward.Count * (m_goldAdMultiple - 1));
         // Paid for with a video: on disk at once, not at the next pause or battle end.
         GameSaver.Instance.Save();
-        if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx!.SetNewValue(reward.Count * m_goldAdMultiple);
+        if (m_rewardGoldCountTx.IsAlive()) m_rewardGoldCountTx.SetNewValue(reward.Count * m_goldAdMultiple);
         yield return UpdateTotalGoldCount();
         yield return new WaitForSeconds(ContinueAfterDoubleGold);
         OnClick_Continue();

@@ -29,7 +29,7 @@ public sealed class UIBattleRecordRank : UIBase, IPointerClickHandler
     {
         // The rows the scene left active, in hierarchy order; their window may still be hidden.
         m_recordItems = m_itemRoot.IsAlive()
-            ? m_itemRoot!.GameObject.GetComponentsInChildren<UIBattleRecordItem>(includeInactive: true).Where(item => item.GameObject.ActiveSelf).ToArray()
+            ? m_itemRoot.GameObject.GetComponentsInChildren<UIBattleRecordItem>(includeInactive: true).Where(item => item.GameObject.ActiveSelf).ToArray()
             : [];
     }
 
@@ -88,12 +88,12 @@ public sealed class UIBattleRecordRank : UIBase, IPointerClickHandler
         if (!m_playerRecord.IsAlive()) return;
         if (playerShown)
         {
-            m_playerRecord!.Hide();
+            m_playerRecord.Hide();
             return;
         }
         int place = list.FindIndex(entry => entry.m_isPlayer);
         if (place < 0) return;
-        m_playerRecord!.SetData(place + 1, list[place].m_soliderName, 0, list[place].m_killCount, isMvp: false);
+        m_playerRecord.SetData(place + 1, list[place].m_soliderName, 0, list[place].m_killCount, isMvp: false);
         m_playerRecord.Show();
     }
 }

@@ -42,10 +42,10 @@ public sealed class UIFinish : Behaviour
     /// <summary>At the HUD's set-up: the result screen ready and hidden, the ranking hidden and leading to it, the panel off.</summary>
     public void Init()
     {
-        if (m_balance.IsAlive()) m_balance!.Init();
+        if (m_balance.IsAlive()) m_balance.Init();
         if (m_battleRank.IsAlive())
         {
-            m_battleRank!.Hide(null);
+            m_battleRank.Hide(null);
             m_battleRank.m_onHide = OnRankClosed;
         }
         Lark3Helper.SetObjActive(GameObject, false);
@@ -56,7 +56,7 @@ public sealed class UIFinish : Behaviour
     {
         Lark3Helper.SetObjActive(GameObject, true);
         ShowEndGameTips();
-        if (m_battleRank.IsAlive()) m_battleRank!.Show(null);
+        if (m_battleRank.IsAlive()) m_battleRank.Show(null);
         SDK.Instance?.Inters();
     }
 
@@ -89,7 +89,7 @@ public sealed class UIFinish : Behaviour
 
     private void OnRankClosed()
     {
-        if (m_balance.IsAlive()) m_balance!.Show(null);
+        if (m_balance.IsAlive()) m_balance.Show(null);
         SDK.Instance?.Banner("0");
     }
 }

@@ -48,7 +48,7 @@ public sealed class UIUnlockGunProcess : Behaviour
         m_targetProcess = Math.Clamp(curProcess, m_startProcess, m_totalProcess);
         if (m_gunSlider.IsAlive())
         {
-            m_gunSlider!.MinValue = 0f;
+            m_gunSlider.MinValue = 0f;
             // A gun that needs nothing shows a full bar.
             m_gunSlider.MaxValue = m_totalProcess > 0f ? m_totalProcess : 1f;
         }

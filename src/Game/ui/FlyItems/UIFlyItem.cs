@@ -95,9 +95,9 @@ public sealed class UIFlyItem : Behaviour
         m_finish?.Invoke();
         Lark3Helper.SetObjActive(m_item?.GameObject, false);
         Lark3Helper.SetObjActive(m_ps1?.GameObject, false);
-        if (m_ps2.IsAlive()) m_ps2!.Stop();
-        if (m_ps_expaned.IsAlive()) m_ps_expaned!.Stop();
-        if (m_tr.IsAlive()) m_tr!.Emitting = false;
+        if (m_ps2.IsAlive()) m_ps2.Stop();
+        if (m_ps_expaned.IsAlive()) m_ps_expaned.Stop();
+        if (m_tr.IsAlive()) m_tr.Emitting = false;
         StartRoutine(DestroyLater());
     }
 

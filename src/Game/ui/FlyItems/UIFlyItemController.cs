@@ -24,7 +24,7 @@ public sealed class UIFlyItemController : UIBase
 
     protected override void OnAwaked()
     {
-        m_canvas = m_flyItemParent.IsAlive() ? m_flyItemParent!.GetComponentInParent<Canvas>() : null;
+        m_canvas = m_flyItemParent.IsAlive() ? m_flyItemParent.GetComponentInParent<Canvas>() : null;
         if (m_canvas is not null) m_uiCam = m_canvas.RenderMode == RenderMode.ScreenSpaceCamera ? m_canvas.WorldCamera : null;
     }
 
@@ -55,10 +55,10 @@ public sealed class UIFlyItemController : UIBase
             return null;
         }
         if (!m_flyItemPrefab.IsAlive() || !m_flyItemParent.IsAlive()) return null;
-        var copy = Instantiate(m_flyItemPrefab!.GameObject, m_flyItemParent);
+        var copy = Instantiate(m_flyItemPrefab.GameObject, m_flyItemParent);
         copy.SetActive(true);
         var icon = copy.GetComponent<UIFlyItem>()!;
-        icon.Init(item, start, flyTarget.m_target!.Position, () =>
+        icon.Init(item, start, flyTarget.m_target.Position, () =>
         {
             flyTarget.PlayAnim();
             onFinish?.Invoke();
@@ -71,6 +71,6 @@ public sealed class UIFlyItemController : UIBase
     private Vector3 SceneToUI(Vector3 world)
     {
         var screen = Camera.Main is { } main ? main.WorldToScreenPoint(world) : world;
-        return m_uiCam.IsAlive() ? m_uiCam!.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
+        return m_uiCam.IsAlive() ? m_uiCam.ScreenToWorldPoint(screen) : new Vector3(screen.X, screen.Y, 0f);
     }
 }

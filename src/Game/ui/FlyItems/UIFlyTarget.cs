@@ -12,6 +12,6 @@ public sealed class UIFlyTarget : Behaviour
 
     public void PlayAnim()
     {
-        if (m_anim.IsAlive()) m_anim!.PlayAnim1();
+        if (m_anim.IsAlive()) m_anim.PlayAnim1();
     }
 }

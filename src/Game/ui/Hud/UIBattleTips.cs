@@ -43,6 +43,6 @@ public sealed class UIBattleTips : Behaviour
 
     private void SetAlpha(float alpha)
     {
-        if (m_canvaGroup.IsAlive()) m_canvaGroup!.Alpha = alpha;
+        if (m_canvaGroup.IsAlive()) m_canvaGroup.Alpha = alpha;
     }
 }

@@ -74,9 +74,9 @@ public sealed class UIController : Behaviour, IBattleHud
         }
         else Debugger.LogWarning("[Halvo] UIController: no event bus; the gold counter and the red dot will not follow the shop");
 
-        if (m_reload.IsAlive()) m_reload!.OnClick.AddListener(OnClickReload);
-        if (m_gunShopBtn.IsAlive()) m_gunShopBtn!.OnClick.AddListener(OnClickGunShop);
-        if (m_gameStartBtn.IsAlive()) m_gameStartBtn!.m_onClick = OnClickStart;
+        if (m_reload.IsAlive()) m_reload.OnClick.AddListener(OnClickReload);
+        if (m_gunShopBtn.IsAlive()) m_gunShopBtn.OnClick.AddListener(OnClickGunShop);
+        if (m_gameStartBtn.IsAlive()) m_gameStartBtn.m_onClick = OnClickStart;
     }
 
     protected override void OnDestroy()
@@ -89,25 +89,25 @@ public sealed class UIController : Behaviour, IBattleHud
     public void Init()
     {
         Lark3Helper.SetObjActive(m_preparingObj, false);
-        if (m_uiKillRank.IsAlive()) m_uiKillRank!.Init();
-        if (m_uiKillInfo.IsAlive()) m_uiKillInfo!.Init();
-        if (m_gunTips.IsAlive()) m_gunTips!.Init();
-        if (m_beHit.IsAlive()) m_beHit!.Init();
-        if (m_uiLevelManager.IsAlive()) m_uiLevelManager!.Init();
+        if (m_uiKillRank.IsAlive()) m_uiKillRank.Init();
+        if (m_uiKillInfo.IsAlive()) m_uiKillInfo.Init();
+        if (m_gunTips.IsAlive()) m_gunTips.Init();
+        if (m_beHit.IsAlive()) m_beHit.Init();
+        if (m_uiLevelManager.IsAlive()) m_uiLevelManager.Init();
         if (m_goldItem.IsAlive())
         {
-            m_goldItem!.SetIcon(GoldItemId);
+            m_goldItem.SetIcon(GoldItemId);
             m_goldItem.Init(GameSaver.Instance.Recoder.GetItemCount(GoldItemId));
         }
         Lark3Helper.SetObjActive(m_gamingObj, false);
-        if (m_finish.IsAlive()) m_finish!.Init();
-        if (m_uiPlayerName.IsAlive()) m_uiPlayerName!.Init();
-        if (m_uiSolider.IsAlive()) m_uiSolider!.Init();
-        if (m_gunSight.IsAlive()) m_gunSight!.Init();
-        if (m_hpLifeBar.IsAlive()) m_hpLifeBar!.Init();
-        if (m_uiEnemyCount.IsAlive()) m_uiEnemyCount!.Init();
-        if (m_uiGrenade.IsAlive()) m_uiGrenade!.Init();
-        if (m_uiFury.IsAlive()) m_uiFury!.Init();
+        if (m_finish.IsAlive()) m_finish.Init();
+        if (m_uiPlayerName.IsAlive()) m_uiPlayerName.Init();
+        if (m_uiSolider.IsAlive()) m_uiSolider.Init();
+        if (m_gunSight.IsAlive()) m_gunSight.Init();
+        if (m_hpLifeBar.IsAlive()) m_hpLifeBar.Init();
+        if (m_uiEnemyCount.IsAlive()) m_uiEnemyCount.Init();
+        if (m_uiGrenade.IsAlive()) m_uiGrenade.Init();
+        if (m_uiFury.IsAlive()) m_uiFury.Init();
     }
 
     public void Preparing()
@@ -121,8 +121,8 @@ public sealed class UIController : Behaviour, IBattleHud
     public void StartGame()
     {
         Lark3Helper.SetObjActive(m_gamingObj, true);
-        if (m_gunInfo.IsAlive()) m_gunInfo!.Show();
-        if (m_uiGrenade.IsAlive()) m_uiGrenade!.UpdateGrenadeCount();
+        if (m_gunInfo.IsAlive()) m_gunInfo.Show();
+        if (m_uiGrenade.IsAlive()) m_uiGrenade.UpdateGrenadeCount();
     }
 
     public void ShowEnemyData()
@@ -130,75 +130,75 @@ public sealed class UIController : Behaviour, IBattleHud
         if (GameController.Instance is not { } controller) return;
         if (m_uiEnemyCount.IsAlive())
         {
-            var counter = m_uiEnemyCount!;
+            var counter = m_uiEnemyCount;
             if (controller.m_battleData.m_enemyManager.HasNextEnemy) counter.ShowNextWave();
             else counter.ShowLastWave();
             counter.UpdateEnemyWave();
         }
-        if (m_battleTips.IsAlive()) m_battleTips!.Show();
+        if (m_battleTips.IsAlive()) m_battleTips.Show();
     }
 
     public void OnChangeShelter() => Lark3Helper.SetObjActive(m_gamingObj, false);
 
     public void ShowDamage(DamageInfo damageInfo)
     {
-        if (m_uiKillInfo.IsAlive()) m_uiKillInfo!.CreateNewItem(damageInfo);
+        if (m_uiKillInfo.IsAlive()) m_uiKillInfo.CreateNewItem(damageInfo);
     }
 
     public void EndGame()
     {
         Lark3Helper.SetObjActive(m_gamingObj, false);
-        if (m_finish.IsAlive()) m_finish!.Show();
+        if (m_finish.IsAlive()) m_finish.Show();
     }
 
     public void UpdateBullectCount()
     {
-        if (m_gunInfo.IsAlive()) m_gunInfo!.UpdateBullectCount();
+        if (m_gunInfo.IsAlive()) m_gunInfo.UpdateBullectCount();
     }
 
     public void GunSightFire()
     {
-        if (m_gunSight.IsAlive()) m_gunSight!.Fire();
+        if (m_gunSight.IsAlive()) m_gunSight.Fire();
     }
 
     public void GunSightOnAim()
     {
-        if (m_gunSight.IsAlive()) m_gunSight!.OnAim();
+        if (m_gunSight.IsAlive()) m_gunSight.OnAim();
     }
 
     public void GunSightOnAimNothing()
     {
-        if (m_gunSight.IsAlive()) m_gunSight!.OnAimNothing();
+        if (m_gunSight.IsAlive()) m_gunSight.OnAimNothing();
     }
 
     public void UpdateGrenadeCount()
     {
-        if (m_uiGrenade.IsAlive()) m_uiGrenade!.UpdateGrenadeCount();
+        if (m_uiGrenade.IsAlive()) m_uiGrenade.UpdateGrenadeCount();
     }
 
     public void PlayerBeHit()
     {
-        if (m_beHit.IsAlive()) m_beHit!.BeHit();
+        if (m_beHit.IsAlive()) m_beHit.BeHit();
     }
 
     public void SetNewHit(float angle)
     {
-        if (m_beHit.IsAlive()) m_beHit!.SetNewHit(angle);
+        if (m_beHit.IsAlive()) m_beHit.SetNewHit(angle);
     }
 
     public void CreateSoliderLifeBar(Solider solider)
     {
-        if (m_uiSolider.IsAlive()) m_uiSolider!.CreateSolider(solider);
+        if (m_uiSolider.IsAlive()) m_uiSolider.CreateSolider(solider);
     }
 
     public void ShowSoliderLifeBars()
     {
-        if (m_uiSolider.IsAlive()) m_uiSolider!.Show();
+        if (m_uiSolider.IsAlive()) m_uiSolider.Show();
     }
 
     public void HideSoliderLifeBars()
     {
-        if (m_uiSolider.IsAlive()) m_uiSolider!.Hide();
+        if (m_uiSolider.IsAlive()) m_uiSolider.Hide();
     }
 
     /// <summary>Shown when an upgrade of the gun in use is affordable, or a gun, a paint scheme or a sticker is new.</summary>
@@ -219,7 +219,7 @@ public sealed class UIController : Behaviour, IBattleHud
     private void OnClickReload()
     {
         var arm = GameController.Instance?.m_player?.m_playerFPSArm;
-        if (arm.IsAlive()) arm!.Reload();
+        if (arm.IsAlive()) arm.Reload();
     }
 
     private void OnClickGunShop()
@@ -232,13 +232,13 @@ public sealed class UIController : Behaviour, IBattleHud
     private bool OnGunShopHide(IEvent evt)
     {
         UpdateGunShopBtnRedDot();
-        if (GameController.Instance is { IsGameEnd: false } controller && controller.m_player.IsAlive()) controller.m_player!.SetCurrentGun();
+        if (GameController.Instance is { IsGameEnd: false } controller && controller.m_player.IsAlive()) controller.m_player.SetCurrentGun();
         return true;
     }
 
     private bool OnUpdateItemCount(IEvent evt)
     {
-        if (m_goldItem.IsAlive()) m_goldItem!.SetNewValue(GameSaver.Instance.Recoder.GetItemCount(GoldItemId));
+        if (m_goldItem.IsAlive()) m_goldItem.SetNewValue(GameSaver.Instance.Recoder.GetItemCount(GoldItemId));
         UpdateGunShopBtnRedDot();
         return true;
     }

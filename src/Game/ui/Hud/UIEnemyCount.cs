@@ -23,7 +23,7 @@ public sealed class UIEnemyCount : Behaviour
         if (GameController.Instance is { } controller)
         {
             controller.OnGameStart += UpdateEnemyCount;
-            if (controller.m_soliderManager.IsAlive()) controller.m_soliderManager!.m_redSoliderController.m_onSoliderDeath = UpdateEnemyCount;
+            if (controller.m_soliderManager.IsAlive()) controller.m_soliderManager.m_redSoliderController.m_onSoliderDeath = UpdateEnemyCount;
         }
         Lark3Helper.SetObjActive(m_nextWave, false);
         Lark3Helper.SetObjActive(m_lastWave, false);

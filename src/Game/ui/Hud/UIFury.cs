@@ -19,7 +19,7 @@ public sealed class UIFury : UIBase
         if (GameController.Instance is not { } controller) return;
         if (controller.m_player.IsAlive())
         {
-            var fury = controller.m_player!.m_playerFury;
+            var fury = controller.m_player.m_playerFury;
             fury.OnFuryActive += ShowFuryState;
             fury.OnFuryInActive += HideFuryState;
         }
@@ -39,7 +39,7 @@ public sealed class UIFury : UIBase
     {
         if (m_furyState == EFuryState.None || !m_furyProcess.IsAlive()) return;
         if (GameController.Instance?.m_player is not { } player || !player.IsAlive()) return;
-        m_furyProcess!.FillAmount = player.m_playerFury.CurFuryValue;
+        m_furyProcess.FillAmount = player.m_playerFury.CurFuryValue;
     }
 
     private void SetState(EFuryState state)

@@ -28,14 +28,14 @@ public sealed class UIGrenade : UIBase
 
     protected override void OnStarted()
     {
-        if (m_button.IsAlive()) m_button!.OnClick.AddListener(OnClick_UseGrenade);
+        if (m_button.IsAlive()) m_button.OnClick.AddListener(OnClick_UseGrenade);
     }
 
     public void Init()
     {
         m_needShowGuide = GameSaver.Instance.Recoder.m_newbie.CanShowGrenadeGuide;
         var arm = GameController.Instance?.m_player?.m_playerFPSArm;
-        if (arm.IsAlive()) arm!.OnThrowGrenade += () => Show(null);
+        if (arm.IsAlive()) arm.OnThrowGrenade += () => Show(null);
     }
 
     public void UpdateGrenadeCount()
@@ -91,7 +91,7 @@ public sealed class UIGrenade : UIBase
         GameSaver.Instance.Recoder.m_newbie.OnUsedGrenade();
         StopNewbieAnim();
         var arm = player.m_playerFPSArm;
-        if (arm.IsAlive() && arm!.m_isUsingGrenade) Hide(null);
+        if (arm.IsAlive() && arm.m_isUsingGrenade) Hide(null);
         else UpdateGrenadeCount();
     }
 
@@ -99,13 +99,13 @@ public sealed class UIGrenade : UIBase
     {
         if (m_playingGuide) return;
         m_playingGuide = true;
-        if (m_guideAnim.IsAlive()) m_guideAnim!.Play();
+        if (m_guideAnim.IsAlive()) m_guideAnim.Play();
     }
 
     public void StopNewbieAnim()
     {
         if (!m_playingGuide) return;
-        if (m_guideAnim.IsAlive() && m_guideAnim!.Clip is { } clip && m_guideAnim[clip.Name] is { } state)
+        if (m_guideAnim.IsAlive() && m_guideAnim.Clip is { } clip && m_guideAnim[clip.Name] is { } state)
         {
             state.Time = 0f;
             m_guideAnim.Sample();

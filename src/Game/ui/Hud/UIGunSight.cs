@@ -29,22 +29,22 @@ public sealed class UIGunSight : Behaviour
     public void OnStartGame()
     {
         var arm = GameController.Instance?.m_player?.m_playerFPSArm;
-        m_gunComponent = arm.IsAlive() && arm!.m_gunController.IsAlive() ? arm.m_gunController!.m_curGun : null;
+        m_gunComponent = arm.IsAlive() && arm.m_gunController.IsAlive() ? arm.m_gunController!.m_curGun : null;
     }
 
     /// <summary>False exactly for a cached sniper while no grenade is in hand.</summary>
     public bool CanShow()
     {
-        if (!m_gunComponent.IsAlive() || m_gunComponent!.m_gunData is not { } gun || gun.GunType != EGunType.Sniper) return true;
+        if (!m_gunComponent.IsAlive() || m_gunComponent.m_gunData is not { } gun || gun.GunType != EGunType.Sniper) return true;
         var arm = GameController.Instance?.m_player?.m_playerFPSArm;
-        return arm.IsAlive() && arm!.m_isUsingGrenade;
+        return arm.IsAlive() && arm.m_isUsingGrenade;
     }
 
     public void Show()
     {
         if (!CanShow()) return;
         Lark3Helper.SetObjActive(GameObject, true);
-        if (m_sightImg.IsAlive()) m_sightImg!.Transform.LocalScale = Vector3.One;
+        if (m_sightImg.IsAlive()) m_sightImg.Transform.LocalScale = Vector3.One;
         if (m_isShowing) return;
         m_isShowing = true;
         PlayTrigger("Normal");
@@ -66,7 +66,7 @@ public sealed class UIGunSight : Behaviour
     protected override void LateUpdate()
     {
         if (!m_sightImg.IsAlive()) return;
-        m_sightImg!.Transform.LocalScale = SpreadScale(m_gunComponent.IsAlive() ? m_gunComponent!.m_gunData : null);
+        m_sightImg.Transform.LocalScale = SpreadScale(m_gunComponent.IsAlive() ? m_gunComponent.m_gunData : null);
     }
 
     /// <summary>1 plus the current spread over the gun row's largest; 1 without a gun, a spread limit or a largest spread.</summary>
@@ -79,11 +79,11 @@ public sealed class UIGunSight : Behaviour
 
     private void PlayTrigger(string trigger)
     {
-        if (m_animator.IsAlive() && m_animTriggers.IsAlive()) m_animTriggers!.PlayAnim(trigger);
+        if (m_animator.IsAlive() && m_animTriggers.IsAlive()) m_animTriggers.PlayAnim(trigger);
     }
 
     private void SetAim(bool onTarget)
     {
-        if (m_animator.IsAlive()) m_animator!.SetBool("Aim", onTarget);
+        if (m_animator.IsAlive()) m_animator.SetBool("Aim", onTarget);
     }
 }

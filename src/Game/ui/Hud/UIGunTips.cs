@@ -23,14 +23,14 @@ public sealed class UIGunTips : Behaviour
         if (GameController.Instance is not { } controller) return;
         var sight = (GameController.Hud as UIController)?.m_gunSight;
         var player = controller.m_player;
-        var arm = player.IsAlive() ? player!.m_playerFPSArm : null;
-        if (arm.IsAlive() && arm!.m_isReloading)
+        var arm = player.IsAlive() ? player.m_playerFPSArm : null;
+        if (arm.IsAlive() && arm.m_isReloading)
         {
             Lark3Helper.SetObjActive(m_isReloading, true);
             Lark3Helper.SetObjActive(m_crouchTips, false);
             HideSight(sight);
         }
-        else if (player.IsAlive() && player!.m_state == EPlayerState.Crouch)
+        else if (player.IsAlive() && player.m_state == EPlayerState.Crouch)
         {
             Lark3Helper.SetObjActive(m_crouchTips, true);
             Lark3Helper.SetObjActive(m_isReloading, false);
@@ -40,14 +40,14 @@ public sealed class UIGunTips : Behaviour
         {
             Lark3Helper.SetObjActive(m_crouchTips, false);
             Lark3Helper.SetObjActive(m_isReloading, false);
-            if (sight.IsAlive()) sight!.Show();
+            if (sight.IsAlive()) sight.Show();
         }
     }
 
     private static void HideSight(UIGunSight? sight)
     {
         if (!sight.IsAlive()) return;
-        Lark3Helper.SetObjActive(sight!.GameObject, false);
+        Lark3Helper.SetObjActive(sight.GameObject, false);
         sight.m_isShowing = false;
     }
 }

@@ -14,7 +14,7 @@ public sealed class UIKillInfoItem : Behaviour
 
     protected override void Awake()
     {
-        if (m_anmator.IsAlive()) m_anmator!.AddTriggerData(OverTrigger, () => EngineObject.Destroy(GameObject));
+        if (m_anmator.IsAlive()) m_anmator.AddTriggerData(OverTrigger, () => EngineObject.Destroy(GameObject));
     }
 
     public void SetInfo(string killerName, string beKillerName)

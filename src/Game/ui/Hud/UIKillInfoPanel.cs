@@ -21,8 +21,8 @@ public sealed class UIKillInfoPanel : Behaviour
     {
         if (!m_itemParent.IsAlive() || !m_killInfoItem.IsAlive()) return;
         // Destroyed now: a line destroyed at the frame's end would still show beside the new one for this frame.
-        if (m_itemParent!.ChildCount > 0) Lark3Helper.DestroyChildrenImmediate(m_itemParent);
-        var item = EngineObject.Instantiate(m_killInfoItem!, m_itemParent);
+        if (m_itemParent.ChildCount > 0) Lark3Helper.DestroyChildrenImmediate(m_itemParent);
+        var item = EngineObject.Instantiate(m_killInfoItem, m_itemParent);
         item.Transform.LocalPosition = Vector3.Zero;
         item.Transform.LocalRotation = Quaternion.Identity;
         if (item.GameObject.RectTransform is { } rect) rect.AnchoredPosition = Vector2.Zero;

@@ -16,7 +16,7 @@ public sealed class UIKillRank : Behaviour
     {
         m_items = [m_item1st, m_item2nd, m_item3rd];
         foreach (var item in m_items)
-            if (item.IsAlive()) item!.Init();
+            if (item.IsAlive()) item.Init();
         if (GameController.Instance is { } controller) controller.m_battleData.m_killController.m_onUpdateRank = SetData;
     }
 

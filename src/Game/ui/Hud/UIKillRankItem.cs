@@ -13,14 +13,14 @@ public sealed class UIKillRankItem : Behaviour
 
     public void Init()
     {
-        if (m_nameTx.IsAlive()) m_nameTx!.SetText(string.Empty);
+        if (m_nameTx.IsAlive()) m_nameTx.SetText(string.Empty);
         Lark3Helper.SetText(m_killCountTx, 0);
     }
 
     public void SetInfo(string name, int count, bool isPlayer)
     {
-        if (m_nameTx.IsAlive()) m_nameTx!.SetText(name);
+        if (m_nameTx.IsAlive()) m_nameTx.SetText(name);
         Lark3Helper.SetText(m_killCountTx, count);
-        if (m_rankBG.IsAlive()) m_rankBG!.Color = isPlayer ? m_playerRankColor : m_defaultRankColor;
+        if (m_rankBG.IsAlive()) m_rankBG.Color = isPlayer ? m_playerRankColor : m_defaultRankColor;
     }
 }

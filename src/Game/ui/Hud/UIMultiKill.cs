@@ -16,8 +16,8 @@ public sealed class UIMultiKill : Behaviour
 
     protected override void Start()
     {
-        if (m_useGrenadeBtn.IsAlive()) m_useGrenadeBtn!.OnClick.AddListener(OnClick_UseGrenade);
-        if (m_useGatlingBtn.IsAlive()) m_useGatlingBtn!.OnClick.AddListener(OnClick_UseGatling);
+        if (m_useGrenadeBtn.IsAlive()) m_useGrenadeBtn.OnClick.AddListener(OnClick_UseGrenade);
+        if (m_useGatlingBtn.IsAlive()) m_useGatlingBtn.OnClick.AddListener(OnClick_UseGatling);
         Lark3Helper.SetObjActive(m_grenadeObj, false);
         Lark3Helper.SetObjActive(m_gatlingObj, false);
     }
@@ -27,7 +27,7 @@ public sealed class UIMultiKill : Behaviour
         Lark3Helper.SetObjActive(m_grenadeObj, false);
         if (GameController.Instance is not { } controller) return;
         controller.m_battleData.m_multiKill.UseGrenade();
-        if (controller.m_player.IsAlive()) controller.m_player!.UseGrenade();
+        if (controller.m_player.IsAlive()) controller.m_player.UseGrenade();
     }
 
     public void OnClick_UseGatling()
@@ -36,7 +36,7 @@ public sealed class UIMultiKill : Behaviour
         if (GameController.Instance is not { } controller) return;
         var multiKill = controller.m_battleData.m_multiKill;
         multiKill.UseGatling();
-        if (multiKill.m_specialGunData.m_excelData is { } reward && controller.m_player.IsAlive()) controller.m_player!.UseSpecialGun(reward.REWARD);
+        if (multiKill.m_specialGunData.m_excelData is { } reward && controller.m_player.IsAlive()) controller.m_player.UseSpecialGun(reward.REWARD);
     }
 
     public void OnUpdateButtonStates()

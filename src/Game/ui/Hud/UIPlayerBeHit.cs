@@ -19,14 +19,14 @@ public sealed class UIPlayerBeHit : Behaviour
 
     public void BeHit()
     {
-        if (m_hit.IsAlive()) m_hit!.PlayAnim(HitTrigger);
+        if (m_hit.IsAlive()) m_hit.PlayAnim(HitTrigger);
     }
 
     /// <summary>A new arrow turned by <paramref name="angle"/> degrees about the screen's normal.</summary>
     public void SetNewHit(float angle)
     {
         if (!m_arrowPrefab.IsAlive() || !m_arrowParnet.IsAlive()) return;
-        var arrow = EngineObject.Instantiate(m_arrowPrefab!, m_arrowParnet);
+        var arrow = EngineObject.Instantiate(m_arrowPrefab, m_arrowParnet);
         arrow.GameObject.SetActive(true);
         arrow.SetAngle(angle);
     }

@@ -32,7 +32,7 @@ public static class UIStartFlow
     /// </summary>
     public static bool Run(GameController? controller)
     {
-        if (!controller.IsAlive() || controller!.IsGameStart) return false;
+        if (!controller.IsAlive() || controller.IsGameStart) return false;
         LumoraOnline.UnlockPopupCount = 0;
         Analytics.DesignEvent("Basic", "click", "start", string.Empty);
         if (GameSaver.Instance.Recoder.m_levelMgr.FindCurrentLevelData()?.m_DATA is { } level)

@@ -18,7 +18,7 @@ public static class HudPlacement
         if (!rect.IsAlive() || !camera.IsAlive()) return false;
         var screen = RectTransformUtility.WorldToScreenPoint(camera, world);
         if (!float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return false;
-        if (rect!.Transform.Parent?.GameObject.RectTransform is not { } parent)
+        if (rect.Transform.Parent?.GameObject.RectTransform is not { } parent)
         {
             rect.AnchoredPosition = screen;
             return true;

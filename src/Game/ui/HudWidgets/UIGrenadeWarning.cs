@@ -65,7 +65,7 @@ public sealed class UIGrenadeWarning : UIBase
     {
         if (m_changeShelterBtns is not null)
             foreach (var button in m_changeShelterBtns)
-                if (button.IsAlive()) button!.OnClick.AddListener(ChangeShelter);
+                if (button.IsAlive()) button.OnClick.AddListener(ChangeShelter);
         if (GetComponentInParent<Canvas>() is { } canvas)
         {
             m_canvasRt = canvas.GameObject.RectTransform;
@@ -123,7 +123,7 @@ public sealed class UIGrenadeWarning : UIBase
         if (CheckSlideOperation()) return;
         UpdateGrenadeDirection();
         float elapsed = Time.RealtimeSinceStartup - m_startShowTime;
-        if (m_remainTime.IsAlive()) m_remainTime!.FillAmount = 1f - elapsed / ShowTime;
+        if (m_remainTime.IsAlive()) m_remainTime.FillAmount = 1f - elapsed / ShowTime;
         if (elapsed < ShowTime) return;
         if (m_curGrenade is { } grenade && IsPresent(grenade)) grenade.SetCanHurtPlayer();
         Hide(null);
@@ -167,13 +167,13 @@ public sealed class UIGrenadeWarning : UIBase
     private void UpdateGrenadeDirection()
     {
         if (!m_playerCamera.IsAlive() || !m_canvasRt.IsAlive() || m_curGrenade is not { } grenade || !IsPresent(grenade)) return;
-        var screen = m_playerCamera!.WorldToScreenPoint(grenade.Transform.Position);
+        var screen = m_playerCamera.WorldToScreenPoint(grenade.Transform.Position);
         var p = new Vector2(screen.X, screen.Y);
         var marker = MarkerPoint(p, m_screenSizeWidth, m_screenSizeHeight, m_grenadeIconOffset);
-        if (m_grenadeIcon.IsAlive() && LocalPoint(m_grenadeIcon!, marker) is { } markerLocal)
-            m_grenadeIcon!.LocalPosition = new Vector3(markerLocal, 0f);
-        if (m_grenadePointer.IsAlive() && LocalPoint(m_grenadePointer!, p) is { } grenadeLocal && LocalPoint(m_grenadePointer!, marker) is { } from)
-            m_grenadePointer!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SignedAngleFromUp(grenadeLocal - from));
+        if (m_grenadeIcon.IsAlive() && LocalPoint(m_grenadeIcon, marker) is { } markerLocal)
+            m_grenadeIcon.LocalPosition = new Vector3(markerLocal, 0f);
+        if (m_grenadePointer.IsAlive() && LocalPoint(m_grenadePointer, p) is { } grenadeLocal && LocalPoint(m_grenadePointer, marker) is { } from)
+            m_grenadePointer.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SignedAngleFromUp(grenadeLocal - from));
     }
 
     /// <summary>

@@ -49,8 +49,8 @@ public sealed class UIItem : UIBase
 
     public void ChangeFontColor(Text? label, UIItemTextColorData data)
     {
-        if (label.IsAlive()) label!.Color = data.m_fontColor;
-        if (m_textEffect.IsAlive()) m_textEffect!.SetColorData(data);
+        if (label.IsAlive()) label.Color = data.m_fontColor;
+        if (m_textEffect.IsAlive()) m_textEffect.SetColorData(data);
         else Debugger.LogError("[Quon] {0}: custom count colours without a text effect; only the font colour changes", Name);
     }
 }

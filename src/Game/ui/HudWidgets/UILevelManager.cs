@@ -37,7 +37,7 @@ public sealed class UILevelManager : Behaviour
         int chapter = levels.m_currentChapterId;
         IconTools.LoadSprite(m_curChapter, chapter);
         if (levels.FindNextChapterData(chapter) is { } next) IconTools.LoadSprite(m_nextChapter, next.ID);
-        else if (m_nextChapter.IsAlive()) m_nextChapter!.Sprite = m_noNextChapterIcon;
+        else if (m_nextChapter.IsAlive()) m_nextChapter.Sprite = m_noNextChapterIcon;
         SpawnLevelItemsAndUnlockGuns(chapter);
 
         if (levels.FindCurrentLevelData() is not { } current) return;
@@ -63,7 +63,7 @@ public sealed class UILevelManager : Behaviour
             var gun = gunHelper?.GetUnlockGunInLevel(level.ID);
             var template = gun is not null ? m_specialLevel : m_normalLevel;
             if (!template.IsAlive()) continue;
-            var cell = Instantiate(template!, m_grid);
+            var cell = Instantiate(template, m_grid);
             cell.GameObject.SetActive(true);
             cell.SetData(level);
             cell.SetLevelGunIcon(gun?.GunID ?? 0);

@@ -41,7 +41,7 @@ public sealed class UIPlayerName : UIBase, IPointerClickHandler
     {
         if (m_playerNameInput.IsAlive())
         {
-            m_playerNameInput!.Text = Player.PlayerName;
+            m_playerNameInput.Text = Player.PlayerName;
             m_playerNameInput.OnValueChanged.RemoveListener(CheckIsOutOfLength);
             m_playerNameInput.OnEndEdit.RemoveListener(CheckPlayerNameCanUse);
             m_playerNameInput.OnValueChanged.AddListener(CheckIsOutOfLength);
@@ -76,7 +76,7 @@ public sealed class UIPlayerName : UIBase, IPointerClickHandler
     {
         if (!m_illegalTips.IsAlive()) return;
         Lark3Helper.SetText(m_illegalTips, tips);
-        Lark3Helper.SetObjActive(m_illegalTips!.GameObject, true);
+        Lark3Helper.SetObjActive(m_illegalTips.GameObject, true);
     }
 
     /// <summary>Checks the text after each change; an overlong one is cut to the limit, which checks again.</summary>
@@ -89,7 +89,7 @@ public sealed class UIPlayerName : UIBase, IPointerClickHandler
         {
             m_isCharOutLength = true;
             string cut = elements.SubstringByTextElements(0, MaxCharLength);
-            if (m_playerNameInput.IsAlive()) m_playerNameInput!.Text = cut;
+            if (m_playerNameInput.IsAlive()) m_playerNameInput.Text = cut;
             else CheckIsOutOfLength(cut);
             return;
         }
@@ -124,7 +124,7 @@ public sealed class UIPlayerName : UIBase, IPointerClickHandler
 
     private void HideIllegalTips()
     {
-        if (m_illegalTips.IsAlive()) Lark3Helper.SetObjActive(m_illegalTips!.GameObject, false);
+        if (m_illegalTips.IsAlive()) Lark3Helper.SetObjActive(m_illegalTips.GameObject, false);
     }
 
     private static ObjPlayer Player => GameSaver.Instance.Recoder;

@@ -32,7 +32,7 @@ public sealed class UISelectShelter : Behaviour
         foreach (var shelter in covers.m_blueShelters)
         {
             if (!shelter.IsAlive()) continue;
-            var item = Instantiate(m_shelterItem!, m_itemParent);
+            var item = Instantiate(m_shelterItem, m_itemParent);
             item.m_selectShelter = this;
             item.GameObject.SetActive(true);
             item.SetShelter(shelter);

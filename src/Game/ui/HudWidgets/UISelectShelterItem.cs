@@ -18,7 +18,7 @@ public sealed class UISelectShelterItem : Behaviour
 
     protected override void Awake()
     {
-        if (m_selectThisShelter.IsAlive()) m_selectThisShelter!.OnClick.AddListener(SelectThisShelter);
+        if (m_selectThisShelter.IsAlive()) m_selectThisShelter.OnClick.AddListener(SelectThisShelter);
     }
 
     public void SetShelter(Shelter shelter)
@@ -32,7 +32,7 @@ public sealed class UISelectShelterItem : Behaviour
     protected override void Update()
     {
         if (GameController.Instance is null || !m_shelter.IsAlive() || !m_selectShelter.IsAlive()) return;
-        HudPlacement.PlaceOver(m_rt, m_selectShelter!.m_camera, m_shelter!.Transform.Position, m_canvas?.EventCamera);
+        HudPlacement.PlaceOver(m_rt, m_selectShelter.m_camera, m_shelter.Transform.Position, m_canvas?.EventCamera);
     }
 
     private void SelectThisShelter()

@@ -64,7 +64,7 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
                 Lark3Helper.SetObjActive(m_movingObj, data.m_state == ESoliderState.Move);
                 Lark3Helper.SetObjActive(m_noMoveObj, data.m_state == ESoliderState.CrouchAndShoot);
             }
-            if (m_hpImage.IsAlive()) m_hpImage!.Color = red ? m_redSoldierHpColor : m_blueSoldierHpColor;
+            if (m_hpImage.IsAlive()) m_hpImage.Color = red ? m_redSoldierHpColor : m_blueSoldierHpColor;
         }
         else
         {
@@ -91,11 +91,11 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
     public void Damage()
     {
         if (m_soldier?.m_stateData is not { } data) return;
-        float before = m_redSlider.IsAlive() ? m_redSlider!.Value : 1f;
+        float before = m_redSlider.IsAlive() ? m_redSlider.Value : 1f;
         float health = data.m_hp.MaxHp > 0 ? data.m_hp.HP / data.m_hp.MaxHp : 0f;
         m_yellowStartValue = before;
         Lark3Helper.SetValue(m_redSlider, health);
-        m_yellowEndValue = m_redSlider.IsAlive() ? m_redSlider!.Value : health;
+        m_yellowEndValue = m_redSlider.IsAlive() ? m_redSlider.Value : health;
         Lark3Helper.SetValue(m_yellowSlider, m_yellowStartValue);
         m_yellowSliderStartAnimTime = 0f;
         m_yellowSliderChange = true;
@@ -124,13 +124,13 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
         {
             if (camera.IsAlive() && controller.m_player.IsAlive())
             {
-                float d = Vector3.Dot(camera!.Transform.Forward, controller.m_player!.Transform.Position - m_soldier!.Transform.Position);
+                float d = Vector3.Dot(camera.Transform.Forward, controller.m_player.Transform.Position - m_soldier.Transform.Position);
                 Lark3Helper.SetObjActive(m_activeObj, d <= 0f);
             }
-            if (m_soldier!.Alignment == EAlignment.Red && controller.m_crouch.IsAlive())
-                Lark3Helper.SetObjActive(m_objParent, controller.m_crouch!.m_state == ECrouchState.Crouch);
+            if (m_soldier.Alignment == EAlignment.Red && controller.m_crouch.IsAlive())
+                Lark3Helper.SetObjActive(m_objParent, controller.m_crouch.m_state == ECrouchState.Crouch);
         }
-        if (m_headTf.IsAlive()) HudPlacement.PlaceOver(m_rt, camera, m_headTf!.Position, m_canvas?.EventCamera);
+        if (m_headTf.IsAlive()) HudPlacement.PlaceOver(m_rt, camera, m_headTf.Position, m_canvas?.EventCamera);
         MoveTrail();
     }
 
@@ -142,7 +142,7 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
             m_yellowSliderStartAnimTime += Time.DeltaTime;
             return;
         }
-        float value = m_yellowSlider!.Value;
+        float value = m_yellowSlider.Value;
         value += (m_yellowEndValue - value) * m_yellowSliderSpeed;
         if (MathF.Abs(value - m_yellowEndValue) <= 0.001f)
         {

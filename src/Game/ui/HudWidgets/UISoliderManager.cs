@@ -33,9 +33,9 @@ public sealed class UISoliderManager : Behaviour
     public UISoliderLifeBar? CreateSolider(Solider? solider)
     {
         if (!m_lifeBarPrefab.IsAlive() || !solider.IsAlive()) return null;
-        var bar = Instantiate(m_lifeBarPrefab!, m_enemyLifeBarParent);
+        var bar = Instantiate(m_lifeBarPrefab, m_enemyLifeBarParent);
         bar.GameObject.SetActive(true);
-        bar.SetSoldier(solider!);
+        bar.SetSoldier(solider);
         m_lifeBars.Add(bar);
         return bar;
     }

@@ -57,7 +57,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     [NonSerialized] public int m_stickerTypeID;
 
     /// <summary>The picture of the showroom for the UI to show; null without a camera.</summary>
-    public RenderTexture? TargetTexture => m_camera.IsAlive() ? m_camera!.TargetTexture : null;
+    public RenderTexture? TargetTexture => m_camera.IsAlive() ? m_camera.TargetTexture : null;
 
     public Transform? CurParent => m_curParentIndex >= 0 && m_curParentIndex < m_parents.Length && m_parents[m_curParentIndex].IsAlive() ? m_parents[m_curParentIndex] : null;
 
@@ -85,7 +85,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     {
         if (m_camera.IsAlive())
         {
-            m_defaultCameraSize = m_camera!.OrthographicSize;
+            m_defaultCameraSize = m_camera.OrthographicSize;
             m_camera.TargetTexture ??= new RenderTexture("ShowRoom", m_targetWidth, m_targetHeight);
             // It draws only while a model is shown.
             m_camera.Enabled = false;
@@ -94,7 +94,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         m_materialPropertyBlock = new MaterialPropertyBlock();
         ShowRoomLayer.Define();
         m_layer = LayerMask.NameToLayer(m_layerName);
-        if (m_parents.Length == 0 && m_root.IsAlive()) m_parents = ActiveTransforms(m_root!).ToArray();
+        if (m_parents.Length == 0 && m_root.IsAlive()) m_parents = ActiveTransforms(m_root).ToArray();
     }
 
     public void ShowModel(GUN_DATA? gunData) => CreateModel(gunData?.PREFAB ?? string.Empty, gunData);
@@ -141,7 +141,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         m_modelObj = clone;
         m_modelRenderers = clone.GetComponentsInChildren<MeshRenderer>().ToArray();
         m_curGunComponent = clone.GetComponent<GunComponent>();
-        if (m_camera.IsAlive()) m_camera!.Enabled = true;
+        if (m_camera.IsAlive()) m_camera.Enabled = true;
     }
 
     /// <summary>The scheme's material on the shown model (0 or a scheme without a row: the model's own look).</summary>
@@ -149,7 +149,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     {
         if (!m_modelObj.IsAlive() || !m_curGunComponent.IsAlive()) return;
         var material = painterID == 0 ? null : ExcelDataHelper.Instance?.m_gunPainterHelper.GetGunPainterMaterial(painterID);
-        m_curGunComponent!.ChangeMaterial(material);
+        m_curGunComponent.ChangeMaterial(material);
     }
 
     /// <summary>Tints the shown model black for a locked gun, white (its own colours) otherwise; with no model only the block changes.</summary>
@@ -168,7 +168,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     {
         m_stickerTypeID = stickerTypeID;
         if (stickerTypeID == 0 || !m_curGunComponent.IsAlive()) return;
-        var manager = m_curGunComponent!.m_stickerManager.IsAlive() ? m_curGunComponent.m_stickerManager : m_curGunComponent.GetComponentInChildren<GunStickerManager>(includeInactive: true);
+        var manager = m_curGunComponent.m_stickerManager.IsAlive() ? m_curGunComponent.m_stickerManager : m_curGunComponent.GetComponentInChildren<GunStickerManager>(includeInactive: true);
         m_curGunStickerPoint = manager?.GetStickerPoint(stickerTypeID);
     }
 
@@ -181,7 +181,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         m_modelRenderers = [];
         m_curGunComponent = null;
         m_curGunStickerPoint = null;
-        if (m_camera.IsAlive()) m_camera!.Enabled = false;
+        if (m_camera.IsAlive()) m_camera.Enabled = false;
     }
 
     public void Reset() => m_lastRotY = 0f;
@@ -201,7 +201,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
     {
         if (CurParent is { } parent) m_lastRotY = parent.LocalEulerAngles.Y;
         if (!m_camera.IsAlive()) return;
-        var camera = m_camera!;
+        var camera = m_camera;
         float targetSize = m_defaultCameraSize;
         var target = Vector2.Zero;
         if (m_isLookingAtSticker && m_stickerTypeID != 0)
@@ -209,7 +209,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
             if (m_curParentIndex >= 0 && m_curParentIndex < m_zoomCameraSize.Length) targetSize = m_zoomCameraSize[m_curParentIndex];
             if (m_curGunStickerPoint.IsAlive())
             {
-                var world = m_curGunStickerPoint!.Transform.Position;
+                var world = m_curGunStickerPoint.Transform.Position;
                 var local = camera.Transform.Parent is { } cameraParent ? cameraParent.InverseTransformPoint(world) : world;
                 target = new Vector2(local.X, local.Y);
             }

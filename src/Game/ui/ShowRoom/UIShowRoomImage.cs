@@ -16,7 +16,7 @@ public sealed class UIShowRoomImage : Behaviour
     {
         if (!m_image.IsAlive()) return;
         var target = ModelShowRoom.FindInstance()?.TargetTexture;
-        if (!ReferenceEquals(m_image!.Texture, target)) m_image.Texture = target;
+        if (!ReferenceEquals(m_image.Texture, target)) m_image.Texture = target;
         m_image.Enabled = target is not null;
     }
 }

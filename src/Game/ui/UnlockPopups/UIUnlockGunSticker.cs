@@ -50,7 +50,7 @@ public sealed class UIUnlockGunSticker : UIUnlockCosmetic
             showRoom.m_rotate = false;
             showRoom.Reset();
             showRoom.ShowPaintableModel(m_gunExcelData, CurrentPainter(m_gunExcelData.ID));
-            if (showRoom.m_curGunComponent.IsAlive()) showRoom.m_curGunComponent!.ChangeSticker(stickerType);
+            if (showRoom.m_curGunComponent.IsAlive()) showRoom.m_curGunComponent.ChangeSticker(stickerType);
             showRoom.SetCameraLookAtSticker(true);
             showRoom.SetGunSticker(stickerType);
         }
