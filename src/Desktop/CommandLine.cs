@@ -4,11 +4,12 @@ namespace Parapet.Desktop;
 /// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log) and
 /// <c>--help</c>; and for tests <c>--frames N</c> (quit after N frames), <c>--screenshot FILE.png</c> (save the
 /// last frame), <c>--screenshot-at N FILE.png</c> (save frame N; may be given several times) and
-/// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game); and for development
+/// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game) and <c>--fixed-step</c> (every
+/// frame is 1/30 s of game and real time, drawn as fast as the machine goes); and for development
 /// <c>--debug-panels</c> (the unlock-all and level panels over the game). Only the player's options are in the help.
 /// </summary>
 internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false, string? ModelPose = null,
-    bool DebugPanels = false)
+    bool DebugPanels = false, bool FixedStep = false)
 {
     /// <summary>What <c>--help</c> prints: the options a player may use.</summary>
     public static string HelpText(string defaultDataDir) =>
@@ -27,7 +28,7 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
     {
         string? dataDir = null, screenshot = null, modelPose = null;
         int? frames = null;
-        bool debugPanels = false;
+        bool debugPanels = false, fixedStep = false;
         var screenshotsAt = new Dictionary<int, string>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -59,11 +60,14 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
                 case "--debug-panels":
                     debugPanels = true;
                     break;
+                case "--fixed-step":
+                    fixedStep = true;
+                    break;
                 default:
                     return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
-        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels), null);
+        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels, FixedStep: fixedStep), null);
     }
 
     // The next argument as the option's value; an empty one or another option is no value.

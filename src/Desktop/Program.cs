@@ -27,7 +27,13 @@ if (folderLock is null)
 }
 using (folderLock)
 {
-    var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot, ScreenshotsAt = options.ScreenshotsAt });
+    var host = new DesktopHost(folders, new DesktopHostOptions
+    {
+        FrameLimit = options.Frames,
+        ScreenshotPath = options.Screenshot,
+        ScreenshotsAt = options.ScreenshotsAt,
+        FixedStep = options.FixedStep,
+    });
     return options.ModelPose is { } pose
         ? host.Run(world => ModelPoseView.Build(world, pose))
         : host.Run(world =>
