@@ -4,15 +4,13 @@ using System.Numerics;
 using Framework;
 using Parapet.Engine;
 using OrvexData;
-using Parapet.Engine.Raylib;
 using Progression;
 using Shoot;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// A whole battle of the real game on the desktop: <c>dotnet Render.Tests.dll battle-flow GAME-DATA DATA-FOLDER
-/// SHOTS-FOLDER</c>. The game boots into the first level's lobby as always; the driver presses start through the
+/// A whole battle of the real game on the desktop. The game boots into the first level's lobby as always; the driver presses start through the
 /// battle controller (the pre-battle panel's button), and once the player holds a cover it fights with the X screen's
 /// real mouse through xdotool: press, move towards the nearest red soldier in sight, hold, release when none is. Soon
 /// after its first shots it sends the player to the next cover, as an enemy grenade would, and fights on to the end;
@@ -21,22 +19,22 @@ namespace Parapet.Render.Tests;
 /// ranking once its continue hint shows (after a win), an unlock pop-up's refuse, the double gold, the stand-in's
 /// rewarded video's close once it has earned the reward, and continue when no double gold is on offer; it stops once
 /// the next level's lobby has taken the hand-over. The host saves "lobby", "intro", "fight", "cover-change", "end",
-/// "ranking", "result", "video" and "next-lobby", listed in "shots.txt" with the battle's state, the player's current
+/// "ranking", "result", "video" and "next-lobby", each listed with its frame, the battle's state, the player's current
 /// level and gold, whether the ranking and the result screen were shown, and the current level and gold of the save
-/// file. The frame rate is uncapped, and "frames.txt" holds each frame's time from the hand-over to the "end" shot
-/// (less the driver's own xdotool calls) with the soldiers alive.
+/// file. The frames are drawn as fast as the machine goes, and "frames.txt" holds each frame's time on the wall clock
+/// from the hand-over to the "end" shot (less the driver's own xdotool calls) with the soldiers alive.
 /// </summary>
-public static class BattleFlowView
+public sealed class BattleFlowView : IShowcase
 {
-    public const string SceneName = "battle-flow";
-    public const string ShotList = "shots.txt";
+    public const string ShowcaseName = "battle-flow";
     public const string FrameList = "frames.txt";
     private const int FrameLimit = 20000;
 
-    public static int Run(string gameData, string dataFolder, string shotsFolder)
-    {
-        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit });
-    }
+    public string Name => ShowcaseName;
+
+    public string Summary => "a whole battle played with the X screen's mouse, from the lobby through the end screens to the next lobby";
+
+    public int Run(ShowcaseContext context) => GameView.Run<Driver>(context, FrameLimit);
 
     private sealed class Driver : GameViewDriver
     {
@@ -48,8 +46,9 @@ public static class BattleFlowView
         private const string VideoClosePath = "Shade/Close";
         private const string VideoEarned = "Reward earned";
 
-        private readonly List<string> m_lines = new();
         private readonly List<string> m_frames = new();
+        // The wall clock: the frames' own time, which the fixed step leaves out of the game's clocks.
+        private readonly Stopwatch m_wall = Stopwatch.StartNew();
         private readonly HashSet<string> m_shotsTaken = new();
         private readonly HashSet<Component> m_tapped = new();
         private GameController? m_played;
@@ -61,8 +60,6 @@ public static class BattleFlowView
 
         protected override void Update()
         {
-            // Uncapped, so the frame times measure the work of a frame.
-            World.Current.TargetFrameRate = 10000;
             int frame = Time.FrameCount;
             if (m_played is { } played)
             {
@@ -117,7 +114,7 @@ public static class BattleFlowView
             {
                 RecordFrame(played);
                 Shot("end", played);
-                File.WriteAllLines(Path.Combine(m_shotsFolder, FrameList), m_frames);
+                File.WriteAllLines(Path.Combine(Shots.Folder, FrameList), m_frames);
                 return;
             }
             if (!ReferenceEquals(GameController.Instance, played))
@@ -126,8 +123,7 @@ public static class BattleFlowView
                 if (m_nextHandedOverAt < 0) m_nextHandedOverAt = frame;
                 if (frame == m_nextHandedOverAt + 20) Shot("next-lobby", next);
                 if (frame < m_nextHandedOverAt + 30) return;
-                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-                World.Current.RequestQuit();
+                Shots.Finish();
                 return;
             }
             if (m_held)
@@ -285,7 +281,7 @@ public static class BattleFlowView
 
         private void RecordFrame(GameController battle)
         {
-            double now = Time.RealtimeSinceStartupAsDouble;
+            double now = m_wall.Elapsed.TotalSeconds;
             if (m_last >= 0)
             {
                 int alive = battle.m_soliderManager?.m_redSoliderController.m_soliders.Count + battle.m_soliderManager?.m_blueSoliderController.m_soliders.Count ?? 0;
@@ -298,17 +294,16 @@ public static class BattleFlowView
 
         private bool Shot(string name, GameController battle)
         {
-            m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
             var end = battle.IsGameEnd ? battle.m_battleData.m_battleEndData.m_gameEndType.ToString() : "-";
             var player = GameSaver.Instance.Recoder;
             // What the file on disk holds, read back through the game's own save layer.
             var saved = SaveGameLark3.Exists(GameSaverConstant.g_identifier) ? SaveGameLark3.Load<Storage_Player>(GameSaverConstant.g_identifier) : null;
             double savedGold = saved?.m_bag.m_items.SingleOrDefault(i => i.m_id == (int)EItemId.Gold)?.m_count ?? 0;
-            m_lines.Add(string.Join(' ', name, Time.FrameCount, battle.IsGameStart, battle.m_gamingObj!.ActiveSelf,
+            Shots.Take(name, Time.FrameCount, battle.IsGameStart, battle.m_gamingObj!.ActiveSelf,
                 battle.m_preparStartObj?.m_show ?? false, battle.m_changeShelterObj?.m_show ?? false,
                 battle.m_soliderManager!.m_redSoliderController.m_soliders.Count, end,
                 player.m_levelMgr.m_currentLevelId, player.GetItemCount(EItemId.Gold).ToString(CultureInfo.InvariantCulture),
-                m_rankingShown, m_resultShown, saved?.m_levelMgr.m_currentLevelId ?? 0, savedGold.ToString(CultureInfo.InvariantCulture)));
+                m_rankingShown, m_resultShown, saved?.m_levelMgr.m_currentLevelId ?? 0, savedGold.ToString(CultureInfo.InvariantCulture));
             return true;
         }
 

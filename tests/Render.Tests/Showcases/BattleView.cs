@@ -2,28 +2,36 @@ using System.Diagnostics;
 using System.Globalization;
 using Framework;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Shoot;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// The real game on the desktop, held at the first cover of its first level: <c>dotnet Render.Tests.dll battle-view
-/// GAME-DATA DATA-FOLDER SHOTS-FOLDER GUN-ID</c>. The game boots as it always does; once the level has taken the
+/// The real game on the desktop, held at the first cover of its first level, with the gun its parameter names (a gun
+/// id). The game boots as it always does; once the level has taken the
 /// hand-over a driver gives the player the gun (as the gun shop would) and does what an arrival at a cover does for
 /// the player, holds an enemy soldier still in the line of fire (a shot goes off only at an enemy), then works the real mouse of the X screen with
 /// xdotool (press in the middle, hold while dragging a little to the right, release) and has the host save the frames
-/// it names: "cover", "rising", "aiming", "firing" and "back". Each is listed in "shots.txt" with the state it shows.
+/// it names: "cover", "rising", "aiming", "firing" and "back", each listed with the state it shows: its frame, the
+/// arms' aim state, the crouch height, the bullets left and the view's pitch and yaw.
 /// </summary>
-public static class BattleView
+public sealed class BattleView : IShowcase
 {
-    public const string SceneName = "battle-view";
-    public const string ShotList = "shots.txt";
+    public const string ShowcaseName = "battle-view";
     private const int FrameLimit = 400;
 
-    public static int Run(string gameData, string dataFolder, string shotsFolder, int gunId)
+    public string Name => ShowcaseName;
+
+    public string Summary => "the first-person view behind the first cover, rising, aiming, firing and back; parameter: the gun id";
+
+    public int Run(ShowcaseContext context)
     {
-        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit }, driver => driver.m_gunId = gunId);
+        if (context.Parameters is not [var id] || !int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int gunId))
+        {
+            Console.Error.WriteLine($"{ShowcaseName} takes one parameter, a gun id");
+            return 1;
+        }
+        return GameView.Run<Driver>(context, FrameLimit, driver => driver.m_gunId = gunId);
     }
 
     /// <summary>Steps through the view's moments frame by frame and asks for a screenshot at each.</summary>
@@ -31,7 +39,6 @@ public static class BattleView
     {
         public int m_gunId;
 
-        private readonly List<string> m_lines = new();
         private int m_arrivedAt = -1, m_pressedAt = -1, m_firedAt = -1, m_releasedAt = -1;
         private int m_bullets;
         private bool m_rising, m_aiming, m_back;
@@ -82,8 +89,7 @@ public static class BattleView
             if (!m_back && m_releasedAt > 0 && frame == m_releasedAt + 20)
             {
                 m_back = Shot("back", controller);
-                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-                World.Current.RequestQuit();
+                Shots.Finish();
             }
         }
 
@@ -105,11 +111,9 @@ public static class BattleView
         {
             var player = controller.m_player!;
             var look = controller.m_shootCamera!.m_rotateYTf!.EulerAngles;
-            string path = Path.Combine(m_shotsFolder, name + ".png");
-            m_screenshots[Time.FrameCount] = path;
-            m_lines.Add(string.Join(' ', name, Time.FrameCount, player.m_playerFPSArm!.m_aimState,
+            Shots.Take(name, Time.FrameCount, player.m_playerFPSArm!.m_aimState,
                 controller.m_crouch!.m_currentHeight.ToString("0.000", CultureInfo.InvariantCulture),
-                player.CurrentGun!.BulletCount, look.X.ToString("0.000", CultureInfo.InvariantCulture), look.Y.ToString("0.000", CultureInfo.InvariantCulture)));
+                player.CurrentGun!.BulletCount, look.X.ToString("0.000", CultureInfo.InvariantCulture), look.Y.ToString("0.000", CultureInfo.InvariantCulture));
             return true;
         }
 

@@ -3,25 +3,25 @@ using OrvexData;
 using OrvexPacker;
 using OrvexUtils;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Progression;
 using Shoot;
 using UI;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// The paint schemes, a sticker and the icons of the shipped game data on the desktop renderer:
-/// <c>dotnet Render.Tests.dll cosmetics GAME-DATA DATA-FOLDER SHOT.png</c>. Four rifles ("_New", the paintable
+/// The paint schemes, a sticker and the icons of the shipped game data on the desktop renderer, in the shot
+/// "cosmetics". Four rifles ("_New", the paintable
 /// model) side by side, seen from their left (sticker) side: its own look, two schemes put on by material swap
 /// through the scheme lookup, and a third scheme with the body sticker, its spot shown with its decal (the picture
 /// of the decal data asset on the gun). Below them a row of UI images, each given an icon by registry id
 /// through the icon tools: one id of each icon id space and a gun icon. Everything is loaded the way the game loads
 /// it: the manifest, the resource cache, the table lookups.
 /// </summary>
-public static class CosmeticsShowcase
+public sealed class CosmeticsShowcase : IShowcase
 {
-    public const string SceneName = "cosmetics";
+    public const string ShowcaseName = "cosmetics";
+    public const string Shot = "cosmetics";
     public const int Rifle = 2030003, Jungle = 2040009, Desert = 2040010, Gold = 2040012, BodySticker = 2090008, BodyStickerType = 2070002;
 
     public static readonly Color Sky = Color.FromBytes(34, 36, 42);
@@ -44,10 +44,14 @@ public static class CosmeticsShowcase
 
     private const int Frames = 6;
 
-    public static int Run(string gameData, string dataFolder, string screenshot)
+    public string Name => ShowcaseName;
+
+    public string Summary => "the rifle in its own look, two paint schemes and a sticker, and icons put on images by id";
+
+    public int Run(ShowcaseContext context)
     {
-        var options = new DesktopHostOptions { FrameLimit = Frames, ScreenshotPath = screenshot };
-        return new DesktopHost(new GameFolders(gameData, dataFolder), options).Run(Build);
+        context.Shots.At(Frames, Shot);
+        return context.Draw(Frames, Build);
     }
 
     private static void Build(World world)

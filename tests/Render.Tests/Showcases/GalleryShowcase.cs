@@ -1,39 +1,39 @@
-using System.Globalization;
+using OrvexUI;
 using Parapet.Content.Scenes;
 using Parapet.Content.UI;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Parapet.Engine.Serialization;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// The content tool's gallery on the desktop, in a window of the size asked for: built in an edit-mode world with
-/// the game's built atlas bundles, written to the data folder as a scene file, then read back and drawn by the
-/// desktop host from the game's data (its tables translate the labels in the language the data folder's
-/// preferences name).
+/// The content tool's gallery on the desktop, in the window's size: built in an edit-mode world with the game's built
+/// atlas bundles, written to the data folder as a scene file, then read back and drawn from the game's data, its
+/// labels translated by the game's tables. Its parameters are display languages: it shows the gallery in each in
+/// turn, switched at run time as the game's language button does, and takes a shot named after each.
 /// </summary>
-public static class GalleryShowcase
+public sealed class GalleryShowcase : IShowcase
 {
-    public const string SceneName = "gallery";
+    public const string ShowcaseName = "gallery";
 
-    // Enough frames for the labels to wake, translate and lay out, and the slider fills to settle.
-    private const int Frames = 6;
+    // Frames for the labels to wake (or change language), translate and lay out, and the slider fills to settle.
+    private const int FramesALanguage = 6;
 
-    /// <summary>The arguments after the scene's name: <c>DATA-FOLDER SCREENSHOT.png GAME-DATA WIDTHxHEIGHT</c>.</summary>
-    public static int Run(string[] arguments)
+    public string Name => ShowcaseName;
+
+    public string Summary => "the content tool's widget gallery; parameters: the display languages to shoot it in";
+
+    public int Run(ShowcaseContext context)
     {
-        if ((arguments.Length == 4 ? ParseSize(arguments[3]) : null) is not { } size)
+        if (context.Languages() is not { } languages) return 1;
+        string sceneFile = Path.Combine(context.Folders.PersistentDataPath, GalleryScene.Name + SceneFile.Suffix);
+        if (!Write(context.Folders)) return 1;
+        return context.Play(FramesALanguage * languages.Count + 1, world =>
         {
-            Console.Error.WriteLine($"usage: Render.Tests {SceneName} DATA-FOLDER SCREENSHOT.png GAME-DATA WIDTHxHEIGHT");
-            return 1;
-        }
-        var (width, height) = size;
-        var folders = new GameFolders(arguments[2], arguments[0]);
-        string sceneFile = Path.Combine(folders.PersistentDataPath, GalleryScene.Name + SceneFile.Suffix);
-        if (!Write(folders)) return 1;
-        var options = new DesktopHostOptions { Width = width, Height = height, FrameLimit = Frames, ScreenshotPath = arguments[1] };
-        return new DesktopHost(folders, options).Run(world => Show(world, sceneFile));
+            Show(world, sceneFile, languages[0]);
+            var driver = new GameObject("GalleryDriver").AddComponent<Driver>();
+            (driver.Languages, driver.Shots) = (languages, context.Shots);
+        });
     }
 
     private static bool Write(GameFolders folders)
@@ -45,8 +45,9 @@ public static class GalleryShowcase
         return SceneWriter.WriteFile(folders.PersistentDataPath, scene);
     }
 
-    private static void Show(World world, string sceneFile)
+    private static void Show(World world, string sceneFile, LANGUAGE language)
     {
+        OrvexTextLocalization.LANGUAGE = language;
         // The scene refers to its sprites in their bundles, which must be open before it loads.
         var sprites = UISprites.Open(world.Folders.StreamingAssetsPath);
         foreach (var atlas in GalleryScene.Atlases) sprites.OpenAtlas(atlas);
@@ -55,12 +56,19 @@ public static class GalleryShowcase
         (SceneFile.Read(sceneFile) ?? throw new InvalidOperationException($"the gallery {sceneFile} cannot be read")).Instantiate(scene);
     }
 
-    private static (int, int)? ParseSize(string size)
+    /// <summary>Takes each language's shot once it has settled, and on the next frame turns to the next language.</summary>
+    private sealed class Driver : Behaviour
     {
-        var parts = size.Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && width > 0 && height > 0
-            ? (width, height)
-            : null;
+        public IReadOnlyList<LANGUAGE> Languages = [];
+        public Shots Shots = null!;
+
+        protected override void Update()
+        {
+            int frame = Time.FrameCount, language = frame / FramesALanguage;
+            if (frame % FramesALanguage == 1 && language > 0) OrvexTextLocalization.LANGUAGE = Languages[language];
+            if (frame % FramesALanguage != 0) return;
+            Shots.Take(Languages[language - 1].ToString());
+            if (language == Languages.Count) Shots.Finish();
+        }
     }
 }

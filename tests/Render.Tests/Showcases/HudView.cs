@@ -2,36 +2,35 @@ using System.Globalization;
 using System.Numerics;
 using Framework;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Shoot;
 using UI;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// The real game on the desktop with its HUD: <c>dotnet Render.Tests.dll hud-view GAME-DATA DATA-FOLDER SHOTS-FOLDER
-/// WIDTHxHEIGHT</c>. The game boots as it always does into the lobby, which is saved as "lobby"; then the X screen's
+/// The real game on the desktop with its HUD, in the display language its parameter names (stored as the player's
+/// choice before the game starts). The game boots as it always does into the lobby, which is saved as "lobby"; then the X screen's
 /// real mouse taps the start area (xdotool), and once the intro run has brought the player to the first cover and the
 /// buff offer it opens is declined a driver saves "banner" (the wave banner fading), puts a red soldier ahead, credits the player with two kills,
 /// stands the player up and holds fire, and saves "gaming" (at the first shot, the crosshair widened) and "hit" (a
-/// hit's flash and arrow). The states the test reads are listed in "shots.txt".
+/// hit's flash and arrow). Each shot is listed with the HUD's state, and the start of the battle is noted as "started".
 /// </summary>
-public static class HudView
+public sealed class HudView : IShowcase
 {
-    public const string SceneName = "hud-view";
-    public const string ShotList = "shots.txt";
+    public const string ShowcaseName = "hud-view";
+    public const string StartedNote = "started";
     private const int FrameLimit = 600;
 
-    public static int Run(string gameData, string dataFolder, string shotsFolder, string size)
+    public string Name => ShowcaseName;
+
+    public string Summary => "the lobby, a tap on its start area, and the fight HUD while firing and hit; parameter: the display language";
+
+    public int Run(ShowcaseContext context)
     {
-        var parts = size.Split('x');
-        var options = new DesktopHostOptions
-        {
-            FrameLimit = FrameLimit,
-            Width = int.Parse(parts[0], CultureInfo.InvariantCulture),
-            Height = int.Parse(parts[1], CultureInfo.InvariantCulture),
-        };
-        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, options);
+        if (context.Languages() is not [var language]) return 1;
+        File.WriteAllText(Path.Combine(context.Folders.PersistentDataPath, Preferences.FileName),
+            "{\"Ints\":{\"" + OrvexUI.OrvexTextLocalization.LanguageKey + "\":" + ((int)language).ToString(CultureInfo.InvariantCulture) + "}}");
+        return GameView.Run<Driver>(context, FrameLimit);
     }
 
     private static void Xdotool(params string[] arguments)
@@ -43,8 +42,6 @@ public static class HudView
 
     private sealed class Driver : GameViewDriver
     {
-
-        private readonly List<string> m_lines = new();
         private int m_handOverAt = -1, m_startedAt = -1, m_fightAt = -1, m_firedAt = -1, m_bullets;
 
         protected override void Update()
@@ -92,11 +89,7 @@ public static class HudView
             if (frame > m_firedAt && frame <= m_firedAt + 6) hud.PlayerBeHit();
             if (frame == m_firedAt + 1) hud.SetNewHit(-60f);
             if (frame == m_firedAt + 3) Shot("hit", hud);
-            if (frame == m_firedAt + 8)
-            {
-                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-                World.Current.RequestQuit();
-            }
+            if (frame == m_firedAt + 8) Shots.Finish();
         }
 
         // At the first cover: a fight already going on.
@@ -134,15 +127,14 @@ public static class HudView
             if (name == "gaming")
             {
                 var player = GameController.Instance!.m_player!;
-                m_lines.Add(string.Join(' ', "started", m_startedAt, m_fightAt, player.m_state, player.m_playerFPSArm!.m_aimState, GameController.Instance.IsGamePause));
+                Shots.Note(StartedNote, m_startedAt, m_fightAt, player.m_state, player.m_playerFPSArm!.m_aimState, GameController.Instance.IsGamePause);
             }
-            m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
             var sight = hud.m_gunSight!;
-            m_lines.Add(string.Join(' ', name, Time.FrameCount, hud.m_preparingObj!.ActiveSelf, hud.m_gamingObj!.ActiveSelf,
+            Shots.Take(name, Time.FrameCount, hud.m_preparingObj!.ActiveSelf, hud.m_gamingObj!.ActiveSelf,
                 sight.GameObject.ActiveSelf, UIGunSight.SpreadScale(sight.m_gunComponent?.m_gunData).X.ToString("0.000", CultureInfo.InvariantCulture),
                 hud.m_gunInfo!.m_bulletCountTx!.Value, hud.m_uiEnemyCount!.m_enemyWaveTx!.Value, hud.m_battleTips!.m_canvaGroup!.Alpha.ToString("0.00", CultureInfo.InvariantCulture),
                 hud.m_uiKillInfo!.m_itemParent!.ChildCount, hud.m_beHit!.m_hit!.GetComponent<Image>()!.Color.A.ToString("0.00", CultureInfo.InvariantCulture),
-                hud.m_beHit.m_arrowParnet!.ChildCount));
+                hud.m_beHit.m_arrowParnet!.ChildCount);
         }
     }
 }

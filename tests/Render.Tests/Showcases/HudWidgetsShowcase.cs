@@ -5,28 +5,30 @@ using OrvexUI;
 using Parapet.Content.HudWidgets;
 using Parapet.Content.UI;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Parapet.Engine.Serialization;
 using Shoot;
 using UI;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// The HUD widgets over the first level on the desktop: <c>dotnet Render.Tests.dll hud-widgets GAME-DATA DATA-FOLDER
-/// SHOTS-FOLDER LANGUAGE</c>. The widgets are built as the content tool builds them and written as a scene file; the
-/// game boots as it always does, and once the home view is there a driver loads that scene beside the level and
-/// walks through the widgets, saving a frame of each: the lobby with the level strip, the name editor and the cover
+/// The HUD widgets over the first level on the desktop, in the display language its parameter names, stored as the
+/// player's choice before the game starts: one run a language, since the level strip keeps the text it was given when
+/// the language changes at run time. The widgets are built as the content tool builds them and written as a scene
+/// file; the game boots as it always does, and once the home view is there a driver loads that scene beside the level
+/// and walks through the widgets, saving a frame of each: the lobby with the level strip, the name editor and the cover
 /// picker ("lobby"); the name editor open with an overlong name cut and warned of ("name-editor"); soldiers of both
 /// sides at their covers with their life bars, an enemy's trail closing after a hit, from the cover ("life-bars") and
 /// standing up, where only the allies' bars show ("life-bars-standing"); the grenade
-/// warning with its marker on a grenade to the player's left ("grenade-warning"). "shots.txt" lists where each
-/// life bar and the marker show on the screen, in pixels from the bottom left.
+/// warning with its marker on a grenade to the player's left ("grenade-warning"). With each shot of the bars the list
+/// notes each life bar ("bar": its pose, its side, whether it shows, whether it was hit, its slider's screen rectangle
+/// and its soldier's head point) and with the warning's the marker ("marker": the marker's and the grenade's screen
+/// points and the time scale in percent), in pixels from the bottom left.
 /// </summary>
-public static class HudWidgetsShowcase
+public sealed class HudWidgetsShowcase : IShowcase
 {
-    public const string SceneName = "hud-widgets";
-    public const string ShotList = "shots.txt";
+    public const string ShowcaseName = "hud-widgets";
+    public const string BarNote = "bar", MarkerNote = "marker";
     public const string WidgetScene = "HudWidgetsShowcase";
     public const string LongName = "Abcdefghijklmnopq";
 
@@ -35,17 +37,18 @@ public static class HudWidgetsShowcase
 
     private const int FrameLimit = 1800;
 
-    public static int Run(string gameData, string dataFolder, string shotsFolder, string language)
+    public string Name => ShowcaseName;
+
+    public string Summary => "the lobby's widgets, the life bars and the grenade warning over the first level; parameter: the display language";
+
+    public int Run(ShowcaseContext context)
     {
-        if (!Enum.TryParse<LANGUAGE>(language, out var display))
-        {
-            Console.Error.WriteLine($"unknown language {language}");
-            return 1;
-        }
-        Directory.CreateDirectory(dataFolder);
-        File.WriteAllText(Path.Combine(dataFolder, Preferences.FileName), "{\"Ints\":{\"LANGUAGE\":" + (int)display + "}}");
-        var json = Build(gameData, dataFolder);
-        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit }, driver => driver.m_json = json);
+        if (context.Languages() is not [var language]) return 1;
+        string dataFolder = context.Folders.PersistentDataPath;
+        File.WriteAllText(Path.Combine(dataFolder, Preferences.FileName),
+            "{\"Ints\":{\"" + OrvexTextLocalization.LanguageKey + "\":" + ((int)language).ToString(CultureInfo.InvariantCulture) + "}}");
+        var json = Build(context.Folders.GameDataPath, dataFolder);
+        return GameView.Run<Driver>(context, FrameLimit, driver => driver.m_json = json);
     }
 
     private static byte[] Build(string gameData, string scratch)
@@ -78,7 +81,6 @@ public static class HudWidgetsShowcase
         public byte[] m_json = [];
 
         private readonly List<Solider> m_soldiers = new();
-        private readonly List<string> m_lines = new();
         private GameObject? m_canvas;
         private int m_step, m_wait;
         private UISoliderLifeBar? m_hit;
@@ -95,20 +97,19 @@ public static class HudWidgetsShowcase
             switch (m_step++)
             {
                 case 0: Lobby(); break;
-                case 1: Shot("lobby"); break;
+                case 1: Shots.Take("lobby"); break;
                 case 2: EditName(); break;
-                case 3: Shot("name-editor"); break;
+                case 3: Shots.Take("name-editor"); break;
                 case 4: Fight(controller); break;
                 case 5: WaitForCovers(); break;
                 case 6: Hit(); break;
-                case 7: Bars(controller, "crouched"); Shot("life-bars"); break;
+                case 7: Bars(controller, "crouched"); Shots.Take("life-bars"); break;
                 case 8: Stand(controller); break;
-                case 9: Bars(controller, "standing"); Shot("life-bars-standing"); break;
+                case 9: Bars(controller, "standing"); Shots.Take("life-bars-standing"); break;
                 case 10: Warn(controller); break;
-                case 11: Marker(); Shot("grenade-warning"); break;
+                case 11: Marker(); Shots.Take("grenade-warning"); break;
                 default:
-                    File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-                    World.Current.RequestQuit();
+                    Shots.Finish();
                     break;
             }
         }
@@ -190,7 +191,7 @@ public static class HudWidgetsShowcase
                 var rect = bar.m_redSlider!.GameObject.RectTransform!.GetScreenRect();
                 var head = controller.m_shootCamera!.m_gunCamera!.WorldToScreenPoint(bar.m_headTf!.Position);
                 bool shown = bar.m_activeObj!.ActiveInHierarchy && (bar.m_objParent!.ActiveInHierarchy);
-                m_lines.Add(string.Join(' ', "bar", pose, bar.m_soldier!.Alignment, shown, ReferenceEquals(bar, m_hit), Number(rect.X), Number(rect.Y), Number(rect.XMax), Number(rect.YMax), Number(head.X), Number(head.Y)));
+                Shots.Note(BarNote, pose, bar.m_soldier!.Alignment, shown, ReferenceEquals(bar, m_hit), Number(rect.X), Number(rect.Y), Number(rect.XMax), Number(rect.YMax), Number(head.X), Number(head.Y));
             }
         }
 
@@ -213,10 +214,8 @@ public static class HudWidgetsShowcase
             var warning = Widget<UIGrenadeWarning>();
             var marker = warning.m_grenadeIcon!.GameObject.RectTransform!.GetScreenRect().Center;
             var grenade = warning.m_playerCamera!.WorldToScreenPoint(((Component)warning.m_curGrenade!).Transform.Position);
-            m_lines.Add(string.Join(' ', "marker", Number(marker.X), Number(marker.Y), Number(grenade.X), Number(grenade.Y), Number(Time.TimeScale * 100)));
+            Shots.Note(MarkerNote, Number(marker.X), Number(marker.Y), Number(grenade.X), Number(grenade.Y), Number(Time.TimeScale * 100));
         }
-
-        private void Shot(string name) => m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
 
         private static string Number(float value) => value.ToString("0", CultureInfo.InvariantCulture);
     }

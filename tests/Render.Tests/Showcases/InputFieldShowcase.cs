@@ -1,18 +1,19 @@
 using System.Numerics;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
 /// A scene that exists for the render tests only: a white input field, 400 x 80 in the middle of a grey screen,
 /// black text at 48 units from 10 units inside its left edge, a blue caret, selected from the start so typing goes
 /// in. It writes "ready" once its frames run and the value after every change (to files in the data folder), and
-/// once the value is <see cref="TypedName"/> it asks for its screenshot two frames later and quits.
+/// once the value is <see cref="TypedName"/> it takes the shot "field" two frames later and quits. It waits for the
+/// typing as long as it takes: what arrives is typed by another program, in its own time.
 /// </summary>
-public static class InputFieldShowcase
+public sealed class InputFieldShowcase : IShowcase
 {
-    public const string SceneName = "input-field";
+    public const string ShowcaseName = "input-field";
+    public const string Shot = "field";
     public const string TypedName = "张伟";
     public const string ReadyFile = "ready.txt";
     public const string ValueFile = "value.txt";
@@ -26,19 +27,14 @@ public static class InputFieldShowcase
 
     public const int TextInset = 10;
 
-    // Frames at 30 a second before the scene gives up waiting for the name.
-    private const int FrameLimit = 900;
+    public string Name => ShowcaseName;
 
-    public static int Run(GameFolders folders, string screenshot)
-    {
-        var shots = new Dictionary<int, string>();
-        var options = new DesktopHostOptions { FrameLimit = FrameLimit, ScreenshotPath = screenshot, ScreenshotsAt = shots };
-        return new DesktopHost(folders, options).Run(world => Build(world, frame => shots[frame] = screenshot));
-    }
+    public string Summary => "an input field that takes what is typed into the window, until it holds a Chinese name";
 
-    private static void Build(World world, Action<int> screenshotAt)
+    public int Run(ShowcaseContext context) => context.Play(null, world => Build(world, context.Shots));
+
+    private static void Build(World world, Shots shots)
     {
-        world.TargetFrameRate = 30;
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
@@ -61,7 +57,7 @@ public static class InputFieldShowcase
         var watcher = fieldObject.AddComponent<Watcher>();
         watcher.Field = field;
         watcher.Folder = folder;
-        watcher.ScreenshotAt = screenshotAt;
+        watcher.Shots = shots;
         field.Select();
     }
 
@@ -82,7 +78,7 @@ public static class InputFieldShowcase
     {
         public InputField Field = null!;
         public string Folder = string.Empty;
-        public Action<int> ScreenshotAt = null!;
+        public Shots Shots = null!;
         private int m_quitAt = -1;
 
         protected override void Update()
@@ -91,10 +87,10 @@ public static class InputFieldShowcase
             if (frame == 2) File.WriteAllText(Path.Combine(Folder, ReadyFile), "ready");
             if (m_quitAt < 0 && Field.Text == TypedName)
             {
-                ScreenshotAt(frame + 2);
+                Shots.At(frame + 2, Shot);
                 m_quitAt = frame + 3;
             }
-            if (frame == m_quitAt) World.Current.RequestQuit();
+            if (frame == m_quitAt) Shots.Finish();
         }
     }
 }

@@ -3,41 +3,38 @@ using System.Globalization;
 using System.Numerics;
 using Framework;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Progression;
 using Shoot;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
 /// The player's painted rifle with its sticker, in the player's hands and in a friendly soldier's, in the first level
-/// on the desktop: <c>dotnet Render.Tests.dll painted-gun-view GAME-DATA DATA-FOLDER SHOTS-FOLDER</c>. The game boots
+/// on the desktop. The game boots
 /// as it always does; once the level has taken the hand-over a driver gives the player the rifle with the gold scheme
 /// and the body sticker (as the gun shop would), does what an arrival at a cover does, and has the host save the fight
 /// view ("hands"). Then it hands the same rifle to a friendly soldier standing in the street, aiming, with the player's
 /// looks put on its model as the arms put them on theirs, and saves a close view of it from the soldier's left, the
-/// sticker's side ("soldier"). "shots.txt" lists for each shot the model, its painted parts' material, whether the
-/// sticker spot shows, and where the handguard and the sticker spot show on the screen.
+/// sticker's side ("soldier"). Each shot is listed with the model, its painted parts' material, whether the sticker
+/// spot shows, and where the handguard and the sticker spot show on the screen.
 /// </summary>
-public static class PaintedGunView
+public sealed class PaintedGunView : IShowcase
 {
-    public const string SceneName = "painted-gun-view";
-    public const string ShotList = "shots.txt";
+    public const string ShowcaseName = "painted-gun-view";
     public const int Rifle = 2030003, Gold = 2040012, BodySticker = 2090008, BodyStickerType = 2070002;
     private const int FrameLimit = 600;
 
     // Frames for the arms to draw the gun before the press, for the aim to settle, and for the soldier's aim pose.
     private const int PressAfter = 30, HandsShotAfter = 10, SoldierShotAfter = 30;
 
-    public static int Run(string gameData, string dataFolder, string shotsFolder)
-    {
-        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit });
-    }
+    public string Name => ShowcaseName;
+
+    public string Summary => "the painted rifle with its sticker in the player's hands and in a friendly soldier's";
+
+    public int Run(ShowcaseContext context) => GameView.Run<Driver>(context, FrameLimit);
 
     private sealed class Driver : GameViewDriver
     {
-
-        private readonly List<string> m_lines = new();
         private int m_arrivedAt = -1, m_aimedAt = -1, m_soldierAt = -1;
         private Solider? m_soldier;
         private Camera? m_camera;
@@ -78,12 +75,8 @@ public static class PaintedGunView
             }
             // Follows the gun while the aim pose shoulders it.
             if (m_soldierAt > 0 && frame <= m_soldierAt + SoldierShotAfter) Follow(m_camera!, m_soldier!);
-            if (m_soldierAt > 0 && frame == m_soldierAt + SoldierShotAfter)
-            {
-                Shot("soldier", m_soldier!.m_soliderGun!.m_curGun!, m_camera!);
-                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-            }
-            if (m_soldierAt > 0 && frame == m_soldierAt + SoldierShotAfter + 3) World.Current.RequestQuit();
+            if (m_soldierAt > 0 && frame == m_soldierAt + SoldierShotAfter) Shot("soldier", m_soldier!.m_soliderGun!.m_curGun!, m_camera!);
+            if (m_soldierAt > 0 && frame == m_soldierAt + SoldierShotAfter + 3) Shots.Finish();
         }
 
         /// <summary>A friendly soldier between the sandbags and the first crate, held still, aiming up the street, with the player's rifle in its looks.</summary>
@@ -124,12 +117,11 @@ public static class PaintedGunView
         /// <summary>Has the host save this frame, and lists the gun's looks and where its handguard and sticker show through <paramref name="camera"/>.</summary>
         private void Shot(string name, GunComponent gun, Camera camera)
         {
-            m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
             var spot = gun.Transform.Find($"StickerSpot_{BodyStickerType}");
             var handguard = camera.WorldToScreenPoint(gun.m_gunRenderers[1].Transform.Position);
             var sticker = spot is null ? Vector3.Zero : camera.WorldToScreenPoint(spot.Position);
-            m_lines.Add(string.Join(' ', name, gun.GameObject.Name.Replace(' ', '_'), gun.m_gunRenderers[0].Material?.Name.Replace(' ', '_') ?? "-",
-                spot?.GameObject.ActiveInHierarchy ?? false, Number(handguard.X), Number(handguard.Y), Number(sticker.X), Number(sticker.Y)));
+            Shots.Take(name, gun.GameObject.Name, gun.m_gunRenderers[0].Material?.Name ?? "-",
+                spot?.GameObject.ActiveInHierarchy ?? false, Number(handguard.X), Number(handguard.Y), Number(sticker.X), Number(sticker.Y));
         }
 
         private static void Xdotool(params string[] arguments)

@@ -1,21 +1,22 @@
 using System.Numerics;
 using OrvexUI;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using UI;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// A scene that exists for the render tests only, drawn from the built game data in one display language: a title
-/// bar with the gold counter rolling from 0 to <see cref="GoldTarget"/>; two of the shipped notice pop-ups, the left
-/// one held part-way through its opening and the right one open; and two radar polygons, one filled, one a ring.
-/// When the counter's roll has ended it writes what it shows to <see cref="CounterFile"/>.
+/// A scene that exists for the render tests only, drawn from the built game data: a title bar with the gold counter
+/// rolling from 0 to <see cref="GoldTarget"/>; two of the shipped notice pop-ups, the left one held part-way through
+/// its opening and the right one open; and two radar polygons, one filled, one a ring. Its parameters are display
+/// languages: it is shown in each in turn, switched at run time as the game's language button does, and shot once
+/// settled, the shot named after the language and listed with what the counter shows. When the counter's roll has
+/// ended it notes what it shows as <see cref="RolledNote"/>.
 /// </summary>
-public static class PopupShowcase
+public sealed class PopupShowcase : IShowcase
 {
-    public const string SceneNamePrefix = "popups-";
-    public const string CounterFile = "counter.txt";
+    public const string ShowcaseName = "popups";
+    public const string RolledNote = "rolled";
     public const double GoldTarget = 128500;
 
     /// <summary>Where the left pop-up's opening is held, as a fraction of its open clip.</summary>
@@ -44,27 +45,22 @@ public static class PopupShowcase
     public static readonly float[] RingValues = [1, 1, 1, 1, 1, 1];
     public const float RingThickness = 14;
 
-    private const int Frames = 90;
+    /// <summary>The frame of the first language's shot, and the frames from a language's switch to its shot.</summary>
+    private const int FirstShotAt = 90, FramesALanguage = 3;
 
-    public static string SceneName(LANGUAGE language) => SceneNamePrefix + language;
+    public string Name => ShowcaseName;
 
-    public static bool IsSceneName(string name) => name.StartsWith(SceneNamePrefix, StringComparison.Ordinal) && Enum.TryParse<LANGUAGE>(name[SceneNamePrefix.Length..], out _);
+    public string Summary => "notice pop-ups opening and open, radar polygons and the gold counter; parameters: the display languages";
 
-    /// <summary>The built game data beside the game executable: the pop-up templates and the language tables.</summary>
-    public static string GameDataPath() => Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-
-    public static int Run(string sceneName, string dataFolder, string screenshot)
+    public int Run(ShowcaseContext context)
     {
-        var language = Enum.Parse<LANGUAGE>(sceneName[SceneNamePrefix.Length..]);
-        var folders = new GameFolders(GameDataPath(), dataFolder);
-        var options = new DesktopHostOptions { FrameLimit = Frames, ScreenshotPath = screenshot };
-        return new DesktopHost(folders, options).Run(world => Build(world, language));
+        if (context.Languages() is not { } languages) return 1;
+        return context.Play(FirstShotAt + (FramesALanguage + 1) * languages.Count, world => Build(world, languages, context.Shots));
     }
 
-    private static void Build(World world, LANGUAGE language)
+    private static void Build(World world, IReadOnlyList<LANGUAGE> languages, Shots shots)
     {
-        world.TargetFrameRate = 30;
-        OrvexTextLocalization.LANGUAGE = language;
+        OrvexTextLocalization.LANGUAGE = languages[0];
 
         var screen = Rect(null, "Screen", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         screen.AddComponent<Canvas>();
@@ -86,8 +82,9 @@ public static class PopupShowcase
         counter.Init(0);
         counter.SetNewValue(GoldTarget);
         var watcher = bar.AddComponent<CounterWatcher>();
-        watcher.Counter = counter;
-        watcher.Folder = world.Folders.PersistentDataPath;
+        (watcher.Counter, watcher.Shots) = (counter, shots);
+        var shooter = bar.AddComponent<Shooter>();
+        (shooter.Counter, shooter.Languages, shooter.Shots) = (counter, languages, shots);
 
         // The pop-ups, each in its half above the radars, over a canvas of their own.
         var popups = Rect(null, "Popups", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -170,18 +167,40 @@ public static class PopupShowcase
         }
     }
 
-    /// <summary>Writes what the counter shows once its roll has ended.</summary>
+    /// <summary>Notes what the counter shows once its roll has ended.</summary>
     private sealed class CounterWatcher : Behaviour
     {
         public UIGameCollection? Counter;
-        public string Folder = string.Empty;
+        public Shots Shots = null!;
         private bool m_written;
 
         protected override void LateUpdate()
         {
             if (m_written || Counter is null || Counter.m_hasNewValue) return;
-            File.WriteAllText(Path.Combine(Folder, CounterFile), $"{Counter.m_curValue}\n{Counter.m_currentValueTx!.Value}\n{World.Current.Clock.FrameCount}");
+            Shots.Note(RolledNote, Counter.m_curValue, Counter.m_currentValueTx!.Value, World.Current.Clock.FrameCount);
             m_written = true;
+        }
+    }
+
+    /// <summary>Takes each language's shot, listed with what the counter shows then, and on the next frame turns to the next language.</summary>
+    private sealed class Shooter : Behaviour
+    {
+        public UIGameCollection? Counter;
+        public IReadOnlyList<LANGUAGE> Languages = [];
+        public Shots Shots = null!;
+
+        protected override void Update()
+        {
+            int since = Time.FrameCount - FirstShotAt;
+            if (since < 0 || since % (FramesALanguage + 1) > 1) return;
+            int language = since / (FramesALanguage + 1);
+            if (since % (FramesALanguage + 1) == 1)
+            {
+                if (language + 1 < Languages.Count) OrvexTextLocalization.LANGUAGE = Languages[language + 1];
+                return;
+            }
+            Shots.Take(Languages[language].ToString(), Counter!.m_hasNewValue, Counter.m_curValue, Counter.m_currentValueTx!.Value);
+            if (language + 1 == Languages.Count) Shots.Finish();
         }
     }
 }

@@ -2,24 +2,23 @@ using System.Globalization;
 using System.Numerics;
 using Framework;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Shoot;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// The battle's props and the player's grenade in the first level, on the desktop: <c>dotnet Render.Tests.dll
-/// props-view GAME-DATA DATA-FOLDER SHOTS-FOLDER</c>. The game boots as it always does; once the level has taken the
+/// The battle's props and the player's grenade in the first level, on the desktop. The game boots as it always does; once the level has taken the
 /// hand-over a driver with a camera of its own sets off the first oil tank beside a red soldier and saves the blast
 /// ("oiltank"), puts a balloon from the level's spawner in the sky ("balloon"), and throws the player's grenade from
 /// the player's cover: the ground track of the predicted path is drawn as a ribbon (<see cref="CustomMesh"/>) with a
 /// ring where it lands, and the frame half-way through the flight shows the grenade with its trail ("grenade").
-/// "shots.txt" lists for each picture where its subject shows on the screen.
+/// For each picture the list notes where its subjects show on the screen (<see cref="PointNote"/>: the shot, the
+/// subject, x and y).
 /// </summary>
-public static class PropsView
+public sealed class PropsView : IShowcase
 {
-    public const string SceneName = "props-view";
-    public const string ShotList = "shots.txt";
+    public const string ShowcaseName = "props-view";
+    public const string PointNote = "point";
     private const int FrameLimit = 1200;
 
     // Game seconds from the set-up: the tank blows, its picture, the balloon, its picture, the throw, its picture. The
@@ -28,15 +27,14 @@ public static class PropsView
 
     public static readonly Color RibbonColor = Color.FromBytes(40, 230, 255);
 
-    public static int Run(string gameData, string dataFolder, string shotsFolder)
-    {
-        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit });
-    }
+    public string Name => ShowcaseName;
+
+    public string Summary => "an oil tank's blast, a balloon with its bomb, and a thrown grenade's trail and predicted landing";
+
+    public int Run(ShowcaseContext context) => GameView.Run<Driver>(context, FrameLimit);
 
     private sealed class Driver : GameViewDriver
     {
-
-        private readonly List<string> m_lines = new();
         private Camera? m_camera;
         private float m_start = -1;
         private int m_step;
@@ -78,8 +76,7 @@ public static class PropsView
                     m_step++;
                     break;
                 case 6 when Time.GameTime - m_thrownAt >= 2f:
-                    File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-                    World.Current.RequestQuit();
+                    Shots.Finish();
                     m_step++;
                     break;
             }
@@ -88,7 +85,6 @@ public static class PropsView
         private void SetUp(GameController controller)
         {
             m_start = Time.GameTime;
-            StepGameTimeFinely();
             // A fight's picture: the lobby's panel goes, as the start button takes it away.
             GameController.Hud?.FinishPreparing();
             controller.m_battleData.Init();
@@ -180,11 +176,11 @@ public static class PropsView
 
         private void Shot(string name, params (string What, Vector3 Where)[] subjects)
         {
-            m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
+            Shots.Take(name);
             foreach (var (what, where) in subjects)
             {
                 var p = m_camera!.WorldToScreenPoint(where);
-                m_lines.Add(string.Join(' ', name, what, Number(p.X), Number(p.Y)));
+                Shots.Note(PointNote, name, what, Number(p.X), Number(p.Y));
             }
         }
 

@@ -1,6 +1,6 @@
 using Parapet.Engine;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
 /// A tester's "platform.json" for shots of the game's own screens: the channel stand-in shows no interstitials,

@@ -2,14 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Framework;
 using Parapet.Engine;
-using Parapet.Engine.Raylib;
 using Shoot;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
-/// Soldiers of both sides in the first level, on the desktop: <c>dotnet Render.Tests.dll soldier-view GAME-DATA
-/// DATA-FOLDER SHOTS-FOLDER</c>. The game boots as it always does; once the level has taken the hand-over a driver
+/// Soldiers of both sides in the first level, on the desktop. The game boots as it always does; once the level has taken the hand-over a driver
 /// sets the battle up as its start would, places three soldiers a side at their birth places and lets them run to
 /// their covers and fight (the two far red covers held, so that the fight stays in the near half of the street). As
 /// soon as a red soldier is aiming with nobody across its cover and a blue one is crouched behind its own, it holds
@@ -17,13 +15,14 @@ namespace Parapet.Render.Tests;
 /// "crouched"), where neither its cover nor its muzzle flash can hide it and its size on the screen does not hang on
 /// where the fight put it. Then it kills the friend nearest the aiming enemy (or another), frames the three, and has
 /// the host save the frame of the kill ("posed"), one half-way through the fall ("soldiers") and one as the body comes
-/// to lie ("fallen"). "shots.txt" lists each soldier with its side, state, cover and where its chest and head show on
-/// the screen, and whether the dead soldier's object is gone once its death has ended.
+/// to lie ("fallen"). For each shot the list notes each soldier (<see cref="SoldierNote"/>: the shot, its role, side,
+/// state, cover and where its chest and head show on the screen), and at the end whether the dead soldier's object is
+/// gone once its death has ended (<see cref="GoneNote"/>).
 /// </summary>
-public static class SoldierView
+public sealed class SoldierView : IShowcase
 {
-    public const string SceneName = "soldier-view";
-    public const string ShotList = "shots.txt";
+    public const string ShowcaseName = "soldier-view";
+    public const string SoldierNote = "soldier", GoneNote = "gone";
 
     /// <summary>
     /// Where the camera stands from the middle of the three soldiers it shows: at the street's west side, a little
@@ -45,17 +44,16 @@ public static class SoldierView
     // Seconds after the kill: half-way down (the death clip takes 1.2 s), nearly lying, and past the death's end.
     private const float DyingShotAt = 0.55f, FallenShotAt = 1f, GoneAt = 2.5f;
 
-    public static int Run(string gameData, string dataFolder, string shotsFolder)
-    {
-        return GameView.Run<Driver>(gameData, dataFolder, shotsFolder, new DesktopHostOptions { FrameLimit = FrameLimit });
-    }
+    public string Name => ShowcaseName;
+
+    public string Summary => "soldiers of both sides at their covers: one aiming and one crouched close up, one falling dead";
+
+    public int Run(ShowcaseContext context) => GameView.Run<Driver>(context, FrameLimit);
 
     private sealed class Driver : GameViewDriver
     {
-
         private readonly List<Solider> m_soldiers = new();
         private readonly Dictionary<Solider, (ECrouchAndShootState State, int Frames)> m_held = new();
-        private readonly List<string> m_lines = new();
         private Camera? m_camera;
         private Solider? m_aiming, m_crouched, m_dying;
         // What the following frames do once the poses are held, one a frame.
@@ -77,22 +75,19 @@ public static class SoldierView
                 Watch();
                 return;
             }
-            // The desktop's frames take what they take: the moments are counted in game time.
             float since = Time.GameTime - m_killedAt;
             if (!m_shot && since >= DyingShotAt) m_shot = Shot("soldiers");
             if (!m_fallenShot && since >= FallenShotAt) m_fallenShot = Shot("fallen");
             if (since >= GoneAt)
             {
                 // Its death has ended by now, and with it the soldier's object.
-                m_lines.Add($"gone dying {!m_dying!.IsAlive()}");
-                File.WriteAllLines(Path.Combine(m_shotsFolder, ShotList), m_lines);
-                World.Current.RequestQuit();
+                Shots.Note(GoneNote, "dying", !m_dying!.IsAlive());
+                Shots.Finish();
             }
         }
 
         private void SetUp(GameController controller)
         {
-            StepGameTimeFinely();
             // A fight's picture: the lobby's panel goes, as the start button takes it away.
             GameController.Hud?.FinishPreparing();
             controller.m_battleData.Init();
@@ -204,14 +199,14 @@ public static class SoldierView
 
         private bool Shot(string name)
         {
-            m_screenshots[Time.FrameCount] = Path.Combine(m_shotsFolder, name + ".png");
+            Shots.Take(name);
             foreach (var solider in m_soldiers.Where(s => s.IsAlive()))
             {
                 string role = ReferenceEquals(solider, m_aiming) ? "aiming" : ReferenceEquals(solider, m_crouched) ? "crouched" : ReferenceEquals(solider, m_dying) ? "dying" : "other";
                 var chest = m_camera!.WorldToScreenPoint(solider.m_nodeTf!.m_bodyTf!.Position);
                 var head = m_camera.WorldToScreenPoint(solider.m_nodeTf.m_headShootTf!.Position);
-                m_lines.Add(string.Join(' ', name, role, solider.Alignment, solider.m_state, solider.m_shelter?.Name ?? "-",
-                    Number(chest.X), Number(chest.Y), Number(head.X), Number(head.Y)));
+                Shots.Note(SoldierNote, name, role, solider.Alignment, solider.m_state, solider.m_shelter?.Name ?? "-",
+                    Number(chest.X), Number(chest.Y), Number(head.X), Number(head.Y));
             }
             return true;
         }

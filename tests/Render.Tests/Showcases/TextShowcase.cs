@@ -1,15 +1,21 @@
 using System.Numerics;
 using Parapet.Engine;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
 /// A scene that exists for the render tests only: rows of Latin and Chinese text at 32, 48, 80 and 160 canvas
-/// units, yellow with a black outline of one unit, on a grey canvas at scale 1.
+/// units, yellow with a black outline of one unit, on a grey canvas at scale 1; the shot "text" once they are drawn.
 /// </summary>
-public static class TextShowcase
+public sealed class TextShowcase : IShowcase
 {
-    public const string SceneName = "text-sizes";
+    public const string ShowcaseName = "text-sizes";
+    public const string Shot = "text";
+    private const int Frames = 4;
+
+    public string Name => ShowcaseName;
+
+    public string Summary => "rows of Latin and Chinese text at four sizes, outlined";
 
     public static readonly Color Background = Color.FromBytes(96, 96, 96);
     public static readonly Color Ink = Color.FromBytes(255, 220, 40);
@@ -23,7 +29,13 @@ public static class TextShowcase
         (160, "Ag 掩体", 320),
     ];
 
-    public static void Build(World world)
+    public int Run(ShowcaseContext context)
+    {
+        context.Shots.At(Frames, Shot);
+        return context.Draw(Frames, Build);
+    }
+
+    private static void Build(World world)
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Parapet.Content.UI;
 using Parapet.Engine;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>
 /// A screenshot of the gallery with the arithmetic of its canvas: laid out for 1920 x 1080 and scaled by the

@@ -1,6 +1,6 @@
 using Parapet.Engine;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>Collects the engine log's lines while it lives, with the console echo off.</summary>
 public sealed class LogCapture : IDisposable

@@ -1,4 +1,4 @@
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>
 /// The loading screen's logo, read from a screenshot: its marks (pieces of ink that touch no other), left to right,

@@ -1,4 +1,4 @@
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>Colour tests and measures of rendered pictures.</summary>
 public static class PixelColours

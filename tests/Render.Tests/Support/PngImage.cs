@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>Reads the PNGs the renderer writes: 8-bit RGB or RGBA, not interlaced. Row 0 is the top of the picture.</summary>
 public sealed class PngImage

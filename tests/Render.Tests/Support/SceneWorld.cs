@@ -1,6 +1,6 @@
 using Parapet.Engine;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>A headless world in a temporary folder for tests of the scene description.</summary>
 public sealed class SceneWorld : IDisposable

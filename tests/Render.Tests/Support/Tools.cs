@@ -1,4 +1,4 @@
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>The programs some tests run, and the check that fails such a test, saying what to install, when one is missing.</summary>
 public static class Tools

@@ -1,17 +1,16 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Support;
 
 /// <summary>
-/// An X screen of the test's own (Xvfb), optionally with a window manager (twm), so that a test can start the
-/// game, minimise its window (xdotool) and send it signals itself. Without a window manager nothing iconifies.
+/// An X screen of the test's own (Xvfb, which picks a free display itself, so tests beside each other never take the
+/// same one), optionally with a window manager (twm), so that a test can start the game on it, minimise its window
+/// (xdotool) and send it signals itself. Without a window manager nothing iconifies.
 /// </summary>
 public sealed partial class VirtualDesktop : IDisposable
 {
     public const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
-
-    private static readonly TimeSpan s_toolTimeout = TimeSpan.FromSeconds(30);
 
     // Placement without asking the user, and the server's built-in font only, so no font package is needed.
     private const string WindowManagerSettings = """
@@ -29,11 +28,11 @@ public sealed partial class VirtualDesktop : IDisposable
     private readonly Process? m_windowManager;
     private readonly string? m_settingsFile;
 
-    private VirtualDesktop(bool windowManager)
+    private VirtualDesktop(int width, int height, bool windowManager)
     {
         var xvfb = Tools.Require("Xvfb", "xvfb");
         // -displayfd 1: the server picks a free display and writes its number on standard output once it is ready.
-        m_server = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        m_server = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -42,7 +41,7 @@ public sealed partial class VirtualDesktop : IDisposable
         m_server.ErrorDataReceived += static (_, _) => { };
         m_server.BeginErrorReadLine();
         var number = m_server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(s_toolTimeout) || number.Result is null) throw new InvalidOperationException("Xvfb did not report its display");
+        if (!number.Wait(TestProcess.HangGuard) || number.Result is null) throw new InvalidOperationException("Xvfb did not report its display");
         Display = ":" + number.Result.Trim();
 
         if (!windowManager) return;
@@ -59,7 +58,10 @@ public sealed partial class VirtualDesktop : IDisposable
 
     public string Display { get; }
 
-    public static VirtualDesktop Start(bool windowManager = false) => new(windowManager);
+    public static VirtualDesktop Start(int width = 1280, int height = 720, bool windowManager = false) => new(width, height, windowManager);
+
+    /// <summary>The variables that put a program on this screen.</summary>
+    public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };
 
     /// <summary>Minimises the game's window once it has one.</summary>
     public void MinimiseGameWindow() => RunTool(Display, "xdotool", "search", "--sync", "--name", "^Parapet$", "windowminimize");
@@ -73,10 +75,10 @@ public sealed partial class VirtualDesktop : IDisposable
         if (kill(process.Id, signal) != 0) Assert.Fail($"could not send signal {signal} to the game");
     }
 
-    /// <summary>Waits until <paramref name="path"/>, a file the game holds locked, contains <paramref name="text"/>.</summary>
+    /// <summary>Waits until <paramref name="path"/>, a file the game holds locked, contains <paramref name="text"/>; only a hung game stops the wait.</summary>
     public static void WaitForText(string path, string text, Process game)
     {
-        var deadline = DateTime.UtcNow + s_toolTimeout;
+        var deadline = DateTime.UtcNow + TestProcess.HangGuard;
         while (DateTime.UtcNow < deadline && !game.HasExited)
         {
             // The game holds the file with an exclusive lock that .NET readers honour; cat does not take it.
@@ -86,10 +88,10 @@ public sealed partial class VirtualDesktop : IDisposable
         Assert.Fail($"'{text}' did not appear in {path}" + (game.HasExited ? $"; the game ended with code {game.ExitCode}" : ""));
     }
 
-    /// <summary>Waits until the game has written <paramref name="path"/> at or after <paramref name="since"/>.</summary>
+    /// <summary>Waits until the game has written <paramref name="path"/> at or after <paramref name="since"/>; only a hung game stops the wait.</summary>
     public static void WaitForWrite(string path, DateTime since, Process game)
     {
-        var deadline = DateTime.UtcNow + s_toolTimeout;
+        var deadline = DateTime.UtcNow + TestProcess.HangGuard;
         while (DateTime.UtcNow < deadline && !game.HasExited && !WrittenSince(path, since)) Thread.Sleep(200);
         Assert.True(WrittenSince(path, since), $"{path} was not written");
     }
@@ -103,11 +105,7 @@ public sealed partial class VirtualDesktop : IDisposable
         using var tool = Process.Start(start)!;
         var output = tool.StandardOutput.ReadToEndAsync();
         _ = tool.StandardError.ReadToEndAsync();
-        if (!tool.WaitForExit(s_toolTimeout))
-        {
-            tool.Kill();
-            Assert.Fail($"{program} did not finish within {s_toolTimeout.TotalSeconds} s");
-        }
+        TestProcess.WaitForExit(tool, program);
         return output.Result;
     }
 

@@ -1,33 +1,25 @@
 using System.Globalization;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// A whole battle of the real game on a virtual screen, started through the battle controller and played with the
 /// X screen's real mouse: the lobby, the intro run, the fight at the first cover, the run to the next one, the end,
 /// the ranking, the result screen with its double gold by video, and the next level's lobby.
 /// </summary>
-public sealed class BattleFlowRenderTests : IDisposable
+public sealed class BattleFlowRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-battle-flow-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     private const int FirstLevel = 3010101, SecondLevel = 3010102;
 
     [Fact]
     public void ABattle_PlaysFromTheLobbyThroughTheFightAndTheEndScreens_IntoTheNextLevelsLobby()
     {
         Tools.Require("xdotool", "xdotool");
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        string shots = Path.Combine(m_folder, "shots");
-        Directory.CreateDirectory(shots);
-        var run = DesktopProcess.RunSceneOnVirtualScreen(BattleFlowView.SceneName, gameData, Path.Combine(m_folder, "data"), shots);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.True(File.Exists(Path.Combine(shots, BattleFlowView.ShotList)), $"the flow never reached the next lobby\n{run.Errors}");
+        using var run = ShowcaseRun.Draw(BattleFlowView.ShowcaseName);
         // name, frame, started, at a cover, intro shown, cover change shown, red soldiers, end, current level, gold,
         // ranking shown, result shown, saved current level, saved gold
-        var states = File.ReadAllLines(Path.Combine(shots, BattleFlowView.ShotList)).Select(l => l.Split(' ')).ToDictionary(c => c[0]);
+        var states = run.List.Lines.ToDictionary(c => c[0]);
         Assert.Equal(["lobby", "intro", "fight", "cover-change", "end", "ranking", "result", "video", "next-lobby"], states.Keys);
         Assert.Equal(["False", "False", "False", "False"], states["lobby"][2..6]);
         Assert.Equal(["True", "False", "True", "False"], states["intro"][2..6]);
@@ -51,14 +43,14 @@ public sealed class BattleFlowRenderTests : IDisposable
         Assert.Equal(gold + Shoot.BattleEndData.WinGold, Gold(states["video"]));
         Assert.Equal(gold + 2 * Shoot.BattleEndData.WinGold, Gold(states["next-lobby"]));
 
-        var image = states.Keys.ToDictionary(name => name, name => PngImage.Load(Path.Combine(shots, name + ".png")));
+        var image = states.Keys.ToDictionary(name => name, run.Picture);
         Assert.True(Difference(image["intro"], image["lobby"]) > 0.05, "the intro looks like the lobby");
         Assert.True(Difference(image["fight"], image["intro"]) > 0.05, "the fight looks like the intro");
         Assert.True(Difference(image["cover-change"], image["fight"]) > 0.05, "the cover change looks like the fight");
         Assert.True(Difference(image["result"], image["ranking"]) > 0.05, "the result screen looks like the ranking");
         Assert.True(Difference(image["video"], image["result"]) > 0.05, "the video looks like the result screen");
         Assert.True(Difference(image["next-lobby"], image["result"]) > 0.05, "the next lobby looks like the result screen");
-        Assert.True(File.ReadAllLines(Path.Combine(shots, BattleFlowView.FrameList)).Length > 100);
+        Assert.True(File.ReadAllLines(Path.Combine(run.ShotsFolder, BattleFlowView.FrameList)).Length > 100);
     }
 
     private static double Gold(string[] state) => double.Parse(state[9], CultureInfo.InvariantCulture);

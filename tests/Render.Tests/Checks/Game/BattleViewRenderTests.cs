@@ -1,16 +1,15 @@
-namespace Parapet.Render.Tests;
+using System.Globalization;
+using Parapet.Render.Tests.Showcases;
+
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The first-person view of the real game on a virtual screen, the mouse worked with xdotool: crouched behind the
 /// cover, rising, aiming and firing over it, and back down, with the arms and gun drawn over the scene by their own
 /// camera.
 /// </summary>
-public sealed class BattleViewRenderTests : IDisposable
+public sealed class BattleViewRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-battle-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Theory]
     [InlineData(2030001)] // the pistol
     [InlineData(2030003)] // the rifle
@@ -54,22 +53,18 @@ public sealed class BattleViewRenderTests : IDisposable
         Assert.True(int.Parse(states["firing"][4]) < int.Parse(states["cover"][4]));
     }
 
-    private (Dictionary<string, string[]> States, Dictionary<string, PngImage> Images) Run(int gun)
+    // Each shot's state: its name, frame, the arms' aim state, the crouch height, the bullets left, the view's pitch and yaw.
+    private static (Dictionary<string, string[]> States, Dictionary<string, PngImage> Images) Run(int gun)
     {
         Tools.Require("xdotool", "xdotool");
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        string shots = Path.Combine(m_folder, "shots-" + gun);
-        Directory.CreateDirectory(shots);
-        var run = DesktopProcess.RunSceneOnVirtualScreen(BattleView.SceneName, gameData, Path.Combine(m_folder, "data-" + gun), shots, gun.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.True(File.Exists(Path.Combine(shots, BattleView.ShotList)), $"the view never got through its moments\n{run.Errors}");
-        var states = File.ReadAllLines(Path.Combine(shots, BattleView.ShotList)).Select(l => l.Split(' ')).ToDictionary(c => c[0]);
-        return (states, states.Keys.ToDictionary(name => name, name => PngImage.Load(Path.Combine(shots, name + ".png"))));
+        using var run = ShowcaseRun.Draw(BattleView.ShowcaseName, 1280, 720, gun.ToString(CultureInfo.InvariantCulture));
+        var states = run.List.Lines.ToDictionary(c => c[0]);
+        return (states, states.Keys.ToDictionary(name => name, run.Picture));
     }
 
     private static float Pitch(string[] state)
     {
-        float x = float.Parse(state[5], System.Globalization.CultureInfo.InvariantCulture);
+        float x = float.Parse(state[5], CultureInfo.InvariantCulture);
         return -(x > 180 ? x - 360 : x);
     }
 

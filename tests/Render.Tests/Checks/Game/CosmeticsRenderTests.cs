@@ -1,26 +1,23 @@
 using Parapet.Engine;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The shipped rifle drawn by the desktop renderer in its own look, in two paint schemes and in a third with a sticker
-/// decal, side by side, and a strip of icons put on images by registry id (<see cref="CosmeticsShowcase"/>).
+/// decal, side by side, and a strip of icons put on images by registry id (<see cref="CosmeticsShowcase"/>). The
+/// sprites it compares with are read in this process, so it runs with the other tests of this process's engine.
 /// </summary>
-public sealed class CosmeticsRenderTests : IDisposable
+[Collection(InProcessEngine.Name)]
+public sealed class CosmeticsRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-cosmetics-").FullName;
+    private static string GameData => DesktopProcess.GameData();
 
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
-    private static string GameData => Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-
-    private PngImage Shoot()
+    private static PngImage Shoot()
     {
-        string shot = Path.Combine(m_folder, "cosmetics.png");
-        var run = DesktopProcess.RunSceneOnVirtualScreen(CosmeticsShowcase.SceneName, GameData, Path.Combine(m_folder, "data"), shot);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        using var run = ShowcaseRun.Draw(CosmeticsShowcase.ShowcaseName);
         Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("Parapet: ", StringComparison.Ordinal) && !line.Contains("no sound device", StringComparison.Ordinal));
-        return PngImage.Load(shot);
+        return run.Picture(CosmeticsShowcase.Shot);
     }
 
     private static float Hue((byte r, byte g, byte b) c)

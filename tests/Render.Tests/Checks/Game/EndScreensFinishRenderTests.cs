@@ -1,39 +1,33 @@
 using OrvexUI;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The finish panel of the real game drawn by the desktop renderer, in Chinese and in English
 /// (<see cref="EndScreensFinishShowcase"/>): the victory banner over the kill ranking with the MVP mark on the first
 /// row and the player's own row below, the continue hint; the result screen with the chip bar filling, then full at
 /// its target with the continue and double-gold buttons. Places are those the content tool lays out, at 1280 x 720.
+/// One run takes the shots of both languages.
 /// </summary>
-public sealed class EndScreensFinishRenderTests : IDisposable
+public sealed class EndScreensFinishRenderTests(EndScreensFinishRenderTests.Run run) : IClassFixture<EndScreensFinishRenderTests.Run>
 {
+    public sealed class Run : IDisposable
+    {
+        public ShowcaseRun Showcase { get; } = ShowcaseRun.Draw(EndScreensFinishShowcase.ShowcaseName, 1280, 720,
+            nameof(LANGUAGE.SIMPLIFIED_CHINESE), nameof(LANGUAGE.ENGLISH));
+
+        public void Dispose() => Showcase.Dispose();
+    }
+
     private static readonly (byte r, byte g, byte b) VictoryBand = (214, 150, 30), Accent = (240, 160, 40), PlayerFace = (36, 92, 150), ButtonBlue = (46, 112, 190);
 
     /// <summary>The chip bar in screen pixels (rows from the top).</summary>
     private const int BarLeft = 433, BarRight = 913, BarTop = 462, BarBottom = 486;
 
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-end-finish-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
-    private static string GameData => Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-
     private Dictionary<string, PngImage> Shoot(LANGUAGE language)
-    {
-        var run = DesktopProcess.RunSceneOnVirtualScreen(EndScreensFinishShowcase.SceneName, language.ToString(), GameData, Path.Combine(m_folder, "data-" + language), m_folder);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        var shots = new Dictionary<string, PngImage>();
-        foreach (var name in EndScreensFinishShowcase.Shots.Select(shot => shot.Name).Append(EndScreensFinishShowcase.RollingShot))
-        {
-            string path = EndScreensFinishShowcase.ShotPath(m_folder, language, name);
-            Assert.True(File.Exists(path), $"no shot {name}\n{run.Output}\n{run.Errors}");
-            shots[name] = PngImage.Load(path);
-        }
-        return shots;
-    }
+        => new[] { EndScreensFinishShowcase.Ranking, EndScreensFinishShowcase.Rolling, EndScreensFinishShowcase.Result }
+            .ToDictionary(name => name, name => run.Showcase.Picture(EndScreensFinishShowcase.ShotName(name, language)));
 
     private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte r, byte g, byte b), bool> test)
     {
@@ -62,7 +56,7 @@ public sealed class EndScreensFinishRenderTests : IDisposable
         Assert.True(Count(ranking, 480, 618, 800, 654, c => c.r > 200 && c.g > 180) > 300, "no continue hint");
 
         // While the bar moves the buttons wait; then the bar stands at its target (three quarters) and they show.
-        var rolling = shots[EndScreensFinishShowcase.RollingShot];
+        var rolling = shots[EndScreensFinishShowcase.Rolling];
         float moving = Filled(rolling);
         Assert.True(moving is > 0.3f and < 0.74f, $"the bar is not on its way ({moving:P0})");
         Assert.True(Count(rolling, 660, 530, 930, 590, c => PixelColours.Near(c, Accent)) < 100, "the buttons show before the bar arrived");

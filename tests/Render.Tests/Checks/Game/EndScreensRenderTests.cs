@@ -1,39 +1,32 @@
 using OrvexUI;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The battle and unlock pop-ups of the real game drawn by the desktop renderer, in Chinese and in English
 /// (<see cref="EndScreensShowcase"/>): the revive offer with its give-up button, the buff picker with three
 /// distinct buffs, the paint-scheme pop-up with the gun turning in the scheme, the locked tint and the sticker
-/// close-up. Places are those the content tool lays out, at 1280 x 720 (the reference screen at two thirds).
+/// close-up. Places are those the content tool lays out, at 1280 x 720 (the reference screen at two thirds). One run
+/// takes the shots of both languages.
 /// </summary>
-public sealed class EndScreensRenderTests : IDisposable
+public sealed class EndScreensRenderTests(EndScreensRenderTests.Run run) : IClassFixture<EndScreensRenderTests.Run>
 {
+    public sealed class Run : IDisposable
+    {
+        public ShowcaseRun Showcase { get; } = ShowcaseRun.Draw(EndScreensShowcase.ShowcaseName, 1280, 720,
+            nameof(LANGUAGE.SIMPLIFIED_CHINESE), nameof(LANGUAGE.ENGLISH));
+
+        public void Dispose() => Showcase.Dispose();
+    }
+
     private static readonly (byte r, byte g, byte b) Well = (70, 78, 96), ButtonBlue = (46, 112, 190), Accent = (240, 160, 40);
 
     /// <summary>The showroom's picture in the unlock pop-ups, in screen pixels (rows from the top).</summary>
     private const int PictureLeft = 294, PictureRight = 986, PictureTop = 131, PictureBottom = 476;
 
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-end-screens-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
-    private static string GameData => Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-
     private Dictionary<string, PngImage> Shoot(LANGUAGE language)
-    {
-        var run = DesktopProcess.RunSceneOnVirtualScreen(EndScreensShowcase.SceneName, language.ToString(), GameData, Path.Combine(m_folder, "data-" + language), m_folder);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        var shots = new Dictionary<string, PngImage>();
-        foreach (var (name, _) in EndScreensShowcase.Shots)
-        {
-            string path = EndScreensShowcase.ShotPath(m_folder, language, name);
-            Assert.True(File.Exists(path), $"no shot {name}\n{run.Output}\n{run.Errors}");
-            shots[name] = PngImage.Load(path);
-        }
-        return shots;
-    }
+        => EndScreensShowcase.Shots.ToDictionary(name => name, name => run.Showcase.Picture(EndScreensShowcase.ShotName(name, language)));
 
     private static IEnumerable<(int x, int y, (byte r, byte g, byte b) c)> Pixels(PngImage image, int left, int top, int right, int bottom)
     {

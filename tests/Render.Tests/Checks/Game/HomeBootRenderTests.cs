@@ -1,4 +1,4 @@
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>The real game on a virtual screen: the loading screen with its slider part-way, then the first level's lobby view.</summary>
 public sealed class HomeBootRenderTests : IDisposable

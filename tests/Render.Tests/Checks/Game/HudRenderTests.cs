@@ -1,22 +1,20 @@
 using System.Globalization;
+using OrvexUI;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The real game's HUD on a virtual screen, in Chinese at 1280 x 720 and in English at 1920 x 1080: the lobby with
 /// its start area, a tap of the X screen's mouse on it starting the battle, and the fight HUD with the crosshair
 /// widened by the shots, the ammunition counted down, the wave counter, and a hit's red flash at the screen's edges.
 /// </summary>
-public sealed class HudRenderTests : IDisposable
+public sealed class HudRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-hud-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Theory]
-    [InlineData(0, 1280, 720)]
-    [InlineData(2, 1920, 1080)]
-    public void TheLobby_StartsTheBattleOnATap_AndTheFightHudShowsTheFight(int language, int width, int height)
+    [InlineData(LANGUAGE.SIMPLIFIED_CHINESE, 1280, 720)]
+    [InlineData(LANGUAGE.ENGLISH, 1920, 1080)]
+    public void TheLobby_StartsTheBattleOnATap_AndTheFightHudShowsTheFight(LANGUAGE language, int width, int height)
     {
         var (states, images) = Run(language, width, height);
 
@@ -44,20 +42,15 @@ public sealed class HudRenderTests : IDisposable
         Assert.True(RedEdges(images["hit"]) > 0.1, $"no hit flash on screen ({RedEdges(images["hit"]):P0} red edges)");
     }
 
-    private (Dictionary<string, string[]> States, Dictionary<string, PngImage> Images) Run(int language, int width, int height)
+    // Each shot's state: its name, frame, whether the lobby's panel, the fight HUD and the crosshair show, the spread,
+    // the ammunition, the wave, the banner's opacity, the kill feed's rows, the hit flash's opacity and the hit arrows;
+    // "started": the frames the battle started and the fight was set up, the player's and the arms' states, the pause.
+    private static (Dictionary<string, string[]> States, Dictionary<string, PngImage> Images) Run(LANGUAGE language, int width, int height)
     {
         Tools.Require("xdotool", "xdotool");
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        string data = Path.Combine(m_folder, "data-" + language), shots = Path.Combine(m_folder, "shots-" + language);
-        Directory.CreateDirectory(data);
-        Directory.CreateDirectory(shots);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), $"{{\"Ints\":{{\"LANGUAGE\":{language}}}}}");
-        var run = DesktopProcess.RunSceneOnScreenOf(width, height, HudView.SceneName, gameData, data, shots, $"{width}x{height}");
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        string list = Path.Combine(shots, HudView.ShotList);
-        Assert.True(File.Exists(list), $"the view never got through its moments\n{run.Errors}");
-        var states = File.ReadAllLines(list).Select(l => l.Split(' ')).ToDictionary(c => c[0]);
-        var images = new[] { "lobby", "gaming", "hit" }.ToDictionary(name => name, name => PngImage.Load(Path.Combine(shots, name + ".png")));
+        using var run = ShowcaseRun.Draw(HudView.ShowcaseName, width, height, language.ToString());
+        var states = run.List.Lines.ToDictionary(c => c[0]);
+        var images = new[] { "lobby", "gaming", "hit" }.ToDictionary(name => name, run.Picture);
         return (states, images);
     }
 

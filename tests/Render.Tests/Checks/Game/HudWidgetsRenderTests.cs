@@ -1,49 +1,42 @@
 using System.Globalization;
 using OrvexUI;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The HUD widgets drawn by the desktop build over the first level on a virtual screen, in Chinese and in English:
 /// the lobby's level strip, name editor and cover picker; the life bars over soldiers from the cover and standing
 /// up; the grenade warning's marker under its grenade.
 /// </summary>
-public sealed class HudWidgetsRenderTests : IDisposable
+public sealed class HudWidgetsRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-hud-widgets-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Theory]
     [InlineData(LANGUAGE.SIMPLIFIED_CHINESE)]
     [InlineData(LANGUAGE.ENGLISH)]
     public void TheWidgets_ShowOverTheLevel_TheBarsOnTheirSoldiers_AndTheMarkerUnderItsGrenade(LANGUAGE language)
     {
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        string shots = Path.Combine(m_folder, "shots");
-        Directory.CreateDirectory(shots);
-        var run = DesktopProcess.RunSceneOnVirtualScreen(HudWidgetsShowcase.SceneName, gameData, Path.Combine(m_folder, "data"), shots, language.ToString());
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.True(File.Exists(Path.Combine(shots, HudWidgetsShowcase.ShotList)), $"the showcase never finished\n{run.Errors}");
-        var lines = File.ReadAllLines(Path.Combine(shots, HudWidgetsShowcase.ShotList)).Select(l => l.Split(' ')).ToList();
+        using var showcase = ShowcaseRun.Draw(HudWidgetsShowcase.ShowcaseName, 1280, 720, language.ToString());
         foreach (var name in new[] { "lobby", "name-editor", "life-bars", "life-bars-standing", "grenade-warning" })
-            Assert.True(File.Exists(Path.Combine(shots, name + ".png")), $"no {name} shot");
+            Assert.True(showcase.List.Has(name) && showcase.Picture(name).Width > 0, $"no {name} shot");
 
-        var crouched = lines.Where(l => l[0] == "bar" && l[1] == "crouched").ToList();
-        var standing = lines.Where(l => l[0] == "bar" && l[1] == "standing").ToList();
+        // Each bar: its pose, side, whether it shows, whether it was hit, its slider's rectangle, its head point.
+        var bars = showcase.List.Named(HudWidgetsShowcase.BarNote).ToList();
+        var crouched = bars.Where(l => l[1] == "crouched").ToList();
+        var standing = bars.Where(l => l[1] == "standing").ToList();
         Assert.Equal(5, crouched.Count);
         // From the cover every bar shows; standing up, only the allies'.
         Assert.All(crouched, b => Assert.Equal("True", b[3]));
         Assert.All(standing, b => Assert.Equal(b[2] == "Blue" ? "True" : "False", b[3]));
-        CheckBars(PngImage.Load(Path.Combine(shots, "life-bars.png")), crouched);
-        CheckBars(PngImage.Load(Path.Combine(shots, "life-bars-standing.png")), standing.Where(b => b[3] == "True"));
+        CheckBars(showcase.Picture("life-bars"), crouched);
+        CheckBars(showcase.Picture("life-bars-standing"), standing.Where(b => b[3] == "True"));
 
         // The marker stands 50 px under the grenade, in the warning's red, while the game runs at a fifth of its speed.
-        var marker = lines.Single(l => l[0] == "marker");
+        var marker = showcase.List.Single(HudWidgetsShowcase.MarkerNote);
         Assert.Equal(Number(marker, 4) - 50, Number(marker, 2), 1.0);
         Assert.Equal(Number(marker, 3), Number(marker, 1), 1.0);
         Assert.Equal(20, Number(marker, 5));
-        var warning = PngImage.Load(Path.Combine(shots, "grenade-warning.png"));
+        var warning = showcase.Picture("grenade-warning");
         var (r, g, b) = warning[(int)Number(marker, 1) - 20, warning.Height - 1 - (int)Number(marker, 2) + 20];
         Assert.True(r > 150 && g < 80 && b < 80, $"the marker shows ({r}, {g}, {b})");
     }

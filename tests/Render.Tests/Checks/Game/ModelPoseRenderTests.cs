@@ -1,6 +1,6 @@
 using Parapet.Desktop;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The shipped soldier model drawn by the desktop build, standing, running, crouched and dead, from one camera: each

@@ -1,28 +1,20 @@
 using System.Globalization;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The player's rifle with the gold scheme and the body sticker, drawn by the desktop build on a virtual screen: in
 /// the player's hands (the fight view at the first cover) and in a friendly soldier's, seen from the sticker's side. The
 /// sticker is a decal of its picture, a round tiger badge, lying on the gold paint.
 /// </summary>
-public sealed class PaintedGunViewRenderTests : IDisposable
+public sealed class PaintedGunViewRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-painted-gun-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Fact]
     public void ThePaintedRifleWithItsSticker_ShowsInThePlayersHands_AndInASoldiers()
     {
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        string shots = Path.Combine(m_folder, "shots");
-        Directory.CreateDirectory(shots);
-        var run = DesktopProcess.RunSceneOnVirtualScreen(PaintedGunView.SceneName, gameData, Path.Combine(m_folder, "data"), shots);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.True(File.Exists(Path.Combine(shots, PaintedGunView.ShotList)), $"the shots were never taken\n{run.Errors}");
-        var lines = File.ReadAllLines(Path.Combine(shots, PaintedGunView.ShotList)).Select(l => l.Split(' ')).ToList();
+        using var run = ShowcaseRun.Draw(PaintedGunView.ShowcaseName);
+        var lines = run.List.Lines;
         Assert.Equal(["hands", "soldier"], lines.Select(l => l[0]));
 
         foreach (var shot in lines)
@@ -32,7 +24,7 @@ public sealed class PaintedGunViewRenderTests : IDisposable
             Assert.True(shot[1].StartsWith("Rifle01_New", StringComparison.Ordinal), where);
             Assert.True(shot[2].Contains("Gold", StringComparison.Ordinal), where);
             Assert.True(shot[3] == "True", where);
-            var image = PngImage.Load(Path.Combine(shots, shot[0] + ".png"));
+            var image = run.Picture(shot[0]);
             Assert.True(Share(image, X(shot, 4), Y(image, shot, 5), 6, IsGold) > 0.3, $"no gold at the {shot[0]} rifle's handguard ({where})");
             // The sticker's picture where its spot is, the tiger badge: its orange face and the ink of its stripes and
             // outline (a hand may hold part of it), with the gold paint around it.

@@ -1,30 +1,25 @@
-namespace Parapet.Render.Tests;
+using System.Globalization;
+using Parapet.Render.Tests.Showcases;
+
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// The battle's props and the player's grenade in the first level, drawn by the desktop build on a virtual screen: an
 /// oil tank's blast beside a red soldier, a balloon with its bomb in the sky, and a thrown grenade with its trail above
 /// the ground track of its predicted path and the ring where it lands.
 /// </summary>
-public sealed class PropsViewRenderTests : IDisposable
+public sealed class PropsViewRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-props-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Fact]
     public void AnOilTanksBlast_ABalloonWithItsBomb_AndAGrenadesTrailAndPredictedLanding()
     {
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        string shots = Path.Combine(m_folder, "shots");
-        Directory.CreateDirectory(shots);
-        var run = DesktopProcess.RunSceneOnVirtualScreen(PropsView.SceneName, gameData, Path.Combine(m_folder, "data"), shots);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.True(File.Exists(Path.Combine(shots, PropsView.ShotList)), $"the props never showed\n{run.Errors}");
-        var points = File.ReadAllLines(Path.Combine(shots, PropsView.ShotList)).Select(l => l.Split(' '))
-            .ToDictionary(l => $"{l[0]} {l[1]}", l => (X: int.Parse(l[2], System.Globalization.CultureInfo.InvariantCulture), Y: int.Parse(l[3], System.Globalization.CultureInfo.InvariantCulture)));
-        var tank = Load(shots, "oiltank");
-        var balloon = Load(shots, "balloon");
-        var grenade = Load(shots, "grenade");
+        using var run = ShowcaseRun.Draw(PropsView.ShowcaseName);
+        // Where each shot's subjects show: the shot and the subject, then x and y.
+        var points = run.List.Named(PropsView.PointNote)
+            .ToDictionary(l => $"{l[1]} {l[2]}", l => (X: int.Parse(l[3], CultureInfo.InvariantCulture), Y: int.Parse(l[4], CultureInfo.InvariantCulture)));
+        var tank = run.Picture("oiltank");
+        var balloon = run.Picture("balloon");
+        var grenade = run.Picture("grenade");
 
         // Fire where the tank stood: hot orange to yellow-white, nothing like the street's greys.
         double fire = Share(tank, points["oiltank tank"], 40, c => c.r > 200 && c.g > 70 && c.b < 160 && c.r - c.b > 80);
@@ -42,13 +37,6 @@ public sealed class PropsViewRenderTests : IDisposable
     private static bool IsTrailOverSky((byte r, byte g, byte b) c) => c.r is > 163 and < 205 && c.g is > 188 and < 215 && c.b is > 205 and < 232;
 
     private static bool IsRibbon((byte r, byte g, byte b) c) => c.r < 120 && c.g > 170 && c.b > 200;
-
-    private static PngImage Load(string folder, string name)
-    {
-        string path = Path.Combine(folder, name + ".png");
-        if (Environment.GetEnvironmentVariable("PARAPET_RENDER_SHOTS") is { Length: > 0 } keep) File.Copy(path, Path.Combine(keep, $"props-{name}.png"), overwrite: true);
-        return PngImage.Load(path);
-    }
 
     private static (int X, int Y) Offset((int X, int Y) p, int dx, int dy) => (p.X + dx, p.Y + dy);
 

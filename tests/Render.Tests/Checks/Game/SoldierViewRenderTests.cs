@@ -1,27 +1,21 @@
-namespace Parapet.Render.Tests;
+using Parapet.Render.Tests.Showcases;
+
+namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
 /// Soldiers of both sides fighting from their covers in the first level, drawn by the desktop build on a virtual
 /// screen: one red soldier aiming over its cover, one soldier crouched behind its cover, one falling dead.
 /// </summary>
-public sealed class SoldierViewRenderTests : IDisposable
+public sealed class SoldierViewRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-soldiers-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Fact]
     public void SoldiersOfBothSides_AtTheirCovers_OneAiming_OneCrouched_OneDying()
     {
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        string shots = Path.Combine(m_folder, "shots");
-        Directory.CreateDirectory(shots);
-        var run = DesktopProcess.RunSceneOnVirtualScreen(SoldierView.SceneName, gameData, Path.Combine(m_folder, "data"), shots);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.True(File.Exists(Path.Combine(shots, SoldierView.ShotList)), $"the soldiers never got into their poses\n{run.Errors}");
-        var lines = File.ReadAllLines(Path.Combine(shots, SoldierView.ShotList)).Select(l => l.Split(' ')).ToList();
-        var image = PngImage.Load(Path.Combine(shots, "soldiers.png"));
-        var fallen = PngImage.Load(Path.Combine(shots, "fallen.png"));
+        using var run = ShowcaseRun.Draw(SoldierView.ShowcaseName);
+        // Each soldier at each shot: the shot, its role, side, state, cover, chest x and y, head x and y.
+        var lines = run.List.Named(SoldierView.SoldierNote).Select(l => l[1..]).ToList();
+        var image = run.Picture("soldiers");
+        var fallen = run.Picture("fallen");
         var soldiers = lines.Where(l => l[0] == "soldiers").ToList();
 
         Assert.Equal(6, soldiers.Count);
@@ -37,7 +31,7 @@ public sealed class SoldierViewRenderTests : IDisposable
         Assert.Equal(("Red", "Blue"), (aiming[2], crouched[2]));
         foreach (string role in new[] { "aiming", "crouched" })
         {
-            var closeUp = PngImage.Load(Path.Combine(shots, role + ".png"));
+            var closeUp = run.Picture(role);
             var held = lines.Single(l => l[0] == role && l[1] == role);
             Assert.True(UniformNear(closeUp, held, radius: 16) > 0.25, $"no {held[2]} uniform at the {role} soldier's chest ({string.Join(' ', held)})");
             if (role == "aiming")
@@ -48,7 +42,7 @@ public sealed class SoldierViewRenderTests : IDisposable
         Assert.True(Y(fallen, lying, 8) - Y(image, dying, 8) > 10, "the dead soldier did not fall");
         Assert.True(UniformNear(fallen, lying, radius: 24) > 0.02, "the fallen soldier does not show");
         // Its death ended, and with it the soldier.
-        Assert.Contains(lines, l => l[0] == "gone" && l[2] == "True");
+        Assert.Equal("True", run.List.Single(SoldierView.GoneNote)[2]);
     }
 
     private static int X(string[] s, int i) => int.Parse(s[i], System.Globalization.CultureInfo.InvariantCulture);

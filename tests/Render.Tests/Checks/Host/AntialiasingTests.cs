@@ -1,7 +1,7 @@
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 public sealed class AntialiasingTests : IDisposable
 {

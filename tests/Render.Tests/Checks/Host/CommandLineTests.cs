@@ -1,6 +1,6 @@
 using Parapet.Desktop;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 /// <summary>The executable's options: what is accepted, what is refused and with which message, and --help.</summary>
 public sealed class CommandLineTests
@@ -8,9 +8,12 @@ public sealed class CommandLineTests
     [Fact]
     public void ReadsEveryOption()
     {
-        var (options, error) = CommandLine.Parse(["--data-dir", "/saves", "--frames", "40", "--screenshot", "last.png", "--screenshot-at", "13", "a.png", "--screenshot-at", "20", "b.png"]);
+        var (options, error) = CommandLine.Parse(["--data-dir", "/saves", "--frames", "40", "--screenshot", "last.png", "--screenshot-at", "13", "a.png", "--screenshot-at", "20", "b.png", "--fixed-step"]);
         Assert.Null(error);
-        Assert.Equal("/saves", options!.DataDir);
+        Assert.True(options!.FixedStep);
+        Assert.False(CommandLine.Parse([]).options!.FixedStep);
+        Assert.DoesNotContain("--fixed-step", CommandLine.HelpText("/saves"));
+        Assert.Equal("/saves", options.DataDir);
         Assert.Equal(40, options.Frames);
         Assert.Equal("last.png", options.Screenshot);
         Assert.Equal(new Dictionary<int, string> { [13] = "a.png", [20] = "b.png" }, options.ScreenshotsAt);

@@ -1,7 +1,7 @@
 using Parapet.Desktop;
 using Parapet.Engine.Raylib;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 /// <summary>One game per data folder: a second one on a folder in use says so and ends, without touching the save.</summary>
 public sealed class DataFolderLockTests : IDisposable
@@ -42,7 +42,7 @@ public sealed class DataFolderLockTests : IDisposable
     {
         string data = Path.Combine(m_folder, "data"), log = Path.Combine(data, "Debug.log");
         using var desktop = VirtualDesktop.Start();
-        using var game = DesktopProcess.Start(desktop.Display, "--data-dir", data);
+        using var game = DesktopProcess.Start(desktop, "--data-dir", data);
         VirtualDesktop.WaitForText(log, "no save yet", game);
 
         var second = DesktopProcess.RunWithoutDisplay("--data-dir", data);

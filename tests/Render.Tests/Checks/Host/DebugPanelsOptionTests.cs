@@ -1,6 +1,6 @@
 using Parapet.Desktop;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 /// <summary>The development option that opens the debug panels over the game; the help lists only what a player may use.</summary>
 public sealed class DebugPanelsOptionTests : IDisposable

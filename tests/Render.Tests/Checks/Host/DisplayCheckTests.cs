@@ -1,7 +1,7 @@
 using Parapet.Engine.Raylib;
 using static Parapet.Engine.Raylib.DisplayCheck;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 /// <summary>Whether a window can be opened is decided before raylib tries, which crashes on a display it cannot open.</summary>
 public sealed class DisplayCheckTests : IDisposable

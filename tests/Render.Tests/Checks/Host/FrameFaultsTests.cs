@@ -1,9 +1,10 @@
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 /// <summary>An exception out of a frame is logged once and then counted, so a fault of every frame neither stops the game nor floods the log.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class FrameFaultsTests
 {
     [Fact]

@@ -1,4 +1,4 @@
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 /// <summary>The real game on a machine where no sound device opens: it runs, silent, and says so once.</summary>
 public sealed class NoSoundDeviceTests : IDisposable

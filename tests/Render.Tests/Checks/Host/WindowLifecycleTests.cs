@@ -1,4 +1,4 @@
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Host;
 
 /// <summary>
 /// The real game in a window of its own virtual desktop: minimising is the pause, which saves; a quit signal is
@@ -19,7 +19,7 @@ public sealed class WindowLifecycleTests : IDisposable
     public void MinimisingPausesTheGameAndItSavesWhileMinimised()
     {
         using var desktop = VirtualDesktop.Start(windowManager: true);
-        using var game = DesktopProcess.Start(desktop.Display, "--data-dir", m_folder);
+        using var game = DesktopProcess.Start(desktop, "--data-dir", m_folder);
         VirtualDesktop.WaitForText(Log, "no save yet", game);
         var minimisedAt = DateTime.UtcNow;
         desktop.MinimiseGameWindow();
@@ -37,7 +37,7 @@ public sealed class WindowLifecycleTests : IDisposable
     public void AQuitSignalSavesAndEndsTheGameCleanly(int signal, string name)
     {
         using var desktop = VirtualDesktop.Start();
-        using var game = DesktopProcess.Start(desktop.Display, "--data-dir", m_folder);
+        using var game = DesktopProcess.Start(desktop, "--data-dir", m_folder);
         VirtualDesktop.WaitForText(Log, "no save yet", game);
         VirtualDesktop.Signal(game, signal);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Parapet.Render.Tests.PixelColours;
+using static Parapet.Render.Tests.Support.PixelColours;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
 /// <summary>Cameras on the real renderer: composition by depth, mask and clear flags, viewports, and projections that land where things are drawn.</summary>
 public sealed class CameraRenderTests

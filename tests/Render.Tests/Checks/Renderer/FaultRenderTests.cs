@@ -1,6 +1,6 @@
-using static Parapet.Render.Tests.PixelColours;
+using static Parapet.Render.Tests.Support.PixelColours;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
 /// <summary>
 /// Things that go while they are drawn (the faults scene): a render texture released at frame 5, resized at 10 and

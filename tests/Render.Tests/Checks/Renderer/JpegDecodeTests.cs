@@ -1,7 +1,7 @@
 using Parapet.Engine;
 using RL = Raylib_cs.Raylib;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
 /// <summary>Our JPEG encoder's files read back through an independent decoder (the backend's image loader).</summary>
 public sealed class JpegDecodeTests

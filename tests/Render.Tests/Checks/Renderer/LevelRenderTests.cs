@@ -1,6 +1,6 @@
-using static Parapet.Render.Tests.PixelColours;
+using static Parapet.Render.Tests.Support.PixelColours;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
 /// <summary>
 /// Each level scene of the build from its lobby camera, against itself without shadows, without textures and

@@ -1,6 +1,6 @@
-using static Parapet.Render.Tests.PixelColours;
+using static Parapet.Render.Tests.Support.PixelColours;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
 public sealed class MaterialAndEffectRenderTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Parapet.Engine;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
+[Collection(InProcessEngine.Name)]
 public sealed class RectTransformTests : IDisposable
 {
     private readonly SceneWorld m_scene = new(800, 600);

@@ -1,7 +1,8 @@
 using Parapet.Engine;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
+[Collection(InProcessEngine.Name)]
 public sealed class RenderOrderTests : IDisposable
 {
     private readonly SceneWorld m_scene = new();

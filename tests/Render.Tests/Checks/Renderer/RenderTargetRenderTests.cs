@@ -1,6 +1,6 @@
-using static Parapet.Render.Tests.PixelColours;
+using static Parapet.Render.Tests.Support.PixelColours;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
 /// <summary>A camera drawing into a texture that the scene or the UI shows, turning as it goes.</summary>
 public sealed class RenderTargetRenderTests

@@ -2,8 +2,9 @@ using System.Numerics;
 using Parapet.Engine;
 using Parapet.Engine.Raylib;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Renderer;
 
+[Collection(InProcessEngine.Name)]
 public sealed class ShadowRegionTests : IDisposable
 {
     private const int MapSize = 2048;

@@ -1,4 +1,4 @@
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Ui;
 
 /// <summary>
 /// A font setting that covers one script only: the other comes from a system font, each glyph from the face

@@ -2,8 +2,9 @@ using System.Numerics;
 using OrvexUI;
 using Parapet.Content.Scenes;
 using Parapet.Content.UI;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Ui;
 
 /// <summary>
 /// The content tool's gallery drawn by the desktop in Simplified Chinese, Traditional Chinese and English, at a
@@ -12,17 +13,12 @@ namespace Parapet.Render.Tests;
 /// proportion; the controls where their column lays them out; and real glyphs of both scripts, different in each
 /// language.
 /// </summary>
-public sealed class GalleryRenderTests : IDisposable
+public sealed class GalleryRenderTests
 {
-    private static readonly (LANGUAGE Language, string Name)[] s_languages =
-        [(LANGUAGE.SIMPLIFIED_CHINESE, "zh-CN"), (LANGUAGE.TRADITIONAL_CHINESE, "zh-TW"), (LANGUAGE.ENGLISH, "en")];
+    private static readonly LANGUAGE[] s_languages = [LANGUAGE.SIMPLIFIED_CHINESE, LANGUAGE.TRADITIONAL_CHINESE, LANGUAGE.ENGLISH];
 
     private static readonly UITheme s_theme = UITheme.Default;
     private static readonly (byte, byte, byte) s_backdrop = GalleryScreen.Bytes(s_theme.Backdrop);
-
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-gallery-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     public static TheoryData<int, int> Windows => new() { { 1920, 1080 }, { 1024, 576 } };
 
@@ -31,32 +27,23 @@ public sealed class GalleryRenderTests : IDisposable
     public void InEachLanguage_EveryWidgetAndPaletteEntryShows_WhereTheAnchorsAndTheScalerPutIt(int width, int height)
     {
         InstalledFonts.RequireChinese();
+        // One run shows the gallery in every language in turn, switched as the game's language button does.
+        using var run = ShowcaseRun.Draw(GalleryShowcase.ShowcaseName, width, height, [.. s_languages.Select(l => l.ToString())]);
+        // The engine draws nothing for a character no face has, and says so: no line of that kind, no box.
+        Assert.DoesNotContain("no glyph", run.Errors);
+        Assert.DoesNotContain("error", run.Errors);
         var screens = new Dictionary<LANGUAGE, GalleryScreen>();
-        foreach (var (language, name) in s_languages)
+        foreach (var language in s_languages)
         {
-            var screen = screens[language] = Shoot(language, name, width, height);
+            var screen = screens[language] = new GalleryScreen(run.Picture(language.ToString()));
             Assert.Equal((width, height), (screen.Image.Width, screen.Image.Height));
-            string at = $"{name} at {width}x{height}";
+            string at = $"{language} at {width}x{height}";
             SwatchesSitWhereTheirAnchorsPutThem(screen, at);
             PaletteLabelsShowTheirColours(screen, at);
             SizesGrowInProportion(screen, at);
             ControlsSitWhereTheirColumnsLayThemOut(screen, at);
         }
         EachLanguageDrawsItsOwnGlyphs(screens, $"{width}x{height}");
-    }
-
-    private GalleryScreen Shoot(LANGUAGE language, string name, int width, int height)
-    {
-        string data = Path.Combine(m_folder, $"{name}-{width}"), shot = Path.Combine(m_folder, $"{name}-{width}.png");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"Ints\":{\"LANGUAGE\":" + (int)language + "}}");
-        string gameData = Path.Combine(Path.GetDirectoryName(DesktopProcess.AssemblyPath())!, "GameData");
-        var run = DesktopProcess.RunSceneOnScreenOf(width, height, GalleryShowcase.SceneName, data, shot, gameData, $"{width}x{height}");
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        // The engine draws nothing for a character no face has, and says so: no line of that kind, no box.
-        Assert.DoesNotContain("no glyph", run.Errors);
-        Assert.DoesNotContain("error", run.Errors);
-        return new GalleryScreen(PngImage.Load(shot));
     }
 
     // Each swatch is a solid rectangle of its colour, its edges within a pixel and a half of where the anchor

@@ -1,36 +1,33 @@
 using System.Numerics;
 using Parapet.Engine;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Ui;
 
 /// <summary>
 /// Text typed into the desktop's window reaches an input field: a Chinese name typed with xdotool (as an input
 /// method commits it, as characters) becomes the field's value and is drawn in it, each glyph where the engine's
 /// layout puts it, with the caret after it.
 /// </summary>
-public sealed class InputFieldRenderTests : IDisposable
+public sealed class InputFieldRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-input-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Fact]
     public void AChineseNameTypedIntoTheWindowShowsInTheField()
     {
         InstalledFonts.RequireChinese();
         Tools.Require("xdotool", "xdotool");
-        string shot = Path.Combine(m_folder, "field.png");
+        using var run = new ShowcaseRun(InputFieldShowcase.ShowcaseName);
         using var desktop = VirtualDesktop.Start();
-        using var game = DesktopProcess.StartScene(desktop.Display, InputFieldShowcase.SceneName, m_folder, shot);
-        VirtualDesktop.WaitForWrite(Path.Combine(m_folder, InputFieldShowcase.ReadyFile), DateTime.MinValue, game);
-
-        desktop.TypeIntoGameWindow(InputFieldShowcase.TypedName);
-
-        Assert.Equal(0, DesktopProcess.WaitForExit(game));
-        string valueFile = Path.Combine(m_folder, InputFieldShowcase.ValueFile);
+        using (var showcase = run.Start(desktop, 1280, 720))
+        {
+            VirtualDesktop.WaitForWrite(Path.Combine(run.DataFolder, InputFieldShowcase.ReadyFile), DateTime.MinValue, showcase);
+            desktop.TypeIntoGameWindow(InputFieldShowcase.TypedName);
+            run.WaitForEnd(showcase);
+        }
+        string valueFile = Path.Combine(run.DataFolder, InputFieldShowcase.ValueFile);
         Assert.Equal(InputFieldShowcase.TypedName, File.Exists(valueFile) ? File.ReadAllText(valueFile) : "(nothing typed arrived)");
 
-        var screen = PngImage.Load(shot);
+        var screen = run.Picture(InputFieldShowcase.Shot);
         var (left, top, width, height) = InputFieldShowcase.Field;
         var layout = new TextLayout();
         int size = InputFieldShowcase.FontSize;

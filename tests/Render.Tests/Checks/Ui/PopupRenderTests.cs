@@ -1,32 +1,18 @@
 using OrvexUI;
 using Parapet.Engine;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Ui;
 
 /// <summary>
 /// The shipped notice pop-up part-way through its opening and open, the radar polygon filled and as a ring, and the
-/// gold counter in a title bar, drawn on the desktop in Chinese and in English.
+/// gold counter in a title bar, drawn on the desktop in Chinese and in English: one run, the language switched at run
+/// time as the game's language button does.
 /// </summary>
-public sealed class PopupRenderTests : IDisposable
+public sealed class PopupRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-popups-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     private static (byte, byte, byte) Bytes(Color color)
         => ((byte)MathF.Round(color.R * 255), (byte)MathF.Round(color.G * 255), (byte)MathF.Round(color.B * 255));
-
-    private (PngImage Screen, string[] Counter) Draw(LANGUAGE language)
-    {
-        string folder = Path.Combine(m_folder, language.ToString());
-        Directory.CreateDirectory(folder);
-        string shot = Path.Combine(folder, "popups.png");
-        var run = DesktopProcess.RunSceneOnVirtualScreen(PopupShowcase.SceneName(language), folder, shot);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        string counter = Path.Combine(folder, PopupShowcase.CounterFile);
-        Assert.True(File.Exists(counter), "the counter's roll did not end");
-        return (PngImage.Load(shot), File.ReadAllLines(counter));
-    }
 
     // The leftmost and rightmost columns holding the colour within the rows and columns given.
     private static (int Left, int Right) Span(PngImage screen, (byte, byte, byte) color, int x0, int x1, int y0, int y1)
@@ -55,11 +41,18 @@ public sealed class PopupRenderTests : IDisposable
     public void PopupsRadarsAndTheCounter_AreDrawnInChineseAndInEnglish()
     {
         InstalledFonts.RequireChinese();
+        LANGUAGE[] languages = [LANGUAGE.SIMPLIFIED_CHINESE, LANGUAGE.ENGLISH];
+        using var run = ShowcaseRun.Draw(PopupShowcase.ShowcaseName, 1280, 720, [.. languages.Select(l => l.ToString())]);
+        // The counter's roll ended, at its target.
+        var rolled = run.List.Single(PopupShowcase.RolledNote);
+        Assert.Equal(PopupShowcase.GoldTarget.ToString(System.Globalization.CultureInfo.InvariantCulture), rolled[1]);
+        Assert.Equal(DoubleToolText(PopupShowcase.GoldTarget), rolled[2]);
         var shots = new Dictionary<LANGUAGE, PngImage>();
-        foreach (var language in new[] { LANGUAGE.SIMPLIFIED_CHINESE, LANGUAGE.ENGLISH })
+        foreach (var language in languages)
         {
-            var (screen, counter) = Draw(language);
-            shots[language] = screen;
+            var screen = shots[language] = run.Picture(language.ToString());
+            // name, whether the counter still rolls, its value, the text it shows
+            var counter = run.List.Single(language.ToString());
             int popupsBottom = (int)(720 * (1 - PopupShowcase.PopupsBottom));
 
             // The title band's accent edge spans each frame: the open one at its full width, the opening one smaller.
@@ -79,8 +72,9 @@ public sealed class PopupRenderTests : IDisposable
             Assert.Equal(Bytes(PopupShowcase.RadarRing), screen[band, ring.y]);
 
             // The counter rolled to its target and stopped there, and its gold figures are on the bar.
-            Assert.Equal(PopupShowcase.GoldTarget.ToString(System.Globalization.CultureInfo.InvariantCulture), counter[0]);
-            Assert.Equal(DoubleToolText(PopupShowcase.GoldTarget), counter[1]);
+            Assert.Equal("False", counter[1]);
+            Assert.Equal(PopupShowcase.GoldTarget.ToString(System.Globalization.CultureInfo.InvariantCulture), counter[2]);
+            Assert.Equal(DoubleToolText(PopupShowcase.GoldTarget), counter[3]);
             var figures = Span(screen, (255, 200, 40), 420, 900, 0, PopupShowcase.TitleBarHeight);
             Assert.True(figures.Right - figures.Left > 60, $"{language}: the counter's figures span {figures.Right - figures.Left} px");
         }

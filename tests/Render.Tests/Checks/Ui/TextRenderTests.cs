@@ -1,27 +1,22 @@
 using System.Numerics;
 using Parapet.Engine;
+using Parapet.Render.Tests.Showcases;
 
-namespace Parapet.Render.Tests;
+namespace Parapet.Render.Tests.Checks.Ui;
 
 /// <summary>
 /// Texts drawn by the engine on the desktop: Latin and Chinese at 32, 48, 80 and 160 units, each glyph where the
 /// engine's layout puts it, crisp (glyphs rasterised at the screen's size, on whole pixels), with the outline
 /// their mesh effect copies behind them.
 /// </summary>
-public sealed class TextRenderTests : IDisposable
+public sealed class TextRenderTests
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-text-").FullName;
-
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
-
     [Fact]
     public void TextsOfBothScriptsAtEverySizeAreCrispAndOutlined()
     {
         InstalledFonts.RequireChinese();
-        string shot = Path.Combine(m_folder, "text.png");
-        var run = DesktopProcess.RunSceneOnVirtualScreen(TextShowcase.SceneName, m_folder, shot);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        var screen = PngImage.Load(shot);
+        using var run = ShowcaseRun.Draw(TextShowcase.ShowcaseName);
+        var screen = run.Picture(TextShowcase.Shot);
         var background = Bytes(TextShowcase.Background);
         var ink = Bytes(TextShowcase.Ink);
 
