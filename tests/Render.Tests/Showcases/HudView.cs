@@ -9,11 +9,12 @@ namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
 /// The real game on the desktop with its HUD, in the display language its parameter names (stored as the player's
-/// choice before the game starts). The game boots as it always does into the lobby, which is saved as "lobby"; then the X screen's
-/// real mouse taps the start area (xdotool), and once the intro run has brought the player to the first cover and the
-/// buff offer it opens is declined a driver saves "banner" (the wave banner fading), puts a red soldier ahead, credits the player with two kills,
-/// stands the player up and holds fire, and saves "gaming" (at the first shot, the crosshair widened) and "hit" (a
-/// hit's flash and arrow). Each shot is listed with the HUD's state, and the start of the battle is noted as "started".
+/// choice before the game starts). The game boots as it always does into the lobby, which is saved as "lobby"; then
+/// the X screen's real mouse taps the start area (xdotool), and once the intro run has brought the player to the first
+/// cover and the buff offer it opens is declined a driver saves "banner" (the wave banner fading), puts a red soldier
+/// ahead, credits the player with two kills, stands the player up and holds fire, and saves "gaming" (at the first
+/// shot, the crosshair widened) and "hit" (a hit's flash and arrow). Each shot is listed with the HUD's state, and the
+/// start of the battle is noted as "started".
 /// </summary>
 public sealed class HudView : IShowcase
 {
