@@ -3,6 +3,8 @@ using Parapet.Engine.Raylib;
 
 namespace Parapet.Render.Tests.Checks.Host;
 
+// An unknown setting is a warning in the engine's log, which the frame-fault tests count.
+[Collection(InProcessEngine.Name)]
 public sealed class AntialiasingTests : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("parapet-msaa-").FullName;
