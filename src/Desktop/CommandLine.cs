@@ -6,12 +6,13 @@ namespace Parapet.Desktop;
 /// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log),
 /// <c>--first-state STATE</c> (the game state to start in) and <c>--help</c>; and for tests <c>--frames N</c> (quit
 /// after N frames), <c>--screenshot FILE.png</c> (save the last frame), <c>--screenshot-at N FILE.png</c> (save
-/// frame N; may be given several times) and
-/// <c>--model-pose POSE</c> (show the soldier model in a pose instead of the game); and for development
+/// frame N; may be given several times), <c>--model-pose POSE</c> (show the soldier model in a pose instead of the
+/// game), <c>--fixed-step</c> (every frame is 1/30 s of game and real time, drawn as fast as the machine goes) and
+/// <c>--seed N</c> (the world's random source starts from N instead of a fresh draw); and for development
 /// <c>--debug-panels</c> (the unlock-all and level panels over the game). Only the player's options are in the help.
 /// </summary>
 internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false, string? ModelPose = null,
-    bool DebugPanels = false, EGameStateType FirstState = EGameStateType.None)
+    bool DebugPanels = false, EGameStateType FirstState = EGameStateType.None, bool FixedStep = false, int? Seed = null)
 {
     /// <summary>What <c>--help</c> prints: the options a player may use.</summary>
     public static string HelpText(string defaultDataDir) =>
@@ -33,7 +34,8 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
     {
         string? dataDir = null, screenshot = null, modelPose = null;
         int? frames = null;
-        bool debugPanels = false;
+        bool debugPanels = false, fixedStep = false;
+        int? seed = null;
         var firstState = EGameStateType.None;
         var screenshotsAt = new Dictionary<int, string>();
         for (int i = 0; i < args.Count; i++)
@@ -70,11 +72,20 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
                 case "--debug-panels":
                     debugPanels = true;
                     break;
+                case "--fixed-step":
+                    fixedStep = true;
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seedText) || !int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out int seedValue))
+                        return (null, "--seed needs a whole number");
+                    seed = seedValue;
+                    break;
                 default:
                     return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
-        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels, FirstState: firstState), null);
+        return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels, FirstState: firstState,
+            FixedStep: fixedStep, Seed: seed), null);
     }
 
     // The next argument as the option's value; an empty one or another option is no value.

@@ -27,13 +27,19 @@ if (folderLock is null)
 }
 using (folderLock)
 {
-    var host = new DesktopHost(folders, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot, ScreenshotsAt = options.ScreenshotsAt });
+    var host = new DesktopHost(folders, new DesktopHostOptions
+    {
+        FrameLimit = options.Frames,
+        ScreenshotPath = options.Screenshot,
+        ScreenshotsAt = options.ScreenshotsAt,
+        FixedStep = options.FixedStep,
+    });
     return options.ModelPose is { } pose
         ? host.Run(world => ModelPoseView.Build(world, pose))
         : host.Run(world =>
         {
-            // A play session draws afresh at each launch; the tests' and tools' worlds keep their fixed seed.
-            world.Random.Reseed(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
+            // A play session draws afresh at each launch; a test that starts the game names its seed.
+            world.Random.Reseed(options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
             GameStartup.Run(world, options.FirstState);
             if (options.DebugPanels) Progression.DebugPanels.Open();
         });

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,7 +7,7 @@ namespace Parapet.Engine.Raylib;
 /// Runs a world in a window: the window's events become the game's pause, focus and quit, its size the world's
 /// screen, its devices the input, and every frame the world's scene is drawn. Closing the window, a quit signal
 /// (SIGTERM, SIGINT, SIGHUP) or the game asking to quit tells the game first, then destroys the world, then
-/// closes the window.
+/// closes the window. Its clock is the wall clock, or for tests the fixed step (<see cref="DesktopHostOptions.FixedStep"/>).
 /// </summary>
 public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
 {
@@ -53,8 +52,9 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
     private int RunWindow(Action<World> boot, IDisposable? displayProbe)
     {
         RaylibTraceLog.Install();
+        var clock = FrameClock.For(options);
         // Made before the window, whose multisampling its preferences choose; sized once the window is there.
-        var world = new World(new WorldOptions(folders, new StopwatchRealTime()) { ScreenWidth = options.Width, ScreenHeight = options.Height });
+        var world = new World(new WorldOptions(folders, clock.RealTime) { ScreenWidth = options.Width, ScreenHeight = options.Height });
         RL.SetConfigFlags(Antialiasing.Wanted(world.Preferences) ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags);
         RaylibTraceLog.BeginWindow();
         using (displayProbe) RL.InitWindow(options.Width, options.Height, options.Title);
@@ -83,7 +83,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             catch (Exception e) { Log.Exception(e); }
             // Chosen after the boot has started the game's log, so every sound decision is in it.
             audio = AudioPlayback.Start(world, new RaylibAudioBackend());
-            RunFrames(world, scene, ui, quitSignals, audio);
+            RunFrames(world, clock, scene, ui, quitSignals, audio);
             world.NotifyQuit();
         }
         finally
@@ -100,12 +100,13 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         return 0;
     }
 
-    private void RunFrames(World world, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals, AudioPlayback audio)
+    private void RunFrames(World world, FrameClock clock, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals, AudioPlayback audio)
     {
         var faults = new FrameFaults();
-        int appliedFrameRate = 0;
+        // Never a rate raylib is given, so the first frame applies one.
+        int appliedFrameRate = -1;
         int frames = 0;
-        var frameClock = Stopwatch.StartNew();
+        clock.Resume();
         // Made once: a lambda made in the loop would be a new delegate every frame.
         Action draw = () =>
         {
@@ -121,7 +122,8 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             }
             if (RL.WindowShouldClose() || world.QuitRequested) break;
 
-            int wantedFrameRate = world.TargetFrameRate > 0 ? world.TargetFrameRate : DefaultFrameRate;
+            // 0 is no target: raylib then never waits.
+            int wantedFrameRate = !clock.HoldsFrameRate ? 0 : world.TargetFrameRate > 0 ? world.TargetFrameRate : DefaultFrameRate;
             if (wantedFrameRate != appliedFrameRate) RL.SetTargetFPS(appliedFrameRate = wantedFrameRate);
 
             if (RL.IsWindowResized()) world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -135,13 +137,12 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
                 // Paused: no frames run, and the loop sleeps between looks at the window.
                 Thread.Sleep(s_minimisedPoll);
                 RL.PollInputEvents();
-                frameClock.Restart();
+                clock.Resume();
                 continue;
             }
 
             var input = InputReader.Read(world.Screen.Height);
-            double delta = frameClock.Elapsed.TotalSeconds;
-            frameClock.Restart();
+            double delta = clock.NextStep();
 
             RL.BeginDrawing();
             try

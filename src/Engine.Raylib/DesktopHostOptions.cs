@@ -6,6 +6,12 @@ public sealed record DesktopHostOptions
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Parapet";
 
+    /// <summary>
+    /// Tests: every frame advances exactly 1/30 s of game and real time whatever the wall clock says, and the loop
+    /// draws as fast as it can instead of holding a frame rate, so a frame's number alone says what it shows.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Quit by itself after this many frames (tests); null runs until the window closes.</summary>
     public int? FrameLimit { get; init; }
 

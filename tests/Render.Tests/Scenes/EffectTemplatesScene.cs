@@ -7,15 +7,17 @@ namespace Parapet.Render.Tests.Scenes;
 /// The battle's effect templates from the build's "effects" bundle, each placed on a row before a dark wall and
 /// played; the report gives each effect's point on the screen, in the order of <see cref="Names"/>.
 /// </summary>
-public static class EffectTemplatesScene
+public sealed class EffectTemplatesScene : IRendererScene
 {
+    public string Name => "templates";
+
     public static readonly string[] Names = ["MuzzleFlash", "Impact_Stone", "Impact_Wood", "Impact_Metal", "Blood_Hit", "Explosion", "Grenade_Trail", "Smoke"];
 
-    public static void Build(World world, string variant, SceneReport report)
+    public void Build(World world, string variant, SceneReport report)
     {
-        var camera = TestScenes.Camera("Main", new Vector3(0, 1.5f, -9), new Vector3(0, 1.2f, 0), new Color(0.12f, 0.12f, 0.14f));
-        TestScenes.Sun(new Vector3(0.2f, -0.8f, 0.5f));
-        TestScenes.Flat("Wall", PrimitiveMesh.Cube, new Vector3(0, 2, 4), new Vector3(30, 8, 0.5f), new Color(0.12f, 0.12f, 0.14f));
+        var camera = SceneParts.Camera("Main", new Vector3(0, 1.5f, -9), new Vector3(0, 1.2f, 0), new Color(0.12f, 0.12f, 0.14f));
+        SceneParts.Sun(new Vector3(0.2f, -0.8f, 0.5f));
+        SceneParts.Flat("Wall", PrimitiveMesh.Cube, new Vector3(0, 2, 4), new Vector3(30, 8, 0.5f), new Color(0.12f, 0.12f, 0.14f));
         var bundle = AssetBundle.LoadFromFile(Path.Combine(world.Folders.StreamingAssetsPath, "AssetBundle", "effects"))
                      ?? throw new InvalidOperationException("no effects bundle in the built game data");
         for (int i = 0; i < Names.Length; i++)

@@ -7,13 +7,15 @@ namespace Parapet.Render.Tests.Scenes;
 /// A burst of green particles at a known point, and a magenta trail behind a marker moving from left to right; the
 /// report gives the burst's point and some of the trail's recorded points on the screen, as the last frame left them.
 /// </summary>
-public static class EffectsScene
+public sealed class EffectsScene : IRendererScene
 {
+    public string Name => "effects";
+
     public static readonly Vector3 BurstPoint = new(-2f, 1f, 8f);
 
-    public static void Build(World world, string variant, SceneReport report)
+    public void Build(World world, string variant, SceneReport report)
     {
-        var camera = TestScenes.Camera("Main", new Vector3(0, 1, -4), new Vector3(0, 1, 8), Color.Black);
+        var camera = SceneParts.Camera("Main", new Vector3(0, 1, -4), new Vector3(0, 1, 8), Color.Black);
         var burst = new GameObject("Burst").AddComponent<ParticleSystem>();
         burst.Transform.Position = BurstPoint;
         burst.Material = new Material("Spark", new Color(0, 1, 0)) { Lighting = SurfaceLighting.Unlit, Blend = SurfaceBlend.Additive };
@@ -30,14 +32,6 @@ public static class EffectsScene
         runner.AddComponent<Glide>().Velocity = new Vector3(3f, 0, 0);
         runner.AddComponent<TrailProbe>().Setup(camera, trail, burst, report);
     }
-}
-
-/// <summary>Moves its object at a constant velocity on the game clock.</summary>
-public sealed class Glide : Behaviour
-{
-    public Vector3 Velocity;
-
-    protected override void Update() => Transform.Position += Velocity * Time.DeltaTime;
 }
 
 /// <summary>At the end of each frame, puts the trail's points and the burst's point on the screen into the report.</summary>

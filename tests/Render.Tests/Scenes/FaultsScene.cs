@@ -9,28 +9,30 @@ namespace Parapet.Render.Tests.Scenes;
 /// cube's material at frame 12 (it then draws white); a third cube's texture at frame 14 and its custom mesh at 16.
 /// A particle system asks for a million particles and a trail drops a point every frame; both stay within their pools.
 /// </summary>
-public static class FaultsScene
+public sealed class FaultsScene : IRendererScene
 {
-    public static void Build(World world, string variant, SceneReport report)
+    public string Name => "faults";
+
+    public void Build(World world, string variant, SceneReport report)
     {
-        var main = TestScenes.Camera("Main", new Vector3(0, 0, -8), Vector3.Zero, new Color(0.1f, 0.1f, 0.1f));
+        var main = SceneParts.Camera("Main", new Vector3(0, 0, -8), Vector3.Zero, new Color(0.1f, 0.1f, 0.1f));
         main.CullingMask = ~(1 << 9);
         var target = new RenderTexture("Target", 128, 128);
-        var toTexture = TestScenes.Camera("ToTexture", new Vector3(50, 0, -5), new Vector3(50, 0, 0), new Color(0, 0.5f, 0.5f));
+        var toTexture = SceneParts.Camera("ToTexture", new Vector3(50, 0, -5), new Vector3(50, 0, 0), new Color(0, 0.5f, 0.5f));
         (toTexture.TargetTexture, toTexture.CullingMask) = (target, 1 << 9);
-        TestScenes.Flat("Seen", PrimitiveMesh.Cube, new Vector3(50, 0, 0), Vector3.One, new Color(1, 0.5f, 0), layer: 9);
-        var screen = TestScenes.Flat("Screen", PrimitiveMesh.Quad, new Vector3(-3, 2, 0), new Vector3(2, 2, 1), Color.White);
+        SceneParts.Flat("Seen", PrimitiveMesh.Cube, new Vector3(50, 0, 0), Vector3.One, new Color(1, 0.5f, 0), layer: 9);
+        var screen = SceneParts.Flat("Screen", PrimitiveMesh.Quad, new Vector3(-3, 2, 0), new Vector3(2, 2, 1), Color.White);
         screen.Material!.MainTexture = target;
 
-        var doomed = TestScenes.Flat("Doomed", PrimitiveMesh.Cube, new Vector3(3, 2, 0), Vector3.One, new Color(1, 0, 0));
-        var losesMaterial = TestScenes.Flat("LosesMaterial", PrimitiveMesh.Cube, new Vector3(-3, -2, 0), Vector3.One, new Color(0, 0, 1));
+        var doomed = SceneParts.Flat("Doomed", PrimitiveMesh.Cube, new Vector3(3, 2, 0), Vector3.One, new Color(1, 0, 0));
+        var losesMaterial = SceneParts.Flat("LosesMaterial", PrimitiveMesh.Cube, new Vector3(-3, -2, 0), Vector3.One, new Color(0, 0, 1));
         var picture = new Texture2D("Checks", 2, 2, [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 0, 255]) { FilterMode = TextureFilterMode.Point };
-        var losesTexture = TestScenes.Flat("LosesTexture", PrimitiveMesh.Cube, new Vector3(3, -2, 0), Vector3.One, Color.White);
+        var losesTexture = SceneParts.Flat("LosesTexture", PrimitiveMesh.Cube, new Vector3(3, -2, 0), Vector3.One, Color.White);
         losesTexture.Material!.MainTexture = picture;
         var mesh = new Mesh("Triangle");
         mesh.SetVertices([new Vector3(-0.5f, -0.5f, 0), new Vector3(0, 0.5f, 0), new Vector3(0.5f, -0.5f, 0)]);
         mesh.SetTriangles([0, 1, 2]);
-        var custom = TestScenes.Flat("Custom", PrimitiveMesh.Cube, new Vector3(0, -2, 0), Vector3.One, new Color(1, 1, 0));
+        var custom = SceneParts.Flat("Custom", PrimitiveMesh.Cube, new Vector3(0, -2, 0), Vector3.One, new Color(1, 1, 0));
         custom.GameObject.AddComponent<MeshFilter>().SharedMesh = mesh;
 
         var flood = new GameObject("Flood").AddComponent<ParticleSystem>();

@@ -7,9 +7,11 @@ namespace Parapet.Render.Tests.Scenes;
 /// away for comparison: "noshadows", "notextures", "nofog" (comma separated), or "fight" to look from the player's
 /// cover down the lane at eye height, as the fight camera does.
 /// </summary>
-public static class LevelView
+public sealed class LevelView : IRendererScene
 {
-    public static void Build(World world, string variant, SceneReport report)
+    public string Name => "level";
+
+    public void Build(World world, string variant, SceneReport report)
     {
         var parts = variant.Split(':');
         if (world.Scenes.LoadScene(parts[0]) is null) throw new InvalidOperationException($"no level scene {parts[0]}");

@@ -8,8 +8,10 @@ namespace Parapet.Render.Tests.Scenes;
 /// perspective in a viewport of part of the screen ("viewport"). The report gives where the camera says each ball's
 /// centre lies on the screen, and how far the ray back through that pixel, and the point back from it, miss the centre.
 /// </summary>
-public static class ProjectionScene
+public sealed class ProjectionScene : IRendererScene
 {
+    public string Name => "projection";
+
     public static readonly (string Name, Vector3 Point, Color Color)[] Markers =
     [
         ("red", new Vector3(-2.5f, 1.2f, 6f), new Color(1, 0, 0)),
@@ -19,15 +21,15 @@ public static class ProjectionScene
         ("cyan", new Vector3(3.6f, 2.1f, 14f), new Color(0, 1, 1)),
     ];
 
-    public static void Build(World world, string variant, SceneReport report)
+    public void Build(World world, string variant, SceneReport report)
     {
-        var camera = TestScenes.Camera("Main", new Vector3(0.3f, 0.6f, -1f), new Vector3(0.2f, 0.2f, 8f), Color.Black);
+        var camera = SceneParts.Camera("Main", new Vector3(0.3f, 0.6f, -1f), new Vector3(0.2f, 0.2f, 8f), Color.Black);
         camera.FieldOfView = 55f;
         if (variant == "ortho") (camera.Orthographic, camera.OrthographicSize) = (true, 4f);
         if (variant == "viewport") camera.Rect = new Rect(0.2f, 0.1f, 0.5f, 0.7f);
         foreach (var (name, point, color) in Markers)
         {
-            TestScenes.Flat(name, PrimitiveMesh.Sphere, point, new Vector3(0.25f), color);
+            SceneParts.Flat(name, PrimitiveMesh.Sphere, point, new Vector3(0.25f), color);
             var screen = camera.WorldToScreenPoint(point);
             report.Add(name, screen);
             var ray = camera.ScreenPointToRay(screen);

@@ -1,53 +1,47 @@
 using System.Globalization;
-using Parapet.Engine;
-using Parapet.Engine.Raylib;
+using Parapet.Render.Tests.Showcases;
 
 namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
-/// Draws one of the renderer's test scenes (<see cref="TestScenes"/>) on the desktop host for some frames and saves
-/// what the tests look at: <c>--scene NAME [--variant NAME] --frames N --screenshot FILE [--screenshot-at N FILE]
-/// [--report FILE] [--width W --height H] --game-data DIR --data-dir DIR</c>.
+/// Draws one of the renderer's test scenes (<see cref="RendererScenes"/>) on the desktop host, with the parameters
+/// <c>SCENE VARIANT FRAMES [FRAME...]</c>: the scene in its variant (empty for its plain form) for FRAMES frames, its
+/// last frame shot as <see cref="LastShot"/>, and each FRAME given shot as well (<see cref="FrameShot"/>). What the
+/// scene reports is listed beside the shots.
 /// </summary>
-public static class ScenePlayer
+public sealed class ScenePlayer : IShowcase
 {
-    public const string Switch = "--scene";
+    public const string ShowcaseName = "scene";
+    public const string LastShot = "last";
 
-    public static int Run(string[] args)
+    public string Name => ShowcaseName;
+
+    public string Summary => $"a renderer test scene ({string.Join(", ", RendererScenes.All.Select(s => s.Name))}); parameters: SCENE VARIANT FRAMES [FRAME...]";
+
+    public static string FrameShot(int frame) => $"frame{frame}";
+
+    public int Run(ShowcaseContext context)
     {
-        string? scene = null, variant = null, screenshot = null, report = null, gameData = null, dataDir = null;
-        int frames = 10, width = 1280, height = 720;
-        var at = new Dictionary<int, string>();
-        for (int i = 0; i < args.Length; i++)
+        var parameters = context.Parameters;
+        var shotsAt = parameters.Skip(3).ToList();
+        if (parameters.Count < 3 || RendererScenes.Named(parameters[0]) is not { } scene
+            || !Positive(parameters[2], out int frames) || shotsAt.Any(f => !Positive(f, out int at) || at >= frames))
         {
-            switch (args[i])
-            {
-                case Switch: scene = args[++i]; break;
-                case "--variant": variant = args[++i]; break;
-                case "--frames": frames = Number(args[++i]); break;
-                case "--screenshot": screenshot = args[++i]; break;
-                case "--screenshot-at": at[Number(args[++i])] = args[++i]; break;
-                case "--report": report = args[++i]; break;
-                case "--width": width = Number(args[++i]); break;
-                case "--height": height = Number(args[++i]); break;
-                case "--game-data": gameData = args[++i]; break;
-                case "--data-dir": dataDir = args[++i]; break;
-                default:
-                    Console.Error.WriteLine($"unknown argument {args[i]}");
-                    return 1;
-            }
-        }
-        if (scene is null || gameData is null || dataDir is null || !TestScenes.Exists(scene))
-        {
-            Console.Error.WriteLine($"{Switch} (one of {string.Join(", ", TestScenes.Names)}), --game-data and --data-dir are needed");
+            Console.Error.WriteLine($"{ShowcaseName} takes SCENE VARIANT FRAMES [FRAME...]: a scene of {string.Join(", ", RendererScenes.All.Select(s => s.Name))}, "
+                + "a variant (may be empty), the frames to draw and frames before the last to shoot as well");
             return 1;
         }
-        var probes = new SceneReport(report);
-        var options = new DesktopHostOptions { Width = width, Height = height, FrameLimit = frames, ScreenshotPath = screenshot, ScreenshotsAt = at };
-        int code = new DesktopHost(new GameFolders(gameData, dataDir), options).Run(world => TestScenes.Build(world, scene, variant ?? "", probes));
-        probes.Write();
-        return code;
+        foreach (var at in shotsAt)
+        {
+            int frame = int.Parse(at, CultureInfo.InvariantCulture);
+            context.Shots.At(frame, FrameShot(frame));
+        }
+        context.Shots.At(frames, LastShot);
+        var report = new SceneReport(context.Shots);
+        string variant = parameters[1];
+        return context.Draw(frames, world => scene.Build(world, variant, report));
     }
 
-    private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+    private static bool Positive(string text, out int value)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
 }

@@ -1,20 +1,12 @@
-using System.Globalization;
 using System.Numerics;
+using Parapet.Render.Tests.Showcases;
 
 namespace Parapet.Render.Tests.Scenes;
 
-/// <summary>What a scene tells the test beside its picture: named values, one "name value..." line each, written when the run ends.</summary>
-public sealed class SceneReport(string? path)
+/// <summary>What a scene tells the test beside its pictures: named values, each a note of the shot list.</summary>
+public sealed class SceneReport(Shots shots)
 {
-    private readonly List<string> m_lines = new();
-
-    public void Add(string name, params float[] values)
-        => m_lines.Add(name + " " + string.Join(" ", values.Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
+    public void Add(string name, params float[] values) => shots.Note(name, values.Cast<object?>().ToArray());
 
     public void Add(string name, Vector3 value) => Add(name, value.X, value.Y, value.Z);
-
-    public void Write()
-    {
-        if (path is not null) File.WriteAllLines(path, m_lines);
-    }
 }

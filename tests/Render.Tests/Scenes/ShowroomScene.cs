@@ -9,19 +9,21 @@ namespace Parapet.Render.Tests.Scenes;
 /// red ball marks the gun's top, so the test can tell the picture is the right way up. The report gives the
 /// picture's corners on the screen.
 /// </summary>
-public static class ShowroomScene
+public sealed class ShowroomScene : IRendererScene
 {
+    public string Name => "showroom";
+
     public const int ShowRoomLayer = 9;
     public static readonly Color Background = new(0.1f, 0.12f, 0.3f);
 
-    public static void Build(World world, string variant, SceneReport report)
+    public void Build(World world, string variant, SceneReport report)
     {
         if (LayerMask.NameToLayer("Show Room") < 0) LayerMask.Define(ShowRoomLayer, "Show Room");
         var target = new RenderTexture("Showroom", 256, 256);
 
-        var camera = TestScenes.Camera("ShowRoomCamera", new Vector3(100, 0, -3), new Vector3(100, 0, 0), Background);
+        var camera = SceneParts.Camera("ShowRoomCamera", new Vector3(100, 0, -3), new Vector3(100, 0, 0), Background);
         (camera.Orthographic, camera.OrthographicSize, camera.CullingMask, camera.TargetTexture) = (true, 0.45f, 1 << ShowRoomLayer, target);
-        TestScenes.Sun(new Vector3(0.3f, -0.6f, 1f));
+        SceneParts.Sun(new Vector3(0.3f, -0.6f, 1f));
 
         var slot = new GameObject("Slot") { Layer = ShowRoomLayer };
         slot.Transform.Position = new Vector3(100, 0, 0);
@@ -32,14 +34,14 @@ public static class ShowroomScene
         var top = Part(slot, PrimitiveMesh.Sphere, new Vector3(0, 0.2f, 0), new Vector3(0.12f), Color.Red);
         top.Material!.Lighting = SurfaceLighting.Unlit;
 
-        var main = TestScenes.Camera("Main", Vector3.Zero, Vector3.UnitZ, new Color(0.2f, 0.2f, 0.2f));
+        var main = SceneParts.Camera("Main", Vector3.Zero, Vector3.UnitZ, new Color(0.2f, 0.2f, 0.2f));
         main.CullingMask = ~(1 << ShowRoomLayer);
         if (variant == "raw-image")
         {
             ShowOnTheUI(target, report);
             return;
         }
-        var screen = TestScenes.Flat("Screen", PrimitiveMesh.Quad, new Vector3(0, 0, 3), new Vector3(2.4f, 2.4f, 1f), Color.White);
+        var screen = SceneParts.Flat("Screen", PrimitiveMesh.Quad, new Vector3(0, 0, 3), new Vector3(2.4f, 2.4f, 1f), Color.White);
         screen.Material!.MainTexture = target;
         report.Add("topLeft", main.WorldToScreenPoint(new Vector3(-1.2f, 1.2f, 3)));
         report.Add("bottomRight", main.WorldToScreenPoint(new Vector3(1.2f, -1.2f, 3)));

@@ -8,12 +8,14 @@ namespace Parapet.Render.Tests.Scenes;
 /// material's look and carries a sticker: a decal showing the blue right half of a two-colour picture on its front
 /// face. The report gives the cubes' centres and the sticker's on the screen, and the shared material's colour.
 /// </summary>
-public static class TintScene
+public sealed class TintScene : IRendererScene
 {
-    public static void Build(World world, string variant, SceneReport report)
+    public string Name => "tint";
+
+    public void Build(World world, string variant, SceneReport report)
     {
-        var camera = TestScenes.Camera("Main", new Vector3(0, 0, -6), Vector3.Zero, new Color(0.15f, 0.15f, 0.15f));
-        var light = TestScenes.Sun(new Vector3(0, 0, 1));
+        var camera = SceneParts.Camera("Main", new Vector3(0, 0, -6), Vector3.Zero, new Color(0.15f, 0.15f, 0.15f));
+        var light = SceneParts.Sun(new Vector3(0, 0, 1));
         light.Intensity = 0.7f;
         var shared = new Material("Shared", Color.White);
         var left = Cube("Left", new Vector3(-1.5f, 0, 0), shared);
