@@ -120,6 +120,12 @@ public sealed partial class SDK : Behaviour
         marReceive.SetFlags(isdebug, isLogin);
     }
 
+    /// <summary>
+    /// Whether a rewarded video can be shown now: the test <see cref="Video"/> makes before it shows one, as a query
+    /// of its own, so an offer can follow it. Always true on the debug channel, which answers locally.
+    /// </summary>
+    public bool IsVideoReady() => isdebug || (marReceive is not null && marReceive.IsRewardedVideoReady());
+
     /// <summary>Asks for a rewarded video; false (and a toast) when none is ready, and then the callback never runs.</summary>
     public bool Video(AReward.ADtype R_adtype, Action<bool, int>? R_SuccesscCallback, int R_OperValue)
     {
@@ -131,12 +137,12 @@ public sealed partial class SDK : Behaviour
             RewardVideo(new RewardVideoResult(((int)video).ToString(CultureInfo.InvariantCulture), id).ToJson());
             return true;
         }
-        if (marReceive is null || !marReceive.IsRewardedVideoReady())
+        if (!IsVideoReady())
         {
             AndroidToast(NoVideoToast);
             return false;
         }
-        marReceive.ShowRewardedVideo(Enqueue(request));
+        marReceive!.ShowRewardedVideo(Enqueue(request));
         return true;
     }
 

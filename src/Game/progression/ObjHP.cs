@@ -6,11 +6,11 @@ namespace Progression;
 public sealed class ObjHP : IObjUpgrade
 {
     public int m_hpLevelID;
-    private readonly UpgradeChainCursor<HP_UPGRADE_DATA> m_chain = new(static () => DICT_HP_UPGRADE.Para);
+    private readonly UpgradeChainCursor<HP_UPGRADE_DATA> m_chain = new("HP_UPGRADE", static () => DICT_HP_UPGRADE.Para);
 
     public bool HasUpgrade => m_chain.Next is not null;
 
-    public double UpgradePrice => m_chain.Price("HP_UPGRADE");
+    public double UpgradePrice => m_chain.Price();
 
     public double CurValue => m_chain.Current?.HP ?? 0;
 

@@ -13,13 +13,13 @@ public sealed class ObjOffline : IObjUpgrade
     public ObjItem? m_offlineReward;
 
     private readonly ObjPlayer m_owner;
-    private readonly UpgradeChainCursor<OFFLINE_DATA> m_chain = new(static () => DICT_OFFLINE.Para);
+    private readonly UpgradeChainCursor<OFFLINE_DATA> m_chain = new("OFFLINE", static () => DICT_OFFLINE.Para);
 
     public ObjOffline(ObjPlayer owner) => m_owner = owner;
 
     public bool HasUpgrade => m_chain.Next is not null;
 
-    public double UpgradePrice => m_chain.Price("OFFLINE");
+    public double UpgradePrice => m_chain.Price();
 
     public double CurValue => GoldPerMinute(m_chain.Current);
 

@@ -80,6 +80,19 @@ public class AdBridgeTests
     }
 
     [Theory]
+    [InlineData("1238", true, true)]
+    [InlineData("1238", false, false)]
+    [InlineData("1000", false, true)] // the debug channel answers locally, ready or not
+    public void ReadinessIsTheTestAVideoRequestMakes(string channel, bool standInReady, bool ready)
+    {
+        using var scene = new BridgeScene(channel, $$""", "rewardedVideoReady": {{(standInReady ? "true" : "false")}}""");
+        Assert.Equal(ready, scene.Sdk.IsVideoReady());
+        Assert.Equal(ready, scene.Sdk.Video(Vides, null, 0));
+        // While the stand-in plays one, no second video is ready.
+        if (channel != "1000" && ready) Assert.False(scene.Sdk.IsVideoReady());
+    }
+
+    [Theory]
     // channel, debug, contact, more games, native "show", native "hide", banner shown by native
     [InlineData("1000", true, true, false, false, false, false)]
     [InlineData("1005", false, false, false, true, true, false)]
