@@ -15,25 +15,26 @@ namespace UI;
 /// on the lobby's button stays true. Too little gold for the combined step opens the gold pop-up and takes nothing.
 /// Every purchase is saved at once.
 /// </summary>
+[Wired(nameof(m_uiObj))]
 public sealed class UIUpgrade : UIBase
 {
     public const string LevelFormat = "Lv. {0}";
 
-    public UIUpgradeInfoItem? m_offline;
-    public UIUpgradeInfoItem? m_hp;
-    public GameObject? m_maxObj;
-    public GameObject? m_upgradeObj;
-    public Button? m_upgradeBtn;
-    public Text? m_upgradePrice;
+    [Wired] public UIUpgradeInfoItem? m_offline;
+    [Wired] public UIUpgradeInfoItem? m_hp;
+    [Wired] public GameObject? m_maxObj;
+    [Wired] public GameObject? m_upgradeObj;
+    [Wired] public Button? m_upgradeBtn;
+    [Wired] public Text? m_upgradePrice;
     /// <summary>The buy button's wiggle, on while the step is affordable; the button rests upright while it is off.</summary>
-    public Animation? anim;
-    public Text? m_upgradeLevel;
+    [Wired] public Animation? anim;
+    [Wired] public Text? m_upgradeLevel;
     [NonSerialized] public ObjTabUpgrade? m_tabUpgradeData;
     public AudioClip? clip;
-    public GameObject? m_redDot;
+    [Wired] public GameObject? m_redDot;
     /// <summary>The lobby's button that opens the tab.</summary>
-    public Button? m_openBtn;
-    public Button? m_closeBtn;
+    [Wired] public Button? m_openBtn;
+    [Wired] public Button? m_closeBtn;
 
     private static ObjPlayer Player => GameSaver.Instance.Recoder;
 

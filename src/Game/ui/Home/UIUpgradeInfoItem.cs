@@ -21,15 +21,15 @@ public sealed class UIUpgradeInfoItem : Behaviour
 
     public Image? m_icon;
     public Text? m_upgradeTitle;
-    public GameObject? m_maxLevelObj;
-    public GameObject? m_upgradeObj;
-    public Text? m_needPrice;
-    public Text? m_addValue;
-    public Text? m_curValue;
-    public GameObject? m_goldUpgradeObj;
-    public Button? m_upgradeBtn;
-    public GameObject? m_adUpgradeObj;
-    public Button? m_adUpgradeBtn;
+    [Wired] public GameObject? m_maxLevelObj;
+    [Wired] public GameObject? m_upgradeObj;
+    [Wired] public Text? m_needPrice;
+    [Wired] public Text? m_addValue;
+    [Wired] public Text? m_curValue;
+    [Wired] public GameObject? m_goldUpgradeObj;
+    [Wired] public Button? m_upgradeBtn;
+    [Wired] public GameObject? m_adUpgradeObj;
+    [Wired] public Button? m_adUpgradeBtn;
     [NonSerialized] public IObjUpgrade? m_upgradeData;
     public string AdEvent = DefaultAdEvent;
 
