@@ -19,7 +19,16 @@ public sealed class UINewGunShopItemData_Sticker : UINewGunShopItemData
 
     public override bool IsUnlock => m_stickerData is null || m_stickerData.m_isUnlock;
 
-    public override bool IsUsing => m_gunData is { } gun && gun.m_gunStickerID == StickerID;
+    /// <summary>The none entry while the gun has no sticker; a sticker while the gun wears it.</summary>
+    public override bool IsUsing
+    {
+        get
+        {
+            if (m_gunData is not { } gun) return false;
+            if (m_itemID == 0) return gun.m_gunStickerID == 0;
+            return m_stickerData is { } sticker && gun.m_gunStickerID == sticker.m_stickerID;
+        }
+    }
 
     public int StickerID => m_stickerData?.m_stickerID ?? 0;
 
