@@ -9,7 +9,7 @@ namespace Parapet.Content.GunShop;
 internal static class TabPanelParts
 {
     public const int Columns = 3;
-    public static readonly Vector2 GridSize = new(780, 580);
+    public static readonly Vector2 GridSize = new(780, 584);
 
     /// <summary>A scroll view at the top of the panel whose content lays cells out three to a row.</summary>
     public static ScrollViewNode CellGrid(UINode panel)
@@ -17,7 +17,7 @@ internal static class TabPanelParts
         var view = panel.ScrollView("Cells").Place(UIAnchor.Top, new Vector2(0, -20), GridSize);
         var grid = view.GridContent(ShopItemCell.CellSize, Columns).Component;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.Padding = new RectOffset { Top = 12, Bottom = 12 };
+        grid.Padding = new RectOffset { Top = 8, Bottom = 8 };
         return view;
     }
 
