@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Framework;
 using OrvexData;
 using OrvexUI;
@@ -59,7 +60,7 @@ public sealed class UINewGunShop_Painter : UIBase
         foreach (var entry in m_painterItemDatas)
         {
             var cell = Instantiate(m_shopItemPrefab!, m_painterItemRoot);
-            cell.GameObject.Name = entry.m_itemID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cell.GameObject.Name = entry.m_itemID.ToString(CultureInfo.InvariantCulture);
             cell.GameObject.SetActive(true);
             cell.SetItemData(entry);
             m_painterItems.Add(cell);
