@@ -23,8 +23,8 @@ namespace Parapet.Content.GunShop;
 ///       GunAttributeSlot     the attribute panel
 ///       Tabs                 three tabs of one exclusive toggle group, each with its red dot
 ///       TabPanels            UINewGunShop_Gun, UINewGunShop_Painter, UINewGunShop_Sticker, each showing its "Panel"
+///   UINewGunShop_UnlockPainterMission   the mission dialog of a locked paint scheme, over the shop
 /// </code>
-/// The paint-scheme and sticker panels are empty frames for now.
 /// </summary>
 public static class ShopScene
 {
@@ -47,7 +47,7 @@ public static class ShopScene
         var root = canvas.Group("UINewGunShop");
         var shop = root.Add<UINewGunShop>();
         var window = root.Group("Window");
-        window.Add<CanvasGroup>(group =>
+        var windowGroup = window.Add<CanvasGroup>(group =>
         {
             group.Alpha = 0f;
             group.BlocksRaycasts = false;
@@ -63,8 +63,9 @@ public static class ShopScene
         BuildTabs(window, shop);
         var panels = window.Group("TabPanels").Place(UIAnchor.TopRight, new Vector2(-40, -266), TabPanelSize);
         shop.m_gunContent = GunTab(panels);
-        shop.m_gunPainter = Frame<UINewGunShop_Painter>(panels, "UINewGunShop_Painter");
-        shop.m_gunSticket = Frame<UINewGunShop_Sticker>(panels, "UINewGunShop_Sticker");
+        shop.m_gunPainter = Frame<UINewGunShop_Painter>(panels, "UINewGunShop_Painter", PainterTabPanel.Fill);
+        shop.m_gunSticket = Frame<UINewGunShop_Sticker>(panels, "UINewGunShop_Sticker", (panel, tab) => StickerTabPanel.Fill(panel, tab, windowGroup));
+        PainterMissionDialog.Build(canvas);
     }
 
     private static void BuildTopBar(UINode window, UINewGunShop shop)
@@ -246,12 +247,19 @@ public static class ShopScene
         return tab;
     }
 
-    // A tab panel with nothing in it yet: the window shows and hides its "Panel".
-    private static T Frame<T>(UINode panels, string name) where T : UIBase, new()
+    // A tab panel the window shows and hides by its "Panel"'s group, so what runs on it (a roll) goes on while hidden.
+    private static T Frame<T>(UINode panels, string name, Action<UINode, T> fill) where T : UIBase, new()
     {
         var root = panels.Group(name);
         var frame = root.Add<T>();
-        frame.m_uiObj = root.Panel("Panel", panels.Theme.Panel).Hidden().GameObject;
+        var panel = root.Panel("Panel", panels.Theme.Panel);
+        panel.Add<CanvasGroup>(group =>
+        {
+            group.Alpha = 0f;
+            group.BlocksRaycasts = false;
+        });
+        frame.m_uiObj = panel.GameObject;
+        fill(panel, frame);
         return frame;
     }
 

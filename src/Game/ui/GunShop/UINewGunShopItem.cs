@@ -9,17 +9,17 @@ namespace UI;
 /// </summary>
 public sealed class UINewGunShopItem : Behaviour
 {
-    public GameObject? m_noneObj;
-    public GameObject? m_iconObj;
-    public GameObject? m_newObj;
-    public GameObject? m_lockingObj;
-    public GameObject? m_canUnlockingObj;
-    public GameObject? m_lockingSelectObj;
-    public GameObject? m_usingObj;
-    public Image? m_itemIcon;
-    public Text? m_itemName;
+    [Wired] public GameObject? m_noneObj;
+    [Wired] public GameObject? m_iconObj;
+    [Wired] public GameObject? m_newObj;
+    [Wired] public GameObject? m_lockingObj;
+    [Wired] public GameObject? m_canUnlockingObj;
+    [Wired] public GameObject? m_lockingSelectObj;
+    [Wired] public GameObject? m_usingObj;
+    [Wired] public Image? m_itemIcon;
+    [Wired] public Text? m_itemName;
     [NonSerialized] public Action? m_onClick;
-    public Button? m_button;
+    [Wired] public Button? m_button;
     [NonSerialized] public UINewGunShopItemData? m_itemData;
 
     protected override void Start() => m_button?.OnClick.AddListener(() => m_onClick?.Invoke());
