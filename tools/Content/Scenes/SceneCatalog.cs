@@ -23,6 +23,8 @@ public static class SceneCatalog
             ("ReStart", CanvasScene.Named("ReStartCanvas")),
             ("UIGame", Hud.HudScene.Build),
             ("Shop", GunShop.ShopScene.Build),
+            // The network overlay the screens of their own states load beside theirs; the login screens fill it.
+            ("Net", CanvasScene.Named("NetCanvas")),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
         foreach (var name in LevelSceneNames(contentDir))
