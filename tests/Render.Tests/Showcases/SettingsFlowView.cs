@@ -110,16 +110,18 @@ public sealed class SettingsFlowView : IShowcase
 
         private static bool Loading => World.Current.Scenes.GetSceneByName(global::OrvexUtils.Constants.LOADING_SCENE_NAME) is not null;
 
-        // Hears the same stretch of the track before and after the drag, from a seek to its start.
+        // Hears the same stretch of the track before and after the drag, a frame's piece at a time, each from a seek
+        // to where the piece starts: a sound device of the host's own, where one plays, also moves the music on
+        // between two pieces, and must not change what the meter hears.
         private void Listen(int t)
         {
             if (t == BeforeAt || (m_first && t == AfterAt))
             {
-                AudioManager.Instance.BGMAudio.Time = MeasureFrom;
                 m_meter.Clear();
                 m_measureStart = t;
             }
             if (m_measureStart < 0 || t >= m_measureStart + MeasureFrames) return;
+            AudioManager.Instance.BGMAudio.Time = MeasureFrom + (t - m_measureStart) / 30f;
             m_meter.Want(FramesPerStep);
             m_listening!.Pump();
             if (t == m_measureStart + MeasureFrames - 1) m_gain = m_meter.Level / TrackLevel(MeasureFrames * FramesPerStep);
