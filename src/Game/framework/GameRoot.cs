@@ -48,6 +48,11 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
 
     public static EGameStateType CurState => FindInstance()?.m_oldState ?? EGameStateType.None;
 
+    /// <summary>The state the run started in (<see cref="m_firstStateName"/>, Root when unset); None without a live root.</summary>
+    public static EGameStateType FirstState => FindInstance() is { } root
+        ? root.m_firstStateName != EGameStateType.None ? root.m_firstStateName : EGameStateType.Root
+        : EGameStateType.None;
+
     public static EGameRootCfgType ConfigType => FindInstance()?.m_configType ?? EGameRootCfgType.None;
 
     public static bool IsInitialed => FindInstance()?.m_isInitialed ?? false;

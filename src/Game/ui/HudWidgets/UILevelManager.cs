@@ -19,6 +19,9 @@ public sealed class UILevelManager : Behaviour
 
     public const string LevelTerm = "LEVEL";
 
+    /// <summary>The title: the term, a blank and the number. The label keeps both, so the term follows a change of language.</summary>
+    public const string LevelTitleFormat = "{0} {1}";
+
     [Wired] public Text? m_levelName;
     [Wired] public Image? m_curChapter;
     [Wired] public Image? m_nextChapter;
@@ -44,7 +47,7 @@ public sealed class UILevelManager : Behaviour
         string name = current.m_DATA?.NAME ?? string.Empty;
         if (LevelNumber(name) is { } number)
         {
-            Lark3Helper.SetText(m_levelName, OrvexTextLocalization.GetTranslageText(LevelTerm) + " " + number.ToString(CultureInfo.InvariantCulture));
+            TextHelper.SetFormat(m_levelName, LevelTitleFormat, [LevelTerm, number]);
             SDK.Instance?.Banner("0");
         }
         else

@@ -79,6 +79,14 @@ public sealed class UIPlayerName : UIBase, IPointerClickHandler
         Lark3Helper.SetObjActive(m_illegalTips.GameObject, true);
     }
 
+    // The limit is filled in by the label, which keeps the format and so follows a change of language.
+    private void ShowTooLongTips()
+    {
+        if (!m_illegalTips.IsAlive()) return;
+        OrvexUI.TextHelper.SetFormat(m_illegalTips, TooLongTips, [MaxCharLength]);
+        Lark3Helper.SetObjActive(m_illegalTips.GameObject, true);
+    }
+
     /// <summary>Checks the text after each change; an overlong one is cut to the limit, which checks again.</summary>
     public void CheckIsOutOfLength(string newName)
     {
@@ -106,7 +114,7 @@ public sealed class UIPlayerName : UIBase, IPointerClickHandler
         else
         {
             m_nameCanUse = true;
-            if (m_isCharOutLength) ShowIllegalTips(Lark3Helper.GetFormatTranslate(TooLongTips, [MaxCharLength]));
+            if (m_isCharOutLength) ShowTooLongTips();
             else HideIllegalTips();
         }
         m_isCharOutLength = false;
