@@ -13,7 +13,8 @@ namespace UI;
 /// row names, drawn on the "Show Room" layer by an orthographic camera of its own into a render target that the UI
 /// shows. The slot can turn, the model can be tinted dark for a locked gun (a property block on each of its
 /// renderers, so the shared materials stay as they are), and the camera can zoom in and slide towards the sticker
-/// spot of a sticker type. It never reads the player model.
+/// spot of a sticker type, while the slot turns back side on, the sticker side to the camera, and holds there. It
+/// never reads the player model.
 /// </summary>
 public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
 {
@@ -32,6 +33,9 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
 
     /// <summary>Degrees per second the current slot turns while <see cref="m_rotate"/> is on.</summary>
     public float m_rotateSpeed = 30f;
+
+    /// <summary>Degrees per second the slot turns back to side on, the sticker side to the camera, in a sticker close-up.</summary>
+    public const float CloseUpTurnSpeed = 180f;
 
     [Wired] public Transform[] m_parents = [];
     public Color m_lockingColor = Color.Black;
@@ -58,6 +62,9 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
 
     /// <summary>The picture of the showroom for the UI to show; null without a camera.</summary>
     public RenderTexture? TargetTexture => m_camera.IsAlive() ? m_camera.TargetTexture : null;
+
+    /// <summary>The camera closes in on the spot of a sticker type.</summary>
+    public bool IsCloseUp => m_isLookingAtSticker && m_stickerTypeID != 0;
 
     public Transform? CurParent => m_curParentIndex >= 0 && m_curParentIndex < m_parents.Length && m_parents[m_curParentIndex].IsAlive() ? m_parents[m_curParentIndex] : null;
 
@@ -194,7 +201,10 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
 
     protected override void Update()
     {
-        if (m_rotate && CurParent is { } parent) parent.LocalRotation = Quaternion.Euler(0f, m_rotateSpeed * Time.DeltaTime, 0f) * parent.LocalRotation;
+        if (CurParent is not { } parent) return;
+        // A turning gun would take the sticker out of the close-up half the time: the slot turns back and holds.
+        if (IsCloseUp) parent.LocalRotation = Quaternion.Euler(0f, TowardsSideOn(parent.LocalEulerAngles.Y, CloseUpTurnSpeed * Time.DeltaTime), 0f);
+        else if (m_rotate) parent.LocalRotation = Quaternion.Euler(0f, m_rotateSpeed * Time.DeltaTime, 0f) * parent.LocalRotation;
     }
 
     protected override void LateUpdate()
@@ -204,7 +214,7 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         var camera = m_camera;
         float targetSize = m_defaultCameraSize;
         var target = Vector2.Zero;
-        if (m_isLookingAtSticker && m_stickerTypeID != 0)
+        if (IsCloseUp)
         {
             if (m_curParentIndex >= 0 && m_curParentIndex < m_zoomCameraSize.Length) targetSize = m_zoomCameraSize[m_curParentIndex];
             if (m_curGunStickerPoint.IsAlive())
@@ -237,6 +247,13 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         yield return root;
         foreach (var child in root.Children)
             foreach (var found in ActiveTransforms(child)) yield return found;
+    }
+
+    // The shorter way round to 0 degrees, at most maxDelta.
+    private static float TowardsSideOn(float degrees, float maxDelta)
+    {
+        float signed = (degrees % 360f + 540f) % 360f - 180f;
+        return MoveTowards(signed, 0f, maxDelta);
     }
 
     private static float MoveTowards(float current, float target, float maxDelta)
