@@ -27,6 +27,7 @@ public static class SceneCatalog
             ("Net", CanvasScene.Named("NetCanvas")),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
+        AddTo(scenes, "UIGame", HomeScreens.RewardDialogs.AddTo);
         foreach (var name in LevelSceneNames(contentDir))
         {
             string layoutPath = Path.Combine(contentDir, LevelScene.LayoutsFolder, name + ".txt");
