@@ -13,6 +13,12 @@ public static class FirstStates
         EGameStateType.Setting, EGameStateType.MainHome, EGameStateType.Bag,
     ];
 
+    /// <summary>
+    /// The screens with a scene of their own that a run started in stays on, where any other first state goes on to
+    /// the home view; their title bars lead there.
+    /// </summary>
+    public static IReadOnlyList<EGameStateType> OwnScreens { get; } = [EGameStateType.Bag];
+
     /// <summary>The accepted states' names, in order, for messages and help.</summary>
     public static string Names => string.Join(", ", Accepted);
 

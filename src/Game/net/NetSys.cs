@@ -7,7 +7,8 @@ namespace Net;
 /// <summary>
 /// The network system of the Root state: owns the main connection from the entry of Root, drives it once per
 /// frame, and is how the rest of the game reaches the server. Responses arrive as <see cref="NetEvent"/>s on the
-/// event bus under their protocol ids. Entering Root goes on to MainHome from here.
+/// event bus under their protocol ids. Entering Root goes on to MainHome from here, unless the run started on a
+/// screen of its own (<see cref="FirstStates.OwnScreens"/>).
 /// </summary>
 public class NetSys : GameSystem
 {
@@ -28,7 +29,7 @@ public class NetSys : GameSystem
         connection.NetType = ENetConnectType.MainConnection;
         m_mainConnection = connection;
         if (m_netConnectionMap is not null) m_netConnectionMap[(int)ENetConnectType.MainConnection] = connection;
-        GameRoot.SwitchToState(EGameStateType.MainHome);
+        if (!FirstStates.OwnScreens.Contains(GameRoot.FindInstance()?.m_firstStateName ?? EGameStateType.None)) GameRoot.SwitchToState(EGameStateType.MainHome);
         return false;
     }
 

@@ -29,5 +29,21 @@ public static class IconTools
             icon.m_id, icon.m_icon, icon.m_atlas, Lark3Helper.GetHierarchyPath(image.Transform));
     }
 
+    /// <summary>
+    /// Shows the sprite <paramref name="spriteName"/> of the atlas at the asset path <paramref name="atlasPath"/> (a
+    /// table's ATLAS and ICON), found through the resource cache; one that cannot be found is logged and the image
+    /// keeps what it showed.
+    /// </summary>
+    public static void LoadAtlasSprite(Image? image, string? atlasPath, string? spriteName)
+    {
+        if (!image.IsAlive()) return;
+        if (!string.IsNullOrEmpty(atlasPath) && !string.IsNullOrEmpty(spriteName) && IconHelper.LoadSpriteFromAssetBundle(spriteName, atlasPath) is { } sprite)
+        {
+            image.Sprite = sprite;
+            return;
+        }
+        Debugger.LogError("[Halvo] 加载Sprite错误 iconName:{0} spriteAtlasABPath:{1} path:{2}", spriteName, atlasPath, Lark3Helper.GetHierarchyPath(image.Transform));
+    }
+
     private static IconHelper? Icons => ExcelDataHelper.Instance?.m_iconHelper;
 }

@@ -25,6 +25,7 @@ public static class SceneCatalog
             ("Shop", GunShop.ShopScene.Build),
             // The network overlay the screens of their own states load beside theirs; the login screens fill it.
             ("Net", CanvasScene.Named("NetCanvas")),
+            ("Bag", HomeScreens.BagScreen.Build),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
         AddTo(scenes, "UIGame", HomeScreens.RewardDialogs.AddTo);
