@@ -10,13 +10,14 @@ namespace Parapet.Render.Tests.Showcases;
 /// </summary>
 public static class GameView
 {
-    public static int Run<TDriver>(ShowcaseContext context, int frameLimit, Action<TDriver>? setUp = null)
+    /// <param name="firstState">The state the run starts in, as the executable's <c>--first-state</c> gives it; None for the boot scene's.</param>
+    public static int Run<TDriver>(ShowcaseContext context, int frameLimit, Action<TDriver>? setUp = null, EGameStateType firstState = EGameStateType.None)
         where TDriver : GameViewDriver, new()
     {
         ShotsPlatform.WithoutInterstitials(context.Folders.PersistentDataPath);
         return context.Play(frameLimit, world =>
         {
-            GameStartup.Run(world);
+            GameStartup.Run(world, firstState);
             var driver = new GameObject(typeof(TDriver).DeclaringType?.Name + "Driver").AddComponent<TDriver>();
             driver.Shots = context.Shots;
             setUp?.Invoke(driver);

@@ -26,8 +26,8 @@ public static class BagScreen
 {
     public const string CanvasName = "BagCanvas";
 
-    public static readonly Vector2 TabSize = new(300, 120), CellSize = new(220, 260);
-    public const float TabsWidth = 340f, Top = TitleBar.Height + 24f;
+    public static readonly Vector2 TabSize = new(340, 120), CellSize = new(220, 260);
+    public const float TabsWidth = 380f, Top = TitleBar.Height + 24f;
     public const int Columns = 6;
 
     public static void Build()
@@ -68,8 +68,8 @@ public static class BagScreen
     {
         var theme = templates.Theme;
         var button = templates.Button("BagTab", string.Empty).Size(TabSize);
-        button.Text.Style(theme.ButtonLabel with { Alignment = TextAnchor.MiddleLeft }).Fill(132, 8, 12, 8);
-        var icon = button.Group("Icon").Place(UIAnchor.Left, new Vector2(20, 0), new Vector2(96, 96));
+        button.Text.Style(theme.ButtonLabel with { Size = EFontSizeCN._36号数量_数值_数字类文字, Alignment = TextAnchor.MiddleLeft }).Fill(120, 8, 8, 8);
+        var icon = button.Group("Icon").Place(UIAnchor.Left, new Vector2(20, 0), new Vector2(88, 88));
         icon.Add<Image>(image =>
         {
             image.PreserveAspect = true;
@@ -89,16 +89,17 @@ public static class BagScreen
     private static UIBagItem Cell(UINode templates)
     {
         var theme = templates.Theme;
-        var cell = templates.Panel("BagItem", theme.Well).Size(CellSize);
+        var cell = templates.Panel("BagItem", theme.Panel).Size(CellSize);
         cell.Component.RaycastTarget = false;
-        var icon = cell.Group("Icon").Place(UIAnchor.Top, new Vector2(0, -16), new Vector2(150, 150));
+        var icon = cell.Group("Icon").Place(UIAnchor.Top, new Vector2(0, -12), new Vector2(120, 120));
         icon.Add<Image>(image =>
         {
             image.PreserveAspect = true;
             image.RaycastTarget = false;
         });
-        var name = cell.Label("Name", string.Empty, theme.Small with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Bottom, new Vector2(0, 52), new Vector2(210, 44));
-        var count = cell.Label("Count", "0", theme.Number).Place(UIAnchor.Bottom, new Vector2(0, 8), new Vector2(210, 44));
+        // Two lines for a long name, above the count.
+        var name = cell.Label("Name", string.Empty, theme.Small with { Alignment = TextAnchor.MiddleCenter }).Place(UIAnchor.Bottom, new Vector2(0, 46), new Vector2(210, 80));
+        var count = cell.Label("Count", "0", theme.Number).Place(UIAnchor.Bottom, new Vector2(0, 6), new Vector2(210, 42));
         var widget = cell.Add<OrvexIcon>(item =>
         {
             item.m_icon = icon.Add<OrvexImage>();
