@@ -29,7 +29,8 @@ public class NetSys : GameSystem
         connection.NetType = ENetConnectType.MainConnection;
         m_mainConnection = connection;
         if (m_netConnectionMap is not null) m_netConnectionMap[(int)ENetConnectType.MainConnection] = connection;
-        if (!FirstStates.OwnScreens.Contains(GameRoot.FindInstance()?.m_firstStateName ?? EGameStateType.None)) GameRoot.SwitchToState(EGameStateType.MainHome);
+        var firstState = GameRoot.FindInstance()?.m_firstStateName ?? EGameStateType.None;
+        if (!FirstStates.OwnScreens.Contains(firstState)) GameRoot.SwitchToState(EGameStateType.MainHome);
         return false;
     }
 
