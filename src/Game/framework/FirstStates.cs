@@ -18,7 +18,7 @@ public static class FirstStates
     /// leads home. A run started in any other state goes on into the home view, which the network system asks for
     /// while Root is entered.
     /// </summary>
-    public static IReadOnlyList<EGameStateType> OwnScreens { get; } = [EGameStateType.Setting];
+    public static IReadOnlyList<EGameStateType> OwnScreens { get; } = [EGameStateType.Setting, EGameStateType.Bag];
 
     /// <summary>The accepted states' names, in order, for messages and help.</summary>
     public static string Names => string.Join(", ", Accepted);

@@ -31,8 +31,18 @@ public class MainHomeSys : GameSystem
         yield return null;
     }
 
-    /// <summary>The first entry of a run picks the level set, builds the table lookups and then loads the player's save.</summary>
     public override bool SysEnter()
+    {
+        LoadPlayer();
+        LoadScene();
+        return false;
+    }
+
+    /// <summary>
+    /// Picks the level set; the first call of a run then builds the table lookups and loads the player's save. Also
+    /// for the screens of their own states, which a run may start in.
+    /// </summary>
+    public static void LoadPlayer()
     {
         UI.UIStartFlow.ChooseLevelSet();
         if (ExcelDataHelper.Instance is null) new ExcelDataHelper();
@@ -41,8 +51,6 @@ public class MainHomeSys : GameSystem
             new GameSaverStorage();
             GameSaver.Instance.Load();
         }
-        LoadScene();
-        return false;
     }
 
     /// <summary>Changes to the current level's scene; the hand-over stays the switcher's final hook for later changes.</summary>

@@ -9,7 +9,7 @@ public sealed class ObjOffline : IObjUpgrade
 {
     public int m_offlineID;
 
-    /// <summary>The reward waiting to be taken; not saved.</summary>
+    /// <summary>The reward waiting to be taken; saved with the model, so a quit before it is taken does not lose it.</summary>
     public ObjItem? m_offlineReward;
 
     private readonly ObjPlayer m_owner;
@@ -27,7 +27,14 @@ public sealed class ObjOffline : IObjUpgrade
 
     public double AddValue => m_chain.Next is null ? 0 : NextValue - CurValue;
 
-    public void LoadData(Storage_Offline storage) => m_offlineID = storage.m_offlineID;
+    public void LoadData(Storage_Offline storage)
+    {
+        m_offlineID = storage.m_offlineID;
+        m_offlineReward = null;
+        if (storage.m_offlineRewardCount is not { } count) return;
+        if (double.IsFinite(count) && count >= 0) m_offlineReward = new ObjItem(EItemId.Gold, count);
+        else Debugger.LogError("[Quon]存档离线收益无效,已忽略: {0}", count);
+    }
 
     public void OnEnterGame()
     {

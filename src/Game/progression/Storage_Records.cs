@@ -24,11 +24,18 @@ public class Storage_Offline
 {
     public int m_offlineID;
 
+    /// <summary>The gold of the offline reward waiting to be taken; null when none waits.</summary>
+    public double? m_offlineRewardCount;
+
     public Storage_Offline()
     {
     }
 
-    public Storage_Offline(ObjOffline offline) => m_offlineID = offline.m_offlineID;
+    public Storage_Offline(ObjOffline offline)
+    {
+        m_offlineID = offline.m_offlineID;
+        m_offlineRewardCount = offline.m_offlineReward?.Count;
+    }
 }
 
 [Serializable]

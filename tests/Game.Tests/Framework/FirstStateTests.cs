@@ -26,13 +26,13 @@ public sealed class FirstStateTests
         Assert.Equal(state ?? EGameStateType.None, parsed);
     }
 
-    // The screens' states that load no scene of their own yet: the run passes through them into the home view that
+    // The states whose screens load no scene of their own yet: the run passes through them into the home view that
     // the network system asked for while Root was being entered. Login asks for itself again while it is entered, so
-    // the run comes back to it after the home view. A run started on the settings screen stays there (its tests).
+    // the run comes back to it after the home view. A run started on a screen of its own stays there (the settings
+    // and bag screens' tests).
     public static TheoryData<EGameStateType, EGameStateType[]> Runs => new()
     {
         { EGameStateType.None, [EGameStateType.Root, EGameStateType.MainHome] },
-        { EGameStateType.Bag, [EGameStateType.Bag, EGameStateType.MainHome] },
         { EGameStateType.Pay, [EGameStateType.Pay, EGameStateType.MainHome] },
         { EGameStateType.PayStandAlone, [EGameStateType.PayStandAlone, EGameStateType.MainHome] },
         { EGameStateType.MainHome, [EGameStateType.MainHome] },

@@ -29,7 +29,7 @@ internal sealed class ShopGame : IDisposable
         m_game = ProgressionRun.Boot(save is null ? null : game =>
         {
             var record = new Storage_Player();
-            record.m_time.m_exitTimeStamp = TimeHelper.GetTimeStamp() - 10;
+            record.m_time.m_exitTimeStamp = ProgressionRun.ClockStamp(10);
             save(record);
             ProgressionRun.WriteSave(ProgressionRun.MainPath(game), record);
         });

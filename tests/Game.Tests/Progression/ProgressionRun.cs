@@ -34,6 +34,12 @@ internal static class ProgressionRun
 
     public static string BackUpPath(GameWorld game) => Path.Combine(game.PersistentPath, GameSaverConstant.g_identifierBackUp);
 
+    /// <summary>
+    /// The stamp the game's clock gave <paramref name="secondsAgo"/> seconds before now, as a save holds it: the clock
+    /// reads the local wall clock as UTC+8 (before it starts, a stamp is the local time without the offset).
+    /// </summary>
+    public static int ClockStamp(int secondsAgo) => TimeHelper.GetTimeStamp(TimeHelper.Now()) + CommonTimeMgr.TimeZoneOffset - secondsAgo;
+
     /// <summary>Writes a record as the game writes its save files.</summary>
     public static void WriteSave(string path, Storage_Player record)
         => SaveGameLark3.Save(path, record, true, SaveGameLark3.EncodePassword, new SaveGameJsonSerializer(), new SaveGamePasswordEncoder(), null, SaveGamePath.PersistentDataPath);

@@ -11,6 +11,7 @@ namespace Parapet.Render.Tests.Showcases;
 /// </summary>
 public static class GameView
 {
+    /// <param name="firstState">The state the run starts in, as the executable's <c>--first-state</c> gives it; None for the boot scene's.</param>
     public static int Run<TDriver>(ShowcaseContext context, int frameLimit, Action<TDriver>? setUp = null, EGameStateType firstState = EGameStateType.None)
         where TDriver : GameViewDriver, new()
     {

@@ -14,8 +14,8 @@ namespace Parapet.Content.Hud;
 /// <list type="bullet">
 /// <item>the lobby ("Preparing"): the cover picker (the whole panel, beneath the rest), the level strip (top centre),
 /// the start area at the bottom, the gun-shop button with its red dot at the bottom right, the upgrade tab's button
-/// at the bottom left, the gold counter at the top right, and the player-name editor (top left) with its mask over
-/// the whole panel;</item>
+/// at the bottom left with the bag pop-up's above it, the gold counter at the top right, and the player-name editor
+/// (top left) with its mask over the whole panel;</item>
 /// <item>the fight ("Gaming"): the kill ranking (top left), the enemy counter with the wave counter and its marks
 /// (top centre), the kill feed (top right), the wave banner, the crosshair and the hints (centre), the hit flash
 /// and arrows, the health bar (bottom left), the fury gauge (bottom centre), the ammunition with the reload and
@@ -87,6 +87,7 @@ public static class HudScene
 
         // The upgrade tab's button at the bottom left; the tab itself on a canvas of its own.
         HomeScreens.UpgradeTab.Build(lobby);
+        HomeScreens.BagButton.Build(lobby);
 
         // Last, so the editor's mask fills the lobby over everything else while the name is edited; the editor
         // itself stands at the top left.

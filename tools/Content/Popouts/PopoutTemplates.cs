@@ -16,8 +16,8 @@ namespace Parapet.Content.Popouts;
 /// <item>the tip: a dark band with one line of text, letting presses through;</item>
 /// <item>the notice: a shade, a panel with a title, a message, a confirm and a close button;</item>
 /// <item>the gold offer: a shade, a panel with a title, a close button, the gold amount and a watch-a-video button;</item>
-/// <item>the production-item bag, laid out for the bag screen to fill: a shade, a panel with a title, a close button
-/// and an item grid.</item>
+/// <item>the production-item bag: a shade, a panel with a title, a close button and a grid of entries (icon, name and
+/// count), copied from the entry template beside it.</item>
 /// </list>
 /// They are written to the resource folder under "UI/Popout/", where the boot scene's rows find them.
 /// </summary>
@@ -38,6 +38,7 @@ public static class PopoutTemplates
     public const string CloseCaption = "×";
 
     public static readonly Vector2 DialogSize = new(560, 340);
+    public static readonly Vector2 BagCellSize = new(150, 150);
 
     /// <summary>The templates by resource path, in the order the rows list them.</summary>
     public static IReadOnlyList<(string Path, Func<GameObject> Build)> All { get; } =
@@ -111,14 +112,34 @@ public static class PopoutTemplates
     private static GameObject BuildBag()
     {
         var (root, frame) = Frame("BagPopout", shade: true, new Vector2(760, 460), Vector2.Zero, Panel);
-        var popout = root.AddComponent<PopoutBase>();
+        var popout = root.AddComponent<Popout_Bag>();
         var title = TitleBand(frame, BagTitle);
         var items = Rect(frame, "Items", Vector2.Zero, Vector2.One, new Vector2(0, -32), new Vector2(-48, -112));
         var grid = items.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(150, 150);
+        grid.CellSize = BagCellSize;
         grid.Spacing = new Vector2(16, 16);
+        popout.m_parent = items.Transform;
+        // The entry template waits outside the grid, which is emptied on every opening.
+        var templates = Rect(root, "Templates", Centre, Centre, Vector2.Zero, Vector2.Zero);
+        templates.SetActive(false);
+        popout.m_itemPreafb = BagEntry(templates);
         Wire(popout, root, CloseButton(frame), title);
         return root;
+    }
+
+    // One entry: the item's icon with its name and count below, on a darker face.
+    private static BagItem BagEntry(GameObject parent)
+    {
+        var entry = Rect(parent, "BagItem", Centre, Centre, Vector2.Zero, BagCellSize);
+        Fill(entry, TitleBack, catchesPointer: false);
+        var item = entry.AddComponent<BagItem>();
+        item.m_uiObj = entry;
+        var icon = Fill(Rect(entry, "Icon", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(84, 84)), Color.White, catchesPointer: false);
+        icon.PreserveAspect = true;
+        item.m_itemIcon = icon;
+        item.m_itemName = Label(entry, "Name", string.Empty, 20, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(140, 28));
+        item.m_itemCount = Label(entry, "Count", "0", 22, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(140, 28), TextAnchor.MiddleCenter, Gold);
+        return item;
     }
 
     // The root that fills the pop-up's parent (with a shade that keeps presses off the game, when asked) and its panel.

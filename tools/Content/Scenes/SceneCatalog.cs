@@ -26,8 +26,10 @@ public static class SceneCatalog
             // The network overlay the screens of their own states load beside theirs; the login screens fill it.
             ("Net", CanvasScene.Named("NetCanvas")),
             ("Setting", HomeScreens.SettingScreen.Build),
+            ("Bag", HomeScreens.BagScreen.Build),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
+        AddTo(scenes, "UIGame", HomeScreens.RewardDialogs.AddTo);
         foreach (var name in LevelSceneNames(contentDir))
         {
             string layoutPath = Path.Combine(contentDir, LevelScene.LayoutsFolder, name + ".txt");

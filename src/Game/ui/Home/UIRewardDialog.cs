@@ -1,0 +1,90 @@
+using Framework;
+using OrvexUtils;
+using Parapet.Engine;
+
+namespace UI;
+
+/// <summary>
+/// Base of the home view's reward dialogs: each showing hides the collect-once button for the first
+/// <see cref="m_delayTime"/> seconds of game time, and a rewarded video counts only for the showing that asked for
+/// it, once, while the dialog is still shown; a second answer, or one that comes after the dialog closed, grants
+/// nothing. Only one video is asked for at a time.
+/// </summary>
+public abstract class UIRewardDialog : UIBase
+{
+    /// <summary>How long the collect-once button stays hidden after each showing.</summary>
+    public float m_delayTime = 3f;
+
+    [NonSerialized] public float m_timer;
+    [NonSerialized] public bool m_isDelay;
+
+    // Counts showings and hidings; 0 in m_videoShowing means no video pending.
+    private int m_showing = 1;
+    private int m_videoShowing;
+
+    /// <summary>A video was asked for and has not answered.</summary>
+    public bool IsVideoPending => m_videoShowing != 0;
+
+    /// <summary>The button the delay holds back.</summary>
+    protected abstract Button? DelayedButton { get; }
+
+    /// <summary>Fills a new showing; the delayed button is hidden already.</summary>
+    protected abstract void OnRewardShowed(IEvent? evt);
+
+    protected sealed override void OnShowed(IEvent? evt)
+    {
+        m_showing++;
+        m_videoShowing = 0;
+        m_isDelay = false;
+        Lark3Helper.SetObjActive(DelayedButton?.GameObject, false);
+        OnRewardShowed(evt);
+    }
+
+    protected sealed override void OnHided(IEvent? evt)
+    {
+        m_showing++;
+        m_videoShowing = 0;
+        m_isDelay = false;
+    }
+
+    /// <summary>The button is shown in the first frame at which the delay has passed.</summary>
+    protected override void Update()
+    {
+        if (!m_isDelay) return;
+        if (m_timer >= m_delayTime)
+        {
+            m_timer = 0;
+            m_isDelay = false;
+            Lark3Helper.SetObjActive(DelayedButton?.GameObject, true);
+        }
+        m_timer += Time.DeltaTime;
+    }
+
+    protected void StartDelay()
+    {
+        m_timer = 0;
+        m_isDelay = true;
+    }
+
+    /// <summary>Asks for a rewarded video while the dialog is shown and none is pending; <paramref name="grant"/> runs on its success.</summary>
+    protected void AskForVideo(Action grant)
+    {
+        if (!IsShow || IsVideoPending) return;
+        if (SDK.Instance is not { } bridge)
+        {
+            Debugger.LogError("[Halvo] {0}: 没有广告桥,无法看视频领取", GetType().Name);
+            return;
+        }
+        int showing = m_showing;
+        m_videoShowing = showing;
+        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(showing, success, grant), 0)) m_videoShowing = 0;
+    }
+
+    private void OnVideoResult(int showing, bool success, Action grant)
+    {
+        // An answer for a showing that is over (the dialog closed, or closed and opened again), or a second one.
+        if (!this.IsAlive() || showing != m_showing || m_videoShowing != showing || !IsShow) return;
+        m_videoShowing = 0;
+        if (success) grant();
+    }
+}
