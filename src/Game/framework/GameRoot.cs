@@ -33,6 +33,7 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
     private GameRootCfg? m_config;
     private EGameStateType m_oldState = EGameStateType.None;
     private EGameStateType m_preState = EGameStateType.None;
+    private EGameStateType m_switchingTo = EGameStateType.None;
     private GameSystem[]? m_systems;
     private readonly Dictionary<Type, GameSystem> m_systemMap = new();
     private readonly int m_fps = 30;
@@ -47,6 +48,9 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
     public static EGameStateType PreState => FindInstance()?.m_preState ?? EGameStateType.None;
 
     public static EGameStateType CurState => FindInstance()?.m_oldState ?? EGameStateType.None;
+
+    /// <summary>The state the running switch goes to, so a system being entered on the way knows where the run is heading; None between switches.</summary>
+    public static EGameStateType SwitchingTo => FindInstance()?.m_switchingTo ?? EGameStateType.None;
 
     public static EGameRootCfgType ConfigType => FindInstance()?.m_configType ?? EGameRootCfgType.None;
 
@@ -176,8 +180,10 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
         m_running = true;
         while (m_switchQueue.Count > 0)
         {
-            var switching = StartRoutine(_SwitchToStateCo(m_switchQueue.Dequeue()));
+            m_switchingTo = m_switchQueue.Dequeue();
+            var switching = StartRoutine(_SwitchToStateCo(m_switchingTo));
             if (!switching.IsDone) yield return switching;
+            m_switchingTo = EGameStateType.None;
         }
         m_running = false;
     }
