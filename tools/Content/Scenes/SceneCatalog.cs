@@ -25,6 +25,8 @@ public static class SceneCatalog
             ("Shop", GunShop.ShopScene.Build),
             // The network overlay the screens of their own states load beside theirs; the login screens fill it.
             ("Net", CanvasScene.Named("NetCanvas")),
+            (PayScreens.PayScene.Name, PayScreens.PayScene.Build),
+            (PayScreens.PayStandAloneScene.Name, PayScreens.PayStandAloneScene.Build),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
         foreach (var name in LevelSceneNames(contentDir))
