@@ -1,6 +1,7 @@
 using Framework;
 using OrvexUtils;
 using Parapet.Engine;
+using Progression;
 using UI;
 
 namespace Login;
@@ -32,8 +33,10 @@ public abstract class PayScreenSys<TWindow> : GameSystem where TWindow : UIBase
         SysNeedReady = false;
     }
 
+    /// <summary>Builds the table lookups first, as the home view's first entry does: a run started here has not had one, and the title bar's icons need them.</summary>
     public override bool SysEnter()
     {
+        if (ExcelDataHelper.Instance is null) new ExcelDataHelper();
         LoadScene();
         return false;
     }

@@ -4,6 +4,7 @@ using OrvexData;
 using OrvexUI;
 using Parapet.Engine;
 using Parapet.Game.Tests.Support;
+using UI;
 
 namespace Parapet.Game.Tests.Pay;
 
@@ -37,7 +38,10 @@ public sealed class PayScreenTests
             _ => null,
         };
         Assert.Equal(title, Source(bar!.m_titleLabel));
-        Assert.NotEqual(0, bar.m_resourceParent!.Transform.ChildCount);
+        // The resources show their icons: the table lookups are built though the home view was never entered.
+        var resources = bar.m_resourceParent!.Transform.Children.Select(c => c.GameObject.GetComponent<UIResourceItem>()!).ToList();
+        Assert.NotEmpty(resources);
+        Assert.All(resources, item => Assert.NotNull(item.m_icon!.m_image!.Sprite));
         Assert.Empty(log.Lines.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message));
     }
 
