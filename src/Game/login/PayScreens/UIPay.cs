@@ -39,7 +39,7 @@ public sealed class UIPay : UIBase
         if (m_orderOpen) return;
         if (PayListener is not { } pay)
         {
-            ShowNotice(new PayOutcome(false, PayBase.NoLogin));
+            ShowNotice(PayBase.NoLogin);
             return;
         }
         pay.RequestPay(row, OnPayDone);
@@ -78,19 +78,18 @@ public sealed class UIPay : UIBase
         if (open == m_orderOpen && !force) return;
         m_orderOpen = open;
         foreach (var item in m_items) item.Interactable = !open;
-        if (open) ShowNotice(new PayOutcome(false, PayingNotice));
-        else if (Notice == PayingNotice) ShowNotice(null);
+        if (open) ShowNotice(PayingNotice);
+        else if (Notice == PayingNotice) ShowNotice(string.Empty);
     }
 
     private void OnPayDone(PayOutcome outcome)
     {
-        if (!this.IsAlive()) return;
-        ShowNotice(outcome);
+        if (this.IsAlive()) ShowNotice(outcome.Notice, outcome.Args);
     }
 
-    private void ShowNotice(PayOutcome? outcome)
+    // A source text, or a format with its arguments, kept by the label for a change of language.
+    private void ShowNotice(string notice, object[]? args = null)
     {
-        if (outcome is null) m_noticeTx?.SetFormat(string.Empty, null);
-        else m_noticeTx?.SetFormat(outcome.Notice, outcome.Args.Length == 0 ? null : outcome.Args);
+        if (m_noticeTx.IsAlive()) m_noticeTx.SetFormat(notice, args is { Length: > 0 } ? args : null);
     }
 }
