@@ -4,6 +4,7 @@ using Framework;
 using Net;
 using OrvexData;
 using OrvexLogin;
+using OrvexUI;
 using OrvexUtils;
 using Parapet.Engine;
 using Progression;
@@ -104,7 +105,7 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
     {
         Debugger.Log("PayFailed msg = {0}", SecretText.ForLog(msg));
         if (m_order is not { Stage: PayOrderStage.WithChannel or PayOrderStage.Paid }) return;
-        Finish(new PayOutcome(false, !string.IsNullOrEmpty(msg) && OrvexUI.OrvexTextLocalization.IsSourceText(msg) ? msg : ChannelRefused));
+        Finish(new PayOutcome(false, !string.IsNullOrEmpty(msg) && OrvexTextLocalization.IsSourceText(msg) ? msg : ChannelRefused));
     }
 
     /// <summary>Ends a purchase left open longer than <see cref="OrderTimeOutSeconds"/>, telling its callback; a window waiting on one calls it every frame.</summary>
