@@ -96,7 +96,7 @@ public class OnlineLoginTests
         GameSaver.Instance.Load();
         Assert.True(GameSaver.Instance.IsLoaded);
         var outcomes = new List<(bool, string)>();
-        world.LoginSys.PayListener!.RequestPay(s_product, (ok, message) => outcomes.Add((ok, message)));
+        world.LoginSys.PayListener!.RequestPay(s_product, outcome => outcomes.Add((outcome.Granted, outcome.Text)));
         Assert.True(world.RunUntil(() => world.AccountServer.Payments.Count == 1 && world.LoginSys.PayListener.PendingOrder?.Stage == PayOrderStage.Paid),
             "the order did not reach the account server");
         double before = GameSaver.Instance.Recoder.GetItemCount(EItemId.Diamond);

@@ -33,7 +33,7 @@ public class PayListenerTests
         public List<int> Granted { get; } = new();
         public List<string> Outcomes { get; } = new();
 
-        public void Request(PAY_DATA product) => Pay.RequestPay(product, (ok, message) => Outcomes.Add($"{ok} {message}"));
+        public void Request(PAY_DATA product) => Pay.RequestPay(product, outcome => Outcomes.Add(outcome.ToString()));
 
         /// <summary>Requests the product and waits until the game server has read the request.</summary>
         public CSReqPay RequestAndAwait(PAY_DATA product)
@@ -175,7 +175,7 @@ public class PayListenerTests
         Assert.Single(shop.PayRequests());
 
         var stranger = new PayBase(shop.Machine);
-        stranger.RequestPay(s_small, (ok, message) => shop.Outcomes.Add($"{ok} {message}"));
+        stranger.RequestPay(s_small, outcome => shop.Outcomes.Add(outcome.ToString()));
         stranger.Dispose();
         Assert.Equal("False 登陆数据为空，无法支付！", shop.Outcomes[^1]);
     }
@@ -214,7 +214,7 @@ public class PayListenerTests
         using var pay = new PayBase(machine);
         pay.PayInit(new LoginParams { U8ID = "1", SDKUserID = "1" });
         var outcomes = new List<string>();
-        pay.RequestPay(s_small, (ok, message) => outcomes.Add(message));
+        pay.RequestPay(s_small, outcome => outcomes.Add(outcome.Text));
         Assert.True(world.RunUntil(() => world.Frames.Any(f => f.Body?.Pay is not null)));
         world.GameServer.Push(world.GameServer.PayResponse(1, new CSPayInfo { OrderID = "o", Extension = "e", ProductID = s_small.ID }));
         Assert.True(world.RunUntil(() => sdk.Payments.Count == 1));

@@ -10,7 +10,8 @@ namespace OrvexLogin;
 /// The receiver of the channel SDK's native reports: a component on the scene object "(orvexsdk_callback)", which
 /// lives across scene changes. The native side calls its methods by name with one JSON text each (on the desktop
 /// through the phone stand-ins' call-by-name bridge, between frames on the main thread); each report becomes a call
-/// on the <see cref="GameLogin"/> it was made for. The login report's token is never logged.
+/// on the <see cref="GameLogin"/> it was made for. The login report's token is never logged, nor the secrets of a
+/// pay report (<see cref="SecretText"/>).
 /// </summary>
 public sealed class SDKCallback : Behaviour
 {
@@ -111,13 +112,13 @@ public sealed class SDKCallback : Behaviour
 
     public void OnPaySuc(string text)
     {
-        Debugger.Log("[U8 SDK Callback] OnPaySuc value={0}", text);
+        Debugger.Log("[U8 SDK Callback] OnPaySuc value={0}", SecretText.ForLog(text));
         Login?.PaySucceeded();
     }
 
     public void OnPayFailure(string text)
     {
-        Debugger.Log("[U8 SDK Callback] OnPayFailure value={0}", text);
+        Debugger.Log("[U8 SDK Callback] OnPayFailure value={0}", SecretText.ForLog(text));
         Login?.PayFailed(text);
     }
 

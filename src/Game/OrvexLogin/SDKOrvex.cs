@@ -277,7 +277,7 @@ public sealed class SDKOrvex : IAccountClient
 
     private void OnPayReply(string reply)
     {
-        Debugger.Log("check pay result: " + reply);
+        Debugger.Log("check pay result: {0}", SecretText.ForLog(reply));
         switch (Code(JsonSerialize.Instance.DecodeJsonToDict(reply), "result"))
         {
             case "0":

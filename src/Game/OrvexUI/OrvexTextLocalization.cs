@@ -127,6 +127,9 @@ public static class OrvexTextLocalization
         return text == "null" ? string.Empty : text;
     }
 
+    /// <summary>Whether a text is a source text of the language tables, one the game itself shows.</summary>
+    public static bool IsSourceText(string text) => Current.Translation.ContainsKey(text);
+
     /// <summary>
     /// The source text of a shown text: the first source text, in table order, whose translation it is; the text
     /// itself when it is no translation. So a label given an already translated text keeps translating.

@@ -13,13 +13,6 @@ public static class FirstStates
         EGameStateType.Setting, EGameStateType.MainHome, EGameStateType.Bag,
     ];
 
-    /// <summary>
-    /// The full screens whose state shows a scene of its own: a run started in one stays on it until its title bar
-    /// leads home. A run started in any other state goes on into the home view, which the network system asks for
-    /// while Root is entered.
-    /// </summary>
-    public static IReadOnlyList<EGameStateType> OwnScreens { get; } = [EGameStateType.Setting, EGameStateType.Bag];
-
     /// <summary>The accepted states' names, in order, for messages and help.</summary>
     public static string Names => string.Join(", ", Accepted);
 

@@ -33,6 +33,7 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
     private GameRootCfg? m_config;
     private EGameStateType m_oldState = EGameStateType.None;
     private EGameStateType m_preState = EGameStateType.None;
+    private EGameStateType m_switchingTo = EGameStateType.None;
     private GameSystem[]? m_systems;
     private readonly Dictionary<Type, GameSystem> m_systemMap = new();
     private readonly int m_fps = 30;
@@ -48,10 +49,8 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
 
     public static EGameStateType CurState => FindInstance()?.m_oldState ?? EGameStateType.None;
 
-    /// <summary>The state the run started in (<see cref="m_firstStateName"/>, Root when unset); None without a live root.</summary>
-    public static EGameStateType FirstState => FindInstance() is { } root
-        ? root.m_firstStateName != EGameStateType.None ? root.m_firstStateName : EGameStateType.Root
-        : EGameStateType.None;
+    /// <summary>The state the running switch goes to, so a system being entered on the way knows where the run is heading; None between switches.</summary>
+    public static EGameStateType SwitchingTo => FindInstance()?.m_switchingTo ?? EGameStateType.None;
 
     public static EGameRootCfgType ConfigType => FindInstance()?.m_configType ?? EGameRootCfgType.None;
 
@@ -181,8 +180,10 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
         m_running = true;
         while (m_switchQueue.Count > 0)
         {
-            var switching = StartRoutine(_SwitchToStateCo(m_switchQueue.Dequeue()));
+            m_switchingTo = m_switchQueue.Dequeue();
+            var switching = StartRoutine(_SwitchToStateCo(m_switchingTo));
             if (!switching.IsDone) yield return switching;
+            m_switchingTo = EGameStateType.None;
         }
         m_running = false;
     }

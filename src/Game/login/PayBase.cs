@@ -4,9 +4,11 @@ using Framework;
 using Net;
 using OrvexData;
 using OrvexLogin;
+using OrvexUI;
 using OrvexUtils;
 using Parapet.Engine;
 using Progression;
+using UI;
 
 namespace Login;
 
@@ -15,8 +17,9 @@ namespace Login;
 /// choice to its result: the pay request to the game server (product and price of the chosen row), the server's
 /// order (10106) handed to the channel through the login library, the channel's answer, and the game server's
 /// pay-result notice (101067), which alone grants the goods. A reply or notice that matches no pending order is
-/// logged and changes nothing; every failure reaches the order's callback with its own text. Its bus handlers stay
-/// from creation until <see cref="Dispose"/>, which the owner calls.
+/// logged and changes nothing; every outcome reaches the order's callback as a notice of the game's own texts. A
+/// channel's report is outside text: it is logged with its secrets masked and shown only when it is one of the
+/// game's texts. Its bus handlers stay from creation until <see cref="Dispose"/>, which the owner calls.
 /// </summary>
 public sealed class PayBase : IPaySDKInterface, IDisposable
 {
@@ -25,6 +28,22 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
 
     /// <summary>An order older than this (real-time seconds) no longer blocks a new one; its callback hears that it expired.</summary>
     public const double OrderTimeOutSeconds = 120;
+
+    // The notices of a purchase, source texts of the language tables.
+    public const string NoLogin = "登陆数据为空，无法支付！";
+    public const string OrderPending = "上一笔支付还没有完成";
+    public const string NotConnected = "没有连接游戏服务器, 无法支付";
+    public const string NoSuchProduct = "商品ID不存在";
+    public const string IncompleteOrder = "游戏服务器的订单不完整";
+    public const string OrderExpired = "支付结果未确认, 订单已过期";
+    public const string ServerRefusedFormat = "游戏服务器确认支付失败 (结果 {0})";
+    public const string NotGrantedFormat = "支付成功, 但商品没有发放, 请联系客服 (订单 {0})";
+    public const string ChannelRefused = "渠道没有完成支付";
+    public const string Paid = "支付成功";
+
+    // How the channel shows the product to the player, in the player's language.
+    public const string ProductNameFormat = "{0} 钻石";
+    public const string PriceFormat = "￥ {0}";
 
     private readonly GameLogin m_login;
     private readonly Func<PAY_DATA, bool> m_grant;
@@ -78,10 +97,21 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
         Debugger.Log("[Brindle] 渠道支付成功, 等待游戏服务器确认 order={0}", order.OrderID);
     }
 
+    /// <summary>
+    /// The channel refused the payment. Its text is shown when it is one of the game's own texts (the maker's
+    /// account server's refusals are); any other, which may be a channel's raw report, shows <see cref="ChannelRefused"/>.
+    /// </summary>
     public void PayFailed(string msg)
     {
-        Debugger.Log("PayFailed msg = {0}", msg);
-        if (m_order is { Stage: PayOrderStage.WithChannel or PayOrderStage.Paid }) Finish(false, msg);
+        Debugger.Log("PayFailed msg = {0}", SecretText.ForLog(msg));
+        if (m_order is not { Stage: PayOrderStage.WithChannel or PayOrderStage.Paid }) return;
+        Finish(new PayOutcome(false, !string.IsNullOrEmpty(msg) && OrvexTextLocalization.IsSourceText(msg) ? msg : ChannelRefused));
+    }
+
+    /// <summary>Ends a purchase left open longer than <see cref="OrderTimeOutSeconds"/>, telling its callback; a window waiting on one calls it every frame.</summary>
+    public void ExpireStaleOrder()
+    {
+        if (m_order is { } stale && Time.RealtimeSinceStartupAsDouble - stale.StartedAt > OrderTimeOutSeconds) Finish(new PayOutcome(false, OrderExpired));
     }
 
     /// <summary>
@@ -89,21 +119,20 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
     /// reason told to <paramref name="done"/> at once, without a login, while another purchase is under way, or while
     /// the game server is not connected (the request would be lost, or sent later unasked).
     /// </summary>
-    public void RequestPay(PAY_DATA product, Action<bool, string>? done)
+    public void RequestPay(PAY_DATA product, Action<PayOutcome>? done)
     {
-        double now = Time.RealtimeSinceStartupAsDouble;
-        if (m_order is { } stale && now - stale.StartedAt > OrderTimeOutSeconds) Finish(false, "支付结果未确认, 订单已过期");
-        string? refusal = m_loginParam is null ? "登陆数据为空，无法支付！"
-            : m_order is not null ? "上一笔支付还没有完成"
-            : GameSystem.NetSys?.IsConnected() != true ? "没有连接游戏服务器, 无法支付"
+        ExpireStaleOrder();
+        string? refusal = m_loginParam is null ? NoLogin
+            : m_order is not null ? OrderPending
+            : GameSystem.NetSys?.IsConnected() != true ? NotConnected
             : null;
         if (refusal is not null)
         {
             Debugger.LogError("[Brindle] 支付请求被拒绝: {0}", refusal);
-            done?.Invoke(false, refusal);
+            done?.Invoke(new PayOutcome(false, refusal));
             return;
         }
-        m_order = new PayOrder(product, done, now);
+        m_order = new PayOrder(product, done, Time.RealtimeSinceStartupAsDouble);
         var body = new CSMsgReqBody();
         int id = CSProtoExtension.Construct(body, typeof(CSReqPay));
         body.Pay!.ProductID = ProductText(product);
@@ -123,7 +152,7 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
         }
         if (m_loginParam is null)
         {
-            Debugger.LogError("登陆数据为空，无法支付！");
+            Debugger.LogError(NoLogin);
             return false;
         }
         if (m_order is not { Stage: PayOrderStage.Requested } order)
@@ -133,7 +162,7 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
         }
         if (reply.Result != PaidResult)
         {
-            Finish(false, "商品ID不存在");
+            Finish(new PayOutcome(false, NoSuchProduct));
             return true;
         }
         var detail = reply.Detail;
@@ -144,7 +173,7 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
         }
         if (string.IsNullOrEmpty(detail.OrderID) || detail.Extension is null)
         {
-            Finish(false, "游戏服务器的订单不完整");
+            Finish(new PayOutcome(false, IncompleteOrder));
             return true;
         }
         order.OrderID = detail.OrderID;
@@ -154,8 +183,8 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
         m_login.Pay(new PayParams
         {
             ProductID = ProductText(product),
-            ProductName = product.DIAMOND.ToString(CultureInfo.InvariantCulture) + " 钻石",
-            ProductDesc = "￥ " + product.RMB.ToString(CultureInfo.InvariantCulture),
+            ProductName = Lark3Helper.GetFormatTranslate(ProductNameFormat, [product.DIAMOND]),
+            ProductDesc = Lark3Helper.GetFormatTranslate(PriceFormat, [product.RMB]),
             Price = product.RMB,
             BuyNum = 1,
             CoinNum = 0,
@@ -189,15 +218,15 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
         }
         if (notice.Result != PaidResult)
         {
-            Finish(false, string.Format(CultureInfo.InvariantCulture, "游戏服务器确认支付失败 (结果 {0})", notice.Result));
+            Finish(new PayOutcome(false, ServerRefusedFormat, notice.Result));
             return true;
         }
         if (!m_grant(order.Product))
         {
-            Finish(false, "支付成功, 但商品没有发放, 请联系客服 (订单 " + order.OrderID + ")");
+            Finish(new PayOutcome(false, NotGrantedFormat, order.OrderID ?? string.Empty));
             return true;
         }
-        Finish(true, "支付成功");
+        Finish(new PayOutcome(true, Paid));
         return true;
     }
 
@@ -210,13 +239,13 @@ public sealed class PayBase : IPaySDKInterface, IDisposable
         m_bus?.DetachListener(CSProtoExtension.GetProtocolID(typeof(CSNotifyPayResult)), m_onPayResult);
     }
 
-    private void Finish(bool granted, string message)
+    private void Finish(PayOutcome outcome)
     {
         var order = m_order!;
         m_order = null;
-        if (granted) Debugger.Log("[Brindle] 支付完成 product={0} order={1}", order.Product.ID, order.OrderID);
-        else Debugger.LogError("[Brindle] 支付失败 product={0} order={1}: {2}", order.Product.ID, order.OrderID, message);
-        order.Done?.Invoke(granted, message);
+        if (outcome.Granted) Debugger.Log("[Brindle] 支付完成 product={0} order={1}", order.Product.ID, order.OrderID);
+        else Debugger.LogError("[Brindle] 支付失败 product={0} order={1}: {2}", order.Product.ID, order.OrderID, outcome.Text);
+        order.Done?.Invoke(outcome);
     }
 
     private static string ProductText(PAY_DATA product) => product.ID.ToString(CultureInfo.InvariantCulture);

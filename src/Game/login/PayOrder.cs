@@ -5,7 +5,7 @@ namespace Login;
 /// <summary>A purchase the player started, from the request to the game server until its confirmed result or its failure.</summary>
 public sealed class PayOrder
 {
-    public PayOrder(PAY_DATA product, Action<bool, string>? done, double startedAt)
+    public PayOrder(PAY_DATA product, Action<PayOutcome>? done, double startedAt)
     {
         Product = product;
         Done = done;
@@ -15,8 +15,8 @@ public sealed class PayOrder
     /// <summary>The row the player chose: its id is the product, its price the amount, its item and count the goods.</summary>
     public PAY_DATA Product { get; }
 
-    /// <summary>Told once, with true and a text when the goods are granted, else false and what failed.</summary>
-    public Action<bool, string>? Done { get; }
+    /// <summary>Told once how the purchase ended: granted, or what failed.</summary>
+    public Action<PayOutcome>? Done { get; }
 
     /// <summary>When the order was started, on the engine's real-time clock.</summary>
     public double StartedAt { get; }

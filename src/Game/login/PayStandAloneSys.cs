@@ -1,13 +1,9 @@
-using Framework;
-
 namespace Login;
 
-/// <summary>The system of the PayStandAlone state, which shows its own screen scene.</summary>
-public class PayStandAloneSys : GameSystem
+/// <summary>The system of the PayStandAlone state: shows the stand-alone pay screen (<see cref="UIPayStandAlone"/>) in its scene "PayStandAlone".</summary>
+public class PayStandAloneSys : PayScreenSys<UIPayStandAlone>
 {
-    public override void SysInitial()
-    {
-        base.SysInitial();
-        SysNeedReady = false;
-    }
+    public const string m_uiPayStandAlonePath = "PayStandAlone";
+
+    protected override string ScenePath => m_uiPayStandAlonePath;
 }

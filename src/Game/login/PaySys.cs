@@ -1,13 +1,9 @@
-using Framework;
-
 namespace Login;
 
-/// <summary>The system of the Pay state, which shows its own screen scene.</summary>
-public class PaySys : GameSystem
+/// <summary>The system of the Pay state: shows the pay screen (<see cref="UIPay"/>) in its scene "Pay".</summary>
+public class PaySys : PayScreenSys<UIPay>
 {
-    public override void SysInitial()
-    {
-        base.SysInitial();
-        SysNeedReady = false;
-    }
+    public const string m_uiPayPath = "Pay";
+
+    protected override string ScenePath => m_uiPayPath;
 }

@@ -7,8 +7,7 @@ namespace Net;
 /// <summary>
 /// The network system of the Root state: owns the main connection from the entry of Root, drives it once per
 /// frame, and is how the rest of the game reaches the server. Responses arrive as <see cref="NetEvent"/>s on the
-/// event bus under their protocol ids. Entering Root goes on to MainHome from here, unless the run started on a
-/// full screen of its own (<see cref="FirstStates.OwnScreens"/>).
+/// event bus under their protocol ids. Entering Root for its own sake goes on to MainHome from here.
 /// </summary>
 public class NetSys : GameSystem
 {
@@ -29,7 +28,9 @@ public class NetSys : GameSystem
         connection.NetType = ENetConnectType.MainConnection;
         m_mainConnection = connection;
         if (m_netConnectionMap is not null) m_netConnectionMap[(int)ENetConnectType.MainConnection] = connection;
-        if (!FirstStates.OwnScreens.Contains(GameRoot.FirstState)) GameRoot.SwitchToState(EGameStateType.MainHome);
+        // Only a run that was asked into Root itself goes on to the home view; one on its way to a state below it (the
+        // login, a screen of its own) stays where it was asked to go.
+        if (GameRoot.SwitchingTo == EGameStateType.Root) GameRoot.SwitchToState(EGameStateType.MainHome);
         return false;
     }
 

@@ -26,17 +26,19 @@ public sealed class FirstStateTests
         Assert.Equal(state ?? EGameStateType.None, parsed);
     }
 
-    // The states whose screens load no scene of their own yet: the run passes through them into the home view that
-    // the network system asked for while Root was being entered. Login asks for itself again while it is entered, so
-    // the run comes back to it after the home view. A run started on a screen of its own stays there (the settings
-    // and bag screens' tests).
+    // Only a run asked into Root itself goes on to the home view; one started below Root stays in its state: the pay
+    // screens load their own scenes, the other screens' states none yet. Login asks for itself again while it is
+    // entered, which the switcher passes over.
     public static TheoryData<EGameStateType, EGameStateType[]> Runs => new()
     {
         { EGameStateType.None, [EGameStateType.Root, EGameStateType.MainHome] },
-        { EGameStateType.Pay, [EGameStateType.Pay, EGameStateType.MainHome] },
-        { EGameStateType.PayStandAlone, [EGameStateType.PayStandAlone, EGameStateType.MainHome] },
+        { EGameStateType.Root, [EGameStateType.Root, EGameStateType.MainHome] },
+        { EGameStateType.Setting, [EGameStateType.Setting] },
+        { EGameStateType.Bag, [EGameStateType.Bag] },
+        { EGameStateType.Pay, [EGameStateType.Pay] },
+        { EGameStateType.PayStandAlone, [EGameStateType.PayStandAlone] },
         { EGameStateType.MainHome, [EGameStateType.MainHome] },
-        { EGameStateType.Login, [EGameStateType.Login, EGameStateType.MainHome, EGameStateType.Login] },
+        { EGameStateType.Login, [EGameStateType.Login] },
     };
 
     [Theory, MemberData(nameof(Runs))]
@@ -56,7 +58,8 @@ public sealed class FirstStateTests
             Assert.Single(errors));
     }
 
-    // Boots the built game in the state given and runs until the home view has loaded; the states switched to, in order.
+    // Boots the built game in the state given and runs until the switching is over and what it loads is in; the
+    // states switched to, in order.
     private static (List<EGameStateType> States, List<string> Errors) Boot(EGameStateType firstState)
     {
         var states = new List<EGameStateType>();
@@ -66,9 +69,10 @@ public sealed class FirstStateTests
         {
             using var log = new LogCapture();
             using var game = GameWorld.BootedFromBuild(firstState);
-            Assert.True(game.Host.RunUntil(() => GameController.Instance is not null
-                && game.World.Scenes.GetSceneByName(global::OrvexUtils.Constants.LOADING_SCENE_NAME) is null, 600), "the home view did not load");
-            game.Host.RunFrames(5);
+            Assert.True(game.Host.RunUntil(() => states.Count > 0 && GameRoot.SwitchingTo == EGameStateType.None
+                && game.World.Scenes.GetSceneByName(global::OrvexUtils.Constants.LOADING_SCENE_NAME) is null
+                && (GameRoot.CurState != EGameStateType.MainHome || GameController.Instance is not null), 600), "the run did not settle");
+            game.Host.RunFrames(30);
             return (states, log.Lines.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message).ToList());
         }
         finally

@@ -30,6 +30,9 @@ public class CodeTextRowsTests
         SDK.NoVideoToast, SDK.VideoLeftToast,
         ReviewPrompt.DesktopToast,
         LoginBase.AccountBoundTip,
+        UIPay.PayingNotice, PayBase.ProductNameFormat, PayBase.PriceFormat,
+        PayBase.NoLogin, PayBase.OrderPending, PayBase.NotConnected, PayBase.NoSuchProduct, PayBase.IncompleteOrder,
+        PayBase.OrderExpired, PayBase.ServerRefusedFormat, PayBase.NotGrantedFormat, PayBase.ChannelRefused, PayBase.Paid,
     };
 
     [Theory]

@@ -27,6 +27,8 @@ public static class SceneCatalog
             ("Net", CanvasScene.Named("NetCanvas")),
             ("Setting", HomeScreens.SettingScreen.Build),
             ("Bag", HomeScreens.BagScreen.Build),
+            (PayScreens.PayScene.Name, PayScreens.PayScene.Build),
+            (PayScreens.PayStandAloneScene.Name, PayScreens.PayStandAloneScene.Build),
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
         AddTo(scenes, "UIGame", HomeScreens.RewardDialogs.AddTo);
