@@ -56,6 +56,8 @@ public static class HudScene
         var theme = canvas.Theme;
         var lobby = canvas.Group("Preparing");
         root.m_preparingObj = lobby.GameObject;
+        // First, beneath everything: a press no widget takes pans or zooms the home camera.
+        HomeScreens.LobbyDragArea.Build(lobby);
         root.m_selectShelter = ShelterPicker.Build(lobby.Group(CoverPickerSlot));
         // The strip is 860 wide: at 16:9 it keeps clear of the name editor on its left and the gold counter on its right.
         var stripSlot = lobby.Group(LevelStripSlot).Place(UIAnchor.Top, new Vector2(0, -16), new Vector2(LevelStrip.Size.X + 20, LevelStrip.Size.Y + 40));
