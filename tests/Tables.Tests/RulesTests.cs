@@ -168,6 +168,9 @@ public class RulesTests
         steps.Para.Add(4, new TEACHER_STATE_DATA { ID = 4, NEXT_ID = 77 });
         Assert.True(TeacherRules.IsTeaching(4, steps.Para));
         Assert.False(TeacherRules.IsTeaching(0, steps.Para));
+        // A table made elsewhere with a row 0 still leaves the idle driver idle.
+        steps.Para.Add(0, new TEACHER_STATE_DATA());
+        Assert.False(TeacherRules.IsTeaching(0, steps.Para));
         Assert.Equal(0, TeacherRules.NextStep(steps.Para, 4));
     }
 }

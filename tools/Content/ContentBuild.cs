@@ -41,6 +41,7 @@ public static class ContentBuild
             LevelTextures.WriteAll(folders.ResourcesPath);
             AudiosStep.Run(folders.ResourcesPath);
             Hud.HudAtlas.Write(folders.ResourcesPath);
+            HomeScreens.TutorialAtlas.Write(folders.ResourcesPath);
             var captions = new CaptionCheck();
             PopoutTemplates.Run(folders.ResourcesPath, captions);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");

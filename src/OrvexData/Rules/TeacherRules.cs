@@ -3,8 +3,11 @@ namespace OrvexData;
 /// <summary>The tutorial's reading of its two tables.</summary>
 public static class TeacherRules
 {
-    /// <summary>A step runs exactly while TEACHER_STATE has the current step id as a key (no row has id 0).</summary>
-    public static bool IsTeaching(int currentStepId, OrderedDictionary<int, TEACHER_STATE_DATA> steps) => steps.ContainsKey(currentStepId);
+    /// <summary>
+    /// A step runs exactly while TEACHER_STATE has the current step id as a key. Id 0 is no step, whatever a table
+    /// built elsewhere holds: it is what the driver holds while idle.
+    /// </summary>
+    public static bool IsTeaching(int currentStepId, OrderedDictionary<int, TEACHER_STATE_DATA> steps) => currentStepId != 0 && steps.ContainsKey(currentStepId);
 
     /// <summary>The trigger rows grouped by CONDITION_TYPE, in file order within each group.</summary>
     public static Dictionary<int, List<TEACHER_CONDITION_DATA>> GroupByCondition(IEnumerable<TEACHER_CONDITION_DATA> rows)

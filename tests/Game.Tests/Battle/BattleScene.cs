@@ -63,6 +63,8 @@ internal sealed class BattleScene : IDisposable
     public void Arrive(int settleFrames = 20)
     {
         GameObject.Find("LobbyCamera")?.SetActive(false);
+        // The start button took the lobby's panel away, and with it the home camera's drag area.
+        Controller.m_uiController?.FinishPreparing();
         Controller.m_gamingObj!.SetActive(true);
         Player.DropIntoCover();
         Controller.m_shootCamera!.ResetCameraRotation();

@@ -103,7 +103,8 @@ public class TouchInputTests
     [InlineData(new EClickType[0], false, 0)]
     [InlineData(new[] { EClickType.None }, false, 0)]
     [InlineData(new[] { EClickType.ClickFactoryObj }, false, 1)]
-    [InlineData(new EClickType[0], true, 0)]
+    // A step without a handler ends at once, so it holds no click.
+    [InlineData(new EClickType[0], true, 1)]
     public void WhileATutorialStepRuns_OnlyItsClickKindsGetThrough(EClickType[] allowed, bool noHandler, int expectedClicks)
     {
         using var game = GameWorld.BootedFromBuild();
@@ -112,7 +113,7 @@ public class TouchInputTests
         int stepId = DICT_TEACHER_STATE.Para.Keys.First();
         if (!noHandler) teacher.m_stateMgr.m_teachers.Add(new StepHandler(allowed));
         teacher.StartTeacher(stepId);
-        Assert.True(teacher.IsTeaching());
+        Assert.Equal(!noHandler, teacher.IsTeaching());
 
         stage.Press(OnTarget);
         stage.Release(OnTarget);

@@ -24,7 +24,9 @@ public class HudWidgetWiringTests
         Assert.NotEmpty(hud.m_uiLevelManager.m_levelItems);
         Assert.False(string.IsNullOrEmpty(hud.m_uiLevelManager.m_levelName!.Value));
 
-        Assert.Same(lobby.GetChild(0), hud.m_selectShelter!.Transform.Parent);
+        // Beneath everything the home camera's drag area, then the picker beneath the rest.
+        Assert.NotNull(lobby.GetChild(0).GameObject.GetComponent<Screens.HomeCameraDragArea>());
+        Assert.Same(lobby.GetChild(1), hud.m_selectShelter!.Transform.Parent);
         Assert.Null(hud.m_selectShelter.m_camera); // the root leaves the picker to whoever has the lobby camera
 
         var mask = hud.m_uiPlayerName!.m_mask!.GetComponent<RectTransform>()!;

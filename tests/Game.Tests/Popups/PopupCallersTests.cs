@@ -17,11 +17,14 @@ public sealed class PopupCallersTests : IDisposable
 
     private PopoutMgr Manager => m_game.Manager;
 
+    // Above the lobby's canvas, whose drag area takes the presses nothing else takes, and below the pop-ups.
     private static Canvas Canvas()
     {
         var obj = new GameObject("Screen");
         obj.AddComponent<RectTransform>();
-        return obj.AddComponent<Canvas>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = 20;
+        return canvas;
     }
 
     private static GameObject Rect(Component parent, string name, Vector2 position, Vector2 size)

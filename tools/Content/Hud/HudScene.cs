@@ -12,10 +12,10 @@ namespace Parapet.Content.Hud;
 /// The "UIGame" scene: the HUD root (<see cref="UIController"/>) on a canvas laid out for the 1920 x 1080 landscape
 /// screen and held by its edges and corners, so it keeps its shape at any window size. Three panels and a window:
 /// <list type="bullet">
-/// <item>the lobby ("Preparing"): the cover picker (the whole panel, beneath the rest), the level strip (top centre),
-/// the start area at the bottom, the gun-shop button with its red dot at the bottom right, the upgrade tab's button
-/// at the bottom left with the bag pop-up's above it, the gold counter at the top right, and the player-name editor
-/// (top left) with its mask over the whole panel;</item>
+/// <item>the lobby ("Preparing"): the home camera's drag area beneath everything, the cover picker (the whole panel,
+/// beneath the rest), the level strip (top centre), the start area at the bottom, the gun-shop button with its red
+/// dot at the bottom right, the upgrade tab's button at the bottom left with the bag pop-up's above it, the gold
+/// counter at the top right, and the player-name editor (top left) with its mask over the whole panel;</item>
 /// <item>the fight ("Gaming"): the kill ranking (top left), the enemy counter with the wave counter and its marks
 /// (top centre), the kill feed (top right), the wave banner, the crosshair and the hints (centre), the hit flash
 /// and arrows, the health bar (bottom left), the fury gauge (bottom centre), the ammunition with the reload and
@@ -56,6 +56,8 @@ public static class HudScene
         var theme = canvas.Theme;
         var lobby = canvas.Group("Preparing");
         root.m_preparingObj = lobby.GameObject;
+        // First, beneath everything: a press no widget takes pans or zooms the home camera.
+        HomeScreens.LobbyDragArea.Build(lobby);
         root.m_selectShelter = ShelterPicker.Build(lobby.Group(CoverPickerSlot));
         // The strip is 860 wide: at 16:9 it keeps clear of the name editor on its left and the gold counter on its right.
         var stripSlot = lobby.Group(LevelStripSlot).Place(UIAnchor.Top, new Vector2(0, -16), new Vector2(LevelStrip.Size.X + 20, LevelStrip.Size.Y + 40));

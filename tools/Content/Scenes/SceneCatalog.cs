@@ -32,6 +32,7 @@ public static class SceneCatalog
         };
         AddTo(scenes, "UIGame", EndScreens.EndScreensScene.AddTo);
         AddTo(scenes, "UIGame", HomeScreens.RewardDialogs.AddTo);
+        AddTo(scenes, "UIGame", HomeScreens.TutorialOverlay.AddTo);
         foreach (var name in LevelSceneNames(contentDir))
         {
             string layoutPath = Path.Combine(contentDir, LevelScene.LayoutsFolder, name + ".txt");
@@ -44,6 +45,7 @@ public static class SceneCatalog
                 PlayerRig.AddTo(layout);
                 BattleRig.AddTo(name, layout, contentDir);
                 RunRig.AddTo(name, layout);
+                HomeScreens.HomeCameraRig.AddTo(name, layout);
                 BattleContentCheck.Scene(name);
             }));
         }

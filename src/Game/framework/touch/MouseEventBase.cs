@@ -37,7 +37,7 @@ public sealed class MouseEvent_Normal : MouseEventBase
 }
 
 /// <summary>Takes presses on objects marked with <see cref="DragBackground"/>.</summary>
-public sealed class MouseEvent_BackGround : MouseEventBase
+public class MouseEvent_BackGround : MouseEventBase
 {
     public override bool CanUseThisMouseEvent(GameObject? pressed) => pressed.IsAlive() && pressed.GetComponent<DragBackground>() is not null;
 }

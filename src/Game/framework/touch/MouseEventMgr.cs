@@ -171,7 +171,8 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
     private void PressToNormal()
     {
         m_curMouseEvnet!.PressToNormal();
-        if (m_mouseDownGameObject.IsAlive() && ReferenceEquals(m_mouseDownGameObject, m_mouseUpGameObject) && ClickAllowed(m_curMouseEvnet))
+        // While a tutorial step runs, only the click kinds of its handler get through.
+        if (m_mouseDownGameObject.IsAlive() && ReferenceEquals(m_mouseDownGameObject, m_mouseUpGameObject) && TeacherSystem.ClickAllowed(m_curMouseEvnet.ClickType))
             m_curMouseEvnet.Click();
         ChangeMouseEvent(m_normalMouseEvent!);
     }
@@ -195,13 +196,4 @@ public sealed class MouseEventMgr : Behaviour, IPointerDownHandler, IPointerUpHa
     private void PressToDoubleFinger() => m_curMouseEvnet!.PressToDoubleFinger();
 
     private void DragToDoubleFinger() => m_curMouseEvnet!.DragToDoubleFinger();
-
-    // While a tutorial step runs, only the click kinds of its handler get through; without a handler, none.
-    private static bool ClickAllowed(MouseEventBase mouseEvent)
-    {
-        var teacher = TeacherSystem.Instance;
-        if (!teacher.IsTeaching()) return true;
-        var handler = teacher.m_stateMgr.m_currentTeacher;
-        return handler is not null && handler.ClickTypes.Contains(mouseEvent.ClickType);
-    }
 }

@@ -5,18 +5,20 @@ using UI;
 namespace Screens;
 
 /// <summary>
-/// The tutorial's click highlight: a frame placed every frame, after the frame's updates, over what it follows (a
-/// world point, a screen point, a scene object or a UI rectangle), with a full-area click catcher.
+/// The tutorial's click highlight, the pointer: a frame placed every frame, after the frame's updates, over what it
+/// follows (a world point, a point of its parent, a scene object or a UI rectangle), with a full-area click catcher
+/// that lets clicks through until a step turns it on. Every mode places the frame in its parent's space.
 /// </summary>
 public sealed class UITeacherClick : Behaviour
 {
-    public RectTransform? m_clickArea;
+    [Wired] public RectTransform? m_clickArea;
 
     /// <summary>The frame's size while it follows a point or an object.</summary>
     public Vector2 m_initSizeDelta = new(160, 160);
 
-    public ClickMask? m_clickMask;
+    [Wired] public ClickMask? m_clickMask;
 
+    /// <summary>The point followed, in the frame's parent's space (z 0).</summary>
     [NonSerialized] public Vector3 m_2dPosition;
     [NonSerialized] public RectTransform? m_targetRect;
     [NonSerialized] public Vector3 m_3DPosition;
@@ -70,29 +72,27 @@ public sealed class UITeacherClick : Behaviour
         switch (m_followType)
         {
             case EUITeacherFollowType._3DPosition:
-                FollowWorldPoint(m_3DPosition);
+                Place(UITeacherPlacement.WorldPoint(m_clickArea.Transform.Parent, GameObject, m_3DPosition), m_initSizeDelta);
                 break;
             case EUITeacherFollowType._2DPosition:
-                m_clickArea.Transform.Position = m_2dPosition;
-                m_clickArea.SizeDelta = m_initSizeDelta;
+                Place(new Vector2(m_2dPosition.X, m_2dPosition.Y), m_initSizeDelta);
                 break;
             case EUITeacherFollowType.Transform:
-                if (m_targetTransform.IsAlive()) FollowWorldPoint(m_targetTransform.Position);
+                if (m_targetTransform.IsAlive()) Place(UITeacherPlacement.WorldPoint(m_clickArea.Transform.Parent, GameObject, m_targetTransform.Position), m_initSizeDelta);
                 break;
             case EUITeacherFollowType.RectTransform:
                 if (!m_targetRect.IsAlive()) break;
-                m_clickArea.SizeDelta = m_targetRect.Rect.Size;
-                m_clickArea.Transform.Position = m_targetRect.Transform.Position;
+                var bounds = UITeacherPlacement.Bounds(m_clickArea.Transform.Parent, m_targetRect);
+                Place(bounds.Center, bounds.Size);
                 break;
         }
     }
 
-    // The point as the nearest canvas sees it through the main camera, placed in that canvas.
-    private void FollowWorldPoint(Vector3 world)
+    // The frame centred on the point at that size, whatever its pivot.
+    private void Place(Vector2 centre, Vector2 size)
     {
-        m_clickArea!.SizeDelta = m_initSizeDelta;
-        var local = Lark3Helper.Transform3DToUIPosition(GameObject, world);
-        var canvas = GameObject.GetComponentInParent<Canvas>();
-        m_clickArea.Transform.Position = canvas is null ? new Vector3(local, 0f) : canvas.Transform.TransformPoint(new Vector3(local, 0f));
+        var area = m_clickArea!;
+        area.SizeDelta = size;
+        area.Transform.LocalPosition = new Vector3(centre + (area.Pivot - new Vector2(0.5f)) * size, 0f);
     }
 }
