@@ -8,7 +8,9 @@ namespace Parapet.Render.Tests.Showcases;
 /// black text at 48 units from 10 units inside its left edge, a blue caret, selected from the start so typing goes
 /// in. It writes "ready" once its frames run and the value after every change (to files in the data folder), and
 /// once the value is <see cref="TypedName"/> it takes the shot "field" two frames later and quits. It waits for the
-/// typing as long as it takes: what arrives is typed by another program, in its own time.
+/// typing as long as it takes, since another program types it in its own time; once that program has finished
+/// (<see cref="TypedFile"/> appears), what it typed is already queued for the window, so a value still short of the
+/// name after <see cref="FramesAfterTyping"/> more frames never will be, and the shot is taken as it stands.
 /// </summary>
 public sealed class InputFieldShowcase : IShowcase
 {
@@ -17,6 +19,8 @@ public sealed class InputFieldShowcase : IShowcase
     public const string TypedName = "张伟";
     public const string ReadyFile = "ready.txt";
     public const string ValueFile = "value.txt";
+    public const string TypedFile = "typed.txt";
+    public const int FramesAfterTyping = 60;
     public const int FontSize = 48;
 
     public static readonly Color Background = Color.FromBytes(96, 96, 96);
@@ -80,12 +84,15 @@ public sealed class InputFieldShowcase : IShowcase
         public string Folder = string.Empty;
         public Shots Shots = null!;
         private int m_quitAt = -1;
+        private int m_typedSeenAt = -1;
 
         protected override void Update()
         {
             int frame = World.Current.Clock.FrameCount;
             if (frame == 2) File.WriteAllText(Path.Combine(Folder, ReadyFile), "ready");
-            if (m_quitAt < 0 && Field.Text == TypedName)
+            if (m_typedSeenAt < 0 && File.Exists(Path.Combine(Folder, TypedFile))) m_typedSeenAt = frame;
+            bool typingOver = m_typedSeenAt >= 0 && frame - m_typedSeenAt >= FramesAfterTyping;
+            if (m_quitAt < 0 && (Field.Text == TypedName || typingOver))
             {
                 Shots.At(frame + 2, Shot);
                 m_quitAt = frame + 3;

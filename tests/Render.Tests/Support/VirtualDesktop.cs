@@ -68,7 +68,30 @@ public sealed partial class VirtualDesktop : IDisposable
 
     /// <summary>Gives the game's window the keyboard and types <paramref name="text"/> into it, any script, a key at a time.</summary>
     public void TypeIntoGameWindow(string text)
-        => RunTool(Display, "xdotool", "search", "--sync", "--name", "^Parapet$", "windowfocus", "--sync", "type", "--delay", "150", text);
+    {
+        MapCharacters(text);
+        RunTool(Display, "xdotool", "search", "--sync", "--name", "^Parapet$", "windowfocus", "--sync", "type", "--delay", "150", text);
+    }
+
+    /// <summary>
+    /// Gives every character of <paramref name="text"/> that the keyboard lacks a key of its own, for good. Otherwise
+    /// xdotool binds a spare key to the character for the moment of the press and unbinds it after, and a game that
+    /// reads the press after the unbinding (a busy machine) reads another character or none.
+    /// </summary>
+    private void MapCharacters(string text)
+    {
+        var missing = text.EnumerateRunes().Where(r => r.Value > 0x7E).Distinct().ToList();
+        if (missing.Count == 0) return;
+        Tools.Require("xmodmap", "x11-xserver-utils");
+        var spare = RunTool(Display, "xmodmap", "-pke").Split('\n')
+            .Select(line => line.Split('=', 2))
+            .Where(parts => parts.Length == 2 && parts[1].Trim().Length == 0 && parts[0].StartsWith("keycode", StringComparison.Ordinal))
+            .Select(parts => parts[0]["keycode".Length..].Trim())
+            .ToList();
+        if (spare.Count < missing.Count) Assert.Fail($"the X screen's keyboard has {spare.Count} spare keys for {missing.Count} characters");
+        for (int i = 0; i < missing.Count; i++)
+            RunTool(Display, "xmodmap", "-e", string.Create(CultureInfo.InvariantCulture, $"keycode {spare[i]} = U{missing[i].Value:X4}"));
+    }
 
     public static void Signal(Process process, int signal)
     {

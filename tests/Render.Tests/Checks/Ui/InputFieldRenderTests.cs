@@ -22,6 +22,7 @@ public sealed class InputFieldRenderTests
         {
             VirtualDesktop.WaitForWrite(Path.Combine(run.DataFolder, InputFieldShowcase.ReadyFile), DateTime.MinValue, showcase);
             desktop.TypeIntoGameWindow(InputFieldShowcase.TypedName);
+            File.WriteAllText(Path.Combine(run.DataFolder, InputFieldShowcase.TypedFile), "typed");
             run.WaitForEnd(showcase);
         }
         string valueFile = Path.Combine(run.DataFolder, InputFieldShowcase.ValueFile);
