@@ -56,7 +56,7 @@ public class GunModelTests
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void Painted_parts_are_mapped_in_metres_and_a_paintable_model_has_a_decal_on_its_left_per_sticker_type(string bundleName, string templateName)
+    public void Painted_parts_are_mapped_in_metres_and_every_model_has_a_hidden_decal_on_its_left_per_sticker_type(string bundleName, string templateName)
     {
         using var world = new AssetWorld();
         var template = AssetBundle.LoadFromFile(Path.Combine(BundleFolder, bundleName))!.LoadAsset<TemplateAsset>(templateName);
@@ -70,12 +70,8 @@ public class GunModelTests
             float spanU = uv.Max(t => t.X) - uv.Min(t => t.X), spanV = uv.Max(t => t.Y) - uv.Min(t => t.Y);
             Assert.Equal(Math.Max(scale.X, Math.Max(scale.Y, scale.Z)), Math.Max(spanU, spanV), 1e-3f);
         }
+        // The plain model as well as its painted twin: a sticker needs no paint scheme.
         var spots = gun.GetComponentsInChildren<Shoot.GunStickerPoint>(includeInactive: true);
-        if (!templateName.Contains("_New", StringComparison.Ordinal))
-        {
-            Assert.Empty(spots);
-            return;
-        }
         Assert.Equal(GunModels.StickerTypes, spots.Select(p => p.StickerTypeID));
         foreach (var spot in spots)
         {

@@ -99,6 +99,8 @@ public sealed class UnlockPopupTests
         Assert.Equal(1, log.Count("Unlock_Gun_Sticker"));
         Assert.True(room.m_isLookingAtSticker);
         Assert.Equal(TigerType, room.m_stickerTypeID);
+        // The unpainted pistol shows its plain model, the sticker on it.
+        Assert.DoesNotContain(Shoot.GunController.PaintedModelSuffix, room.m_modelObj!.Name);
         Assert.NotNull(room.m_curGunStickerPoint);
         Assert.True(room.m_curGunStickerPoint!.GameObject.ActiveInHierarchy);
         game.RunFrames(60);
@@ -116,6 +118,14 @@ public sealed class UnlockPopupTests
         game.Raise(new ShowGunPainterUnlockArgs(Gun, Desert, null));
         Assert.Equal(shows + 1, UnlockAdCounters.UnlockShowCount);
         Assert.Equal(1, log.Count("impression"));
+
+        // A painted pistol shows its painted twin in its scheme, the sticker on it as well.
+        game.Player.m_gunManager.FindGun(Pistol)!.m_gunPainterID = PistolDesert;
+        game.Raise(new ShowGunStickerUnlockArgs(Gun, Tiger, null));
+        Assert.EndsWith(Shoot.GunController.PaintedModelSuffix, room.m_modelObj!.Name.Replace("(Clone)", string.Empty));
+        var desert = ExcelDataHelper.Instance!.m_gunPainterHelper.GetGunPainterMaterial(PistolDesert);
+        Assert.All(room.m_curGunComponent!.m_gunRenderers, r => Assert.Same(desert, r.Material));
+        Assert.True(room.m_curGunStickerPoint!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

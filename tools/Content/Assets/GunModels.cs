@@ -14,10 +14,11 @@ namespace Parapet.Content.Assets;
 /// whose "AimScope" (a dark frame with a reticle and the camera a sniper aims along) and aim gauge show while it aims)
 /// with the muzzle as its aim point, a muzzle flash beside it, its recoil and the painted parts (body, handguard,
 /// stock) as the renderers a paint scheme repaints; those carry meshes of their own whose texture coordinates are
-/// metres on each face, so a scheme's pattern keeps one scale over parts of every size. The "_New" twins, made for
-/// paint schemes, also carry a <see cref="GunStickerManager"/> with one sticker spot per sticker type (grip, body,
-/// magazine): a <see cref="Decal"/> on the gun's left side that takes its picture from the sticker decal looks when it
-/// is first shown. Parts are scaled to the renderer's primitives: the cube one unit across, the cylinder one across and
+/// metres on each face, so a scheme's pattern keeps one scale over parts of every size. Every template, the plain one
+/// and its "_New" twin made for paint schemes alike, carries a <see cref="GunStickerManager"/> with one hidden sticker
+/// spot per sticker type (grip, body, magazine), so a sticker shows whether or not the gun is painted: a
+/// <see cref="Decal"/> on the gun's left side that takes its picture from the sticker decal looks when it is first
+/// shown. Parts are scaled to the renderer's primitives: the cube one unit across, the cylinder one across and
 /// <see cref="CylinderHeight"/> tall along its Y axis, both centred.
 /// </summary>
 public static class GunModels
@@ -91,7 +92,7 @@ public static class GunModels
                 sniper.m_aimScope = AimScope(root, shape, gun);
                 sniper.m_aimProcess = AimGauge(root);
             }
-            if (paintable) AddStickerSpots(root, shape, gun);
+            AddStickerSpots(root, shape);
             return TemplateAsset.FromObject(file, root);
         }
         finally
@@ -278,7 +279,7 @@ public static class GunModels
         return panel;
     }
 
-    private static void AddStickerSpots(GameObject root, Shape s, string gun)
+    private static void AddStickerSpots(GameObject root, Shape s)
     {
         float h = s.BodyHeight / 2;
         var manager = root.AddComponent<GunStickerManager>();

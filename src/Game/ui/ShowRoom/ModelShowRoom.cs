@@ -114,16 +114,6 @@ public sealed class ModelShowRoom : SceneSingleton<ModelShowRoom>
         ChangeGunPainter(painterID);
     }
 
-    /// <summary>
-    /// The gun's paintable model (the one that carries the sticker spots) in a paint scheme, 0 for its own look:
-    /// what the sticker pop-up shows, since only that model can show a sticker.
-    /// </summary>
-    public void ShowPaintableModel(GUN_DATA? gunData, int painterID)
-    {
-        CreateModel(GunController.PaintedPath(gunData?.PREFAB ?? string.Empty), gunData);
-        ChangeGunPainter(painterID);
-    }
-
     public void CreateModel(string prefabPath, GUN_DATA? gunData)
     {
         Release();

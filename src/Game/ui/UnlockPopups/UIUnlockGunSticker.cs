@@ -8,9 +8,10 @@ namespace UI;
 
 /// <summary>
 /// The sticker unlock pop-up of the unlock sequence (<see cref="EEventType.GunStickerUnlock_Show"/>): the gun's
-/// paintable model (the one with sticker spots) in its current scheme, the offered sticker on it and the showroom's
-/// camera closed in on the sticker, the sticker's name, and a watched video that owns the sticker and puts it on
-/// the player's gun. Every showing counts an unlock display and sends the ad impression.
+/// model in its current scheme (the plain model when it has none, as the shop and the battle show it), the offered
+/// sticker on it and the showroom's camera closed in on the sticker, the sticker's name, and a watched video that
+/// owns the sticker and puts it on the player's gun. Every showing counts an unlock display and sends the ad
+/// impression.
 /// </summary>
 public sealed class UIUnlockGunSticker : UIUnlockCosmetic
 {
@@ -49,7 +50,7 @@ public sealed class UIUnlockGunSticker : UIUnlockCosmetic
             m_showRoomRotated ??= showRoom.m_rotate;
             showRoom.m_rotate = false;
             showRoom.Reset();
-            showRoom.ShowPaintableModel(m_gunExcelData, CurrentPainter(m_gunExcelData.ID));
+            showRoom.ShowModel(m_gunExcelData, CurrentPainter(m_gunExcelData.ID));
             if (showRoom.m_curGunComponent.IsAlive()) showRoom.m_curGunComponent.ChangeSticker(stickerType);
             showRoom.SetCameraLookAtSticker(true);
             showRoom.SetGunSticker(stickerType);
