@@ -43,10 +43,14 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
     private bool m_running;
     private readonly Queue<EGameStateType> m_switchQueue = new();
     private Routine? m_runner;
+    private EGameStateType m_switchingTo = EGameStateType.None;
 
     public static EGameStateType PreState => FindInstance()?.m_preState ?? EGameStateType.None;
 
     public static EGameStateType CurState => FindInstance()?.m_oldState ?? EGameStateType.None;
+
+    /// <summary>The state the switch now running goes to; None while no switch runs.</summary>
+    public static EGameStateType SwitchingTo => FindInstance()?.m_switchingTo ?? EGameStateType.None;
 
     public static EGameRootCfgType ConfigType => FindInstance()?.m_configType ?? EGameRootCfgType.None;
 
@@ -176,9 +180,11 @@ public sealed class GameRoot : SceneSingleton<GameRoot>
         m_running = true;
         while (m_switchQueue.Count > 0)
         {
-            var switching = StartRoutine(_SwitchToStateCo(m_switchQueue.Dequeue()));
+            m_switchingTo = m_switchQueue.Dequeue();
+            var switching = StartRoutine(_SwitchToStateCo(m_switchingTo));
             if (!switching.IsDone) yield return switching;
         }
+        m_switchingTo = EGameStateType.None;
         m_running = false;
     }
 

@@ -7,7 +7,8 @@ namespace Net;
 /// <summary>
 /// The network system of the Root state: owns the main connection from the entry of Root, drives it once per
 /// frame, and is how the rest of the game reaches the server. Responses arrive as <see cref="NetEvent"/>s on the
-/// event bus under their protocol ids. Entering Root goes on to MainHome from here.
+/// event bus under their protocol ids. Entering Root goes on to MainHome from here, unless the run is on its way
+/// to a state that shows a screen of its own.
 /// </summary>
 public class NetSys : GameSystem
 {
@@ -15,6 +16,9 @@ public class NetSys : GameSystem
     private NetConnectionBase?[]? m_netConnectionMap = new NetConnectionBase?[(int)ENetConnectType.ConnectTypeEnd];
     private bool m_bWifiNotify;
     private bool m_bWifi;
+
+    // States whose systems show their own screens: a run started in one of them stays there.
+    private static readonly EGameStateType[] s_statesWithScreens = [EGameStateType.Login, EGameStateType.PreLoad];
 
     /// <summary>Whether the device reaches the internet through a local-area network; the desktop always does.</summary>
     public static Func<bool> IsOnLocalAreaNetwork { get; set; } = static () => true;
@@ -28,7 +32,7 @@ public class NetSys : GameSystem
         connection.NetType = ENetConnectType.MainConnection;
         m_mainConnection = connection;
         if (m_netConnectionMap is not null) m_netConnectionMap[(int)ENetConnectType.MainConnection] = connection;
-        GameRoot.SwitchToState(EGameStateType.MainHome);
+        if (!s_statesWithScreens.Contains(GameRoot.SwitchingTo)) GameRoot.SwitchToState(EGameStateType.MainHome);
         return false;
     }
 

@@ -26,9 +26,9 @@ public sealed class FirstStateTests
         Assert.Equal(state ?? EGameStateType.None, parsed);
     }
 
-    // The screens' states load no scene of their own yet: the run passes through them into the home view that the
-    // network system asked for while Root was being entered. Login asks for itself again while it is entered, so the
-    // run comes back to it after the home view.
+    // These screens' states load no scene of their own yet: the run passes through them into the home view that the
+    // network system asked for while Root was being entered. A run started in Login stays there with the login
+    // screens (the login screens' tests).
     public static TheoryData<EGameStateType, EGameStateType[]> Runs => new()
     {
         { EGameStateType.None, [EGameStateType.Root, EGameStateType.MainHome] },
@@ -37,7 +37,6 @@ public sealed class FirstStateTests
         { EGameStateType.Pay, [EGameStateType.Pay, EGameStateType.MainHome] },
         { EGameStateType.PayStandAlone, [EGameStateType.PayStandAlone, EGameStateType.MainHome] },
         { EGameStateType.MainHome, [EGameStateType.MainHome] },
-        { EGameStateType.Login, [EGameStateType.Login, EGameStateType.MainHome, EGameStateType.Login] },
     };
 
     [Theory, MemberData(nameof(Runs))]

@@ -68,7 +68,7 @@ public class GameRootBootTests
     }
 
     [Fact]
-    public void FirstStatePreLoad_PassesThroughMainHome_AndEndsInLogin()
+    public void FirstStatePreLoad_EndsInLogin_WithoutPassingThroughMainHome()
     {
         using var switches = new DebuggerSwitches(logSwitch: true);
         using var log = new LogCapture();
@@ -76,19 +76,17 @@ public class GameRootBootTests
 
         game.Host.RunFrame();
 
+        // The network system leaves the run where it is headed; the login system asks for Login, its own state.
         Assert.Equal(
             [
                 "Begin: SwitchToStateCo PreLoad", "EventManager SysEnter Start", "NetSys SysEnter Start",
                 "CommonToolManager SysEnter Start", "LoginSys SysEnter Start", "InitialGameSys SysEnter Start",
-                "Begin: SwitchToStateCo MainHome", "Leave System LoginSys", "Leave System InitialGameSys",
-                "MainHomeSys SysEnter Start",
-                "Begin: SwitchToStateCo Login", "Leave System MainHomeSys", "LoginSys SysEnter Start",
-                "InitialGameSys SysEnter Start",
-                "SwitchState oldState == newState: Login",
+                "Begin: SwitchToStateCo Login",
             ],
             log.Texts("Begin: ", "SysEnter Start", "Leave System ", "oldState == newState").Where(t => t != "Leave System Finish"));
         Assert.Equal(EGameStateType.Login, GameRoot.CurState);
-        Assert.Equal(EGameStateType.MainHome, GameRoot.PreState);
+        Assert.Equal(EGameStateType.PreLoad, GameRoot.PreState);
+        Assert.Equal(EGameStateType.None, GameRoot.SwitchingTo);
         Assert.True(GameSystem.LoginSys!.SysEnabled);
         Assert.Equal(EGameStateType.Login, GameSystem.InitSys!.EnableInState);
         Assert.False(GameSystem.MainHomeSys!.SysEnabled);
