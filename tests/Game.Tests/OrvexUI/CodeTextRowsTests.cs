@@ -30,6 +30,8 @@ public class CodeTextRowsTests
         SDK.NoVideoToast, SDK.VideoLeftToast,
         ReviewPrompt.DesktopToast,
         LoginBase.AccountBoundTip,
+        LoginBase.LoginFailedTitle, LoginBase.RegisterFailedTitle,
+        UILogin.NoAccount, UINet.Disconnected, UINet.Connecting, UINet.Connected,
     };
 
     [Theory]

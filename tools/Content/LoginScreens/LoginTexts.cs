@@ -3,7 +3,6 @@ namespace Parapet.Content.LoginScreens;
 /// <summary>The source texts the login scenes' labels show (rows of the common language table).</summary>
 public static class LoginTexts
 {
-    public const string Logo = "掩体突击";
     public const string Account = "帐号";
     public const string Server = "服务器";
     public const string ChooseServer = "选择服务器";

@@ -12,7 +12,7 @@ namespace Parapet.Content.LoginScreens;
 /// <code>
 /// LoginCanvas              sort order 10: under the other login windows
 ///   UILogin                the window; always shown
-///     Backdrop, Logo
+///     Backdrop, Logo       the game's name
 ///     Panel                AccountBtn (names the account), ServerSelectBtn (names the server), EnterGameBtn
 ///     NoticeBtn            top right
 /// </code>
@@ -31,7 +31,8 @@ public static class LoginWindow
         var root = canvas.Group("UILogin");
         var login = root.Add<UILogin>();
         root.Panel("Backdrop", Backdrop);
-        root.Label("Logo", LoginTexts.Logo, theme.Title with { Size = EFontSizeCN._120号超超大标题 })
+        // The game's name, as the English loading screen writes it: a logo, not a text to translate.
+        root.PlainText("Logo", "PARAPET", new TextStyle(EFontColorCN.文字浅黄, EFontSizeCN._120号超超大标题))
             .Place(UIAnchor.Top, new Vector2(0, -110), new Vector2(1400, 200));
 
         var panel = root.Panel("Panel", theme.Panel).Place(UIAnchor.Center, new Vector2(0, -110), new Vector2(1000, 520));
