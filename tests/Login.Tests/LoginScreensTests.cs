@@ -50,6 +50,8 @@ public class LoginScreensTests
             game.Click(tabs[1].m_button);
             var rows = Rows(list);
             Assert.Equal([("烈风", "127.0.0.1", 2)], rows.Select(Describe));
+            // Each row stands in a background of its own, so none is a direct child of the grid; all were told their zone.
+            Assert.All(rows, row => Assert.NotSame(list.m_serverListContent!.m_serverItems!.m_grid!.Transform, row.Transform.Parent));
             game.Click(rows[0].m_button);
             Assert.False(list.IsShow);
             Assert.Equal("烈风", Source(login.m_serverSelectBtn));
@@ -73,6 +75,26 @@ public class LoginScreensTests
         {
             GameRoot.OnPostStateChange -= record;
         }
+    }
+
+    [Fact]
+    public void Every_entry_of_Login_loads_the_login_scenes_and_a_later_one_names_the_login_in_effect_on_its_new_windows()
+    {
+        using var game = new LoginGame().AtLoginChoice();
+        var first = game.Window<UILogin>();
+        game.Click(game.Window<UILoginOrvex>().m_guestBtn);
+        Assert.True(game.RunUntil(() => game.Listener.GameServer is not null));
+        game.Click(first.m_enterGameBtn);
+        Assert.True(game.RunUntil(() => GameController.Instance is not null, 1500));
+
+        // The channel reports an account switch, which asks for Login again.
+        game.Listener.SwitchLoginSuccess();
+        Assert.True(game.RunUntil(() => GameRoot.CurState == EGameStateType.Login && game.World.FindObjectOfType<UILogin>() is { } shown && shown != first
+            && game.World.Scenes.GetSceneByName(OrvexUtils.Constants.LOADING_SCENE_NAME) is null, 900), "the login scenes did not load again");
+        var login = game.Window<UILogin>();
+        Assert.Same(login, game.LoginSys.m_uiLogin);
+        Assert.Equal((game.Listener.LoginParam!.SDKUserName, "晨曦"), (Source(login.m_logoutAccountBtn), Source(login.m_serverSelectBtn)));
+        Assert.False(Shown(game.Window<UILoginOrvex>()));
     }
 
     [Fact]
@@ -122,6 +144,63 @@ public class LoginScreensTests
         Assert.Equal("amy", game.Listener.LoginParam!.SDKUserName);
         Assert.False(Shown(account));
         Assert.Equal("amy", Source(login.m_logoutAccountBtn));
+    }
+
+    [Fact]
+    public void No_password_token_or_signature_reaches_Debug_log_the_notices_or_the_password_field()
+    {
+        using var logSwitch = new DebugLogSwitch();
+        using var game = new LoginGame().AtLoginChoice();
+        game.AccountServer.AddAccount("amy", "amys-right-password");
+        var shown = new List<string>();
+        GameSystem.EventMgr!.AddListener((int)EEventType.LoginNotice_Show, evt =>
+        {
+            if (evt is ShowNoticeEvent notice) shown.Add(notice.m_title + "|" + notice.m_content + "|" + notice.m_upgradeBtnText);
+            return true;
+        });
+
+        game.Click(game.Window<UILoginOrvex>().m_registerBtn);
+        var register = game.Window<UIRegister>();
+        game.Type(register.m_accountInput, "bea");
+        game.Type(register.m_passwordInput, "beas-password");
+        Assert.DoesNotContain("beas-password", register.m_passwordInput!.m_input!.TextComponent!.Value);
+        game.Click(register.m_registerBtn);
+        Assert.True(game.RunUntil(() => game.Listener.LoginParam?.SDKUserName == "bea"), "the registration did not log in");
+
+        game.Click(game.Window<UILogin>().m_logoutAccountBtn);
+        game.Click(game.Window<UILoginOrvex>().m_accountBtn);
+        var account = game.Window<UIAccount>();
+        var notice = game.Window<UILoginNotice>();
+        foreach (string password in new[] { "amys-wrong-password", "amys-right-password" })
+        {
+            game.Type(account.m_accountInput, "amy");
+            game.Type(account.m_passwordInput, password);
+            Assert.DoesNotContain(password, account.m_passwordInput!.m_input!.TextComponent!.Value);
+            game.Click(account.m_loginBtn);
+            Assert.True(game.RunUntil(() => game.Listener.LoginParam is not null || Shown(notice.m_noticePopFrame)));
+            if (game.Listener.LoginParam is not null) break;
+            game.Click(notice.m_noticePopFrame!.m_closeBtn);
+            Assert.True(game.RunUntil(() => !Shown(notice.m_noticePopFrame)));
+        }
+        Assert.True(game.RunUntil(() => game.Listener.GameServer is not null));
+        game.Click(game.Window<UILogin>().m_enterGameBtn);
+        Assert.True(game.RunUntil(() => GameRoot.CurState == EGameStateType.MainHome));
+
+        var secrets = new List<string> { "beas-password", "amys-wrong-password", "amys-right-password" };
+        secrets.AddRange(secrets.Select(RequestSigning.MD5Hash).ToList());
+        secrets.AddRange(game.AccountServer.IssuedTokens);
+        secrets.AddRange(game.AccountServer.Requests.Where(r => r.Path == LoopbackAccountServer.TokenPath)
+            .Select(r => r.BodyText.Split('&').Single(pair => pair.StartsWith("sign=", StringComparison.Ordinal))[5..]));
+        secrets.Add(AccountServerSettings.BuiltInAppKeys[AccountServerSettings.BuiltInAppID]);
+        Assert.Equal(3 * 2 + 2 + 2 + 1, secrets.Count);
+        string log = game.DebugLog();
+        Assert.Contains("check token result: 1", log);
+        Assert.Single(shown);
+        foreach (var secret in secrets)
+        {
+            Assert.DoesNotContain(secret, log);
+            Assert.DoesNotContain(shown, text => text.Contains(secret, StringComparison.Ordinal));
+        }
     }
 
     [Fact]

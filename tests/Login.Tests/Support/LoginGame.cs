@@ -116,13 +116,17 @@ public sealed class LoginGame : IDisposable
         return this;
     }
 
-    /// <summary>A tap (press and release) on the middle of the control on screen.</summary>
+    /// <summary>A tap (press and release) on the middle of the control on screen, a frame after it is looked at (a player never taps what appeared this very frame).</summary>
     public void Click(OrvexButton? button) => Click(button?.m_button ?? throw new InvalidOperationException("no button"));
 
     public void Click(Component target)
     {
+        Frame();
         Assert.True(Shown(target), $"{target.GameObject.Name} is not on screen");
         var at = target.GameObject.RectTransform!.GetScreenRect().Center;
+        var hit = UIRaycast.Topmost(World, at)?.GameObject;
+        Assert.True(hit is not null && (hit == target.GameObject || hit.Transform.IsChildOf(target.Transform)),
+            $"a tap on {target.GameObject.Name} lands on {UI.Lark3Helper.GetHierarchyPath(hit?.Transform)}");
         Host.RunFrame(new InputFrame { PointerPosition = at, Events = [InputEvent.ButtonPressed(0), InputEvent.ButtonReleased(0)] });
         RunFrames(2);
     }
@@ -163,11 +167,11 @@ public sealed class LoginGame : IDisposable
         return true;
     }
 
-    /// <summary>The text of the log file of the run so far.</summary>
+    /// <summary>The text of the log file of the run so far; the log goes on in another folder, since the game holds its file locked.</summary>
     public string DebugLog()
     {
-        using var stream = new FileStream(Path.Combine(Persistent, Debugger.LogFileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
+        Debugger.Start(Path.Combine(m_folder, "log-after"));
+        return File.ReadAllText(Path.Combine(Persistent, Debugger.LogFileName));
     }
 
     public void Dispose()
