@@ -19,6 +19,7 @@ public class LoginListenerTests
 
     [Theory]
     [InlineData("RegisterSuccess", new[] { 9, 12, 10 })]
+    [InlineData("GuestRegisterSuccess", new[] { 9 })]
     [InlineData("LoginSuccess", new[] { 11, 22, 24, 17, 25 })]
     [InlineData("LoginFailed", new[] { 19, 21 })]
     [InlineData("RegisterFailed", new[] { 19 })]
@@ -43,6 +44,7 @@ public class LoginListenerTests
         switch (step)
         {
             case "RegisterSuccess": listener.RegisterSuccess(new RegisterParams { UserName = "sam", Password = "secret" }); break;
+            case "GuestRegisterSuccess": listener.RegisterSuccess(new RegisterParams { UserName = "GUEST_abc123", Password = "secret" }); break;
             case "LoginSuccess": listener.LoginSuccess(Login()); break;
             case "LoginFailed": listener.LoginFailed("no"); break;
             case "RegisterFailed": listener.RegisterFailed("no"); break;

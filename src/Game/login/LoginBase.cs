@@ -79,10 +79,15 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
         Raise(new GameEvent(EEventType.Net_Connecting));
     }
 
+    /// <summary>
+    /// The registration window gives way to the account window with the new name, where the login that follows
+    /// is seen. A guest's registration, made by the guest button, opens no window: its login follows unseen.
+    /// </summary>
     public void RegisterSuccess(RegisterParams param)
     {
         Debugger.Log("注册成功 name={0}", param.UserName);
         Raise(new GameEvent(EEventType.Register_Hide));
+        if (param.UserName?.StartsWith(GameLogin.GuestNamePrefix, StringComparison.Ordinal) == true) return;
         Raise(new AccountChangedArgs(param.UserName ?? ""));
         Raise(new GameEvent(EEventType.Account_Show));
     }
