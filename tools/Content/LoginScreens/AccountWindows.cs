@@ -15,7 +15,7 @@ public static class AccountWindows
     public const string RegisterCanvasName = "LoginRegisterCanvas";
     public const int SortOrder = 30;
 
-    private static readonly Vector2 s_panelSize = new(900, 600);
+    private static readonly Vector2 s_panelSize = new(960, 600);
 
     public static void BuildAccount()
     {

@@ -102,8 +102,8 @@ internal static class LoginParts
     {
         var theme = panel.Theme;
         panel.Label(name + "Caption", caption, theme.Body with { Alignment = TextAnchor.MiddleRight })
-            .Place(UIAnchor.TopLeft, new Vector2(40, -top), new Vector2(180, 96));
-        var field = panel.InputField(name, hint, characterLimit: 32).Place(UIAnchor.TopLeft, new Vector2(250, -top), new Vector2(560, 96));
+            .Place(UIAnchor.TopLeft, new Vector2(40, -top), new Vector2(230, 96));
+        var field = panel.InputField(name, hint, characterLimit: 32).Place(UIAnchor.TopLeft, new Vector2(300, -top), new Vector2(580, 96));
         if (password) field.Component.ContentType = ContentType.Password;
         // Bound now, so the window can fill it before the widget starts.
         field.Widget.m_input = field.Component;

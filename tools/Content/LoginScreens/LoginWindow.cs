@@ -33,7 +33,7 @@ public static class LoginWindow
         root.Panel("Backdrop", Backdrop);
         // The game's name, as the English loading screen writes it: a logo, not a text to translate.
         root.PlainText("Logo", "PARAPET", new TextStyle(EFontColorCN.文字浅黄, EFontSizeCN._120号超超大标题))
-            .Place(UIAnchor.Top, new Vector2(0, -110), new Vector2(1400, 200));
+            .Place(UIAnchor.Top, new Vector2(0, -40), new Vector2(1400, 180));
 
         var panel = root.Panel("Panel", theme.Panel).Place(UIAnchor.Center, new Vector2(0, -110), new Vector2(1000, 520));
         panel.Label("AccountCaption", LoginTexts.Account, theme.Body with { Alignment = TextAnchor.MiddleRight })
