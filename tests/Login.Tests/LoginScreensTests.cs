@@ -56,6 +56,13 @@ public class LoginScreensTests
             Assert.False(list.IsShow);
             Assert.Equal("烈风", Source(login.m_serverSelectBtn));
 
+            // Opened again, the list starts at the first zone whatever was chosen before.
+            game.Click(login.m_serverSelectBtn);
+            Assert.Equal(0, list.m_zoneTab.Index);
+            Assert.Equal(["晨曦", "黄昏"], Rows(list).Select(row => Source(row.m_valueText)));
+            game.Click(list.m_popup!.m_closeBtn);
+            Assert.True(game.RunUntil(() => !Shown(list.m_popup)));
+
             game.Click(login.m_enterGameBtn);
             Assert.True(game.RunUntil(() => GameRoot.CurState == EGameStateType.MainHome && GameController.Instance is not null, 1500), "the home view did not load");
             var entered = game.Listener.LoginParam!;
