@@ -118,6 +118,42 @@ public class GameLoginFaultTests
         for (int i = 0; i < 60; i++) Assert.Equal(ELoginState.None, world.Frame(1));
     }
 
+    public static TheoryData<string, Action<GameLogin>> SecondRequests => new()
+    {
+        { "Login(bob)", m => m.Login("bob", "pw") },
+        { "FastRegister", m => m.LoginGuest() },
+        { "Register(amy)", m => m.Register("amy", "pw") },
+        { "LoginCustom(WeChat)", m => m.LoginCustom(LoginPlatform.WeChat) },
+        { "LoginCustom(FaceBook)", m => m.LoginCustomBind(LoginPlatform.FaceBook) },
+        { "Login()", m => m.LoginChannel() },
+        { "Logout", m => m.Logout() },
+    };
+
+    [Theory, MemberData(nameof(SecondRequests))]
+    public void A_tap_while_a_login_is_on_its_way_asks_nothing_more_of_the_facade_until_its_answer(string call, Action<GameLogin> tap)
+    {
+        using var world = new LoginWorld().WithShippedFiles();
+        world.RunToLoginScreen();
+        world.Machine.LoginGuest();
+        Assert.True(world.Machine.IsLoginPending);
+        Assert.Equal(["FastRegister"], world.Sdk.Calls.Where(c => c != "EnsureCallbackReceiver" && !c.StartsWith("Init", StringComparison.Ordinal)));
+
+        tap(world.Machine);
+        world.Machine.Server(2, 201);
+        for (int i = 0; i < 30; i++) world.Frame();
+        Assert.Single(world.Sdk.Calls, c => c == "FastRegister");
+        if (call != "FastRegister") Assert.DoesNotContain(call, world.Sdk.Calls);
+        Assert.Empty(world.Listener.Take());
+
+        // The answer ends the wait: the next tap reaches the facade.
+        world.Machine.RegisterFailed("orvex 注册失败");
+        Assert.False(world.Machine.IsLoginPending);
+        int before = world.Sdk.Calls.Count(c => c == call);
+        tap(world.Machine);
+        world.Frame();
+        Assert.Equal(before + 1, world.Sdk.Calls.Count(c => c == call));
+    }
+
     [Fact]
     public void A_damaged_account_file_goes_on_to_the_login_screen_and_is_kept()
     {
@@ -142,9 +178,14 @@ public class GameLoginFaultTests
         world.Credentials.Set("bob", "pw");
         world.WriteAccountFile("<Config><Accounts LastAccount=\"bob\"><Account UserName=\"bob\" LastZone=\"2\" LastServer=\"201\" Visitor=\"False\" EnterGame=\"True\"/></Accounts><Settings/><Notice/></Config>");
         world.Sdk.OnFastRegister = () => world.Machine.RegisterSucceeded(new RegisterParams { UserName = "GUEST_x1Y2z3", Password = "gpw123" });
-        world.Sdk.OnPasswordLogin = (name, pwd) => { if (name != "bob") world.Machine.LoginSucceeded(FakeSdk.AccountServerLogin(name)); };
+        // The stored account's automatic login is refused (its password changed elsewhere).
+        world.Sdk.OnPasswordLogin = (name, pwd) =>
+        {
+            if (name != "bob") world.Machine.LoginSucceeded(FakeSdk.AccountServerLogin(name));
+            else world.Machine.LoginFailed("orvex 登录验证失败");
+        };
         world.Start();
-        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.None));
+        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.LoginFailed));
         world.Listener.Take();
 
         world.Machine.LoginGuest();

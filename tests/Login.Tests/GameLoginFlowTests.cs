@@ -125,17 +125,18 @@ public class GameLoginFlowTests
         Assert.Contains("UserName=\"bob\" Password=\"\" LastZone=\"2\" LastServer=\"201\" Visitor=\"False\" LoginPlatform=\"None\" EnterGame=\"True\"", File.ReadAllText(world.AccountFile));
     }
 
-    [Fact]
-    public void Server_choice_takes_listed_ids_only()
+    [Theory]
+    [InlineData(2, 201, true)]
+    [InlineData(1, 201, false)] // a server of another zone
+    [InlineData(3, 201, false)] // a zone the list does not hold
+    [InlineData(1, 999, false)] // a server the list does not hold
+    public void Server_choice_takes_a_listed_server_of_the_zone_only(int zone, int server, bool accepted)
     {
         using var world = new LoginWorld().WithShippedFiles();
         world.RunToLoginScreen();
-        world.Machine.Server(1, 201);
-        Assert.Equal(["ServerConfigSuccess(1, 201, 1)"], world.Listener.Take());
-        Assert.Equal(ELoginState.ServerConfigureSuccess, world.Machine.State);
-        world.Machine.Server(3, 201);
-        Assert.Empty(world.Listener.Take());
-        Assert.Equal(ELoginState.ServerConfigureFailed, world.Machine.State);
+        world.Machine.Server(zone, server);
+        Assert.Equal(accepted ? [$"ServerConfigSuccess({zone}, {server}, 1)"] : [], world.Listener.Take());
+        Assert.Equal(accepted ? ELoginState.ServerConfigureSuccess : ELoginState.ServerConfigureFailed, world.Machine.State);
         Assert.Equal(ELoginState.None, world.Frame());
         Assert.Empty(world.Machine.GetServersByZoneID(3));
     }

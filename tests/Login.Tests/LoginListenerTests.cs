@@ -19,8 +19,10 @@ public class LoginListenerTests
 
     [Theory]
     [InlineData("RegisterSuccess", new[] { 9, 12, 10 })]
+    [InlineData("GuestRegisterSuccess", new[] { 9 })]
     [InlineData("LoginSuccess", new[] { 11, 22, 24, 17, 25 })]
-    [InlineData("LoginFailed", new[] { 21 })]
+    [InlineData("LoginFailed", new[] { 19, 21 })]
+    [InlineData("RegisterFailed", new[] { 19 })]
     [InlineData("AutoLogin", new[] { 12, 25, 15 })]
     [InlineData("GuestLoginSuccess", new[] { 16 })]
     [InlineData("LogoutSuccess", new[] { 12, 25, 21, 23 })]
@@ -42,8 +44,10 @@ public class LoginListenerTests
         switch (step)
         {
             case "RegisterSuccess": listener.RegisterSuccess(new RegisterParams { UserName = "sam", Password = "secret" }); break;
+            case "GuestRegisterSuccess": listener.RegisterSuccess(new RegisterParams { UserName = "GUEST_abc123", Password = "secret" }); break;
             case "LoginSuccess": listener.LoginSuccess(Login()); break;
             case "LoginFailed": listener.LoginFailed("no"); break;
+            case "RegisterFailed": listener.RegisterFailed("no"); break;
             case "AutoLogin": listener.AutoLogin(new AccountInfo { UserName = "sam", Password = "secret", GameServer = 101 }); break;
             case "GuestLoginSuccess": listener.GuestLoginSuccess(Login("GUEST_abc123")); break;
             case "LogoutSuccess": listener.LogoutSuccess(new AccountInfo { UserName = "sam" }, new AccountInfo { UserName = "" }); break;
@@ -63,6 +67,24 @@ public class LoginListenerTests
         // No password travels on the bus.
         Assert.DoesNotContain(events, e => Equals(e.GetParam1(), "secret") || Equals(e.GetParam2(), "secret"));
         if (step == "LoginSuccess") Assert.Equal("sam", events[^1].GetParam1());
+    }
+
+    [Fact]
+    public void A_failure_is_told_on_the_notice_and_with_the_makers_screen_the_player_not_the_listener_tries_again()
+    {
+        using var world = new OnlineWorld();
+        using var listener = Listener(out _);
+        world.TakeEvents();
+        listener.LoginFailed("orvex 登录验证失败");
+        listener.RegisterFailed("orvex 注册失败 用户已存在");
+        Assert.Equal(
+            [(LoginBase.LoginFailedTitle, "orvex 登录验证失败", false), (LoginBase.RegisterFailedTitle, "orvex 注册失败 用户已存在", false)],
+            world.TakeEvents().OfType<ShowNoticeEvent>().Select(n => (n.m_title, n.m_content, n.m_isUpgrade)));
+
+        // The configuration not yet read is the maker's screen: a restart would log the stored account in unasked.
+        bool retried = false;
+        listener.LoginReTry(() => retried = true);
+        Assert.False(retried);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public static class ContentBuild
             PopoutTemplates.Run(folders.ResourcesPath, captions);
             if (!WordListStep.Run(contentDir, folders.ResourcesPath)) errors.Add("the word lists were not written");
             SceneCatalog.WriteAll(world, contentDir, folders.ScenesPath, captions);
+            if (!LoginScreens.ChannelFiles.Run(contentDir, folders.StreamingAssetsPath)) errors.Add("the channel configuration and the server list were not shipped");
             bool tables = TableStep.Run(contentDir, folders.ResourcesPath);
             if (tables && CaptionCheck.SourceTexts(folders.ResourcesPath) is { } sourceTexts) captions.Check(sourceTexts);
             if (BundleStep.Run(contentDir, folders.StreamingAssetsPath))

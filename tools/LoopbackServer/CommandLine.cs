@@ -7,12 +7,16 @@ public sealed record CommandLine
 {
     public const string Usage = """
         Runs a game server on 127.0.0.1 that answers every hello with the current time, accepts every account login
-        and answers pay requests with an order; or, with --account, an account server of the U8 framework.
+        and answers pay requests with an order; or, with --account, an account server of the U8 framework; or, with
+        --local, both, on the ports the game's shipped server list names. Ctrl+C stops it.
 
         Usage: LoopbackServer [--ws] [--port N] [--seconds N]
                LoopbackServer --account [--text-codes] [--fault KIND] [--port N] [--seconds N]
+               LoopbackServer --local [--seconds N]
           --ws            speak WebSocket (one frame per binary message) instead of raw TCP
           --account       run the account server (HTTP, paths under /u8server/) instead of the game server
+          --local         run the account server on 127.0.0.1:17510 and the game server on 127.0.0.1:17511, for
+                          the game started with --first-state Login
           --text-codes    with --account: write result codes as strings ("0") instead of numbers
           --fault KIND    with --account: answer every request with the fault KIND:
                           500, malformed, missing-field or slow
@@ -29,6 +33,9 @@ public sealed record CommandLine
 
     /// <summary>Run the account server rather than the game server.</summary>
     public bool Account { get; init; }
+
+    /// <summary>Run both, on the ports of <see cref="LocalPlay"/>.</summary>
+    public bool Local { get; init; }
 
     public bool TextCodes { get; init; }
 
@@ -69,6 +76,9 @@ public sealed record CommandLine
                 case "--account":
                     options = options with { Account = true };
                     break;
+                case "--local":
+                    options = options with { Local = true };
+                    break;
                 case "--text-codes":
                     options = options with { TextCodes = true };
                     break;
@@ -80,6 +90,11 @@ public sealed record CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
+        }
+        if (options.Local && (options.Account || options.Transport == ServerTransport.WebSocket || options.Port != 0 || options.TextCodes || options.Fault != AccountFault.None))
+        {
+            error = "--local takes only --seconds: its servers and ports are those of the shipped server list";
+            return false;
         }
         if (options.Account && options.Transport == ServerTransport.WebSocket)
         {

@@ -10,15 +10,23 @@ public sealed partial class GameLogin
     /// <summary>
     /// Password login. For an account of the list the typed password is used when it is not empty (else the
     /// stored one) and replaces the stored one only once the login succeeds; another name becomes a new account.
-    /// Nothing happens without a name, without any password, or before the account file has been read.
+    /// Nothing happens without a name, without any password, before the account file has been read, or while
+    /// another login is on its way.
     /// </summary>
     public void Login(string name, string pwd)
+    {
+        if (LoginPending(nameof(Login))) return;
+        PasswordLogin(name, pwd);
+    }
+
+    private void PasswordLogin(string name, string pwd)
     {
         if (string.IsNullOrEmpty(name) || !AccountFileRead(nameof(Login))) return;
         var listed = m_loginArgs!.Config.Accounts.GetAccount(name);
         if (string.IsNullOrEmpty(pwd) && string.IsNullOrEmpty(listed?.Password)) return;
         BeginPlayerAttempt();
         Logouted();
+        m_loginPending = true;
         if (listed is not null)
         {
             m_fixedAccount = listed;
@@ -41,8 +49,9 @@ public sealed partial class GameLogin
     /// </summary>
     public void LoginGuest()
     {
-        if (!AccountFileRead(nameof(LoginGuest))) return;
+        if (LoginPending(nameof(LoginGuest)) || !AccountFileRead(nameof(LoginGuest))) return;
         BeginPlayerAttempt();
+        m_loginPending = true;
         m_loginPlatform = LoginPlatform.None;
         var current = m_loginArgs!.CurrentAccount;
         if (current.Visitor && !string.IsNullOrEmpty(current.UserName))
@@ -61,8 +70,9 @@ public sealed partial class GameLogin
     /// </summary>
     public void Register(string name, string pwd)
     {
-        if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(pwd) || !AccountFileRead(nameof(Register))) return;
+        if (LoginPending(nameof(Register)) || string.IsNullOrEmpty(name) || string.IsNullOrEmpty(pwd) || !AccountFileRead(nameof(Register))) return;
         BeginPlayerAttempt();
+        m_loginPending = true;
         m_fixedAccount = AccountsList.CreateAccount();
         m_fixedAccount.Visitor = false;
         Sdk?.Register(name, pwd);
@@ -73,11 +83,29 @@ public sealed partial class GameLogin
     /// <summary>Platform login that binds the guest account logged in before to the platform account.</summary>
     public void LoginCustomBind(LoginPlatform platform) => StartPlatformLogin(platform, bind: true);
 
-    /// <summary>Picks zone and server; both must be in the list (the server need not be in that zone).</summary>
+    /// <summary>
+    /// The channel SDK's own login once more, from the minimal login screen of a channel whose SDK has a login of
+    /// its own; nothing while another login is on its way.
+    /// </summary>
+    public void LoginChannel()
+    {
+        if (LoginPending(nameof(LoginChannel))) return;
+        BeginPlayerAttempt();
+        m_loginPending = true;
+        Sdk?.Login();
+    }
+
+    /// <summary>
+    /// Picks zone and server: both must be in the list and the server in that zone; anything else is refused
+    /// (ServerConfigureFailed) and the account keeps its choice. Nothing while a login is on its way.
+    /// </summary>
     public void Server(int zone, int server)
     {
-        if (m_loginArgs is null || m_serverArgs?.GetGameZoneWithId(zone) is null || m_serverArgs.GetGameServerWithId(server) is null)
+        if (LoginPending(nameof(Server))) return;
+        var chosen = m_serverArgs?.GetGameServerWithId(server);
+        if (m_loginArgs is null || m_serverArgs?.GetGameZoneWithId(zone) is null || chosen is null || chosen.ZoneId != zone)
         {
+            Debugger.LogError("[Halvo] 服务器选择无效: 分区 {0} 服务器 {1}", zone, server);
             m_state = ELoginState.ServerConfigureFailed;
             return;
         }
@@ -94,9 +122,13 @@ public sealed partial class GameLogin
         OnServerConfigSuccess();
     }
 
-    /// <summary>Logs out: a facade that reports the logout itself is left to do so, so the listener hears it once.</summary>
+    /// <summary>
+    /// Logs out: a facade that reports the logout itself is left to do so, so the listener hears it once. Nothing
+    /// while a login is on its way, whose answer would otherwise name the account just logged out.
+    /// </summary>
     public void Logout()
     {
+        if (LoginPending(nameof(Logout))) return;
         if (Sdk?.Logout() != true) Logouted();
         m_state = ELoginState.Logout;
     }
@@ -153,7 +185,9 @@ public sealed partial class GameLogin
 
     private void StartPlatformLogin(LoginPlatform platform, bool bind)
     {
+        if (LoginPending(bind ? nameof(LoginCustomBind) : nameof(LoginCustom))) return;
         BeginPlayerAttempt();
+        m_loginPending = true;
         m_loginPlatform = platform;
         m_bLoginBind = bind;
         SetDefaultServer();
@@ -170,6 +204,14 @@ public sealed partial class GameLogin
         SetDefaultServer();
         m_loginInterface?.LogoutSuccess(oldAccount, m_fixedAccount);
         m_state = ELoginState.LogoutSuccess;
+    }
+
+    /// <summary>A login sent and not yet answered: a second request of the player's is logged and dropped.</summary>
+    private bool LoginPending(string operation)
+    {
+        if (!m_loginPending) return false;
+        Debugger.LogWarning("[Halvo] {0}: 登录进行中, 忽略", operation);
+        return true;
     }
 
     private bool AccountFileRead(string operation)

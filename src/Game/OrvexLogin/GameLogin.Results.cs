@@ -7,6 +7,7 @@ public sealed partial class GameLogin
 {
     public void LoginSucceeded(LoginParams param)
     {
+        m_loginPending = false;
         m_bSaveUserInfoFlag = true;
         param.LoginPlatform = m_loginPlatform.ToString();
         Debugger.Log("callback LoginSucceeded {0} {1} {2} {3}", param.IsSwitchAccount, param.LoginPlatform, param.IsGuest, m_bLoginBind);
@@ -46,6 +47,7 @@ public sealed partial class GameLogin
     public void LoginFailed(string msg)
     {
         if (!Enum.IsDefined(m_loginPlatform)) Debugger.LogWarning("LoginFailed no login platform {0}", (int)m_loginPlatform);
+        m_loginPending = false;
         m_typedPassword = null;
         m_state = ELoginState.LoginFailed;
         int failure = ++m_loginFailures;
@@ -54,13 +56,19 @@ public sealed partial class GameLogin
         m_loginInterface.LoginReTry(() => RetryAfterLoginFailure(failure));
     }
 
+    /// <summary>The registration's own login follows at once; it is the same attempt, so no pending login stops it.</summary>
     public void RegisterSucceeded(RegisterParams param)
     {
+        m_loginPending = false;
         m_loginInterface?.RegisterSuccess(param);
-        Login(param.UserName ?? "", param.Password ?? "");
+        PasswordLogin(param.UserName ?? "", param.Password ?? "");
     }
 
-    public void RegisterFailed(string msg) => m_loginInterface?.RegisterFailed(msg);
+    public void RegisterFailed(string msg)
+    {
+        m_loginPending = false;
+        m_loginInterface?.RegisterFailed(msg);
+    }
 
     public void SwitchLogined() => m_loginInterface?.SwitchLoginSuccess();
 

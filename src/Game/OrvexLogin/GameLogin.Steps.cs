@@ -61,6 +61,7 @@ public sealed partial class GameLogin
     /// <summary>The current account is logged in again without input: with the maker's screen at once, otherwise from the login start.</summary>
     private void AutoLogining()
     {
+        m_loginPending = Config.ChannelUI == CHANNEL_UI.OrvexUI;
         m_state = Config.ChannelUI == CHANNEL_UI.OrvexUI ? ELoginState.Logining : ELoginState.LoginStart;
         m_loginInterface?.AutoLogin(m_loginArgs!.CurrentAccount);
     }
@@ -71,6 +72,7 @@ public sealed partial class GameLogin
         switch (Config.ChannelUI)
         {
             case CHANNEL_UI.None:
+                m_loginPending = true;
                 Sdk?.Login();
                 break;
             case CHANNEL_UI.OrvexUI:
@@ -79,6 +81,7 @@ public sealed partial class GameLogin
             case CHANNEL_UI.SDKWithoutUI:
                 if (m_loginInterface is null) break;
                 m_loginInterface.NoUISDKLoginUI();
+                m_loginPending = true;
                 Sdk?.Login();
                 break;
         }
@@ -87,7 +90,11 @@ public sealed partial class GameLogin
     /// <summary>Logs the current account in: with its password, or through its outside platform.</summary>
     private void Logining()
     {
-        if (Config.ChannelUI != CHANNEL_UI.OrvexUI || m_loginArgs is null) return;
+        if (Config.ChannelUI != CHANNEL_UI.OrvexUI || m_loginArgs is null)
+        {
+            m_loginPending = false;
+            return;
+        }
         var account = m_loginArgs.CurrentAccount;
         if (account.LoginPlatform == nameof(LoginPlatform.None))
         {

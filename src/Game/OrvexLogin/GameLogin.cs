@@ -46,7 +46,13 @@ public sealed partial class GameLogin : Singleton<GameLogin>
     // Counts login failures, so that a retry action acts only while its own failure is the latest.
     private int m_loginFailures;
 
+    // A login has been asked of the facade (or is about to be) and its answer has not come.
+    private bool m_loginPending;
+
     public ELoginState State => m_state;
+
+    /// <summary>A login is on its way: from the request (the player's or an automatic one) to its success or failure.</summary>
+    public bool IsLoginPending => m_loginPending;
 
     /// <summary>Sets what the machine talks to; needed before <see cref="Start"/>.</summary>
     public void Use(LoginServices services)

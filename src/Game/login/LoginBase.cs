@@ -27,6 +27,10 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
 
     public const string AccountBoundTip = "该账号已被绑定，可直接登录或者使用其它账号进行绑定";
 
+    /// <summary>The titles of the notice that shows why a login or a registration failed.</summary>
+    public const string LoginFailedTitle = "登录失败";
+    public const string RegisterFailedTitle = "注册失败";
+
     private readonly GameLogin m_login;
     private readonly PayBase m_pay;
     private readonly EventManager? m_bus;
@@ -39,6 +43,8 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
     private GameZone? m_gameZone;
     private string m_loginMsg = "";
     private double m_reconnectNoticeUntil = double.NegativeInfinity;
+    private bool m_accountLoginPending;
+    private bool m_entered;
     private bool m_disposed;
 
     public LoginBase(GameLogin login, PayBase pay)
@@ -73,19 +79,30 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
         Raise(new GameEvent(EEventType.Net_Connecting));
     }
 
+    /// <summary>
+    /// The registration window gives way to the account window with the new name, where the login that follows
+    /// is seen. A guest's registration, made by the guest button, opens no window: its login follows unseen.
+    /// </summary>
     public void RegisterSuccess(RegisterParams param)
     {
         Debugger.Log("注册成功 name={0}", param.UserName);
         Raise(new GameEvent(EEventType.Register_Hide));
+        if (param.UserName?.StartsWith(GameLogin.GuestNamePrefix, StringComparison.Ordinal) == true) return;
         Raise(new AccountChangedArgs(param.UserName ?? ""));
         Raise(new GameEvent(EEventType.Account_Show));
     }
 
-    public void RegisterFailed(string msg) => Debugger.Log(msg);
+    /// <summary>The player is told why, on the notice; the registration window stays for another try.</summary>
+    public void RegisterFailed(string msg)
+    {
+        Debugger.Log(msg);
+        Raise(new ShowNoticeEvent(RegisterFailedTitle, msg, false, null));
+    }
 
     public void LoginSuccess(LoginParams param)
     {
         m_loginParam = param;
+        m_entered = false;
         Raise(new GameEvent(EEventType.Account_Hide));
         Raise(new GameEvent(EEventType.LoginOrvex_Hide));
         Raise(new GameEvent(EEventType.LoginSDKNoUI_Hide));
@@ -93,13 +110,23 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
         Raise(new GameEvent((int)EEventType.Login_Update_AccountChanged, param.SDKUserName));
     }
 
+    /// <summary>The player is told why, on the notice; with the maker's login screen it is offered again.</summary>
     public void LoginFailed(string msg)
     {
         Debugger.Log(msg);
+        Raise(new ShowNoticeEvent(LoginFailedTitle, msg, false, null));
         if (m_login.ChannelUI == CHANNEL_UI.OrvexUI) OrvexLoginUI();
     }
 
-    public void LoginReTry(LoginDelegate action) => action?.Invoke();
+    /// <summary>
+    /// A channel's own login is tried again at once. With the maker's login screen the player tries again on it:
+    /// an automatic restart would log the last stored account in again behind the player's back.
+    /// </summary>
+    public void LoginReTry(LoginDelegate action)
+    {
+        if (m_login.ChannelUI == CHANNEL_UI.OrvexUI) return;
+        action?.Invoke();
+    }
 
     public void AutoLogin(AccountInfo account)
     {
@@ -119,6 +146,7 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
         m_loginParam = null;
         m_gameServer = null;
         m_gameZone = null;
+        m_entered = false;
         Raise(new AccountChangedArgs(newAccount.UserName ?? ""));
         Raise(new GameEvent((int)EEventType.Login_Update_AccountChanged, newAccount.UserName));
         Raise(new GameEvent(EEventType.LoginOrvex_Show));
@@ -192,7 +220,19 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
         m_login.QueryAntiAddiction();
     }
 
-    /// <summary>The enter-game button: connects to the chosen server with the login in effect; the connect callback sends the account login.</summary>
+    /// <summary>Tells fresh login windows (a later entry of Login) the account and server in effect; without a login, the maker's login screen.</summary>
+    public void ShowLoginInEffect()
+    {
+        Raise(new GameEvent((int)EEventType.Login_Update_AccountChanged, m_loginParam?.SDKUserName));
+        if (m_gameServer is not null) Raise(new GameEvent((int)EEventType.ServerList_Update_ServerChanged, m_gameServer));
+        if (m_loginParam is null && !m_login.IsLoginPending && m_login.ChannelUI == CHANNEL_UI.OrvexUI) OrvexLoginUI();
+    }
+
+    /// <summary>
+    /// The enter-game button: connects to the chosen server with the login in effect; the connect callback sends
+    /// the account login. Nothing while a connect is under way or the account login waits for its answer, nor
+    /// once the game server has let this login in.
+    /// </summary>
     public void ConnetServer()
     {
         var login = m_loginParam;
@@ -220,16 +260,26 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
             Debugger.LogWarning("[Halvo] 无法连接到游戏服务器, 网络系统还没有连接");
             return;
         }
+        if (m_entered || m_accountLoginPending || net.MainConnection.NetState == ENetStateType.Connecting)
+        {
+            Debugger.LogWarning("[Halvo] 正在进入游戏, 忽略");
+            return;
+        }
         net.ConnectServer(server.Address!, port, ConnectCallBack);
     }
 
-    /// <summary>After each connect attempt: the account login, marked as a first connect (1) or a reconnect (2).</summary>
+    /// <summary>
+    /// After each connect attempt: the account login, marked as a first connect (1) or a reconnect (2). A failed
+    /// attempt tells the player the network is down; the connection tries again by itself, and so may the player.
+    /// </summary>
     public void ConnectCallBack(int status)
     {
         Debugger.Log("ConnectCallBack {0}", status);
         if (status == (int)ConnectionStatus.ConnFailure)
         {
             Debugger.LogWarning("[Halvo] 连接游戏服务器失败, 可以再次进入游戏");
+            m_accountLoginPending = false;
+            Raise(new GameEvent(EEventType.Net_Disconnected));
             return;
         }
         var login = m_loginParam;
@@ -252,6 +302,7 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
         request.LoginType = 1;
         request.ReConnection = status;
         net.SendMsg(body, id, 0);
+        m_accountLoginPending = true;
     }
 
     /// <summary>
@@ -262,6 +313,7 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
     public bool GameEntered(IEvent evt)
     {
         Debugger.Log("NetEvent {0}", evt.GetKey());
+        m_accountLoginPending = false;
         var reply = (evt.GetParam1() as CSMsgResponse)?.Body.AccLogin;
         if (reply is null)
         {
@@ -280,6 +332,7 @@ public sealed class LoginBase : ILoginSDKInterface, IDisposable
             Raise(new ShowNoticeEvent("无法进入游戏", string.Format(CultureInfo.InvariantCulture, "游戏服务器没有接受登录 (结果 {0})", reply.Result), false, null));
             return true;
         }
+        m_entered = true;
         m_pay.PayInit(login);
         var initial = GameSystem.InitSys;
         if (initial is null) Debugger.LogError("[Halvo] 没有 InitialGameSys, 玩家信息没有交给游戏");

@@ -76,6 +76,7 @@ public class GameRootBootTests
 
         game.Host.RunFrame();
 
+        // The network system leaves the run where it is headed; the login system asks for Login, its own state.
         Assert.Equal(
             [
                 "Begin: SwitchToStateCo PreLoad", "EventManager SysEnter Start", "NetSys SysEnter Start",
@@ -85,6 +86,7 @@ public class GameRootBootTests
             log.Texts("Begin: ", "SysEnter Start", "Leave System ", "oldState == newState").Where(t => t != "Leave System Finish"));
         Assert.Equal(EGameStateType.Login, GameRoot.CurState);
         Assert.Equal(EGameStateType.PreLoad, GameRoot.PreState);
+        Assert.Equal(EGameStateType.None, GameRoot.SwitchingTo);
         Assert.True(GameSystem.LoginSys!.SysEnabled);
         Assert.Equal(EGameStateType.Login, GameSystem.InitSys!.EnableInState);
         Assert.False(GameSystem.MainHomeSys!.SysEnabled);

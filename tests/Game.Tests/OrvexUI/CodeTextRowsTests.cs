@@ -33,6 +33,8 @@ public class CodeTextRowsTests
         UIPay.PayingNotice, PayBase.ProductNameFormat, PayBase.PriceFormat,
         PayBase.NoLogin, PayBase.OrderPending, PayBase.NotConnected, PayBase.NoSuchProduct, PayBase.IncompleteOrder,
         PayBase.OrderExpired, PayBase.ServerRefusedFormat, PayBase.NotGrantedFormat, PayBase.ChannelRefused, PayBase.Paid,
+        LoginBase.LoginFailedTitle, LoginBase.RegisterFailedTitle,
+        UILogin.NoAccount, UINet.Disconnected, UINet.Connecting, UINet.Connected,
     };
 
     [Theory]

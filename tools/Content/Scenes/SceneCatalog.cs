@@ -23,8 +23,16 @@ public static class SceneCatalog
             ("ReStart", CanvasScene.Named("ReStartCanvas")),
             ("UIGame", Hud.HudScene.Build),
             ("Shop", GunShop.ShopScene.Build),
-            // The network overlay the screens of their own states load beside theirs; the login screens fill it.
-            ("Net", CanvasScene.Named("NetCanvas")),
+            // The network overlay the screens of their own states load beside theirs.
+            ("Net", LoginScreens.NetOverlay.Build),
+            ("Login", LoginScreens.LoginWindow.Build),
+            ("LoginAccount", LoginScreens.AccountWindows.BuildAccount),
+            ("LoginNotice", LoginScreens.NoticeWindow.Build),
+            ("LoginRegister", LoginScreens.AccountWindows.BuildRegister),
+            ("ServerSelect", LoginScreens.ServerListWindow.Build),
+            ("LoginOrvex", LoginScreens.LoginChoiceWindow.Build),
+            ("LoginSDKNoUI", LoginScreens.SdkLoginWindow.Build),
+            ("LoginBind", LoginScreens.BindWindow.Build),
             ("Setting", HomeScreens.SettingScreen.Build),
             ("Bag", HomeScreens.BagScreen.Build),
             (PayScreens.PayScene.Name, PayScreens.PayScene.Build),

@@ -15,7 +15,10 @@ public sealed class ButtonNode : UIWidget<Button>
     {
         Background = background;
         ButtonGroup = gameObject.AddComponent<CanvasGroup>();
+        // Wired as the editor stores it, so a window can listen to a button that has not woken yet.
         Widget = gameObject.AddComponent<OrvexButton>();
+        Widget.m_button = Component;
+        Widget.m_buttonGroup = ButtonGroup;
     }
 
     public Image Background { get; }

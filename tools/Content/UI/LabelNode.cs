@@ -11,8 +11,13 @@ namespace Parapet.Content.UI;
 /// </summary>
 public sealed class LabelNode : UIWidget<TextEx>
 {
+    // The widget is wired as the editor stores it, so a label under an object that is inactive in its scene (and
+    // has not woken yet) can be given a text.
     private LabelNode(GameObject gameObject, UITheme theme, UISprites? sprites) : base(gameObject, theme, sprites, null)
-        => Widget = gameObject.AddComponent<OrvexText>();
+    {
+        Widget = gameObject.AddComponent<OrvexText>();
+        Widget.m_text = Component;
+    }
 
     public OrvexText Widget { get; }
 
