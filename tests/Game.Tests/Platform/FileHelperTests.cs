@@ -85,15 +85,24 @@ public class FileHelperTests
     [Fact]
     public void PackagedAssetsArePlainFilesInsideTheStreamingAssetsFolder()
     {
-        using var game = new GameWorld(withRoot: false);
-        var assets = game.World.Folders.StreamingAssetsPath;
-        Directory.CreateDirectory(assets);
-        File.WriteAllText(Path.Combine(assets, "server.xml"), "<servers/>");
+        // A game data folder of its own: the built one is shared by every test and holds a real server list.
+        var folder = Directory.CreateTempSubdirectory("parapet-packaged-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new GameFolders(Path.Combine(folder, "game"), Path.Combine(folder, "user")));
+            var assets = host.World.Folders.StreamingAssetsPath;
+            Directory.CreateDirectory(assets);
+            File.WriteAllText(Path.Combine(assets, "server.xml"), "<servers/>");
 
-        using (var reader = new StreamReader(FileEx.OpenRead(assets + "/server.xml")))
-            Assert.Equal("<servers/>", reader.ReadToEnd());
-        Assert.Throws<FileNotFoundException>(() => FileEx.OpenRead(assets + "/../outside.txt"));
-        Assert.Throws<FileNotFoundException>(() => FileEx.OpenRead(assets + "/missing.txt"));
+            using (var reader = new StreamReader(FileEx.OpenRead(assets + "/server.xml")))
+                Assert.Equal("<servers/>", reader.ReadToEnd());
+            Assert.Throws<FileNotFoundException>(() => FileEx.OpenRead(assets + "/../outside.txt"));
+            Assert.Throws<FileNotFoundException>(() => FileEx.OpenRead(assets + "/missing.txt"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
