@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 
 namespace Parapet.Render.Bench;
 
@@ -6,10 +7,13 @@ namespace Parapet.Render.Bench;
 /// Opening the gun shop from the lobby of the real game, drawn by the desktop's renderers: the opening's event and
 /// the frame that first shows the shop. The first opening of a game sets the window up (the gun list, the page
 /// marks, the attribute panel) and makes the showroom's first model; each iteration boots a fresh game for it. A
-/// later opening follows a close, which let the model go, so it makes the model again.
+/// later opening follows a close, which let the model go, so it makes the model again. The warm job measures with
+/// the code compiled; the cold one starts a process for each measure, so its first opening is also the first time
+/// the shop's code runs, as for a player.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 15, invocationCount: 1)]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 15, invocationCount: 1, id: "Warm")]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, invocationCount: 1, id: "Cold")]
 public class GunShopOpeningBench
 {
     private const int AfterCloseFrames = 10;
