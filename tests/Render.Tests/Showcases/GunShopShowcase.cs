@@ -18,7 +18,8 @@ namespace Parapet.Render.Tests.Showcases;
 /// bars with their gains). It closes the shop and wins the battle, whose chips complete the SMG's: after the ranking
 /// and the result screen's chip bar the gun-unlock pop-up offers it, and the gun turns in its picture. Each moment
 /// is shot in every language, switched at run time as the game's language button does, three frames before its
-/// shot; the pop-up's turn is a pair of shots in each language. A shot is named <c>NAME-LANGUAGE</c>
+/// shot. A gun that a page press brings up starts side on; the pop-up's gun keeps the showroom's turn, and its pair
+/// of shots in each language starts as it comes side on. A shot is named <c>NAME-LANGUAGE</c>
 /// (<see cref="ShotName"/>) and listed with the values of <see cref="State"/>.
 /// </summary>
 public sealed class GunShopShowcase : IShowcase
@@ -35,14 +36,13 @@ public sealed class GunShopShowcase : IShowcase
     /// <summary>The shots of each language, in order.</summary>
     public const string Opened = "opened", Earn = "earn", LevelLocked = "level-locked", Upgraded = "upgraded", Unlock = "unlock", UnlockTurned = "unlock-turned";
 
-    public static readonly string[] Shots = [Opened, Earn, LevelLocked, Upgraded, Unlock, UnlockTurned];
-
     // Frames from the hand-over to the shop's opening, from a step to its first shot, from one language's shot to
     // the next one's of the same moment, from a language's switch to its shot, and between the pop-up's pair.
     private const int OpenAt = 20, Settle = 12, UpgradeSettle = 60, LanguageGap = 5, SwitchBefore = 3, TurnGap = 24;
 
-    // The ranking's inert time (3 s) and a little more; the battle's end waits this long after the shop closes.
-    private const int RankingTapAfter = 100, EndAfterClose = 10;
+    // Frames from the shop's close to the battle's end, and from the end to the tap on the ranking (past its 3 s of
+    // inert time).
+    private const int EndAfterClose = 10, RankingTapAfter = 100;
 
     private const int FrameLimit = 1500;
 
