@@ -90,7 +90,7 @@ public abstract class GunShopRenderTests<TRun>(TRun run) : IClassFixture<TRun> w
         {
             var c = image[Px(MarkCentres[i]), Px(MarkRow)];
             if (PixelColours.Near(c, Accent)) current.Add(i);
-            else Assert.True(PixelColours.Near(c, Track), $"page mark {i} is neither current nor not: {c}");
+            else Assert.True(PixelColours.Near(c, Track), $"page mark {i} shows neither the current look nor the other: {c}");
         }
         return current.Count == 1 ? current[0] : -1;
     }
@@ -105,7 +105,7 @@ public abstract class GunShopRenderTests<TRun>(TRun run) : IClassFixture<TRun> w
             picture with { Bottom = picture.Top + 4 }, picture with { Top = picture.Bottom - 4 },
             picture with { Right = picture.Left + 4 }, picture with { Left = picture.Right - 4 },
         };
-        // The page buttons and the marks over the shop's picture keep clear of these.
+        // The page buttons and the new and lock marks over the shop's picture keep clear of these.
         foreach (var edge in edges) Assert.True(Count(image, edge, Gun) == 0, $"{what}: the gun is cut off at the picture's edge {edge}");
     }
 
