@@ -5,8 +5,10 @@ namespace Parapet.Render.Bench;
 /// <summary>
 /// One frame of the real game with the gun shop open on the gun in use (its showroom turning the model into its
 /// picture, the level still drawn under the shop's backdrop), against one frame of the lobby it was opened from.
+/// Short runs, so that a run fits a quiet spell of a shared machine.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 16)]
 public class GunShopFrameBench
 {
     private const int OpenFrames = 30;
