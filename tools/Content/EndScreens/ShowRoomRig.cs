@@ -26,8 +26,12 @@ public static class ShowRoomRig
     public const int TargetWidth = 1024, TargetHeight = 512;
     public const float RotateSpeed = 30f;
 
-    /// <summary>The slots' scales: the pistol is blown up, the long guns shrunk, so each fills about the same width.</summary>
-    public static readonly float[] SlotScales = [2.8f, 1.6f, 0.9f, 0.8f];
+    /// <summary>
+    /// The slots' scales: the pistol is blown up, the long guns shrunk, so each fills about the same width. The
+    /// pistol's grip reaches furthest below the slot's centre (0.145), so it is blown up only as far as the grip stays
+    /// in the view with a margin.
+    /// </summary>
+    public static readonly float[] SlotScales = [2.2f, 1.6f, 0.9f, 0.8f];
 
     /// <summary>The camera's size in a sticker close-up, per slot: two fifths of the whole view.</summary>
     public static readonly float[] ZoomSizes = [0.14f, 0.14f, 0.14f, 0.14f];
