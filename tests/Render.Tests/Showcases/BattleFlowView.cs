@@ -54,6 +54,7 @@ public sealed class BattleFlowView : IShowcase
         private GameController? m_played;
         private int m_handedOverAt = -1, m_startedAt = -1, m_arrivedAt = -1, m_changedAt = -1, m_endedAt = -1, m_nextHandedOverAt = -1, m_quietUntil;
         private bool m_held, m_fought, m_introShot, m_changeShot, m_rankingShown, m_resultShown;
+        private readonly MouseHandshake m_mouse = new();
         private Vector3 m_changedFrom;
         private Vector2 m_pointer = s_centre;
         private double m_last = -1, m_xdotoolSeconds;
@@ -126,6 +127,7 @@ public sealed class BattleFlowView : IShowcase
                 Shots.Finish();
                 return;
             }
+            if (m_mouse.Waiting) return;
             if (m_held)
             {
                 Release();
@@ -178,7 +180,7 @@ public sealed class BattleFlowView : IShowcase
             return (null, null);
         }
 
-        // Presses on the middle of the element's screen rectangle; the release follows on the next frame.
+        // Presses on the middle of the element's screen rectangle; the release follows once the game has seen the press.
         private void Tap(Component target)
         {
             var centre = target.GameObject.RectTransform!.GetScreenRect().Center;
@@ -187,6 +189,7 @@ public sealed class BattleFlowView : IShowcase
             // The game's y grows upwards, the X screen's downwards.
             int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
             Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+            m_mouse.Pressed();
         }
 
         private static bool Shown(Component? component) => component.IsAlive() && component.GameObject.ActiveInHierarchy;
@@ -243,6 +246,7 @@ public sealed class BattleFlowView : IShowcase
         {
             m_held = false;
             Xdotool("mouseup", "1");
+            m_mouse.Released();
         }
 
         // Too near the screen's edge to turn further: let go, the next press starts at the centre again.

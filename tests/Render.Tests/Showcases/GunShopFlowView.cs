@@ -35,17 +35,15 @@ public sealed class GunShopFlowView : IShowcase
 
     public string Summary => "the gun shop played with the X screen's mouse: unlock by video, equip, close, and the battle with the new gun";
 
-    public int Run(ShowcaseContext context) => GameView.Run<Driver>(context, FrameLimit, _ => WriteSave());
+    public int Run(ShowcaseContext context) => GameView.Run<Driver>(context, FrameLimit, _ => WriteSave(context));
 
-    // A player's save as the game writes it: the SMG earned by chips and not yet unlocked; the pistol, the default
-    // gun, joins at loading. Written before the main home reads it.
-    private static void WriteSave()
+    // A player's save as the game writes it, left ten seconds ago (no offline earnings to offer): the SMG earned by
+    // chips and not yet unlocked; the pistol, the default gun, joins at loading. Written before the main home reads it.
+    private static void WriteSave(ShowcaseContext context)
     {
         var record = new Storage_Player();
-        record.m_time.m_exitTimeStamp = TimeHelper.GetTimeStamp() - 10;
         record.m_gunManager.m_guns.Add(new Storage_Gun { m_gunID = Smg, m_gunLevelID = SmgFirstLevel, m_canUnlock = true });
-        SaveGameLark3.Save(GameSaverConstant.g_identifier, record, true, SaveGameLark3.EncodePassword, new SaveGameJsonSerializer(), new SaveGamePasswordEncoder(),
-            null, SaveGamePath.PersistentDataPath);
+        ShowcaseSave.Write(context, record, 10);
     }
 
     /// <summary>
@@ -79,6 +77,7 @@ public sealed class GunShopFlowView : IShowcase
     {
         private int m_handedOverAt = -1, m_atCoverAt = -1, m_quietUntil, m_step;
         private bool m_held, m_holding, m_shot;
+        private readonly MouseHandshake m_mouse = new();
 
         private static UINewGunShop Window => World.Current.FindObjectOfType<UINewGunShop>()!;
 
@@ -93,6 +92,7 @@ public sealed class GunShopFlowView : IShowcase
                 m_handedOverAt = frame;
                 if (!hud.m_preparingObj!.ActiveSelf) hud.Preparing();
             }
+            if (m_mouse.Waiting) return;
             if (m_held)
             {
                 Release();
@@ -177,7 +177,7 @@ public sealed class GunShopFlowView : IShowcase
             return frame >= m_atCoverAt + 30;
         }
 
-        // Presses on the middle of the element's screen rectangle; the release follows on the next frame.
+        // Presses on the middle of the element's screen rectangle; the release follows once the game has seen the press.
         private void Tap(Component target)
         {
             var centre = target.GameObject.RectTransform!.GetScreenRect().Center;
@@ -185,12 +185,14 @@ public sealed class GunShopFlowView : IShowcase
             // The game's y grows upwards, the X screen's downwards.
             int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
             Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+            m_mouse.Pressed();
         }
 
         private void Release()
         {
             m_held = false;
             Xdotool("mouseup", "1");
+            m_mouse.Released();
         }
 
         private static void Xdotool(params string[] arguments)

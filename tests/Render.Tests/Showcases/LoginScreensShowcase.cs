@@ -185,7 +185,10 @@ public sealed class LoginScreensShowcase : IShowcase
             }
         }
 
-        /// <summary>The real mouse pressed on the middle of the control's screen rectangle, released a few frames later.</summary>
+        /// <summary>
+        /// The real mouse pressed on the middle of the control's screen rectangle and released once the game holds it down
+        /// (a press and release that both reach a busy desktop between two frames make no click), then a few frames.
+        /// </summary>
         private static IEnumerator Tap(OrvexButton? button) => Tap(button?.m_button);
 
         private static IEnumerator Tap(Component? target)
@@ -195,8 +198,9 @@ public sealed class LoginScreensShowcase : IShowcase
             // The game's y grows upwards, the X screen's downwards.
             int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
             Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
-            yield return Frames(2);
+            yield return Until(() => World.Current.Input.GetMouseButton(0));
             Xdotool("mouseup", "1");
+            yield return Until(() => !World.Current.Input.GetMouseButton(0));
             yield return Frames(3);
         }
 

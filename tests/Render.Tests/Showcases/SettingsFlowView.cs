@@ -61,6 +61,9 @@ public sealed class SettingsFlowView : IShowcase
         private readonly LevelMeter m_meter = new();
         private AudioPlayback? m_listening;
         private int m_shownAt = -1, m_homeAt = -1, m_measureStart = -1;
+        // The script's own frames: they stand still while the game has not yet seen the mouse's last press or release.
+        private int m_t = -1;
+        private readonly MouseHandshake m_mouse = new();
         private bool m_started;
         private float m_gain = float.NaN;
         private Vector2 m_dragFrom, m_dragTo;
@@ -78,7 +81,8 @@ public sealed class SettingsFlowView : IShowcase
                 AudioManager.Instance.PlayBGM(MusicTrack);
                 m_listening = AudioPlayback.Start(World.Current, m_meter);
             }
-            int t = frame - m_shownAt;
+            if (m_mouse.Waiting) return;
+            int t = ++m_t;
             Listen(t);
             if (!m_first)
             {
@@ -98,9 +102,9 @@ public sealed class SettingsFlowView : IShowcase
                 case ChineseShotAt: Shot("chinese"); break;
                 case DragAt: StartDrag(); break;
                 case > DragAt and <= DragAt + DragSteps: MoveTo(Vector2.Lerp(m_dragFrom, m_dragTo, (t - DragAt) / (float)DragSteps)); break;
-                case DragAt + DragSteps + 1: Xdotool("mouseup", "1"); break;
+                case DragAt + DragSteps + 1: LetGo(); break;
                 case EnglishAt: Press(Window.m_englishBtn!); break;
-                case EnglishAt + 1 or ReturnAt + 1: Xdotool("mouseup", "1"); break;
+                case EnglishAt + 1 or ReturnAt + 1: LetGo(); break;
                 case EnglishShotAt: Shot("english"); break;
                 case ReturnAt: Press(Window.m_titlebar!.m_returnBtn!); break;
             }
@@ -149,13 +153,21 @@ public sealed class SettingsFlowView : IShowcase
             m_dragTo = SettingsScreen.ToScreen(new Vector2(track.X + DraggedTo * track.Width, track.Center.Y));
             MoveTo(m_dragFrom);
             Xdotool("mousedown", "1");
+            m_mouse.Pressed();
         }
 
-        // Presses on the middle of the target; the release follows on the next frame.
+        // Presses on the middle of the target; the release follows on the script's next frame.
         private void Press(Component target)
         {
             MoveTo(SettingsScreen.OnScreen(target));
             Xdotool("mousedown", "1");
+            m_mouse.Pressed();
+        }
+
+        private void LetGo()
+        {
+            Xdotool("mouseup", "1");
+            m_mouse.Released();
         }
 
         private void MoveTo(Vector2 at)

@@ -52,6 +52,7 @@ public sealed class ShopLooksFlowView : IShowcase
     {
         private IEnumerator<int>? m_script;
         private int m_wait;
+        private readonly MouseHandshake m_mouse = new();
 
         private static ObjPlayer Player => GameSaver.Instance.Recoder;
 
@@ -141,15 +142,21 @@ public sealed class ShopLooksFlowView : IShowcase
                 string.Join(';', seen));
         }
 
-        // A press on the middle of the element's screen rectangle, the release on the next frame, then time to answer.
-        private static IEnumerable<int> Tap(Component target)
+        // A press on the middle of the element's screen rectangle, the release once the game has seen the press, then
+        // time to answer once it has seen the release.
+        private IEnumerable<int> Tap(Component target)
         {
             var centre = target.GameObject.RectTransform!.GetScreenRect().Center;
             // The game's y grows upwards, the X screen's downwards.
             int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
             Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
-            yield return 1;
+            m_mouse.Pressed();
+            do yield return 1;
+            while (m_mouse.Waiting);
             Xdotool("mouseup", "1");
+            m_mouse.Released();
+            do yield return 1;
+            while (m_mouse.Waiting);
             yield return 10;
         }
 
