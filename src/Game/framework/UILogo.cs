@@ -1,3 +1,4 @@
+using OrvexUI;
 using Parapet.Engine;
 
 namespace Framework;
@@ -5,9 +6,6 @@ namespace Framework;
 /// <summary>The loading screen's logo: shows the logo of the display language and plays its show clip when it wakes.</summary>
 public sealed class UILogo : Behaviour
 {
-    /// <summary>The preference that holds the chosen display language.</summary>
-    public const string LanguageKey = "LANGUAGE";
-
     [Wired] public Text? m_logoImage;
     [Wired] public LogoType[] m_logoTypes = [];
     [Wired] public Animation? m_showAnim;
@@ -19,16 +17,21 @@ public sealed class UILogo : Behaviour
         PlayShowLogoAnim();
     }
 
-    /// <summary>The entry of the display language; else Chinese for a Chinese language and English for any other.</summary>
+    /// <summary>
+    /// The entry of the localisation's current language. Without one, the package falls back to Chinese for a
+    /// Chinese language and English for any other, and so does the logo.
+    /// </summary>
     public void SetLogoByLanguage()
     {
         Log.Info("SetLogoByLanguage");
         if (m_logoImage is null) return;
-        string language = World.Current.Preferences.GetString(LanguageKey, "English");
+        var language = OrvexTextLocalization.LANGUAGE;
         var entry = m_logoTypes.FirstOrDefault(t => t.m_laguage == language);
         if (entry is null)
         {
-            string fallback = language.StartsWith("Chinese", StringComparison.Ordinal) ? "Chinese" : "English";
+            bool chinese = language is LANGUAGE.SIMPLIFIED_CHINESE or LANGUAGE.TRADITIONAL_CHINESE;
+            LocalizationPackage.CurrentLanguage = chinese ? "Chinese" : "English";
+            var fallback = chinese ? LANGUAGE.SIMPLIFIED_CHINESE : LANGUAGE.ENGLISH;
             entry = m_logoTypes.FirstOrDefault(t => t.m_laguage == fallback);
         }
         if (entry is not null) m_logoImage.Value = entry.m_logoIcon;

@@ -47,9 +47,9 @@ public static class LoadingScene
             };
             uiLogo.m_logoTypes =
             [
-                new LogoType { m_laguage = "Chinese", m_logoIcon = "掩体突击" },
-                new LogoType { m_laguage = "Chinese_TW", m_logoIcon = "掩體突擊" },
-                new LogoType { m_laguage = "English", m_logoIcon = "PARAPET" },
+                new LogoType { m_laguage = LANGUAGE.SIMPLIFIED_CHINESE, m_logoIcon = "掩体突击" },
+                new LogoType { m_laguage = LANGUAGE.TRADITIONAL_CHINESE, m_logoIcon = "掩體突擊" },
+                new LogoType { m_laguage = LANGUAGE.ENGLISH, m_logoIcon = "PARAPET" },
             ];
         });
 
