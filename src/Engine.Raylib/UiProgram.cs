@@ -4,7 +4,7 @@ namespace Parapet.Engine.Raylib;
 
 /// <summary>
 /// The program the canvases are drawn with: screen pixels (ours, y up) to clip space, and the texture times the
-/// vertex colour, as rlgl's own program draws them.
+/// vertex colour, as rlgl's own program draws them; a grey-out draws that colour's luminance instead.
 /// </summary>
 internal sealed class UiProgram : IDisposable
 {
@@ -29,20 +29,24 @@ internal sealed class UiProgram : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D mainTexture;
+        uniform float desaturate;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(mainTexture, fragTexCoord) * fragColor;
+            vec4 color = texture(mainTexture, fragTexCoord) * fragColor;
+            float luminance = dot(color.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(color.rgb, vec3(luminance), desaturate), color.a);
         }
         """;
 
     private readonly ShaderProgram m_program = new("ui", Vertex, Fragment);
-    private readonly int m_screenScale, m_mainTexture;
+    private readonly int m_screenScale, m_mainTexture, m_desaturate;
 
     public UiProgram()
     {
         m_screenScale = m_program.Location("screenScale");
         m_mainTexture = m_program.Location("mainTexture");
+        m_desaturate = m_program.Location("desaturate");
     }
 
     /// <summary>Binds the program for a screen of this size.</summary>
@@ -53,6 +57,8 @@ internal sealed class UiProgram : IDisposable
     }
 
     public void SetTexture(uint textureId) => m_program.SetTexture(m_mainTexture, 0, textureId);
+
+    public void SetDesaturate(bool desaturate) => m_program.SetFloat(m_desaturate, desaturate ? 1f : 0f);
 
     public void Dispose() => m_program.Dispose();
 }

@@ -14,7 +14,7 @@ namespace Parapet.Engine.Raylib;
 /// </summary>
 public sealed class UiRenderer(TextureCache textures) : IDisposable
 {
-    private readonly record struct BatchDraw(uint Texture, Rect? Clip, int First, int Count);
+    private readonly record struct BatchDraw(uint Texture, Rect? Clip, bool Desaturate, int First, int Count);
 
     private readonly TextureCache m_textures = textures;
     private readonly DynamicGeometry m_geometry = new();
@@ -51,6 +51,7 @@ public sealed class UiRenderer(TextureCache textures) : IDisposable
             }
             else Rlgl.DisableScissorTest();
             m_program.SetTexture(draw.Texture);
+            m_program.SetDesaturate(draw.Desaturate);
             m_geometry.Draw(draw.First, draw.Count);
         }
         Rlgl.DisableScissorTest();
@@ -88,7 +89,7 @@ public sealed class UiRenderer(TextureCache textures) : IDisposable
             }
             if (m_geometry.Count == first) continue;
             uint texture = batch.Texture is { } t ? m_textures.Id(t) : Rlgl.GetTextureIdDefault();
-            m_draws.Add(new BatchDraw(texture, batch.Clip, first, m_geometry.Count - first));
+            m_draws.Add(new BatchDraw(texture, batch.Clip, batch.Desaturate, first, m_geometry.Count - first));
         }
     }
 

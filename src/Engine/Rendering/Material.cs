@@ -38,6 +38,12 @@ public sealed class Material : Asset
     /// <summary>Both sides of each triangle are drawn (flat ribbons, flags, decals seen from behind).</summary>
     public bool DoubleSided;
 
+    /// <summary>
+    /// On a UI graphic, everything it draws turns to shades of grey (the grey-out of what cannot be used); the
+    /// UI reads only this of a material.
+    /// </summary>
+    public bool Desaturate;
+
     public Material(string name, Color color) : base(name)
     {
         Color = color;
@@ -56,6 +62,7 @@ public sealed class Material : Asset
         Blend = source.Blend;
         WorldMapped = source.WorldMapped;
         DoubleSided = source.DoubleSided;
+        Desaturate = source.Desaturate;
     }
 
     public bool HasProperty(string name) => name is ColorProperty or MainTextureProperty;

@@ -21,6 +21,7 @@ public abstract class Graphic : Behaviour
 
     [SerializeField] private Color m_color = Color.White;
     [SerializeField] private bool m_raycastTarget = true;
+    [SerializeField] private Material? m_material;
 
     private readonly List<UIVertex> m_vertices = new();
     private readonly List<int> m_indices = new();
@@ -32,6 +33,18 @@ public abstract class Graphic : Behaviour
         {
             if (m_color == value) return;
             m_color = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>How the canvas draws the mesh beyond its colour and texture; null is the plain UI drawing.</summary>
+    public Material? Material
+    {
+        get => m_material;
+        set
+        {
+            if (ReferenceEquals(m_material, value)) return;
+            m_material = value;
             SetVerticesDirty();
         }
     }

@@ -1,9 +1,10 @@
 namespace Parapet.Engine;
 
-/// <summary>One draw of a canvas: triangles that share a texture and a clipping rectangle.</summary>
+/// <summary>One draw of a canvas: triangles that share a texture, a clipping rectangle and a way of drawing.</summary>
 /// <param name="Texture">What the triangles sample; null draws plain colour.</param>
 /// <param name="Clip">The screen rectangle outside which nothing shows; null clips nothing.</param>
-public readonly record struct UIBatch(Texture? Texture, Rect? Clip, int IndexStart, int IndexCount);
+/// <param name="Desaturate">Whether the triangles are drawn in shades of grey (their graphic's material).</param>
+public readonly record struct UIBatch(Texture? Texture, Rect? Clip, bool Desaturate, int IndexStart, int IndexCount);
 
 /// <summary>
 /// What a canvas draws, in order: vertices on screen (pixels from the bottom-left corner, y up) with their colours
@@ -31,19 +32,20 @@ public sealed class UIDrawList
         BatchList.Clear();
     }
 
-    /// <summary>Appends triangles, starting a batch when the texture or the clip differs from the last one's.</summary>
-    internal void AddTriangles(Texture? texture, Rect? clip, int indexStart, int indexCount)
+    /// <summary>Appends triangles, starting a batch when the texture, the clip or the drawing differs from the last one's.</summary>
+    internal void AddTriangles(Texture? texture, Rect? clip, bool desaturate, int indexStart, int indexCount)
     {
         if (indexCount == 0) return;
         if (BatchList.Count > 0)
         {
             var last = BatchList[^1];
-            if (ReferenceEquals(last.Texture, texture) && last.Clip == clip && last.IndexStart + last.IndexCount == indexStart)
+            if (ReferenceEquals(last.Texture, texture) && last.Clip == clip && last.Desaturate == desaturate
+                && last.IndexStart + last.IndexCount == indexStart)
             {
                 BatchList[^1] = last with { IndexCount = last.IndexCount + indexCount };
                 return;
             }
         }
-        BatchList.Add(new UIBatch(texture, clip, indexStart, indexCount));
+        BatchList.Add(new UIBatch(texture, clip, desaturate, indexStart, indexCount));
     }
 }

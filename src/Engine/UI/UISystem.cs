@@ -285,7 +285,8 @@ public sealed class UISystem
             int indexStart = indices.Count;
             var meshIndices = graphic.IndexList;
             for (int m = 0; m < meshIndices.Count; m++) indices.Add(baseVertex + meshIndices[m]);
-            list.AddTriangles(graphic.MainTexture, entry.Clip, indexStart, indices.Count - indexStart);
+            bool desaturate = graphic.Material.IsAlive() && graphic.Material.Desaturate;
+            list.AddTriangles(graphic.MainTexture, entry.Clip, desaturate, indexStart, indices.Count - indexStart);
         }
         list.Version++;
         contents.DrawDirty = false;

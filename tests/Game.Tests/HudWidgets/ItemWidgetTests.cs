@@ -57,6 +57,42 @@ public sealed class ItemWidgetTests
         Assert.Equal(1, log.Count("custom count colours without a text effect"));
     }
 
+    [Fact]
+    public void GreyingOut_DrawsTheIconAndTheCountGrey_NotTheName_AndBack()
+    {
+        using var run = LobbyWidgetRun.Start();
+        var item = run.Hud.Item;
+        item.SetData(new ObjItem(EItemId.Gold, 3));
+        var canvas = item.m_icon!.Canvas!;
+
+        item.SetUIGray(true);
+        run.RunFrame();
+        Assert.True(item.m_gray!.Desaturate);
+        Assert.Equal([item.m_gray, item.m_gray, null], new[] { item.m_icon.Material, item.m_countTx!.Material, item.m_nameTx!.Material });
+        Assert.Contains(canvas.DrawList.Batches, b => b.Desaturate && ReferenceEquals(b.Texture, item.m_icon.MainTexture));
+
+        item.SetUIGray(false);
+        run.RunFrame();
+        Assert.Null(item.m_icon.Material);
+        Assert.DoesNotContain(canvas.DrawList.Batches, b => b.Desaturate);
+    }
+
+    [Fact]
+    public void AnItemIsEnough_WhenThePlayerHoldsItsCount()
+    {
+        using var run = LobbyWidgetRun.Start();
+        var item = run.Hud.Item;
+        Assert.False(item.IsItemEnough);
+        double held = GameSaver.Instance.Recoder.GetItemCount(EItemId.Gold);
+
+        item.SetData(new ObjItem(EItemId.Gold, held));
+        Assert.Equal(held > 0, item.IsItemEnough);
+        item.SetData(new ObjItem(EItemId.Gold, held + 1));
+        Assert.False(item.IsItemEnough);
+        item.SetData(new ObjItem(EItemId.Gold, 0));
+        Assert.False(item.IsItemEnough);
+    }
+
     // One quad of a glyph: four vertices, half transparent, two triangles.
     private static VertexHelper Glyph()
     {

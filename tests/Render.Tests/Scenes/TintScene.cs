@@ -6,7 +6,8 @@ namespace Parapet.Render.Tests.Scenes;
 /// <summary>
 /// Two lit cubes sharing one white material; the left one is tinted red by a property block, the right one keeps the
 /// material's look and carries a sticker: a decal showing the blue right half of a two-colour picture on its front
-/// face. The report gives the cubes' centres and the sticker's on the screen, and the shared material's colour.
+/// face. Below them, two orange UI squares: the right one in a grey-out material. The report gives the cubes' centres,
+/// the sticker's and the squares' on the screen, and the shared material's colour.
 /// </summary>
 public sealed class TintScene : IRendererScene
 {
@@ -33,6 +34,25 @@ public sealed class TintScene : IRendererScene
         report.Add("left", camera.WorldToScreenPoint(left.Transform.Position - new Vector3(0, 0, 0.5f)));
         report.Add("right", camera.WorldToScreenPoint(right.Transform.Position - new Vector3(0, 0, 0.5f)));
         report.Add("shared", shared.Color.R, shared.Color.G, shared.Color.B);
+
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var grey = new Material("UIGray", Color.White) { Desaturate = true };
+        Square(canvas, new Vector2(40, 40), material: null);
+        Square(canvas, new Vector2(120, 40), grey);
+        report.Add("square", 40, 40);
+        report.Add("greyed", 120, 40);
+    }
+
+    // A 60-pixel orange square centred on a point of the screen, counted from the bottom-left corner.
+    private static void Square(GameObject canvas, Vector2 centre, Material? material)
+    {
+        var obj = new GameObject("Square");
+        obj.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        obj.AddComponent<RectTransform>().SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), centre, new Vector2(60));
+        var image = obj.AddComponent<Image>();
+        (image.Color, image.Material) = (new Color(1f, 0.5f, 0f), material);
     }
 
     private static MeshRenderer Cube(string name, Vector3 position, Material material)

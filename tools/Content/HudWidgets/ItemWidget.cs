@@ -63,6 +63,7 @@ public static class ItemWidget
         item.m_goldColor = GoldColors;
         item.m_diamondColor = DiamondColors;
         item.m_productionColor = ProductionColors;
+        item.m_gray = new Material("UIGray", Color.White) { Desaturate = true };
         return item;
     }
 }

@@ -10,9 +10,7 @@ namespace UI;
 /// of its kind: gold, diamond, or any item that is not a resource (other resources keep their look). The set's
 /// outline and shadow are drawn by the count's <see cref="UIItemTextEffect"/>; without one the count still takes
 /// the font colour, and the missing effect is logged.
-/// <para>
-/// The grey-out and the two count queries that nothing calls are not built (UI graphics have no materials yet).
-/// </para>
+/// <see cref="SetUIGray"/> greys out the icon and the count.
 /// </summary>
 public sealed class UIItem : UIBase
 {
@@ -25,6 +23,18 @@ public sealed class UIItem : UIBase
     public UIItemTextColorData m_goldColor;
     public UIItemTextColorData m_diamondColor;
     public UIItemTextColorData m_productionColor;
+    [Wired] public Material? m_gray;
+    [NonSerialized] public List<Graphic> m_graphics = new();
+
+    /// <summary>Whether the player holds at least the shown count of the item; false without an item or a count.</summary>
+    public bool IsItemEnough => m_data is { } item && item.Count > 0 && GameSaver.Instance.Recoder.GetItemCount(item.ItemID) >= item.Count;
+
+    protected override void OnAwaked()
+    {
+        base.OnAwaked();
+        if (m_icon.IsAlive()) m_graphics.Add(m_icon);
+        if (m_countTx.IsAlive()) m_graphics.Add(m_countTx);
+    }
 
     /// <summary>Shows a copy of the item, its count rounded up; nothing for no item.</summary>
     public void SetData(ObjItem? data)
@@ -46,6 +56,15 @@ public sealed class UIItem : UIBase
         EItemType.Resource => null,
         _ => m_productionColor,
     };
+
+    /// <summary>Shows the count of <paramref name="sellInfo"/> as it is, not rounded up.</summary>
+    public void UpdateCount(ObjItem sellInfo) => Lark3Helper.SetText(m_countTx, sellInfo.Count);
+
+    /// <summary>The icon and the count in the grey material, or back in the plain drawing.</summary>
+    public void SetUIGray(bool isGray)
+    {
+        foreach (var graphic in m_graphics) graphic.Material = isGray ? m_gray : null;
+    }
 
     public void ChangeFontColor(Text? label, UIItemTextColorData data)
     {

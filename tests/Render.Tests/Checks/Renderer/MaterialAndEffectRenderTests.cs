@@ -15,6 +15,9 @@ public sealed class MaterialAndEffectRenderTests
         Assert.Equal([1f, 1f, 1f], run.Value("shared"));
         // The sticker shows the part of its picture its sprite names.
         Assert.True(Near(run.At("sticker"), (0, 0, 255), 8), $"the sticker shows {run.At("sticker")}");
+        // A UI graphic in a grey-out material shows its colour's luminance.
+        Assert.True(Near(run.At("square"), (255, 128, 0), 8), $"the plain square shows {run.At("square")}");
+        Assert.True(Near(run.At("greyed"), (151, 151, 151), 8), $"the greyed square shows {run.At("greyed")}");
     }
 
     [Fact]
