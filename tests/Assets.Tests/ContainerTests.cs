@@ -52,6 +52,27 @@ public class ContainerTests
     }
 
     [Fact]
+    public void Tree_finds_the_node_holding_the_very_object_left_subtree_first()
+    {
+        string root = "root", shared = "shared", stranger = new('s', 1);
+        var tree = new BinaryTree<string>(root);
+        var left = tree.m_rootNode.AddLeftChild("left")!;
+        var deepLeft = left.AddRightChild(shared)!;
+        tree.m_rootNode.AddRightChild(shared);
+
+        Assert.Same(tree.m_rootNode, tree.GetNodeWithData(root));
+        Assert.Same(deepLeft, tree.GetNodeWithData(shared));
+        Assert.Null(tree.GetNodeWithData(stranger));
+        Assert.Null(tree.GetNodeWithData(null));
+        Assert.Null(new BinaryTree<string>(null).GetNodeWithData(root));
+
+        // A new child replaces the subtree on its side; null data changes nothing.
+        Assert.Null(tree.m_rootNode.AddLeftChild(null));
+        tree.m_rootNode.AddLeftChild("new left");
+        Assert.Same(tree.m_rootNode.m_rightChild, tree.GetNodeWithData(shared));
+    }
+
+    [Fact]
     public void No_container_has_a_finalizer_that_could_touch_the_main_threads_pools()
     {
         foreach (var type in new[] { typeof(CMapList<>), typeof(DoubleLinedList<>), typeof(ClassObjectPool<>) })

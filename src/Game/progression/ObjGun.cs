@@ -90,5 +90,35 @@ public sealed class ObjGun
 
     public void SetNotNew() => m_isNew = false;
 
+    /// <summary>Marks a locked gun as one the player may unlock; false when it is unlocked or already unlockable.</summary>
+    public bool SetCanUnlock()
+    {
+        if (m_isUnlock || m_canUnlock) return false;
+        m_canUnlock = true;
+        return true;
+    }
+
+    /// <summary>Unlocks the gun (unlockable and new too, no longer the next to unlock); false when it already was.</summary>
+    public bool Unlock()
+    {
+        if (m_isUnlock) return false;
+        (m_isUnlock, m_canUnlock, m_isNew, m_isNextUnlock) = (true, true, true, false);
+        return true;
+    }
+
+    /// <summary>Marks a locked gun as the next to unlock; an unlocked gun stays as it is.</summary>
+    public void SetNextUnlock()
+    {
+        if (!m_isUnlock) m_isNextUnlock = true;
+    }
+
+    public bool SetSelected()
+    {
+        m_isUsing = true;
+        return true;
+    }
+
+    public void SetNotSelected() => m_isUsing = false;
+
     private static GunExcelHelper? Guns => ExcelDataHelper.Instance?.m_gunHelper;
 }
