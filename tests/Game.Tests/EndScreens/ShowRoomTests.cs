@@ -32,11 +32,13 @@ public sealed class ShowRoomTests
         Assert.Equal(0, room.m_camera.CullingMask & ~(1 << ShowRoomLayer.Layer));
 
         using var log = new LogCapture();
-        var farSlot = new GUN_DATA { ID = 99001, PREFAB = Gun(Rifle).PREFAB, SHOW_ROOM_PARENT = 5 };
+        // The first index past the last slot is already outside.
+        int slots = room.m_parents.Length;
+        var farSlot = new GUN_DATA { ID = 99001, PREFAB = Gun(Rifle).PREFAB, SHOW_ROOM_PARENT = slots };
         room.ShowModel(farSlot);
         room.ShowModel(farSlot);
         Assert.Same(room.m_parents[0], room.m_modelTf!.Parent);
-        Assert.Equal(1, log.Count("展示位5"));
+        Assert.Equal(1, log.Count($"展示位{slots}不在"));
 
         // The close-up then uses the first slot's size.
         room.SetCameraLookAtSticker(true);

@@ -54,6 +54,16 @@ public sealed class WordFilterTests
         Assert.Equal("#", WordFilter.GetReplaceChars("#", 0));
     }
 
+    [Fact]
+    public void TheSearchGoesOnAfterAFoundWord_SoFoundWordsNeverShareLetters()
+    {
+        using var ui = new UiWorld();
+        var filter = Filter(ui, "ab\r\nba\r\n", "c\r\n");
+
+        Assert.Equal(["ab", "ab"], filter.GetSensitiveWords("ababa"));
+        Assert.Equal("****a", filter.ReplaceWords("ababa", "*"));
+    }
+
     public static TheoryData<string, string[]> LineEnds => new()
     {
         { "脏话\r\nbad word\r\n", ["脏话", "bad word"] },

@@ -37,6 +37,8 @@ public sealed class PaintSchemeTests
         { Jungle, [.. Enumerable.Repeat(Event.Kill, 25)] },
         { Desert, [.. Enumerable.Repeat(Event.HeadShot, 8), .. Enumerable.Repeat(Event.Battle, 4)] },
         { Desert, [.. Enumerable.Repeat(Event.Battle, 4), .. Enumerable.Repeat(Event.HeadShot, 8)] },
+        // Plain kills enough for the head-shot target wait for the head shots themselves.
+        { Desert, [.. Enumerable.Repeat(Event.Kill, 20), .. Enumerable.Repeat(Event.Battle, 4), .. Enumerable.Repeat(Event.HeadShot, 8)] },
         { Urban, [.. Enumerable.Repeat(Event.Bullet, 600), .. Enumerable.Repeat(Event.Kill, 60)] },
         { Urban, [.. Enumerable.Repeat(Event.Kill, 60), .. Enumerable.Repeat(Event.Bullet, 600)] },
     };
