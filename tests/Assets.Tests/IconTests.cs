@@ -42,7 +42,7 @@ public class IconTests
     [Fact]
     public void Every_icon_is_its_own_picture()
     {
-        // Icons of two guns may share a picture: a soldier's rifle is the player's rifle.
+        // Icons of two guns of one model may share a picture: a soldier's rifle is the player's rifle.
         var sprites = BuiltSprites();
         Assert.Equal(75, sprites.Count);
         var alike = new List<string>();
@@ -51,8 +51,8 @@ public class IconTests
             {
                 var (a, b) = (sprites[i], sprites[j]);
                 if (a.Rect.Width != b.Rect.Width || a.Rect.Height != b.Rect.Height) continue;
-                if (GunOf(a.Name) is { } gunA && GunOf(b.Name) is { } gunB && gunA != gunB) continue;
-                if (ShareDiffering(a, b) < 0.01) alike.Add($"{a.Name} ~ {b.Name}");
+                if (GunOf(a.Name) is { } gunA && GunOf(b.Name) is { } gunB && gunA != gunB && GunModels.KindOf(gunA) == GunModels.KindOf(gunB)) continue;
+                if (ShareDiffering(a, b) < 0.05) alike.Add($"{a.Name} ~ {b.Name}");
             }
         Assert.True(alike.Count == 0, "icons alike: " + string.Join(", ", alike));
     }

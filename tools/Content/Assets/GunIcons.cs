@@ -6,7 +6,8 @@ namespace Parapet.Content.Assets;
 /// <summary>
 /// The four icons of a gun, named "&lt;gun&gt;_&lt;kind&gt;", all from the gun's side view in its colour: GunShop on a
 /// shop card with a gold price coin, Unlock with a light rim and an open padlock (it is shown over Unlock_BG, a dark
-/// panel in a frame of the gun's colour), and Level as a white silhouette on the gun's colour.
+/// panel in a frame of the gun's colour behind a large faint side view of the gun, so each gun's panel is its own),
+/// and Level as a white silhouette on the gun's colour.
 /// </summary>
 public static class GunIcons
 {
@@ -26,6 +27,8 @@ public static class GunIcons
             "_Unlock_BG" => new IconDesign(Wide, cell =>
             {
                 cell.Fill(0, 0, Wide, IconDesign.Height, Panel);
+                // Larger than the panel and shifted, so its outline shows around the unlock picture drawn over it.
+                Silhouette(cell, gun, Color.Lerp(Panel, Color.Lerp(color, Color.White, 0.35f), 0.5f), -24, -20, Wide + 40, IconDesign.Height + 12);
                 cell.Frame(0, 0, Wide, IconDesign.Height, 3, color);
             }),
             "_GunShop" => Outlined(Wide, cell =>
@@ -60,11 +63,17 @@ public static class GunIcons
     /// <summary>The side view scaled to fit the box, centred in it, muzzle to the right, each part in its colour.</summary>
     public static void Silhouette(PixelCanvas cell, string gun, Func<string, Color> colorOfPart, float boxLeft, float boxTop, float boxRight, float boxBottom)
     {
+        foreach (var (part, l, t, r, b) in PlacedParts(gun, boxLeft, boxTop, boxRight, boxBottom)) cell.Rect(l, t, r, b, colorOfPart(part));
+    }
+
+    /// <summary>The pixel rectangles of the side view's parts as <see cref="Silhouette"/> places them in the box.</summary>
+    public static IEnumerable<(string Part, float Left, float Top, float Right, float Bottom)> PlacedParts(
+        string gun, float boxLeft, float boxTop, float boxRight, float boxBottom)
+    {
         var rects = GunModels.SideView(gun);
         float left = rects.Min(r => r.Left), right = rects.Max(r => r.Right), bottom = rects.Min(r => r.Bottom), top = rects.Max(r => r.Top);
         float scale = Math.Min((boxRight - boxLeft) / (right - left), (boxBottom - boxTop) / (top - bottom));
         float ox = boxLeft + (boxRight - boxLeft - (right - left) * scale) / 2, oy = boxTop + (boxBottom - boxTop - (top - bottom) * scale) / 2;
-        foreach (var r in rects)
-            cell.Rect(ox + (r.Left - left) * scale, oy + (top - r.Top) * scale, ox + (r.Right - left) * scale, oy + (top - r.Bottom) * scale, colorOfPart(r.Part));
+        return rects.Select(r => (r.Part, ox + (r.Left - left) * scale, oy + (top - r.Top) * scale, ox + (r.Right - left) * scale, oy + (top - r.Bottom) * scale));
     }
 }
