@@ -205,6 +205,35 @@ public class ShootablePropTests
         Assert.False(gift.IsAlive());
     }
 
+    [Fact]
+    public void AFuryShot_SetsOffAPropOrABomb_BurstsThere_AndFliesOn()
+    {
+        using var scene = BattleScene.Start();
+        var player = scene.Player.CharData;
+        var tank = OilTank(damage: 0, radius: 3f);
+        tank.Transform.Position = new Vector3(40, 0, 40);
+        var (_, bomb) = Balloon(new Vector3(-40, 8, 40));
+        bomb.m_damge = 0;
+        bomb.GameObject.SetActive(true);
+        var nearTank = SoldierAt("NearTank", EAlignment.Red, tank.Transform.Position + Vector3.UnitX, hp: 10_000);
+        var nearBomb = SoldierAt("NearBomb", EAlignment.Red, bomb.Transform.Position + Vector3.UnitX, hp: 10_000);
+        scene.RunFrame();
+        var template = scene.Controller.m_templateController!.m_furyBulletTemplate!;
+
+        foreach (var (prop, soldier) in new (PropertyBase, Solider)[] { (tank, nearTank), (bomb, nearBomb) })
+        {
+            var shot = Bullet.Take(template, prop.Transform.Position - 2 * Vector3.UnitZ, Quaternion.Identity);
+            shot.Init(player, Vector3.UnitZ, 10, 60);
+            shot.SetIsFuryBullet();
+
+            shot.OnBulletTrigger(prop.GetComponent<Collider>()!);
+
+            Assert.True(shot.GameObject.ActiveSelf, $"the fury shot stopped at {prop.Name}");
+            Assert.True(Hp(soldier) < 10_000, $"no fury burst at {prop.Name}");
+        }
+        Assert.False(tank.m_mod!.ActiveSelf);
+    }
+
     private static Property_Explosion OilTank(int damage, float radius)
     {
         var root = new GameObject("OilTank");

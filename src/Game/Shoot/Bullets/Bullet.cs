@@ -11,7 +11,8 @@ namespace Shoot;
 /// first thing it enters: a cover or solid level geometry (walls, the ground) stops it, except the cover its shooter
 /// fires over (<see cref="m_shooterShelter"/>; a soldier's muzzle may sit a little below its cover's top); a soldier of the other side
 /// takes the hit; a red shot hits a standing player (a crouching one lets it pass); anything else lets it fly on.
-/// A fury projectile bursts where it hits, striking every red soldier in range once, and sets off a prop it meets. It removes itself after
+/// A fury projectile bursts where it hits, striking every red soldier in range once; a prop it meets is set off, the
+/// projectile bursts there and flies on. It removes itself after
 /// <see cref="m_lifeTimeMax"/> seconds. One taken from its template (<see cref="Take"/>) is put away at its end for the next
 /// shot (<see cref="ParkedObjects{T}"/>) instead of being destroyed.
 /// </summary>
@@ -102,19 +103,28 @@ public sealed class Bullet : Behaviour
     {
         if (GameController.Instance is null || !this.IsAlive() || !GameObject.ActiveInHierarchy || !other.IsAlive()) return;
         var p = other.ClosestPoint(Transform.Position);
+        if (Strikes(other, p) && m_isFuryBullet) SpawnFuryExplosion(p);
+    }
+
+    /// <summary>
+    /// Whether the projectile struck what it entered: a cover or level geometry, which stop it, a soldier, or a prop
+    /// the player's shot sets off and flies on through. A hit on the player ends its flight without a strike.
+    /// </summary>
+    private bool Strikes(Collider other, Vector3 p)
+    {
         var shelter = other.GetComponentInParent<Shelter>();
-        if (shelter is not null && ReferenceEquals(shelter, m_shooterShelter)) return;
-        if (m_isFuryBullet && other.GetComponentInParent<PropertyBase>() is { } prop) prop.Execute();
-        if (shelter is not null || IsLevelGeometry(other))
+        if (shelter is not null && ReferenceEquals(shelter, m_shooterShelter)) return false;
+        if (shelter is not null)
         {
             Stop(p);
+            return true;
         }
-        else if (!CheckShootSolider(other, p))
-        {
-            CheckShootPlayer(other, p);
-            return;
-        }
-        if (m_isFuryBullet) SpawnFuryExplosion(p);
+        if (CheckShootSolider(other, p)) return true;
+        if (CheckShootPlayer(other, p)) return false;
+        if (CheckShootProperty(other)) return true;
+        if (!IsLevelGeometry(other)) return false;
+        Stop(p);
+        return true;
     }
 
     public bool CheckShootSolider(Collider other, Vector3 p)
@@ -137,6 +147,14 @@ public sealed class Bullet : Behaviour
             hud.SetNewHit(BulletHelper.HitAngle(player.Transform.Forward, Transform.Forward));
         }
         AudioClipManager.Instance.PlayAudio(EAudioClipType.Bullet_Hit);
+        return true;
+    }
+
+    /// <summary>Sets off a prop hit by the player's shot; the projectile is not removed.</summary>
+    public bool CheckShootProperty(Collider other)
+    {
+        if (m_charData is not { IsPlayer: true } || other.GetComponentInParent<PropertyBase>() is not { } prop) return false;
+        prop.Execute();
         return true;
     }
 
@@ -165,7 +183,7 @@ public sealed class Bullet : Behaviour
         DestroySelf();
     }
 
-    // Solid scenery that belongs to no fighter: walls, the ground, the level's boxes.
+    // Solid scenery that belongs to no fighter and is no prop: walls, the ground, the level's boxes.
     private static bool IsLevelGeometry(Collider other)
         => !other.IsTrigger && other.AttachedRigidbody is null
            && other.GetComponentInParent<Solider>() is null && other.GetComponentInParent<PlayerController>() is null;
