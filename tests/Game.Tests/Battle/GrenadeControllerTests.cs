@@ -4,6 +4,7 @@ using Parapet.Engine;
 using Parapet.Game.Tests.Support;
 using Progression;
 using Shoot;
+using UI;
 
 namespace Parapet.Game.Tests.Battle;
 
@@ -41,6 +42,36 @@ public class GrenadeControllerTests
         Assert.True(scene.RunUntil(() => grenades.m_readyGrenade, 200), "the explosion did not arm the next grenade");
         Assert.Equal(grenades.m_grenadeTime, grenades.m_nextGrenadeTime, 3);
         Assert.Single(warned);
+    }
+
+    [Fact]
+    public void TheCountdown_StandsStillWhileABuffOfferPausesTheBattle_SoNoGrenadeComesTheMomentPlayResumes()
+    {
+        using var scene = SoldierScene.Start();
+        var grenades = EngineObject.FindObjectOfType<GrenadeController>()!;
+        var red = scene.Spawn(EAlignment.Red);
+        grenades.Init();
+        grenades.m_grenadeTime = 1f;
+        grenades.ReadyNextGrenade();
+        Action? close = null;
+        GameSystem.EventMgr!.AddListener(EEventType.Buff_Show, e =>
+        {
+            close = ((ShowBuffSelectArgs)e).m_onClose;
+            return true;
+        });
+        scene.RunFrames(15);
+        float before = grenades.m_nextGrenadeTime;
+
+        scene.Controller.ShowBuffSelect();
+        scene.RunFrames(90);
+        Assert.Equal(before, grenades.m_nextGrenadeTime);
+        Assert.True(grenades.m_readyGrenade);
+
+        close!();
+        scene.RunFrames(5);
+        Assert.True(grenades.m_readyGrenade, "a grenade was handed out as soon as the battle went on");
+        Assert.False(red.HasGrenade);
+        Assert.True(scene.RunUntil(() => red.HasGrenade, 30), "the countdown did not go on after the pause");
     }
 
     [Theory]

@@ -81,6 +81,10 @@ public class PlayerAtCoverTests
         Assert.Equal(1, reloads);
         Assert.False(scene.Arms.m_isReloading);
         int full = scene.Gun.TotalBulletCount;
+        // A reload asked for on the full magazine does nothing.
+        Assert.Equal(full, scene.Gun.BulletCount);
+        scene.Arms.Reload();
+        Assert.False(scene.Arms.m_isReloading);
         Assert.True(scene.RunUntil(() => scene.Gun.BulletCount < full, 30), "no shot after the reload");
         Assert.Equal(EAimState.AimIn_Finish, scene.Arms.m_aimState);
         Assert.Equal(1, reloads);

@@ -1,3 +1,4 @@
+using OrvexData;
 using Parapet.Engine;
 using Parapet.Game.Tests.Support;
 using Progression;
@@ -43,6 +44,31 @@ public class SpawningTests
         Assert.Equal(0, clears);
         Assert.True(run.RunUntil(() => clears > 0, 30 * 5), "the last death never ended the side");
         Assert.Equal(1, clears);
+    }
+
+    [Theory]
+    [InlineData(EAlignment.Blue, EExcelConstanctID.SOLDIER_BLUE_INIT_CREATE_COUNT, 1)]
+    [InlineData(EAlignment.Red, EExcelConstanctID.SOLDIER_RED_INIT_CREATE_COUNT, 0)]
+    public void ASideWithMoreToField_StandsOnePerCover_TheBlueSideLeavingThePlayersCover(EAlignment side, EExcelConstanctID startCount, int keptFree)
+    {
+        ShippedTables.EnsureLoaded();
+        var constant = DICT_CONSTANT_VALUE.Para[(int)startCount];
+        int shipped = constant.VALUE1;
+        constant.VALUE1 = 40;
+        try
+        {
+            using var run = ScriptedBattle.Lobby(FirstLevel, DriverAim.NeverFire);
+            var battle = run.Battle;
+            (run.Row.FRIEND_COUNT, run.Row.ENEMY_COUNT) = (40, [.. run.Row.ENEMY_COUNT.Select(_ => 40)]);
+            run.Start();
+            int covers = battle.m_shelterManager!.m_allShelters.Count(s => s.HasOccupyPoint(side));
+            var spawner = side == EAlignment.Blue ? battle.m_soldierWaves.m_blue : battle.m_soldierWaves.m_red;
+            Assert.Equal(covers - keptFree, spawner.LivingCount);
+        }
+        finally
+        {
+            constant.VALUE1 = shipped;
+        }
     }
 
     [Fact]
