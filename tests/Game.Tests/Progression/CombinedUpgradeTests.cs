@@ -1,4 +1,3 @@
-using Framework;
 using OrvexData;
 using Parapet.Engine;
 using Parapet.Game.Tests.Support;
@@ -15,7 +14,7 @@ public class CombinedUpgradeTests
     private static GameWorld Boot(int tab, int hp, int offline, double gold = 0) => ProgressionRun.Boot(game =>
     {
         var record = new Storage_Player();
-        record.m_time.m_exitTimeStamp = TimeHelper.GetTimeStamp() - 10;
+        record.m_time.m_exitTimeStamp = ProgressionRun.ClockStamp(10);
         record.m_tabUpgrade.m_tabUpgradeLevelID = tab;
         record.m_hp.m_hpLevelID = hp;
         record.m_offline.m_offlineID = offline;

@@ -71,7 +71,7 @@ public class FirstStartAndLevelTests
         using var game = ProgressionRun.Boot(game =>
         {
             var record = new Storage_Player();
-            record.m_time.m_exitTimeStamp = TimeHelper.GetTimeStamp() - 10;
+            record.m_time.m_exitTimeStamp = ProgressionRun.ClockStamp(10);
             record.m_levelMgr.m_currentChapterId = Chapter1;
             record.m_levelMgr.m_currentLevelId = 3019999;
             record.m_levelMgr.m_unlockChapters.Add(new Storage_Chapter { m_chapterID = Chapter1 });
