@@ -98,22 +98,27 @@ public sealed class RaycastTests
     [Fact]
     public void RaycastAllDoesNotDependOnTheOrderCollidersWereMadeIn()
     {
-        // Boxes touching side by side: a ray along the seam meets two of them at the same distance.
+        // Boxes touching side by side: a ray along the seam meets two of them at the same distance. Crate and
+        // Barrel are one box twice, alike in all but their names, made with the name that sorts later first.
         var layout = new (string Name, Vector3 Position)[]
         {
             ("A", new Vector3(-0.5f, 0, 4)), ("B", new Vector3(0.5f, 0, 4)), ("C", new Vector3(0, 0, 8)),
             ("D", new Vector3(-0.5f, 0, 12)), ("E", new Vector3(0.5f, 0, 12)),
+            ("Crate", new Vector3(0, 0, 16)), ("Barrel", new Vector3(0, 0, 16)),
         };
         string Run(IEnumerable<(string Name, Vector3 Position)> order)
         {
             using var world = new PhysicsWorld();
             foreach (var (name, position) in order) world.Box(name, position, Vector3.One);
             var hits = Engine.Physics.RaycastAll(new Vector3(0, 0, 0), Vector3.UnitZ, 100f);
+            // The nearest of two alike colliders is the first of them in the full list.
+            Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, 14), Vector3.UnitZ, out var nearest, 100f));
+            Assert.Equal("Barrel", nearest.Collider.Name);
             return string.Join("|", hits.Select(h => $"{h.Collider.Name}@{h.Distance}{h.Normal}"));
         }
 
         string forwards = Run(layout);
-        Assert.Equal(5, forwards.Split("|").Length);
+        Assert.Equal("A,B,C,D,E,Barrel,Crate", string.Join(",", forwards.Split("|").Select(h => h[..h.IndexOf('@')])));
         Assert.Equal(forwards, Run(layout.Reverse()));
         Assert.Equal(forwards, Run(layout.OrderBy(l => l.Name == "C" ? 0 : 1).ThenByDescending(l => l.Name)));
     }
