@@ -20,6 +20,8 @@ public sealed partial class PhysicsScene
     private readonly BoundingVolumeHierarchy m_staticTree = new();
     private readonly DynamicTree m_movingTree = new();
     private readonly List<Collider> m_dirty = new();
+    // Colliders enabled since the last step, with the generation they were enabled in: they look for their pairs.
+    private readonly List<(Collider Collider, int Generation)> m_enabled = new();
     private readonly List<Rigidbody> m_bodies = new();
     // Reused by the body registrations, so taking a pooled projectile out and putting it back allocates nothing.
     private readonly List<Collider> m_bodyColliderScratch = new();
@@ -102,6 +104,7 @@ public sealed partial class PhysicsScene
         collider.InvalidReported = false;
         Attach(collider, NearestBody(collider));
         MarkDirty(collider);
+        m_enabled.Add((collider, collider.Generation));
     }
 
     internal void Unregister(Collider collider)

@@ -28,6 +28,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ASleepingBallIsWokenAndPushedOutByACrateSwitchedOnOverlappingIt()
+    {
+        using var world = new PhysicsWorld();
+        world.Ground();
+        var ball = world.Ball("Ball", new Vector3(0, 0.5f, 0), 0.5f);
+        var body = ball.GameObject.AddComponent<Rigidbody>();
+        var crate = world.Box("Crate", new Vector3(0.8f, 0.5f, 0), Vector3.One);
+        crate.Enabled = false;
+        Assert.True(world.Host.RunUntil(() => body.IsSleeping, 120));
+
+        crate.Enabled = true;
+        world.Run(1);
+        Assert.False(body.IsSleeping);
+        world.Run(30);
+        Assert.True(ball.Transform.Position.X < -0.19f, $"the ball is at {ball.Transform.Position}");
+    }
+
+    [Fact]
     public void ABouncyBombDroppedOntoTheGroundBouncesAndSettlesWithoutJitter()
     {
         using var world = new PhysicsWorld();
