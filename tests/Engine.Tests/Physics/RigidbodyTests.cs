@@ -120,6 +120,35 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ASquareStackSettlesAndABouncyBoxDroppedFlatLandsWithoutMovingSideways()
+    {
+        using var world = new PhysicsWorld();
+        world.Ground();
+        var boxes = Enumerable.Range(0, 5).Select(i => world.Box($"Stacked{i}", new Vector3(0, 0.5f + i, 0), Vector3.One)).ToList();
+        var bouncy = world.Box("Bouncy", new Vector3(10, 3, 0), Vector3.One);
+        bouncy.Bounciness = 0.8f;
+        boxes.Add(bouncy);
+        foreach (var box in boxes) box.GameObject.AddComponent<Rigidbody>();
+
+        float sideways = 0f, tilt = 0f;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            world.Run(1);
+            foreach (var box in boxes)
+            {
+                var p = box.Transform.Position;
+                sideways = MathF.Max(sideways, new Vector2(p.X - (box == bouncy ? 10 : 0), p.Z).Length());
+                tilt = MathF.Max(tilt, 1f - box.Transform.Up.Y);
+            }
+        }
+
+        Assert.True(sideways < 0.001f, $"a box went {sideways * 1000} mm sideways");
+        Assert.True(tilt < 1e-4f, $"a box tilted by {tilt}");
+        Assert.InRange(boxes[4].Transform.Position.Y, 4.49f, 4.5f);
+        Assert.InRange(bouncy.Transform.Position.Y, 0.49f, 0.51f);
+    }
+
+    [Fact]
     public void AKinematicBodyHangsUntilSwitchedToDynamicAndThenFalls()
     {
         using var world = new PhysicsWorld();
