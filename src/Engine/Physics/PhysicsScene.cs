@@ -222,7 +222,7 @@ public sealed partial class PhysicsScene
         switch (collider.Place)
         {
             case ColliderPlace.None:
-                if (collider.Body is null) AddStatic(collider);
+                if (collider.Body is null && !collider.PlacedBefore) AddStatic(collider);
                 else AddMoving(collider);
                 break;
             case ColliderPlace.Static:
@@ -249,6 +249,7 @@ public sealed partial class PhysicsScene
 
     private void AddStatic(Collider collider)
     {
+        collider.PlacedBefore = true;
         collider.Place = ColliderPlace.Static;
         collider.StaticSlot = m_statics.Count;
         m_statics.Add(collider);
@@ -269,6 +270,7 @@ public sealed partial class PhysicsScene
 
     private void AddMoving(Collider collider)
     {
+        collider.PlacedBefore = true;
         collider.Place = ColliderPlace.Moving;
         collider.MovingLeaf = m_movingTree.Insert(FatBox(collider), collider.Slot);
     }

@@ -153,6 +153,8 @@ public sealed class RaycastTests
         trigger.Enabled = false;
         EngineObject.Destroy(other.GameObject);
         Assert.Equal("Glass,Wall", Names(Engine.Physics.RaycastAll(origin, Vector3.UnitZ, 100f, Engine.Physics.AllLayers)));
+        trigger.Enabled = true;
+        Assert.Equal("Zone,Glass,Wall", Names(Engine.Physics.RaycastAll(origin, Vector3.UnitZ, 100f, Engine.Physics.AllLayers)));
     }
 
     [Fact]
