@@ -15,8 +15,8 @@ internal sealed class ContactSolver
     private const float PushOutRate = 0.2f;
     private const float MaxPushOutSpeed = 3f;
     private const float RestitutionThreshold = 1f;
-    // Points of one face are more than the body can tell apart (four points, three ways to move); this share of
-    // softness on the diagonal picks the even answer among the equal ones.
+    // Four points of one face move a body three ways (along the normal, turning about two axes), so many sets of
+    // impulses do the same; this much softness on the diagonal picks the even one.
     private const float Softness = 1e-3f;
     private const int Points = ContactBuffer.Capacity;
 
