@@ -128,6 +128,24 @@ public sealed class Transform : Component
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>The world position and rotation at once, as setting <see cref="Position"/> and then <see cref="Rotation"/>.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (RefuseDeadWrite(nameof(SetPositionAndRotation))) return;
+        if (Parent is null)
+        {
+            m_localPosition = position;
+            m_localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            m_localPosition = Vector3.Transform(position, Parent.WorldToLocalMatrix);
+            m_localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        m_localDirty = true;
+        Invalidate();
+    }
+
     /// <summary>The world rotation as angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
@@ -293,6 +311,17 @@ public sealed class Transform : Component
 
         GameObject.OnParentChanged();
         World.Current.UI.OnHierarchyChanged(oldParent, this);
+    }
+
+    /// <summary>
+    /// Moves every child to the root of this object's scene, in their order, each keeping its world pose and its own
+    /// children. A child destroyed this frame stays, to be retired with this tree.
+    /// </summary>
+    public void DetachChildren()
+    {
+        if (RefuseDeadWrite(nameof(DetachChildren))) return;
+        foreach (var child in m_children)
+            if (child.IsAlive()) child.SetParent(null, worldPositionStays: true);
     }
 
     /// <summary>A descendant by a "/"-separated path of child names, e.g. "Panel/Title".</summary>

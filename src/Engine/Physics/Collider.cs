@@ -21,6 +21,8 @@ public abstract class Collider : Behaviour, ITransformWatcher
     internal WorldShape Shape;
     internal bool ShapeValid;
     internal ColliderPlace Place;
+    // Scenery placed once goes to the moving shapes when placed again, so switching it on rebuilds no tree.
+    internal bool PlacedBefore;
     internal int MovingLeaf = -1;
     internal int StaticSlot = -1;
     internal bool QueuedDirty;

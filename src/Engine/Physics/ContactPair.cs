@@ -55,6 +55,8 @@ internal sealed class ContactPair
     public int Step;
     public int PointCount;
     public readonly SolverPoint[] Points = new SolverPoint[ContactBuffer.Capacity];
+    /// <summary>How an impulse at each point changes the normal speed at each other point, row by row (the solver's).</summary>
+    public readonly float[] NormalCoupling = new float[ContactBuffer.Capacity * ContactBuffer.Capacity];
     public float Friction;
     public float Restitution;
     public Vector3 RelativeVelocity;

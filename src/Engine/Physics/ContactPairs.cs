@@ -23,8 +23,17 @@ internal sealed class ContactPairs
 
     public void BeginStep() => Step++;
 
-    /// <summary>The record of the pair of these two colliders, in either order, or null.</summary>
-    public ContactPair? Find(Collider a, Collider b) => m_pairs.GetValueOrDefault(ContactPair.KeyOf(a, b));
+    /// <summary>
+    /// The record of the pair of these two colliders, in either order, or null. A record left from before one of
+    /// them was switched off and on again is ended here, its exit queued, so the pair they make now is new.
+    /// </summary>
+    public ContactPair? FindLive(Collider a, Collider b)
+    {
+        var pair = m_pairs.GetValueOrDefault(ContactPair.KeyOf(a, b));
+        if (pair is null || !pair.IsDead) return pair;
+        End(pair);
+        return null;
+    }
 
     /// <summary>The pair's record, made when new, marked as met in this step with its current bodies and kind.</summary>
     public ContactPair Stamp(ContactPair? pair, Collider a, Collider b, PairKind kind)
@@ -51,7 +60,7 @@ internal sealed class ContactPairs
 
     /// <summary>
     /// Touching flags to events: a pair whose colliders went away ends; one not met this step ends unless neither
-    /// side moved (sleeping and resting bodies keep their contacts, without stay events).
+    /// side moved (resting bodies keep their contacts: a kinematic body goes on hearing stays, a sleeping one not).
     /// </summary>
     public void Update()
     {
@@ -61,16 +70,19 @@ internal sealed class ContactPairs
             var pair = m_pairList[i];
             if (pair.IsDead)
             {
-                if (pair.WasTouching) QueueEvent(pair, Ending(pair.Kind));
-                WakeSleeping(pair.BodyA);
-                WakeSleeping(pair.BodyB);
-                RemovePair(pair);
+                End(pair);
                 continue;
             }
             if (pair.Step != Step)
             {
                 if (!Awake(pair.BodyA) && !Awake(pair.BodyB) && !Awake(pair.A.Body) && !Awake(pair.B.Body))
                 {
+                    // Nothing of it moved, so it touches as it did, untested.
+                    if (pair.WasTouching && HeardAtRest(pair))
+                    {
+                        pair.RelativeVelocity = System.Numerics.Vector3.Zero;
+                        QueueEvent(pair, Staying(pair.Kind));
+                    }
                     i++;
                     continue;
                 }
@@ -144,6 +156,23 @@ internal sealed class ContactPairs
     }
 
     private static bool Awake(Rigidbody? body) => body is not null && body.AwakeThisStep && body.Scene is not null;
+
+    /// <summary>A kinematic body never sleeps: resting in a pair it goes on hearing that pair's stays; a sleeping body does not.</summary>
+    private static bool HeardAtRest(ContactPair pair)
+    {
+        var a = pair.A.Body;
+        var b = pair.B.Body;
+        return (a is not null || b is not null) && a is not { Sleeping: true } && b is not { Sleeping: true };
+    }
+
+    /// <summary>Ends a pair whose collider went away: its exit if it touched, its sleeping bodies woken (what held them may be gone).</summary>
+    private void End(ContactPair pair)
+    {
+        if (pair.WasTouching) QueueEvent(pair, Ending(pair.Kind));
+        WakeSleeping(pair.BodyA);
+        WakeSleeping(pair.BodyB);
+        RemovePair(pair);
+    }
 
     private static void WakeSleeping(Rigidbody? body)
     {

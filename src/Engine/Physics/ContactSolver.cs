@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Parapet.Engine;
 
 /// <summary>
-/// Keeps solid pairs apart: warm-started sequential impulses with Coulomb friction on two tangents, passes with and
-/// without the push-out bias, and restitution, over the solid pairs met in the step. The step calls its phases in
-/// order around the integration of the bodies.
+/// Keeps solid pairs apart: warm-started sequential impulses pair by pair, the normal impulses of a pair's points
+/// solved together and then Coulomb friction on two tangents at each point; passes with and without the push-out
+/// bias, and restitution, over the solid pairs met in the step. The step calls its phases in order around the
+/// integration of the bodies.
 /// </summary>
 internal sealed class ContactSolver
 {
@@ -14,6 +15,10 @@ internal sealed class ContactSolver
     private const float PushOutRate = 0.2f;
     private const float MaxPushOutSpeed = 3f;
     private const float RestitutionThreshold = 1f;
+    // Four points of one face move a body three ways (along the normal, turning about two axes), so many sets of
+    // impulses do the same; this much softness on the diagonal picks the even one.
+    private const float Softness = 1e-3f;
+    private const int Points = ContactBuffer.Capacity;
 
     private readonly List<ContactPair> m_solidPairs = new();
 
@@ -53,6 +58,9 @@ internal sealed class ContactSolver
                 p.TangentMass2 = InverseOf(EffectiveMass(a, b, p.OffsetA, p.OffsetB, p.Tangent2));
                 if (a is null && b is null) p.NormalImpulse = p.TangentImpulse1 = p.TangentImpulse2 = 0f;
             }
+            for (int i = 0; i < pair.PointCount; i++)
+                for (int j = 0; j < pair.PointCount; j++)
+                    pair.NormalCoupling[i * Points + j] = Coupling(a, b, pair.Points[i], pair.Points[j]);
         }
     }
 
@@ -73,35 +81,30 @@ internal sealed class ContactSolver
     /// <summary>
     /// One pass of sequential impulses. A gap still open lets the pair close by exactly that much this step; an
     /// overlap beyond the slop is pushed out when <paramref name="useBias"/> (and that push is taken back out of
-    /// the velocities by the passes without it, so it adds no bounce).
+    /// the velocities by the passes without it, so it adds no bounce). A pair's normal impulses are found together,
+    /// so the order of its points turns nothing: a box resting square on another is pushed straight up.
     /// </summary>
     public void SolveContacts(float dt, bool useBias)
     {
+        Span<float> wanted = stackalloc float[Points];
         foreach (var pair in m_solidPairs)
         {
             var a = BodyMotion.Moves(pair.BodyA) ? pair.BodyA : null;
             var b = BodyMotion.Moves(pair.BodyB) ? pair.BodyB : null;
             if (a is null && b is null) continue;
-            var kinematicA = a is null ? pair.BodyA : null;
-            var kinematicB = b is null ? pair.BodyB : null;
+            // The points see kinematic bodies move too; only the others take impulses.
+            var motionA = a ?? pair.BodyA;
+            var motionB = b ?? pair.BodyB;
             for (int i = 0; i < pair.PointCount; i++)
             {
                 ref var p = ref pair.Points[i];
-                var relative = RelativeVelocity(a ?? kinematicA, b ?? kinematicB, p.OffsetA, p.OffsetB);
-
-                float bias;
-                if (p.Separation > 0f) bias = p.Separation / dt;
-                else if (useBias) bias = MathF.Max(PushOutRate * MathF.Min(0f, p.Separation + LinearSlop) / dt, -MaxPushOutSpeed);
-                else bias = 0f;
-                float vn = Vector3.Dot(relative, p.Normal);
-                float lambda = -p.NormalMass * (vn + bias);
-                float total = MathF.Max(p.NormalImpulse + lambda, 0f);
-                lambda = total - p.NormalImpulse;
-                p.NormalImpulse = total;
-                p.MaxNormalImpulse = MathF.Max(p.MaxNormalImpulse, total);
-                ApplyImpulse(a, b, p.OffsetA, p.OffsetB, p.Normal * lambda);
-
-                relative = RelativeVelocity(a ?? kinematicA, b ?? kinematicB, p.OffsetA, p.OffsetB);
+                wanted[i] = -(Vector3.Dot(RelativeVelocity(motionA, motionB, p.OffsetA, p.OffsetB), p.Normal) + Bias(p, dt, useBias));
+            }
+            SolveNormals(pair, a, b, wanted);
+            for (int i = 0; i < pair.PointCount; i++)
+            {
+                ref var p = ref pair.Points[i];
+                var relative = RelativeVelocity(motionA, motionB, p.OffsetA, p.OffsetB);
                 float limit = pair.Friction * p.NormalImpulse;
                 float t1 = -p.TangentMass1 * Vector3.Dot(relative, p.Tangent1);
                 float new1 = Math.Clamp(p.TangentImpulse1 + t1, -limit, limit);
@@ -114,6 +117,109 @@ internal sealed class ContactSolver
                 ApplyImpulse(a, b, p.OffsetA, p.OffsetB, p.Tangent1 * t1 + p.Tangent2 * t2);
             }
         }
+    }
+
+    /// <summary>The normal speed a point may close at: an open gap within the step, a deep overlap pushed out.</summary>
+    private static float Bias(in SolverPoint p, float dt, bool useBias)
+    {
+        if (p.Separation > 0f) return p.Separation / dt;
+        return useBias ? MathF.Max(PushOutRate * MathF.Min(0f, p.Separation + LinearSlop) / dt, -MaxPushOutSpeed) : 0f;
+    }
+
+    /// <summary>
+    /// The normal impulses that change each point's normal speed by <paramref name="wanted"/> at once, none of them
+    /// pulling: a point whose total would pull is let go (its total to zero) and the others found again.
+    /// </summary>
+    private static void SolveNormals(ContactPair pair, Rigidbody? a, Rigidbody? b, ReadOnlySpan<float> wanted)
+    {
+        int n = pair.PointCount;
+        var coupling = pair.NormalCoupling;
+        Span<float> change = stackalloc float[Points];
+        Span<bool> letGo = stackalloc bool[Points];
+        Span<int> held = stackalloc int[Points];
+        Span<float> system = stackalloc float[Points * Points];
+        Span<float> answer = stackalloc float[Points];
+        for (int round = 0; round <= n; round++)
+        {
+            int count = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (!letGo[i]) held[count++] = i;
+                else change[i] = -pair.Points[i].NormalImpulse;
+            }
+            for (int r = 0; r < count; r++)
+            {
+                int i = held[r];
+                float value = wanted[i];
+                for (int j = 0; j < n; j++)
+                    if (letGo[j]) value -= coupling[i * Points + j] * change[j];
+                answer[r] = value;
+                for (int c = 0; c < count; c++) system[r * Points + c] = coupling[i * Points + held[c]];
+                system[r * Points + r] *= 1f + Softness;
+            }
+            Solve(system, answer, count);
+            int pulling = -1;
+            float lowest = 0f;
+            for (int r = 0; r < count; r++)
+            {
+                int i = held[r];
+                change[i] = answer[r];
+                float total = pair.Points[i].NormalImpulse + answer[r];
+                if (total < lowest) (lowest, pulling) = (total, i);
+            }
+            if (pulling < 0) break;
+            letGo[pulling] = true;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            ref var p = ref pair.Points[i];
+            float total = MathF.Max(p.NormalImpulse + change[i], 0f);
+            float lambda = total - p.NormalImpulse;
+            p.NormalImpulse = total;
+            p.MaxNormalImpulse = MathF.Max(p.MaxNormalImpulse, total);
+            ApplyImpulse(a, b, p.OffsetA, p.OffsetB, p.Normal * lambda);
+        }
+    }
+
+    /// <summary>Solves the first <paramref name="count"/> rows of <paramref name="m"/> (rows of <see cref="Points"/>) for <paramref name="rhs"/>, in place, by elimination with pivoting.</summary>
+    private static void Solve(Span<float> m, Span<float> rhs, int count)
+    {
+        for (int col = 0; col < count; col++)
+        {
+            int pivot = col;
+            for (int r = col + 1; r < count; r++)
+                if (MathF.Abs(m[r * Points + col]) > MathF.Abs(m[pivot * Points + col])) pivot = r;
+            if (pivot != col)
+            {
+                for (int c = 0; c < count; c++) (m[col * Points + c], m[pivot * Points + c]) = (m[pivot * Points + c], m[col * Points + c]);
+                (rhs[col], rhs[pivot]) = (rhs[pivot], rhs[col]);
+            }
+            float d = m[col * Points + col];
+            if (MathF.Abs(d) < 1e-20f) continue;
+            for (int r = col + 1; r < count; r++)
+            {
+                float f = m[r * Points + col] / d;
+                for (int c = col; c < count; c++) m[r * Points + c] -= f * m[col * Points + c];
+                rhs[r] -= f * rhs[col];
+            }
+        }
+        for (int r = count - 1; r >= 0; r--)
+        {
+            float value = rhs[r];
+            for (int c = r + 1; c < count; c++) value -= m[r * Points + c] * rhs[c];
+            float d = m[r * Points + r];
+            rhs[r] = MathF.Abs(d) < 1e-20f ? 0f : value / d;
+        }
+    }
+
+    /// <summary>How much a unit normal impulse at point <paramref name="j"/> changes the normal speed at point <paramref name="i"/>.</summary>
+    private static float Coupling(Rigidbody? a, Rigidbody? b, in SolverPoint i, in SolverPoint j)
+    {
+        float k = 0f;
+        float alike = Vector3.Dot(i.Normal, j.Normal);
+        if (a is not null) k += a.InverseMass * alike + Vector3.Dot(Vector3.Cross(i.OffsetA, i.Normal), a.WorldInverseInertia.Transform(Vector3.Cross(j.OffsetA, j.Normal)));
+        if (b is not null) k += b.InverseMass * alike + Vector3.Dot(Vector3.Cross(i.OffsetB, i.Normal), b.WorldInverseInertia.Transform(Vector3.Cross(j.OffsetB, j.Normal)));
+        return k;
     }
 
     /// <summary>A pair that met faster than a metre a second comes apart at its bounciness times that speed.</summary>

@@ -20,6 +20,8 @@ public sealed partial class PhysicsScene
     private readonly BoundingVolumeHierarchy m_staticTree = new();
     private readonly DynamicTree m_movingTree = new();
     private readonly List<Collider> m_dirty = new();
+    // Colliders enabled since the last step, with the generation they were enabled in: they look for their pairs.
+    private readonly List<(Collider Collider, int Generation)> m_enabled = new();
     private readonly List<Rigidbody> m_bodies = new();
     // Reused by the body registrations, so taking a pooled projectile out and putting it back allocates nothing.
     private readonly List<Collider> m_bodyColliderScratch = new();
@@ -102,6 +104,7 @@ public sealed partial class PhysicsScene
         collider.InvalidReported = false;
         Attach(collider, NearestBody(collider));
         MarkDirty(collider);
+        m_enabled.Add((collider, collider.Generation));
     }
 
     internal void Unregister(Collider collider)
@@ -219,7 +222,7 @@ public sealed partial class PhysicsScene
         switch (collider.Place)
         {
             case ColliderPlace.None:
-                if (collider.Body is null) AddStatic(collider);
+                if (collider.Body is null && !collider.PlacedBefore) AddStatic(collider);
                 else AddMoving(collider);
                 break;
             case ColliderPlace.Static:
@@ -246,6 +249,7 @@ public sealed partial class PhysicsScene
 
     private void AddStatic(Collider collider)
     {
+        collider.PlacedBefore = true;
         collider.Place = ColliderPlace.Static;
         collider.StaticSlot = m_statics.Count;
         m_statics.Add(collider);
@@ -266,6 +270,7 @@ public sealed partial class PhysicsScene
 
     private void AddMoving(Collider collider)
     {
+        collider.PlacedBefore = true;
         collider.Place = ColliderPlace.Moving;
         collider.MovingLeaf = m_movingTree.Insert(FatBox(collider), collider.Slot);
     }

@@ -50,6 +50,7 @@ public sealed partial class PhysicsScene
         m_solver.Clear();
         m_touchPairs.Clear();
         m_touchCandidates.Clear();
+        FindPairsOfEnabled();
         // Bodies woken by a moving neighbour join the list and find their own pairs in turn.
         for (int i = 0; i < m_awake.Count; i++) FindPairs(m_awake[i], dt, predict: true);
 
@@ -175,7 +176,7 @@ public sealed partial class PhysicsScene
         if (box.IsEmpty) return;
         body.QueriedBox = predict ? box : body.QueriedBox.Encapsulate(box);
         m_candidates.Clear();
-        var visitor = new CandidateVisitor { Scene = this, Into = m_candidates, FromStatics = true };
+        var visitor = new CandidateVisitor { Into = m_candidates, FromStatics = true };
         m_staticTree.Query(box, ref visitor);
         visitor.FromStatics = false;
         m_movingTree.Query(box, ref visitor);
@@ -198,18 +199,59 @@ public sealed partial class PhysicsScene
     }
 
     /// <summary>
+    /// Colliders enabled since the last step meet what they overlap even where no body moves, so a trigger switched
+    /// on around a resting body is entered, and a body resting in a solid one switched on is woken to be pushed out.
+    /// Pairs with an awake body are left to that body's own search. The work is that of the colliders enabled.
+    /// </summary>
+    private void FindPairsOfEnabled()
+    {
+        foreach (var (collider, generation) in m_enabled)
+        {
+            if (collider.Generation != generation || !ReferenceEquals(collider.Scene, this) || !collider.ShapeValid || collider.IsDestroyed) continue;
+            if (collider.Body is { AwakeThisStep: true }) continue;
+            var box = collider.Shape.Bounds.Expand(SpeculativeDistance);
+            m_candidates.Clear();
+            var visitor = new CandidateVisitor { Into = m_candidates, FromStatics = true };
+            // Scenery never pairs with scenery, and the scenery tree holds nothing else.
+            if (collider.Body is not null) m_staticTree.Query(box, ref visitor);
+            visitor.FromStatics = false;
+            m_movingTree.Query(box, ref visitor);
+            foreach (int slot in m_candidates)
+            {
+                var other = slot >= 0 ? m_colliders[slot]! : m_statics[~slot];
+                if ((collider.Body is null && other.Body is null) || other.Body is { AwakeThisStep: true } || !CanPair(collider, other)) continue;
+                if (KindOf(collider, other) != PairKind.Solid) m_touchCandidates.Add((collider, other));
+                else if (m_narrowphase.Overlap(collider.Shape, other.Shape))
+                {
+                    WakeResting(collider.Body);
+                    WakeResting(other.Body);
+                }
+            }
+        }
+        m_enabled.Clear();
+    }
+
+    private void WakeResting(Rigidbody? body)
+    {
+        if (body is { IsDynamic: true, AwakeThisStep: false }) Wake(body);
+    }
+
+    private bool CanPair(Collider collider, Collider other)
+        => !ReferenceEquals(collider, other) && other.ShapeValid && !other.IsDestroyed
+            && (other.Body is null || !ReferenceEquals(other.Body, collider.Body))
+            && LayerCollisions.Collides(collider.GameObject.Layer, other.GameObject.Layer)
+            && (collider.Shape.Kind != ShapeKind.Mesh || other.Shape.Kind != ShapeKind.Mesh);
+
+    /// <summary>
     /// A pair the broad phase found. A solid pair with a dynamic body gets its contacts now; one without contacts,
     /// like a trigger or kinematic pair not seen before, makes no pair record until it touches.
     /// </summary>
     private void TryPair(Collider collider, Collider other, bool solvable, float dt)
     {
-        if (ReferenceEquals(collider, other) || !other.ShapeValid || other.IsDestroyed) return;
-        if (other.Body is not null && ReferenceEquals(other.Body, collider.Body)) return;
-        if (!LayerCollisions.Collides(collider.GameObject.Layer, other.GameObject.Layer)) return;
-        if (collider.Shape.Kind == ShapeKind.Mesh && other.Shape.Kind == ShapeKind.Mesh) return;
+        if (!CanPair(collider, other)) return;
 
         var kind = KindOf(collider, other);
-        var pair = m_pairs.Find(collider, other);
+        var pair = m_pairs.FindLive(collider, other);
         if (pair is not null && pair.Step == m_pairs.Step) return;
         if (kind == PairKind.Solid && solvable)
         {
@@ -232,7 +274,7 @@ public sealed partial class PhysicsScene
     private void TestCandidate(Collider collider, Collider other)
     {
         if (!Touches(collider, other)) return;
-        var existing = m_pairs.Find(collider, other);
+        var existing = m_pairs.FindLive(collider, other);
         if (existing is not null && existing.Step == m_pairs.Step) return;
         var (a, b) = collider.InstanceId < other.InstanceId ? (collider, other) : (other, collider);
         var pair = m_pairs.Stamp(existing, a, b, KindOf(a, b));
@@ -392,7 +434,6 @@ public sealed partial class PhysicsScene
 
     private struct CandidateVisitor : IBoxItemVisitor
     {
-        public PhysicsScene Scene;
         public List<int> Into;
         public bool FromStatics;
 

@@ -111,11 +111,17 @@ internal static class ShapeCasts
         // The caps.
         if (RaySphere(origin, direction, p0, radius, MathF.Min(best, maxDistance), out float t0, out var n0) && t0 < best) (best, bestNormal) = (t0, n0);
         if (RaySphere(origin, direction, p1, radius, MathF.Min(best, maxDistance), out float t1, out var n1) && t1 < best) (best, bestNormal) = (t1, n1);
-        if (best > maxDistance) return false;
+        if (Missed(best, maxDistance)) return false;
         distance = best;
         normal = bestNormal;
         return true;
     }
+
+    /// <summary>
+    /// Whether a search for the nearest of several surfaces came back empty or beyond the limit: its best distance
+    /// starts infinite, and an unlimited ray must not take that for a hit.
+    /// </summary>
+    private static bool Missed(float best, float maxDistance) => float.IsPositiveInfinity(best) || best > maxDistance;
 
     /// <summary>
     /// A ray against a box at the origin of its own frame. The entered face gives the normal; where the ray enters
@@ -250,7 +256,7 @@ internal static class ShapeCasts
         Geometry.BoxEdges(half, edges);
         foreach (var (a, b) in edges)
             if (RayCapsule(o, d, a, b, radius, MathF.Min(best, maxDistance), out float t, out var n) && t < best) (best, bestNormal) = (t, n);
-        if (best > maxDistance) return false;
+        if (Missed(best, maxDistance)) return false;
         distance = best;
         normal = box.FromBoxDirection(bestNormal);
         return true;
@@ -270,7 +276,7 @@ internal static class ShapeCasts
         Edge(origin, direction, a, b, radius, maxDistance, ref best, ref bestNormal);
         Edge(origin, direction, b, c, radius, maxDistance, ref best, ref bestNormal);
         Edge(origin, direction, c, a, radius, maxDistance, ref best, ref bestNormal);
-        if (best > maxDistance) return false;
+        if (Missed(best, maxDistance)) return false;
         distance = best;
         normal = bestNormal;
         return true;

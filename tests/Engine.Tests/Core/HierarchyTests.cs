@@ -52,6 +52,78 @@ public sealed class HierarchyTests
     }
 
     [Fact]
+    public void SetPositionAndRotation_places_in_the_world_as_setting_both_does()
+    {
+        using var w = new CoreWorld();
+        var parent = Parent();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        var placed = new GameObject("placed").Transform;
+        placed.SetParent(parent, false);
+        var below = new GameObject("below").Transform;
+        below.SetParent(placed, false);
+        below.LocalPosition = new Vector3(0, 0, 1);
+        var reference = new GameObject("reference").Transform;
+        reference.SetParent(parent, false);
+        reference.Position = new Vector3(1, 2, 3);
+        reference.Rotation = tilt;
+
+        _ = placed.Position;
+        int version = placed.Version;
+        placed.SetPositionAndRotation(new Vector3(1, 2, 3), tilt);
+
+        Near(new Vector3(1, 2, 3), placed.Position);
+        Near(tilt, placed.Rotation);
+        Near(reference.LocalPosition, placed.LocalPosition);
+        Near(reference.LocalRotation, placed.LocalRotation);
+        Assert.Equal(version + 1, placed.Version);
+        // What hangs below follows: one metre along the placed object's forward, scaled by the parent.
+        Near(new Vector3(1, 2, 3) + Vector3.Transform(new Vector3(0, 0, 2), tilt), below.Position);
+
+        EngineObject.Destroy(placed.GameObject);
+        placed.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        Near(new Vector3(1, 2, 3), placed.Position);
+        Assert.Single(w.Log.Errors);
+    }
+
+    [Fact]
+    public void DetachChildren_moves_the_live_children_to_the_scene_root_keeping_their_world_pose()
+    {
+        using var w = new CoreWorld();
+        var parent = Parent();
+        var children = new[] { "first", "doomed", "second" }.Select(name =>
+        {
+            var child = new GameObject(name).Transform;
+            child.SetParent(parent, false);
+            child.LocalPosition = new Vector3(1, 2, 3);
+            child.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+            return child;
+        }).ToArray();
+        var grandchild = new GameObject("grandchild").Transform;
+        grandchild.SetParent(children[0], false);
+        var poses = children.Select(c => (c.Position, c.Rotation, c.LossyScale)).ToArray();
+        var grandchildPosition = grandchild.Position;
+        EngineObject.Destroy(children[1].GameObject);
+
+        parent.DetachChildren();
+
+        Assert.Same(children[1], Assert.Single(parent.Children));
+        var roots = w.World.Scenes.ActiveScene.GetRootGameObjects().Select(o => o.Name).ToList();
+        Assert.Equal(["parent", "first", "second"], roots);
+        foreach (int i in new[] { 0, 2 })
+        {
+            Assert.Null(children[i].Parent);
+            Near(poses[i].Position, children[i].Position);
+            Near(poses[i].Rotation, children[i].Rotation);
+            Near(poses[i].LossyScale, children[i].LossyScale);
+        }
+        Assert.Same(children[0], grandchild.Parent);
+        Near(grandchildPosition, grandchild.Position);
+        w.Host.RunFrame();
+        Assert.Empty(w.Log.Errors);
+        Assert.Equal(0, parent.ChildCount);
+    }
+
+    [Fact]
     public void World_pose_composes_through_every_parent_and_writes_back_into_local()
     {
         using var w = new CoreWorld();

@@ -155,6 +155,65 @@ public sealed class ContactEventTests
         Assert.Equal(2, ContactRecorder.Count("Zone.OnTriggerEnter(First)"));
     }
 
+    [Theory]
+    [InlineData("Zone", false)]
+    [InlineData("Zone", true)]
+    [InlineData("Ball", false)]
+    [InlineData("Ball", true)]
+    public void ATriggerSwitchedOffAndOnAroundABodyRestingInItIsEnteredAgainAndStaysOn(string switched, bool byTheObject)
+    {
+        using var world = new PhysicsWorld();
+        var zone = world.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2));
+        zone.IsTrigger = true;
+        zone.GameObject.AddComponent<ContactRecorder>();
+        var ball = world.Ball("Ball", Vector3.Zero, 0.25f);
+        ball.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        ball.GameObject.AddComponent<ContactRecorder>();
+        Collider toggled = switched == "Zone" ? zone : ball;
+        void Switch(bool on)
+        {
+            if (byTheObject) toggled.GameObject.SetActive(on);
+            else toggled.Enabled = on;
+        }
+        // Told to the side that stays on: an object switched off hears nothing.
+        string other = switched == "Zone" ? "Ball" : "Zone";
+        string enter = $"{other}.OnTriggerEnter({switched})", stay = $"{other}.OnTriggerStay({switched})", exit = $"{other}.OnTriggerExit({switched})";
+        // The stays since the last enter, and the fixed steps run since it.
+        (int Stays, int Steps) RunAndCount(int frames)
+        {
+            double from = world.World.Clock.FixedTimeAsDouble;
+            int before = ContactRecorder.Lines.Count;
+            world.Run(frames);
+            int steps = (int)Math.Round((world.World.Clock.FixedTimeAsDouble - from) / world.World.Clock.FixedDeltaTime);
+            var lines = ContactRecorder.Lines.Skip(before).ToList();
+            return (lines.Skip(lines.LastIndexOf(enter) + 1).Count(l => l == stay), steps);
+        }
+
+        var (stays, steps) = RunAndCount(10);
+        Assert.Equal(1, ContactRecorder.Count(enter));
+        // Resting inside, the ball is heard every step after its enter.
+        Assert.Equal(steps - 1, stays);
+
+        // Off and on again within one frame: the pair ends and begins again.
+        Switch(false);
+        Switch(true);
+        (stays, steps) = RunAndCount(10);
+        Assert.Equal(1, ContactRecorder.Count(exit));
+        Assert.Equal(2, ContactRecorder.Count(enter));
+        Assert.Equal(steps - 1, stays);
+
+        for (int i = 0; i < 3; i++)
+        {
+            Switch(false);
+            world.Run(3);
+            Switch(true);
+            (stays, steps) = RunAndCount(3);
+            Assert.Equal(steps - 1, stays);
+        }
+        var changes = ContactRecorder.Lines.Where(l => l == enter || l == exit).ToList();
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => i % 2 == 0 ? enter : exit), changes);
+    }
+
     [Fact]
     public void AnObjectMovedByItsTransformWithAKinematicBodyGetsCollisionEvents()
     {

@@ -98,22 +98,27 @@ public sealed class RaycastTests
     [Fact]
     public void RaycastAllDoesNotDependOnTheOrderCollidersWereMadeIn()
     {
-        // Boxes touching side by side: a ray along the seam meets two of them at the same distance.
+        // Boxes touching side by side: a ray along the seam meets two of them at the same distance. Crate and
+        // Barrel are one box twice, alike in all but their names, made with the name that sorts later first.
         var layout = new (string Name, Vector3 Position)[]
         {
             ("A", new Vector3(-0.5f, 0, 4)), ("B", new Vector3(0.5f, 0, 4)), ("C", new Vector3(0, 0, 8)),
             ("D", new Vector3(-0.5f, 0, 12)), ("E", new Vector3(0.5f, 0, 12)),
+            ("Crate", new Vector3(0, 0, 16)), ("Barrel", new Vector3(0, 0, 16)),
         };
         string Run(IEnumerable<(string Name, Vector3 Position)> order)
         {
             using var world = new PhysicsWorld();
             foreach (var (name, position) in order) world.Box(name, position, Vector3.One);
             var hits = Engine.Physics.RaycastAll(new Vector3(0, 0, 0), Vector3.UnitZ, 100f);
+            // The nearest of two alike colliders is the first of them in the full list.
+            Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, 14), Vector3.UnitZ, out var nearest, 100f));
+            Assert.Equal("Barrel", nearest.Collider.Name);
             return string.Join("|", hits.Select(h => $"{h.Collider.Name}@{h.Distance}{h.Normal}"));
         }
 
         string forwards = Run(layout);
-        Assert.Equal(5, forwards.Split("|").Length);
+        Assert.Equal("A,B,C,D,E,Barrel,Crate", string.Join(",", forwards.Split("|").Select(h => h[..h.IndexOf('@')])));
         Assert.Equal(forwards, Run(layout.Reverse()));
         Assert.Equal(forwards, Run(layout.OrderBy(l => l.Name == "C" ? 0 : 1).ThenByDescending(l => l.Name)));
     }
@@ -148,6 +153,8 @@ public sealed class RaycastTests
         trigger.Enabled = false;
         EngineObject.Destroy(other.GameObject);
         Assert.Equal("Glass,Wall", Names(Engine.Physics.RaycastAll(origin, Vector3.UnitZ, 100f, Engine.Physics.AllLayers)));
+        trigger.Enabled = true;
+        Assert.Equal("Zone,Glass,Wall", Names(Engine.Physics.RaycastAll(origin, Vector3.UnitZ, 100f, Engine.Physics.AllLayers)));
     }
 
     [Fact]
@@ -173,6 +180,44 @@ public sealed class RaycastTests
         Assert.True(Engine.Physics.SphereCast(new Vector3(2.3f, 0, 0), 0.5f, Vector3.UnitZ, out var edge));
         Assert.Equal("Wall", edge.Collider.Name);
         Assert.Equal(9.5f - MathF.Sqrt(0.25f - 0.09f), edge.Distance, 3);
+    }
+
+    [Fact]
+    public void ARayOrSphereThatMissesAShapeIsNoHitWhenItsLengthIsUnlimited()
+    {
+        using var world = new PhysicsWorld();
+        // A turned capsule whose box the ray crosses while the ray passes 0.638 m from its axis, 0.05 m outside it.
+        var capsule = new GameObject("Capsule").AddComponent<CapsuleCollider>();
+        capsule.Transform.Position = new Vector3(-12.773109f, 4.163622f, 8.763563f);
+        capsule.Transform.Rotation = new Quaternion(0.23009796f, 0.003196693f, -0.9121611f, 0.33912665f);
+        capsule.Radius = 0.58390015f;
+        capsule.Height = 2 * (0.84421355f + 0.58390015f);
+        // A box turned a quarter about Y: a ray along the line x + z = 1.3 crosses its world box, not the box.
+        world.Box("Turned", Vector3.Zero, Vector3.One).Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        // A floor triangle facing up over half of its square box; a ball falls through the other half.
+        var mesh = new GameObject("Floor").AddComponent<MeshCollider>();
+        mesh.Transform.Position = new Vector3(30, 0, 0);
+        mesh.SetMesh([new Vector3(-1, 0, -1), new Vector3(-1, 0, 1), new Vector3(1, 0, 1)], [0, 1, 2]);
+
+        var misses = new (Vector3 Origin, Vector3 Direction, float Radius)[]
+        {
+            (new Vector3(-1.4613705f, 5.9309196f, 21.797062f), new Vector3(-0.6855175f, -0.09180349f, -0.7222451f), 0f),
+            (new Vector3(-1.4613705f, 5.9309196f, 21.797062f), new Vector3(-0.6855175f, -0.09180349f, -0.7222451f), 0.01f),
+            (new Vector3(-5, 0, 6.3f), Vector3.Normalize(new Vector3(1, 0, -1)), 0.1f),
+            (new Vector3(30.8f, 3, -0.8f), -Vector3.UnitY, 0.1f),
+        };
+        foreach (var (origin, direction, radius) in misses)
+        {
+            string ray = $"from {origin} along {direction}, radius {radius}";
+            Assert.True(Engine.Physics.RaycastAll(origin, direction).Length == 0, ray);
+            if (radius == 0f) Assert.False(Engine.Physics.Raycast(origin, direction, out _), ray);
+            else Assert.False(Engine.Physics.SphereCast(origin, radius, direction, out _), ray);
+        }
+        Assert.False(capsule.Raycast(new Ray(misses[0].Origin, misses[0].Direction), out _));
+        // Just inside the capsule's radius the same ray is a hit at a finite distance.
+        capsule.Radius = 0.64f;
+        Assert.True(Engine.Physics.Raycast(misses[0].Origin, misses[0].Direction, out var grazing));
+        Assert.True(float.IsFinite(grazing.Distance) && PhysicsAssert.Finite(grazing.Point), grazing.ToString());
     }
 
     [Fact]

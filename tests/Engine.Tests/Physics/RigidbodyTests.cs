@@ -28,6 +28,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ASleepingBallIsWokenAndPushedOutByACrateSwitchedOnOverlappingIt()
+    {
+        using var world = new PhysicsWorld();
+        world.Ground();
+        var ball = world.Ball("Ball", new Vector3(0, 0.5f, 0), 0.5f);
+        var body = ball.GameObject.AddComponent<Rigidbody>();
+        var crate = world.Box("Crate", new Vector3(0.8f, 0.5f, 0), Vector3.One);
+        crate.Enabled = false;
+        Assert.True(world.Host.RunUntil(() => body.IsSleeping, 120));
+
+        crate.Enabled = true;
+        world.Run(1);
+        Assert.False(body.IsSleeping);
+        world.Run(30);
+        Assert.True(ball.Transform.Position.X < -0.19f, $"the ball is at {ball.Transform.Position}");
+    }
+
+    [Fact]
     public void ABouncyBombDroppedOntoTheGroundBouncesAndSettlesWithoutJitter()
     {
         using var world = new PhysicsWorld();
@@ -99,6 +117,35 @@ public sealed class RigidbodyTests
         Assert.InRange(capsule.Transform.Position.Y, 0.24f, 0.26f);
         // Lying along X, not rolled off its axis.
         Assert.True(MathF.Abs(capsule.Transform.Right.Y) < 0.01f);
+    }
+
+    [Fact]
+    public void ASquareStackSettlesAndABouncyBoxDroppedFlatLandsWithoutMovingSideways()
+    {
+        using var world = new PhysicsWorld();
+        world.Ground();
+        var boxes = Enumerable.Range(0, 5).Select(i => world.Box($"Stacked{i}", new Vector3(0, 0.5f + i, 0), Vector3.One)).ToList();
+        var bouncy = world.Box("Bouncy", new Vector3(10, 3, 0), Vector3.One);
+        bouncy.Bounciness = 0.8f;
+        boxes.Add(bouncy);
+        foreach (var box in boxes) box.GameObject.AddComponent<Rigidbody>();
+
+        float sideways = 0f, tilt = 0f;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            world.Run(1);
+            foreach (var box in boxes)
+            {
+                var p = box.Transform.Position;
+                sideways = MathF.Max(sideways, new Vector2(p.X - (box == bouncy ? 10 : 0), p.Z).Length());
+                tilt = MathF.Max(tilt, 1f - box.Transform.Up.Y);
+            }
+        }
+
+        Assert.True(sideways < 0.001f, $"a box went {sideways * 1000} mm sideways");
+        Assert.True(tilt < 1e-4f, $"a box tilted by {tilt}");
+        Assert.InRange(boxes[4].Transform.Position.Y, 4.49f, 4.5f);
+        Assert.InRange(bouncy.Transform.Position.Y, 0.49f, 0.51f);
     }
 
     [Fact]
