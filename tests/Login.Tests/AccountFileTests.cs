@@ -86,6 +86,7 @@ public class AccountFileTests
     [InlineData("<Config><Accounts>text<Account UserName=\"bob\" LastZone=\"1\" LastServer=\"2\"/></Accounts></Config>")]
     [InlineData("<Config><Accounts LastAccount=\"bob\">")]
     [InlineData("""<!DOCTYPE Config [<!ENTITY name "bob">]><Config><Accounts LastAccount="&name;"/></Config>""")]
+    [InlineData("""<?xml version="1.0 x"?><Config><Accounts LastAccount="bob"/></Config>""")]
     public void A_damaged_or_DTD_document_fails_and_is_kept_aside(string xml)
     {
         using var world = new LoginWorld();

@@ -85,6 +85,12 @@ public sealed class LoginArgs
             SetAside($"XML that does not read (malformed, or with a document type declaration) at line {e.LineNumber}, position {e.LinePosition}");
             return;
         }
+        catch (ArgumentException)
+        {
+            // The document builder refuses what the reader let through, such as a version that is not "1.0".
+            SetAside("XML whose declaration does not read");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debugger.LogError("LoadXml " + e.Message);

@@ -12,7 +12,7 @@ namespace OrvexUtils;
 /// decimals, whatever the machine's locale), shortest text that reads back as the same float.
 /// <para>
 /// A file is data from disk: it is read with DTDs prohibited and no resolver, so it can name no other file and
-/// expand no entity. A file that is not well-formed or has no <c>Model</c> root is a logged failure; a bone without a
+/// expand no entity. A file that is not well-formed (its declaration too) or has no <c>Model</c> root is a logged failure; a bone without a
 /// name is skipped, and a value that is missing or not a finite number keeps its default, each with a warning.
 /// </para>
 /// </summary>
@@ -78,6 +78,12 @@ public static class BoneFile
         }
         catch (XmlException e)
         {
+            Log.Error($"bone file {source} is not well-formed XML: {e.Message}");
+            return null;
+        }
+        catch (ArgumentException e)
+        {
+            // The document builder refuses what the reader let through, such as a version that is not "1.0".
             Log.Error($"bone file {source} is not well-formed XML: {e.Message}");
             return null;
         }

@@ -131,6 +131,7 @@ public sealed class BoneFileTests : IDisposable
         { "not XML at all", "not well-formed XML" },
         { "<Model Name=\"Cat\"><Bone Name=\"Tail\"><Position X=\"1\"", "not well-formed XML" },
         { "<Bones><Bone Name=\"Tail\" /></Bones>", "has no Model element at its root" },
+        { "<?xml version=\"1.0 x\"?><Model Name=\"Cat\"><Bone Name=\"Tail\" /></Model>", "not well-formed XML" },
         // An entity that would expand a billionfold, and one that would read another file: no DTD is processed.
         { "<!DOCTYPE Model [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\">]><Model Name=\"&c;\"><Bone Name=\"Tail\" /></Model>", "DTD is prohibited" },
         { "<!DOCTYPE Model [<!ENTITY secret SYSTEM \"file:///etc/hostname\">]><Model Name=\"Cat\"><Bone Name=\"&secret;\" /></Model>", "DTD is prohibited" },
