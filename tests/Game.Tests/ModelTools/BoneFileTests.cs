@@ -126,6 +126,18 @@ public sealed class BoneFileTests : IDisposable
         Assert.Equal(Vector3.One, GameObject.Find("Tail")!.Transform.LocalScale);
     }
 
+    [Fact]
+    public void AFileOfManyBadValuesNamesTheFirstHundredAndCountsTheRest()
+    {
+        string bones = string.Concat(Enumerable.Range(0, 1000).Select(i => $"<Bone Name=\"b{i}\"><Scale /></Bone>"));
+        var read = BoneFile.Read(Encoding.UTF8.GetBytes($"<Model Name=\"Cat\">{bones}</Model>"), "Cat_bone.xml");
+
+        Assert.Equal(1000, read!.Count);
+        var warnings = m_world.Log.Lines.Where(l => l.Type == LogType.Warning).Select(l => l.Message).ToList();
+        Assert.Equal(BoneFile.NamedWarnings + 1, warnings.Count);
+        Assert.EndsWith("2900 more warnings are not named", warnings[^1]);
+    }
+
     public static TheoryData<string, string> DamagedFiles() => new()
     {
         { "not XML at all", "not well-formed XML" },
