@@ -49,6 +49,21 @@ public class FuzzTargetTests
     [Fact]
     public void TableSources() => AssertClean(new TableSourceTarget(), 1_000);
 
+    [Fact]
+    public void AccountFiles() => AssertClean(new AccountFileTarget(), 1_000);
+
+    [Fact]
+    public void ChannelConfigurations() => AssertClean(new ChannelConfigTarget(), 2_000);
+
+    [Fact]
+    public void ServerLists() => AssertClean(new ServerListTarget(), 2_000);
+
+    [Fact]
+    public void JsonReplies() => AssertClean(new JsonReplyTarget(), 10_000);
+
+    [Fact]
+    public void BoneFiles() => AssertClean(new BoneFileTarget(), 3_000);
+
     private static void AssertClean(FuzzTarget target, int inputs)
     {
         var report = FuzzCampaign.Run(target, FuzzBudget.Inputs(Seed, inputs));

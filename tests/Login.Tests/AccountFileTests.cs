@@ -22,6 +22,8 @@ public class AccountFileTests
 
     private static string Account(string attributes) => $"<Config><Accounts LastAccount=\"bob\"><Account {attributes}/></Accounts><Settings/><Notice/></Config>";
 
+    private const string GuestWithBreaks = "GUEST_a1\tB2\nc3";
+
     [Fact]
     public void Saved_accounts_read_back_the_same_with_passwords_only_in_the_credential_store()
     {
@@ -30,7 +32,8 @@ public class AccountFileTests
         Assert.Equal("first", first.Outcome);
         var bob = new AccountInfo { UserName = "bob", Password = "b0b-secret", GameZone = 2, GameServer = 201, Visitor = false, LoginPlatform = "None", EnterGame = true };
         var guest = AccountsList.CreateAccount();
-        guest.UserName = "GUEST_a1B2c3";
+        // A tab and a line break in a name are kept: a reader would turn them into spaces if written as they are.
+        guest.UserName = GuestWithBreaks;
         first.Args.Config.Accounts.SetAccount(guest);
         first.Args.CurrentAccount = bob;
         first.Args.Config.Settings = new Settings { Agreement = true, Music = false, SoundSfx = true };
@@ -47,8 +50,8 @@ public class AccountFileTests
         Assert.Equal("success", again.Outcome);
         var accounts = again.Args.Config.Accounts;
         Assert.Equal("bob", accounts.LastAccount);
-        Assert.Equal(["GUEST_a1B2c3", "bob"], accounts.AccountInfoList!.Select(a => a.UserName));
-        var readGuest = accounts.GetAccount("GUEST_a1B2c3")!;
+        Assert.Equal([GuestWithBreaks, "bob"], accounts.AccountInfoList!.Select(a => a.UserName));
+        var readGuest = accounts.GetAccount(GuestWithBreaks)!;
         Assert.Equal((int.MinValue, int.MinValue, true, "None", false, null), (readGuest.GameZone, readGuest.GameServer, readGuest.Visitor, readGuest.LoginPlatform, readGuest.EnterGame, readGuest.Password));
         var readBob = again.Args.LastAccount!;
         Assert.Equal((2, 201, false, "None", true, "b0b-secret"), (readBob.GameZone, readBob.GameServer, readBob.Visitor, readBob.LoginPlatform, readBob.EnterGame, readBob.Password));
@@ -86,6 +89,7 @@ public class AccountFileTests
     [InlineData("<Config><Accounts>text<Account UserName=\"bob\" LastZone=\"1\" LastServer=\"2\"/></Accounts></Config>")]
     [InlineData("<Config><Accounts LastAccount=\"bob\">")]
     [InlineData("""<!DOCTYPE Config [<!ENTITY name "bob">]><Config><Accounts LastAccount="&name;"/></Config>""")]
+    [InlineData("""<?xml version="1.0 x"?><Config><Accounts LastAccount="bob"/></Config>""")]
     public void A_damaged_or_DTD_document_fails_and_is_kept_aside(string xml)
     {
         using var world = new LoginWorld();

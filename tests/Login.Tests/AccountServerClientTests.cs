@@ -149,6 +149,41 @@ public class AccountServerClientTests
         Assert.Equal(["RegisterFailed(orvex 注册缺少用户名或密码)"], world.Listener.Take());
     }
 
+    [Theory]
+    [InlineData("""{"result":"\ud800","id":100}""", "LoginFailed(orvex 登录验证失败)")]
+    [InlineData("""{"\udc00":0,"result":0,"id":100}""", "LoginFailed(orvex 登录验证失败)")]
+    [InlineData("""{"result":0.0,"id":100}""", "LoginFailed(orvex 登录验证失败: 未知的结果 0.0)")]
+    public void A_login_reply_that_is_no_object_or_whose_code_only_looks_like_0_fails(string reply, string outcome)
+    {
+        using var server = LoopbackHttpServer.Start();
+        server.Handler = _ => HttpReply.Text(200, reply, "application/json");
+        using var world = new AccountClientWorld(authPort: server.Port);
+        world.RunToLoginScreen();
+
+        world.Accounts.Login("amy", "amy-pw");
+        Assert.Equal([outcome, "LoginReTry"], world.Outcome());
+        Assert.Equal([LoopbackAccountServer.LoginPath], server.Requests.Select(r => r.Path));
+    }
+
+    [Theory]
+    [InlineData(307, true)]
+    [InlineData(308, true)]
+    [InlineData(302, true)]
+    [InlineData(307, false)]
+    public void A_redirect_ends_the_request_and_the_form_never_goes_where_it_points(int status, bool toAnotherServer)
+    {
+        using var elsewhere = LoopbackHttpServer.Start();
+        using var redirecting = LoopbackHttpServer.Start();
+        redirecting.Handler = request => HttpReply.Redirect(status, toAnotherServer ? elsewhere.Url(request.Target) : "file:///etc/passwd");
+        using var world = new AccountClientWorld(authPort: redirecting.Port);
+        world.RunToLoginScreen();
+
+        world.Accounts.Login("amy", "amy-pw");
+        Assert.Equal([$"LoginFailed(orvex 登录请求失败: HTTP {status}: a redirect, which is not followed)", "LoginReTry"], world.Outcome());
+        Assert.Equal(RequestSigning.MD5Hash("amy-pw"), Form(Assert.Single(redirecting.Requests))["password"]);
+        Assert.Empty(elsewhere.Requests);
+    }
+
     [Fact]
     public void A_reply_that_never_comes_fails_after_fifteen_seconds_of_the_engine_clock()
     {

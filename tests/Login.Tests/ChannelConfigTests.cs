@@ -79,6 +79,7 @@ public class ChannelConfigTests
     [InlineData(null, "File not exist:")]
     [InlineData("[1, 2]", "does not hold a JSON object")]
     [InlineData("{broken", "does not hold a JSON object")]
+    [InlineData("{\"AppID\":7,\"channelID\":\"\\ud800\"}", "does not hold a JSON object")]
     public void A_missing_or_malformed_file_fails(string? json, string error)
     {
         using var world = new LoginWorld();

@@ -21,7 +21,7 @@ public class GameLoginFaultTests
     [InlineData(BrokenSetup.MissingIntegerKey, ELoginState.GameConfigureFailed, "key is wrong! key=login_type")]
     [InlineData(BrokenSetup.MissingServerList, ELoginState.ServerListDownLoadFailed, "local server xml file is not exists!")]
     [InlineData(BrokenSetup.UnknownChannelUI, ELoginState.GameConfigureFailed, "sdkUI=5 is no channel UI")]
-    public void Every_retry_loop_backs_off_and_ends_in_a_failure_the_player_is_shown(BrokenSetup setup, ELoginState failedStep, string error)
+    public void Every_retry_loop_backs_off_to_the_longest_pause_and_recovers_by_itself(BrokenSetup setup, ELoginState failedStep, string error)
     {
         using var world = new LoginWorld();
         switch (setup)
@@ -40,23 +40,36 @@ public class GameLoginFaultTests
         using var log = new LogLines();
         world.Start();
 
-        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.RetriesExhausted, maxFrames: 2000));
-        // Six attempts with pauses of 1, 2, 4, 8 and 16 s between them, one error line each, then one line saying it stopped.
+        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.RetryingAtLongestPause, maxFrames: 2000));
+        // Six attempts with pauses of 1, 2, 4, 8 and 16 s between them, one error line each, then one line saying so.
         Assert.InRange(world.Now, 31f, 32f);
         Assert.Equal(RetryBackoff.Attempts, log.Errors.Count(line => line.Contains(error, StringComparison.Ordinal)));
         Assert.Equal(RetryBackoff.Attempts + 1, log.Errors.Count);
-        string shown = LoginConsts.ProcessMsg(failedStep) + " " + LoginConsts.ProcessMsg(ELoginState.RetriesExhausted);
-        if (setup == BrokenSetup.MissingServerList)
-            Assert.Equal(Enumerable.Repeat("ServerListDownLoadFailed", RetryBackoff.Attempts), world.Listener.Take());
+        string shown = LoginConsts.ProcessMsg(failedStep) + " " + LoginConsts.ProcessMsg(ELoginState.RetryingAtLongestPause);
 
-        // It stays there, quietly, showing which step failed.
-        for (int i = 0; i < 600; i++) Assert.Equal(ELoginState.RetriesExhausted, world.Frame(1));
-        Assert.Equal(RetryBackoff.Attempts + 1, log.Errors.Count);
-        Assert.Equal(shown, world.Listener.Messages[^1]);
+        // Then it goes on at the longest pause, an error line an attempt, showing which step failed in between.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            float failedAt = world.Now;
+            int errors = log.Errors.Count;
+            Assert.True(world.FramesUntil(() => log.Errors.Count > errors, maxFrames: 1000));
+            Assert.InRange(world.Now - failedAt, RetryBackoff.LongestWait, RetryBackoff.LongestWait + 0.1f);
+            Assert.Equal(errors + 1, log.Errors.Count);
+            Assert.Equal(ELoginState.RetryingAtLongestPause, world.Frame());
+            Assert.Equal(shown, world.Listener.Messages[^1]);
+        }
+        if (setup == BrokenSetup.MissingServerList)
+            Assert.Equal(Enumerable.Repeat("ServerListDownLoadFailed", RetryBackoff.Attempts + 3), world.Listener.Take());
+
+        // The file comes back, as a network does: the next attempt gets through to the login screen.
+        world.WriteConfig(LoginWorld.LocalConfig);
+        world.WriteServerList(LoginWorld.TwoZoneList);
+        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.None, maxFrames: (int)(RetryBackoff.LongestWait * 30) + 30));
+        Assert.Equal(["OrvexLoginUI"], world.Listener.Take());
     }
 
     [Fact]
-    public void A_stored_login_that_keeps_failing_ends_although_the_listener_retries_at_once()
+    public void A_stored_login_that_keeps_failing_is_retried_at_the_longest_pause_although_the_listener_retries_at_once()
     {
         using var world = new LoginWorld().WithShippedFiles();
         world.Credentials.Set("bob", "changed-on-the-server");
@@ -65,13 +78,14 @@ public class GameLoginFaultTests
         world.Listener.RetryAtOnce = true;
         world.Start();
 
-        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.RetriesExhausted, maxFrames: 2000));
+        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.RetryingAtLongestPause, maxFrames: 2000));
         Assert.Equal(RetryBackoff.Attempts, world.Sdk.PasswordsSent.Count);
-        for (int i = 0; i < 300; i++) world.Frame(1);
+        for (int i = 0; i < (int)RetryBackoff.LongestWait - 1; i++) world.Frame(1);
         Assert.Equal(RetryBackoff.Attempts, world.Sdk.PasswordsSent.Count);
-        Assert.Equal("登录失败.请点击重试. 多次重试仍然失败, 请检查网络后重新启动游戏.", world.Listener.Messages[^1]);
+        Assert.Equal("登录失败.请点击重试. 多次重试仍然失败, 请检查网络; 游戏会继续自动重试.", world.Listener.Messages[^1]);
+        Assert.True(world.FramesUntil(() => world.Sdk.PasswordsSent.Count == RetryBackoff.Attempts + 1, maxFrames: 60));
 
-        // The player's own attempt is still heard.
+        // The player's own attempt is heard at once.
         world.Sdk.OnPasswordLogin = (name, _) => world.Machine.LoginSucceeded(FakeSdk.AccountServerLogin(name));
         world.Machine.Login("bob", "new-password");
         Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.ServerConfigureSuccess));
@@ -205,6 +219,30 @@ public class GameLoginFaultTests
         world.Frame();
         Assert.Single(world.Sdk.Calls, "FastRegister");
         Assert.Equal("gpw123", world.Sdk.PasswordsSent[^1]);
+    }
+
+    [Fact]
+    public void A_login_reply_naming_another_account_leaves_that_account_and_its_password_alone()
+    {
+        using var world = new LoginWorld().WithShippedFiles();
+        world.Credentials.Set("bob", "pw");
+        world.WriteAccountFile("<Config><Accounts LastAccount=\"\"><Account UserName=\"bob\" LastZone=\"2\" LastServer=\"201\" Visitor=\"False\" EnterGame=\"True\"/></Accounts><Settings/><Notice/></Config>");
+        world.Sdk.OnFastRegister = () => world.Machine.RegisterSucceeded(new RegisterParams { UserName = "GUEST_x1Y2z3", Password = "gpw123" });
+        // A hostile server's token reply names the stored account as the channel user.
+        world.Sdk.OnPasswordLogin = (name, _) =>
+        {
+            var login = FakeSdk.AccountServerLogin(name);
+            login.SDKUserName = "bob";
+            world.Machine.LoginSucceeded(login);
+        };
+        world.RunToLoginScreen();
+
+        world.Machine.LoginGuest();
+        Assert.True(world.FramesUntil(() => world.Machine.State == ELoginState.ServerConfigureSuccess));
+        Assert.Equal(("pw", "gpw123"), (world.Credentials.Get("bob"), world.Credentials.Get("GUEST_x1Y2z3")));
+        var accounts = System.Xml.Linq.XDocument.Load(world.AccountFile).Descendants("Account")
+            .Select(a => $"{a.Attribute("UserName")!.Value} {a.Attribute("LastZone")!.Value} {a.Attribute("Visitor")!.Value}");
+        Assert.Equal(["bob 2 False", "GUEST_x1Y2z3 1 True"], accounts);
     }
 
     [Fact]

@@ -40,6 +40,10 @@ public class LoginRecordsTests
     [InlineData("{\"a\":1}", "1")]
     [InlineData("{\"a\":\"1\"}", "1")]
     [InlineData("{\"a\":1.5}", "1.5")]
+    [InlineData("{\"a\":0.0}", "0.0")]
+    [InlineData("{\"a\":-0}", "-0")]
+    [InlineData("{\"a\":1e2}", "1e2")]
+    [InlineData("{\"a\":1e400}", "1e400")]
     [InlineData("{\"a\":true}", "True")]
     [InlineData("{\"a\":null}", null)]
     [InlineData("{\"a\":{\"b\":2}}", null)]
@@ -65,6 +69,14 @@ public class LoginRecordsTests
     [InlineData("[1,2]")]
     [InlineData("\"text\"")]
     [InlineData("")]
+    [InlineData("{\"result\":\"\\ud800\"}")]
+    [InlineData("{\"\\udc00\":0}")]
+    [InlineData("{\"a\":[\"\\udfff\\ud800\"]}")]
     public void Text_that_is_no_object_gives_no_dictionary(string json)
         => Assert.Null(JsonSerialize.Instance.DecodeJsonToDict(json));
+
+    // A native channel hands its report over as a string, which may hold a lone surrogate itself, not escaped.
+    [Fact]
+    public void A_string_holding_a_lone_surrogate_is_no_object()
+        => Assert.Null(JsonSerialize.Instance.DecodeJsonToDict("{\"a\":\"" + '\ud800' + "\"}"));
 }

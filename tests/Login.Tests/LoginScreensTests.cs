@@ -321,8 +321,8 @@ public class LoginScreensTests
         var sdkLogin = game.Window<UILoginSDKNoUI>();
         Assert.True(Shown(sdkLogin));
 
-        // The channel's own login is retried by itself until the retries run out; then the window's button asks again.
-        Assert.True(game.RunUntil(() => game.Library.State == ELoginState.RetriesExhausted, 1500));
+        // The channel's own login is retried by itself until the pauses reach the longest; the window's button asks again at once.
+        Assert.True(game.RunUntil(() => game.Library.State == ELoginState.RetryingAtLongestPause, 1500));
         game.Click(notice.m_noticePopFrame!.m_closeBtn);
         Assert.True(game.RunUntil(() => !Shown(notice.m_noticePopFrame)));
         var again = sdkLogin.m_uiObj!.Transform.Find("LoginRepeatBtn")!.GameObject.GetComponent<Parapet.Engine.Button>()!;

@@ -78,6 +78,11 @@ public class PayListenerTests
         var request = shop.RequestAndAwait(s_large);
         Assert.Equal(("2170003", 68, 0), (request.ProductID, request.ProductPrice, request.U8ID));
 
+        // A confirmation while the request still waits for its order grants nothing: the channel has not been asked.
+        shop.PushIgnored(shop.Confirmation(s_large));
+        Assert.Empty(shop.Granted);
+        Assert.Equal(PayOrderStage.Requested, shop.Pay.PendingOrder!.Stage);
+
         shop.Push(shop.Order(s_large), () => shop.Sdk.Payments.Count == 1);
         var payment = shop.Sdk.Payments.Single();
         Assert.Equal(("2170003", 68, "order-7", "ext-order-7", "10100", "100", 1, 1),

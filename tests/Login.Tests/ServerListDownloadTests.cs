@@ -62,6 +62,23 @@ public class ServerListDownloadTests
     }
 
     [Fact]
+    public void A_redirect_fails_and_is_not_followed()
+    {
+        using var world = new LoginWorld();
+        using var elsewhere = LoopbackHttpServer.Start();
+        elsewhere.Handler = _ => HttpReply.Xml(LoginWorld.TwoZoneList);
+        using var server = LoopbackHttpServer.Start();
+        server.Handler = _ => HttpReply.Redirect(307, elsewhere.Url("/servers.xml"));
+        using var log = new LogLines();
+
+        var download = new Download(world, server.Url("/servers.xml"));
+        Assert.True(download.AwaitOutcome(world));
+        Assert.Equal("failed", download.Outcome);
+        Assert.Empty(elsewhere.Requests);
+        Assert.Contains(log.Errors, line => line.Contains("HTTP 307: a redirect, which is not followed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_unreachable_host_fails()
     {
         using var world = new LoginWorld();

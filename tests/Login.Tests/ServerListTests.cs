@@ -70,6 +70,19 @@ public class ServerListTests
         else Assert.Contains(result.Errors, line => line.Contains(error, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_list_of_many_bad_servers_names_the_first_hundred_and_counts_the_rest()
+    {
+        using var world = new LoginWorld();
+        string bad = string.Concat(Enumerable.Range(1, 2000).Select(id => $"<GameServer Id=\"{id}\" Zone=\"1\"/>"));
+        var result = ReadLocal(world, List("<GameZones/>", $"<GameServers>{bad}<GameServer Id=\"7\" Number=\"1\" Zone=\"1\"/></GameServers>"));
+        Assert.True(result.Read);
+        Assert.Single(result.Args.Config.GameServers!);
+        Assert.Equal(ServerArgs.LoggedLeftOutEntries + 1, result.Errors.Count);
+        Assert.Contains("Id=\"100\" has no Number", result.Errors[ServerArgs.LoggedLeftOutEntries - 1]);
+        Assert.EndsWith("1900 more zones and servers are left out", result.Errors[^1]);
+    }
+
     [Theory]
     [InlineData("10.0.0.1", "9001", true)]
     [InlineData("game.test", "1", true)]

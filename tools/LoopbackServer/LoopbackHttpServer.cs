@@ -139,8 +139,9 @@ public sealed class LoopbackHttpServer : IDisposable
     private static byte[] Encode(HttpReply reply)
     {
         string reason = reply.Status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
-        var head = Encoding.ASCII.GetBytes(
-            string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {reply.Status} {reason}\r\nContent-Type: {reply.ContentType}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n"));
+        string location = reply.Location is null ? "" : $"Location: {reply.Location}\r\n";
+        var head = Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture,
+            $"HTTP/1.1 {reply.Status} {reason}\r\nContent-Type: {reply.ContentType}\r\nContent-Length: {reply.Body.Length}\r\n{location}Connection: close\r\n\r\n"));
         return [.. head, .. reply.Body];
     }
 }

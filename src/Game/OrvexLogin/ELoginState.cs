@@ -38,6 +38,6 @@ public enum ELoginState
     UnBindSuccess = 29,
     UnBindFailed = 30,
 
-    /// <summary>An automatic step failed after its last retry; the machine rests here until the player acts.</summary>
-    RetriesExhausted = 31,
+    /// <summary>An automatic step keeps failing: the failure is shown here between attempts made at the longest pause.</summary>
+    RetryingAtLongestPause = 31,
 }

@@ -16,7 +16,12 @@ public sealed partial class GameLogin
         if (param.IsSwitchAccount) m_loginInterface?.SwitchLoginSuccess();
 
         var account = m_fixedAccount ??= AccountsList.CreateAccount();
-        account.UserName = string.IsNullOrEmpty(param.SDKUserName) ? Config.ChannelName : param.SDKUserName;
+        // The account keeps the name it was registered or logged in with: a reply naming another listed account
+        // would otherwise have this password stored under that one. Only a nameless (channel) login takes the reply's.
+        if (string.IsNullOrEmpty(account.UserName))
+            account.UserName = string.IsNullOrEmpty(param.SDKUserName) ? Config.ChannelName : param.SDKUserName;
+        else if (param.SDKUserName != account.UserName)
+            Debugger.LogWarning("[Halvo] 登录回复的用户名 {0} 不是登录的帐号 {1}, 帐号保持 {1}", param.SDKUserName, account.UserName);
         account.LoginPlatform = param.LoginPlatform;
         if (m_typedPassword is not null) account.Password = m_typedPassword;
         m_typedPassword = null;

@@ -11,8 +11,9 @@ namespace OrvexLogin;
 /// <para>
 /// Automatic steps that fail (configuration, server list, and the restart after a failed login when the listener
 /// asks for it) are tried again after growing pauses (<see cref="RetryBackoff"/>); after the last one the machine
-/// rests in <see cref="ELoginState.RetriesExhausted"/>, whose text names the step that failed. A success, or the
-/// player's own login attempt, starts the count again.
+/// waits in <see cref="ELoginState.RetryingAtLongestPause"/>, whose text names the step that failed, and tries again
+/// after each longest pause until a step gets through. A success, or the player's own login attempt, starts the
+/// count again.
 /// </para>
 /// <para>The argument of <see cref="OnUpdate"/> is the time in seconds that the pauses are measured on.</para>
 /// </summary>
@@ -37,7 +38,7 @@ public sealed partial class GameLogin : Singleton<GameLogin>
     private ICredentialStore? m_credentials;
     private readonly RetryBackoff m_retry = new();
     private ELoginState m_retryState;
-    private ELoginState m_haltedStep;
+    private ELoginState m_failedStep;
     private float m_now;
 
     // The password typed for a listed account: used for this attempt, stored only once the login succeeds.
@@ -102,6 +103,7 @@ public sealed partial class GameLogin : Singleton<GameLogin>
             case ELoginState.ServerListDownLoadFailed:
             case ELoginState.ServerListDownLoadTimeout:
             case ELoginState.LoginFailed:
+            case ELoginState.RetryingAtLongestPause:
                 if (m_retry.TakeDue(m_now)) m_state = m_retryState;
                 break;
             case ELoginState.ServerListDownLoading:
@@ -153,26 +155,31 @@ public sealed partial class GameLogin : Singleton<GameLogin>
 
     private ISDKInterface? Sdk => m_services?.Sdk;
 
-    private string StateMessage() => m_state == ELoginState.RetriesExhausted
-        ? LoginConsts.ProcessMsg(m_haltedStep) + " " + LoginConsts.ProcessMsg(ELoginState.RetriesExhausted)
+    private string StateMessage() => m_state == ELoginState.RetryingAtLongestPause
+        ? LoginConsts.ProcessMsg(m_failedStep) + " " + LoginConsts.ProcessMsg(ELoginState.RetryingAtLongestPause)
         : LoginConsts.ProcessMsg(m_state);
 
     private static GameFolders Folders => World.Current.Folders;
 
     private ICredentialStore Credentials => m_credentials ??= m_services?.Credentials ?? new FileCredentialStore(Folders.PersistentDataPath);
 
-    /// <summary>An automatic step failed: its retry is planned, or, after the last one, the machine halts.</summary>
+    /// <summary>
+    /// An automatic step failed: its retry is planned. Once the pauses have stopped growing the failure is shown
+    /// between the attempts, which go on at the longest pause.
+    /// </summary>
     private void FailAutomaticStep(ELoginState failed, ELoginState retryFrom)
     {
-        if (m_retry.TrySchedule(m_now))
+        bool atLongestPause = m_retry.Schedule(m_now);
+        m_retryState = retryFrom;
+        if (!atLongestPause)
         {
             m_state = failed;
-            m_retryState = retryFrom;
             return;
         }
-        m_haltedStep = failed;
-        m_state = ELoginState.RetriesExhausted;
-        Debugger.LogError("[Halvo] {0} 已重试{1}次, 登录停止", LoginConsts.ProcessMsg(failed), RetryBackoff.Attempts - 1);
+        m_failedStep = failed;
+        m_state = ELoginState.RetryingAtLongestPause;
+        if (m_retry.Failures == RetryBackoff.Attempts)
+            Debugger.LogError("[Halvo] {0} 已重试{1}次, 之后每{2}秒重试一次", LoginConsts.ProcessMsg(failed), RetryBackoff.Attempts - 1, RetryBackoff.LongestWait);
     }
 
     /// <summary>The player tries again by hand: no planned retry stands in the way, and the count starts again.</summary>

@@ -6,12 +6,16 @@ namespace OrvexLogin;
 
 /// <summary>
 /// Reads JSON objects into plain dictionaries: nested objects as dictionaries from text to object, arrays as lists,
-/// numbers as 64-bit integers or doubles, texts, booleans and null. Callers compare values by their text
-/// (<see cref="ValueText"/>), so the number 1 and the string "1" are the same value.
+/// integers as 64-bit integers, other numbers as <see cref="JsonNumber"/> with the text they were written in, texts,
+/// booleans and null. Callers compare values by their text (<see cref="ValueText"/>), so the number 1 and the string
+/// "1" are the same value, and 0.0 is not 0.
 /// </summary>
 public sealed class JsonSerialize : Singleton<JsonSerialize>
 {
-    /// <summary>The object's members; null for text that is not a JSON object (malformed, null, an array or a scalar).</summary>
+    /// <summary>
+    /// The object's members; null for text that is not a JSON object: malformed (also a lone surrogate, escaped or
+    /// not, in a key or a text), null, an array or a scalar.
+    /// </summary>
     public Dictionary<string, object?>? DecodeJsonToDict(string? jsonData)
     {
         if (jsonData is null) return null;
@@ -27,14 +31,19 @@ public sealed class JsonSerialize : Singleton<JsonSerialize>
         {
             return null;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // A lone surrogate: the parser takes it, but no text can hold it, so the document is malformed.
+            return null;
+        }
     }
 
-    /// <summary>The text form of a scalar value: texts as they are, numbers in invariant decimal, "True" or "False"; null for null and containers.</summary>
+    /// <summary>The text form of a scalar value: texts as they are, numbers as they were written, "True" or "False"; null for null and containers.</summary>
     public static string? ValueText(object? value) => value switch
     {
         string text => text,
         long number => number.ToString(CultureInfo.InvariantCulture),
-        double number => number.ToString("R", CultureInfo.InvariantCulture),
+        JsonNumber number => number.Text,
         bool flag => flag ? bool.TrueString : bool.FalseString,
         _ => null,
     };
@@ -47,7 +56,7 @@ public sealed class JsonSerialize : Singleton<JsonSerialize>
     {
         bool flag => flag,
         long number => number != 0,
-        double number => number != 0,
+        JsonNumber number => number.Value != 0,
         string text when text.Equals(bool.TrueString, StringComparison.OrdinalIgnoreCase) => true,
         string text when text.Equals(bool.FalseString, StringComparison.OrdinalIgnoreCase) => false,
         _ => null,
@@ -65,9 +74,17 @@ public sealed class JsonSerialize : Singleton<JsonSerialize>
         JsonValueKind.Object => ReadObject(element),
         JsonValueKind.Array => element.EnumerateArray().Select(ReadValue).ToList(),
         JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number => element.TryGetInt64(out long whole) ? (object)whole : element.GetDouble(),
+        JsonValueKind.Number => ReadNumber(element),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,
     };
+
+    // An integer only when it is written as one ("-0" and "1e2" are not), so its text is the text it came in.
+    private static object ReadNumber(JsonElement element)
+    {
+        string text = element.GetRawText();
+        if (element.TryGetInt64(out long whole) && whole.ToString(CultureInfo.InvariantCulture) == text) return whole;
+        return new JsonNumber(text, double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture));
+    }
 }

@@ -20,6 +20,8 @@ public sealed class LoginArgs
 {
     public const string FileName = "config.xml";
 
+    private static readonly XmlWriterSettings s_writeSettings = new() { Indent = true, Encoding = new System.Text.UTF8Encoding(false) };
+
     private Action? OnSuccess;
     private Action? OnFailed;
     private Action? OnFirst;
@@ -85,6 +87,12 @@ public sealed class LoginArgs
             SetAside($"XML that does not read (malformed, or with a document type declaration) at line {e.LineNumber}, position {e.LinePosition}");
             return;
         }
+        catch (ArgumentException)
+        {
+            // The document builder refuses what the reader let through, such as a version that is not "1.0".
+            SetAside("XML whose declaration does not read");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debugger.LogError("LoadXml " + e.Message);
@@ -140,7 +148,13 @@ public sealed class LoginArgs
         notice.SetAttribute("FirstOpen", m_config.Notice.FirstOpen.ToString());
         try
         {
-            AtomicFile.Write(m_path, document.Save);
+            // The writer writes tabs and line breaks in attribute values as character references; written as they
+            // are, a reader would turn them into spaces, and a name holding one would no longer find its password.
+            AtomicFile.Write(m_path, stream =>
+            {
+                using var writer = XmlWriter.Create(stream, s_writeSettings);
+                document.Save(writer);
+            });
             return true;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

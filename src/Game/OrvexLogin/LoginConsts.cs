@@ -36,7 +36,7 @@ public static class LoginConsts
         [ELoginState.PayFailed] = "支付失败.",
         [ELoginState.UnBindSuccess] = "解绑帐号成功.",
         [ELoginState.UnBindFailed] = "解绑帐号失败.",
-        [ELoginState.RetriesExhausted] = "多次重试仍然失败, 请检查网络后重新启动游戏.",
+        [ELoginState.RetryingAtLongestPause] = "多次重试仍然失败, 请检查网络; 游戏会继续自动重试.",
     };
 
     /// <summary>The state's text; a state without one gives a fallback naming it.</summary>

@@ -13,7 +13,8 @@ namespace OrvexLogin;
 /// refused), <c>GameZone</c> and <c>GameServer</c> entries in document order, published at the end of
 /// <c>GameZones</c> and <c>GameServers</c> (an empty, self-closing list publishes no entries). A list that never
 /// publishes both is refused. A zone or a server with an attribute that does not read (a required number
-/// missing, a number that is not decimal, a host or port that is not valid) is left out with a logged error.
+/// missing, a number that is not decimal, a host or port that is not valid) is left out with a logged error; past
+/// <see cref="LoggedLeftOutEntries"/> of them one line counts the rest.
 /// </para>
 /// </summary>
 public sealed class ServerArgs
@@ -24,6 +25,9 @@ public sealed class ServerArgs
     public const string LocalAddress = "0";
 
     public const int DefaultTimeOutMilliseconds = 10_000;
+
+    /// <summary>Entries left out that are named one by one in the log; one more line counts the rest, so a hostile list cannot flood it.</summary>
+    public const int LoggedLeftOutEntries = 100;
 
     private readonly Dictionary<int, List<GameServer>> m_zoneServers = new();
     private Action? OnSuccess;
@@ -97,6 +101,11 @@ public sealed class ServerArgs
         var servers = new List<GameServer>();
         GameZone[]? publishedZones = null;
         GameServer[]? publishedServers = null;
+        int leftOut = 0;
+        void LeaveOut(string kind, string problem)
+        {
+            if (++leftOut <= LoggedLeftOutEntries) Debugger.LogError("[ServerArgs] {0} {1}; it is left out", kind, problem);
+        }
         try
         {
             using var reader = XmlReader.Create(stream, LoginXml.ReaderSettings());
@@ -111,10 +120,12 @@ public sealed class ServerArgs
                             if (authServer is null) return false;
                             break;
                         case "GameZone":
-                            if (ReadZone(reader) is { } zone) zones.Add(zone);
+                            if (ReadZone(reader, out string? zoneProblem) is { } zone) zones.Add(zone);
+                            else LeaveOut("GameZone", zoneProblem!);
                             break;
                         case "GameServer":
-                            if (ReadServer(reader) is { } server) servers.Add(server);
+                            if (ReadServer(reader, out string? serverProblem) is { } server) servers.Add(server);
+                            else LeaveOut("GameServer", serverProblem!);
                             break;
                         case "GameZones" when reader.IsEmptyElement:
                             publishedZones = zones.ToArray();
@@ -140,6 +151,11 @@ public sealed class ServerArgs
         {
             Debugger.LogError("[ServerArgs] the server list could not be read: {0}", e.Message);
             return false;
+        }
+        finally
+        {
+            if (leftOut > LoggedLeftOutEntries)
+                Debugger.LogError("[ServerArgs] {0} more zones and servers are left out", leftOut - LoggedLeftOutEntries);
         }
         if (publishedZones is null || publishedServers is null)
         {
@@ -189,18 +205,17 @@ public sealed class ServerArgs
         return null;
     }
 
-    private static GameZone? ReadZone(XmlReader reader)
+    private static GameZone? ReadZone(XmlReader reader, out string? problem)
     {
         var zone = new GameZone { Name = reader.GetAttribute("Name") };
         var fault = new AttributeFault(reader);
         zone.Id = fault.Required("Id");
         zone.Default = fault.Required("Default");
-        if (fault.Message is null) return zone;
-        Debugger.LogError("[ServerArgs] GameZone {0}; the zone is left out", fault.Message);
-        return null;
+        problem = fault.Message;
+        return problem is null ? zone : null;
     }
 
-    private static GameServer? ReadServer(XmlReader reader)
+    private static GameServer? ReadServer(XmlReader reader, out string? problem)
     {
         var fault = new AttributeFault(reader);
         var server = new GameServer
@@ -232,9 +247,8 @@ public sealed class ServerArgs
         // A server without an address is kept (a build that plays without a game server lists such); a given one must be valid.
         if (server.Address is not null && !ServerAddress.IsValidHost(server.Address)) fault.Note($"Address=\"{server.Address}\" is no valid host");
         if (server.Port is not null && !ServerAddress.IsValidPort(server.Port)) fault.Note($"Port=\"{server.Port}\" is no port from 1 to 65535");
-        if (fault.Message is null) return server;
-        Debugger.LogError("[ServerArgs] GameServer {0}; the server is left out", fault.Message);
-        return null;
+        problem = fault.Message;
+        return problem is null ? server : null;
     }
 
     /// <summary>Reads the integer attributes of one element and keeps the first fault, named with the element's id.</summary>

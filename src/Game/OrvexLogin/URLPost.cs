@@ -9,7 +9,8 @@ namespace OrvexLogin;
 /// <summary>
 /// Sends the account server's url-encoded form POSTs, each as a routine on the main thread, so every answer reaches
 /// its callback there, a frame or more after the call. Exactly one callback runs per request: the reply body of a
-/// 2xx answer, or the failure's text for a network error, any other status, a body over the size cap, or no answer
+/// 2xx answer, or the failure's text for a network error, any other status (a redirect is not followed, so the form
+/// never goes to the address it names), a body over the size cap, or no answer
 /// within <see cref="AccountServerSettings.RequestTimeOutSeconds"/> of the engine's real-time clock (the request is
 /// then cancelled). The form is never logged: it carries the password digest and the signature.
 /// </summary>
@@ -70,7 +71,7 @@ public sealed class URLPost : SceneSingleton<URLPost>
         {
             using var message = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(form) };
             using var response = await HttpLimits.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
-            if (!response.IsSuccessStatusCode) return (null, string.Format(CultureInfo.InvariantCulture, "HTTP {0}", (int)response.StatusCode));
+            if (!response.IsSuccessStatusCode) return (null, HttpLimits.StatusError(response));
             return (Encoding.UTF8.GetString(await HttpLimits.ReadCappedAsync(response, token)), "");
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)

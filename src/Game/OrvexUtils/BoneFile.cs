@@ -12,14 +12,18 @@ namespace OrvexUtils;
 /// decimals, whatever the machine's locale), shortest text that reads back as the same float.
 /// <para>
 /// A file is data from disk: it is read with DTDs prohibited and no resolver, so it can name no other file and
-/// expand no entity. A file that is not well-formed or has no <c>Model</c> root is a logged failure; a bone without a
-/// name is skipped, and a value that is missing or not a finite number keeps its default, each with a warning.
+/// expand no entity. A file that is not well-formed (its declaration too) or has no <c>Model</c> root is a logged failure; a bone without a
+/// name is skipped, and a value that is missing or not a finite number keeps its default, each with a warning (past
+/// <see cref="NamedWarnings"/> of them, one line counts the rest).
 /// </para>
 /// </summary>
 public static class BoneFile
 {
     public const string NameSuffix = "_bone";
     public const string Extension = ".xml";
+
+    /// <summary>Warnings one read names one by one; one more line counts the rest, so a damaged file cannot flood the log.</summary>
+    public const int NamedWarnings = 100;
 
     private static readonly XmlReaderSettings s_readSettings = new()
     {
@@ -81,6 +85,12 @@ public static class BoneFile
             Log.Error($"bone file {source} is not well-formed XML: {e.Message}");
             return null;
         }
+        catch (ArgumentException e)
+        {
+            // The document builder refuses what the reader let through, such as a version that is not "1.0".
+            Log.Error($"bone file {source} is not well-formed XML: {e.Message}");
+            return null;
+        }
         var model = document.DocumentElement;
         if (model is null || model.Name != "Model")
         {
@@ -89,12 +99,13 @@ public static class BoneFile
         }
 
         var bones = new List<KeyValuePair<string, BoneData>>();
+        var warnings = new Warnings(source);
         foreach (var bone in model.ChildNodes.OfType<XmlElement>().Where(e => e.Name == "Bone"))
         {
             string name = bone.GetAttribute("Name");
             if (name.Length == 0)
             {
-                Log.Warning($"bone file {source}: a Bone without a Name is skipped");
+                warnings.Add("a Bone without a Name is skipped");
                 continue;
             }
             var data = BoneData.Default;
@@ -103,18 +114,19 @@ public static class BoneFile
                 switch (part.Name)
                 {
                     case "Position":
-                        ReadValues(part, source, name, ref data.position_x, ref data.position_y, ref data.position_z);
+                        ReadValues(part, warnings, name, ref data.position_x, ref data.position_y, ref data.position_z);
                         break;
                     case "Rotation":
-                        ReadValues(part, source, name, ref data.rotation_x, ref data.rotation_y, ref data.rotation_z);
+                        ReadValues(part, warnings, name, ref data.rotation_x, ref data.rotation_y, ref data.rotation_z);
                         break;
                     case "Scale":
-                        ReadValues(part, source, name, ref data.scale_x, ref data.scale_y, ref data.scale_z);
+                        ReadValues(part, warnings, name, ref data.scale_x, ref data.scale_y, ref data.scale_z);
                         break;
                 }
             }
             bones.Add(new(name, data));
         }
+        warnings.Finish();
         return bones;
     }
 
@@ -127,14 +139,14 @@ public static class BoneFile
         xml.WriteEndElement();
     }
 
-    private static void ReadValues(XmlElement part, string source, string bone, ref float x, ref float y, ref float z)
+    private static void ReadValues(XmlElement part, Warnings warnings, string bone, ref float x, ref float y, ref float z)
     {
-        ReadValue(part, "X", source, bone, ref x);
-        ReadValue(part, "Y", source, bone, ref y);
-        ReadValue(part, "Z", source, bone, ref z);
+        ReadValue(part, "X", warnings, bone, ref x);
+        ReadValue(part, "Y", warnings, bone, ref y);
+        ReadValue(part, "Z", warnings, bone, ref z);
     }
 
-    private static void ReadValue(XmlElement part, string axis, string source, string bone, ref float value)
+    private static void ReadValue(XmlElement part, string axis, Warnings warnings, string bone, ref float value)
     {
         var attribute = part.GetAttributeNode(axis);
         if (attribute is not null
@@ -145,6 +157,22 @@ public static class BoneFile
             return;
         }
         string found = attribute is null ? "missing" : $"\"{attribute.Value}\", not a finite number";
-        Log.Warning($"bone file {source}: {bone} {part.Name} {axis} is {found}; it keeps {value.ToString(CultureInfo.InvariantCulture)}");
+        warnings.Add($"{bone} {part.Name} {axis} is {found}; it keeps {value.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>The warnings of one read: the first <see cref="NamedWarnings"/> are logged, the rest counted in one line.</summary>
+    private sealed class Warnings(string source)
+    {
+        private int m_count;
+
+        public void Add(string problem)
+        {
+            if (++m_count <= NamedWarnings) Log.Warning($"bone file {source}: {problem}");
+        }
+
+        public void Finish()
+        {
+            if (m_count > NamedWarnings) Log.Warning($"bone file {source}: {m_count - NamedWarnings} more warnings are not named");
+        }
     }
 }

@@ -3,8 +3,8 @@ using System.Text;
 namespace OrvexUtils;
 
 /// <summary>
-/// One HTTP request on worker threads with a 10-second time-out; a status outside 2xx and a response past the size
-/// cap are failures. Its callbacks run on a worker thread: a caller that touches game state hands the work to the
+/// One HTTP request on worker threads with a 10-second time-out; a status outside 2xx (a redirect too: none is
+/// followed) and a response past the size cap are failures. Its callbacks run on a worker thread: a caller that touches game state hands the work to the
 /// main thread itself. Each callback is called at most once.
 /// </summary>
 public sealed class HttpHandler
@@ -73,7 +73,7 @@ public sealed class HttpHandler
         {
             using var message = makeRequest();
             using var response = await HttpLimits.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
-            if (!response.IsSuccessStatusCode) throw new HttpRequestException($"status {(int)response.StatusCode}");
+            if (!response.IsSuccessStatusCode) throw new HttpRequestException(HttpLimits.StatusError(response));
             var body = await HttpLimits.ReadCappedAsync(response, timeout.Token);
             m_handler?.HandleStream(new MemoryStream(body, writable: false));
         }

@@ -5,7 +5,8 @@ namespace OrvexUtils;
 
 /// <summary>
 /// HTTP requests as routines on the main thread; each result arrives through its callback there, a frame or more
-/// after the call. A status outside 2xx counts as a failure, and responses are capped in size.
+/// after the call. A status outside 2xx counts as a failure (a redirect too: none is followed), and responses are
+/// capped in size.
 /// </summary>
 public sealed class WebRequestHandler : SceneSingleton<WebRequestHandler>
 {
@@ -57,7 +58,7 @@ public sealed class WebRequestHandler : SceneSingleton<WebRequestHandler>
         {
             using var message = new HttpRequestMessage(method, url) { Content = content };
             using var response = await HttpLimits.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
-            if (!response.IsSuccessStatusCode) return (false, null, $"status {(int)response.StatusCode}");
+            if (!response.IsSuccessStatusCode) return (false, null, HttpLimits.StatusError(response));
             return (true, await HttpLimits.ReadCappedAsync(response, CancellationToken.None), "");
         }
         catch (Exception e) when (e is HttpRequestException or InvalidDataException or IOException or UriFormatException or InvalidOperationException or TaskCanceledException)

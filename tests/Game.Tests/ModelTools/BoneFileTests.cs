@@ -126,11 +126,24 @@ public sealed class BoneFileTests : IDisposable
         Assert.Equal(Vector3.One, GameObject.Find("Tail")!.Transform.LocalScale);
     }
 
+    [Fact]
+    public void AFileOfManyBadValuesNamesTheFirstHundredAndCountsTheRest()
+    {
+        string bones = string.Concat(Enumerable.Range(0, 1000).Select(i => $"<Bone Name=\"b{i}\"><Scale /></Bone>"));
+        var read = BoneFile.Read(Encoding.UTF8.GetBytes($"<Model Name=\"Cat\">{bones}</Model>"), "Cat_bone.xml");
+
+        Assert.Equal(1000, read!.Count);
+        var warnings = m_world.Log.Lines.Where(l => l.Type == LogType.Warning).Select(l => l.Message).ToList();
+        Assert.Equal(BoneFile.NamedWarnings + 1, warnings.Count);
+        Assert.EndsWith("2900 more warnings are not named", warnings[^1]);
+    }
+
     public static TheoryData<string, string> DamagedFiles() => new()
     {
         { "not XML at all", "not well-formed XML" },
         { "<Model Name=\"Cat\"><Bone Name=\"Tail\"><Position X=\"1\"", "not well-formed XML" },
         { "<Bones><Bone Name=\"Tail\" /></Bones>", "has no Model element at its root" },
+        { "<?xml version=\"1.0 x\"?><Model Name=\"Cat\"><Bone Name=\"Tail\" /></Model>", "not well-formed XML" },
         // An entity that would expand a billionfold, and one that would read another file: no DTD is processed.
         { "<!DOCTYPE Model [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\">]><Model Name=\"&c;\"><Bone Name=\"Tail\" /></Model>", "DTD is prohibited" },
         { "<!DOCTYPE Model [<!ENTITY secret SYSTEM \"file:///etc/hostname\">]><Model Name=\"Cat\"><Bone Name=\"&secret;\" /></Model>", "DTD is prohibited" },

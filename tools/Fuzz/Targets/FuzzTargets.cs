@@ -16,6 +16,11 @@ public static class FuzzTargets
         new PreferencesTarget(),
         new SceneFileTarget(),
         new TableSourceTarget(),
+        new AccountFileTarget(),
+        new ChannelConfigTarget(),
+        new ServerListTarget(),
+        new JsonReplyTarget(),
+        new BoneFileTarget(),
     ];
 
     public static FuzzTarget? Named(string name) => All().FirstOrDefault(t => t.Name == name);
