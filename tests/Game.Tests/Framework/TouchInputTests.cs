@@ -147,7 +147,7 @@ public class TouchInputTests
     public static TheoryData<string, Vector2, bool> Panels => new()
     {
         { "rewarded video", OnTarget, true },
-        { "interstitial", OnTarget, true },
+        { "interstitial", new Vector2(186, 360), false }, // a notice over the game, which goes on beneath it
         { "exit dialog", OnTarget, true },
         { "banner", new Vector2(640, 10), true },
         { "native ad", new Vector2(640, 160), true },
