@@ -220,7 +220,8 @@ public static class HudScene
     private static UIBattleTips BuildWaveBanner(UINode gaming)
     {
         var theme = gaming.Theme;
-        var banner = gaming.Group("WaveBanner").Place(UIAnchor.Center, new Vector2(0, 230), new Vector2(1000, 160));
+        // Low enough to clear the kill ranking at the top left.
+        var banner = gaming.Group("WaveBanner").Place(UIAnchor.Center, new Vector2(0, 200), new Vector2(1000, 160));
         var group = banner.Add<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
