@@ -69,7 +69,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             Console.Error.WriteLine("Parapet: the display refused to open a window; cannot start.");
             return ExitNoDisplay;
         }
-        if (fit) FitToMonitor();
+        string? fitted = fit ? FitToMonitor() : null;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -86,6 +86,8 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         {
             try { boot(world); }
             catch (Exception e) { Log.Exception(e); }
+            // Said once the boot has started the game's log, which keeps nothing said before it.
+            if (fitted is not null) Log.Info(fitted);
             // Chosen after the boot has started the game's log, so every sound decision is in it.
             audio = AudioPlayback.Start(world, new RaylibAudioBackend());
             RunFrames(world, clock, scene, ui, quitSignals, audio);
@@ -169,16 +171,17 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         faults.LogCounts();
     }
 
-    private static void FitToMonitor()
+    /// <summary>Sizes the hidden window to fit its monitor and shows it; what was chosen, for the log.</summary>
+    private static string FitToMonitor()
     {
         int monitor = RL.GetCurrentMonitor();
         int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
         var (width, height) = WindowFit.For(monitorWidth, monitorHeight);
-        Log.Info($"window: {width} x {height} on a monitor of {monitorWidth} x {monitorHeight}");
         RL.SetWindowSize(width, height);
         var origin = RL.GetMonitorPosition(monitor);
         RL.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        return $"window: {width} x {height}, fitted to a monitor of {monitorWidth} x {monitorHeight}";
     }
 
     private static void SaveScreenshot(string path)

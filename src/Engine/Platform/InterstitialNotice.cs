@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Parapet.Engine;
 
 /// <summary>
-/// The interstitial of the desktop stand-in: no ad to sit through, only a short notice at the left edge of the screen,
-/// halfway up, where the game's screens keep their widgets away, that closes itself. It never takes the pointer, so the game below goes on as if nothing showed. Its time is unscaled,
+/// The interstitial of the desktop stand-in: no ad to sit through, only a short thin notice along the top edge of the
+/// screen, above the pop-ups that ask for interstitials, that closes itself. It never takes the pointer, so the game below goes on as if nothing showed. Its time is unscaled,
 /// so a paused game does not keep it up.
 /// </summary>
 internal sealed class InterstitialNotice : Behaviour
@@ -16,9 +16,9 @@ internal sealed class InterstitialNotice : Behaviour
     public static GameObject Open(Transform parent, string text)
     {
         var canvas = OverlayUi.Canvas(parent, "Interstitial", 31000);
-        var box = OverlayUi.Box(canvas.Transform, "Notice", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(340, 48), new Vector2(186, 0), OverlayUi.Panel);
+        var box = OverlayUi.Box(canvas.Transform, "Notice", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(400, 28), new Vector2(0, -18), OverlayUi.Panel);
         box.RaycastTarget = false;
-        OverlayUi.Label(box.Transform, text, 18, Color.White);
+        OverlayUi.Label(box.Transform, text, 16, Color.White);
         canvas.AddComponent<InterstitialNotice>().m_closeAt = World.Current.Clock.RealtimeSinceStartupAsDouble + Seconds;
         return canvas;
     }
