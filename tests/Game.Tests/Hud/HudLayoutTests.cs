@@ -20,9 +20,15 @@ public class HudLayoutTests
     private static readonly string[] s_lobby =
         ["LevelStripSlot/LevelStrip", "StartArea", "GunShopBtn", "GoldCounter", "UpgradeBtn", "BagBtn", "PlayerNameSlot/PlayerName"];
 
-    // The fight HUD's widgets, under its panel, as they show once the fight has started.
+    // The fight HUD's widgets, under its panel, as they show once the fight has started, with the hints, the combo
+    // banner, the multi-kill buttons and the fury mark that come and go during it.
     private static readonly string[] s_fight =
-        ["KillRank", "EnemyCount", "KillFeed", "WaveBanner", "Crosshair", "HpBar", "Fury", "Ammo", "ReloadBtn", "GrenadeBtn"];
+    [
+        "KillRank", "EnemyCount", "NextWave", "LastWave", "KillFeed", "WaveBanner", "Crosshair", "Tips/CrouchTips", "Tips/ReloadTips",
+        "HpBar", "Fury", "Ammo", "ReloadBtn", "GrenadeBtn", "Combo", "MultiKillGrenade", "MultiKillGun",
+    ];
+
+    private static readonly string[] s_comingAndGoing = ["Tips/CrouchTips", "Tips/ReloadTips", "Combo", "MultiKillGrenade", "MultiKillGun", "Fury/FuryMark"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -44,7 +50,9 @@ public class HudLayoutTests
         var hud = scene.StartFight();
         scene.World.Screen.Resize(width, height);
         scene.RunFrame();
+        // Shown after the frame, which would hide them again; the layout keeps every rectangle, shown or not, up to date.
         var gaming = hud.m_gamingObj!;
+        foreach (var path in s_comingAndGoing) gaming.Transform.Find(path)!.GameObject.SetActive(true);
         AssertApartAndOnScreen(Bounds(gaming, s_fight), width, height);
 
         // The middle half of the screen each way is where a press raises the player.
