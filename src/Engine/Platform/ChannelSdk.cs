@@ -79,6 +79,7 @@ public sealed class ChannelSdk
     public void ShowBanner(string code)
     {
         if (IsBannerShowing) return;
+        Log.Info($"channel sdk: banner {code} shown");
         var canvas = OverlayUi.Canvas(Root, "Banner", 30000);
         // A thin translucent strip along the bottom edge: the game's bottom row of buttons and gauges stays readable.
         var strip = OverlayUi.Box(canvas.Transform, "Strip", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, BannerHeight), new Vector2(0, BannerHeight / 2f), BannerColour);

@@ -14,6 +14,7 @@ internal sealed class RewardedVideoPanel : Behaviour
     private Action<string> m_answer = null!;
     private Func<string, string> m_translate = static text => text;
     private bool m_answered;
+    private bool m_countdownFormatBroken;
 
     public bool Finished => m_remaining <= 0f;
 
@@ -51,7 +52,21 @@ internal sealed class RewardedVideoPanel : Behaviour
     }
 
     private void ShowCountdown()
-        => m_countdown.Value = Finished
-            ? m_translate(StandInTexts.RewardEarned)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, m_translate(StandInTexts.RewardCountdown), Math.Ceiling(m_remaining));
+        => m_countdown.Value = Finished ? m_translate(StandInTexts.RewardEarned) : Countdown(Math.Ceiling(m_remaining));
+
+    // A translation whose format is broken falls back to the source text's, said once in the log.
+    private string Countdown(double seconds)
+    {
+        string format = m_countdownFormatBroken ? StandInTexts.RewardCountdown : m_translate(StandInTexts.RewardCountdown);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, seconds);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"channel sdk: the countdown's translation \"{format}\" is no format for the seconds; the source text is shown");
+            m_countdownFormatBroken = true;
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, StandInTexts.RewardCountdown, seconds);
+        }
+    }
 }

@@ -191,6 +191,18 @@ public class ChannelSdkTests
     }
 
     [Fact]
+    public void ACountdownTranslationThatIsNoFormatShowsTheSourceText_SaidOnce()
+    {
+        var (world, sdk, _) = Start();
+        using var _w = world;
+        sdk.Translate = text => text == StandInTexts.RewardCountdown ? "{1} s" : text;
+        sdk.ShowRewardedVideo("1");
+        world.Host.RunFrames(3);
+        Assert.Contains("Reward in 3 s", GameObject.Find("RewardedVideo")!.GetComponentsInChildren<Text>().Select(t => t.Value));
+        Assert.Single(world.Log.Errors, e => e.Contains("countdown's translation", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AMessageForAMissingObjectOrMethodIsLoggedAndLost()
     {
         using var world = new CoreWorld();
