@@ -4,7 +4,8 @@ namespace Parapet.Desktop;
 
 /// <summary>
 /// The executable's options: <c>--data-dir PATH</c> (the folder for saves, settings and the log),
-/// <c>--first-state STATE</c> (the game state to start in) and <c>--help</c>; and for tests <c>--frames N</c> (quit
+/// <c>--first-state STATE</c> (the game state to start in), <c>--window WIDTHxHEIGHT</c> (the window's size instead of
+/// one fitted to the monitor) and <c>--help</c>; and for tests <c>--frames N</c> (quit
 /// after N frames), <c>--screenshot FILE.png</c> (save the last frame), <c>--screenshot-at N FILE.png</c> (save
 /// frame N; may be given several times), <c>--model-pose POSE</c> (show the soldier model in a pose instead of the
 /// game), <c>--fixed-step</c> (every frame is 1/30 s of game and real time, drawn as fast as the machine goes) and
@@ -12,18 +13,20 @@ namespace Parapet.Desktop;
 /// <c>--debug-panels</c> (the unlock-all and level panels over the game). Only the player's options are in the help.
 /// </summary>
 internal sealed record CommandLine(string? DataDir, int? Frames, string? Screenshot, IReadOnlyDictionary<int, string> ScreenshotsAt, bool Help = false, string? ModelPose = null,
-    bool DebugPanels = false, EGameStateType FirstState = EGameStateType.None, bool FixedStep = false, int? Seed = null)
+    bool DebugPanels = false, EGameStateType FirstState = EGameStateType.None, bool FixedStep = false, int? Seed = null, (int Width, int Height)? Window = null)
 {
     /// <summary>What <c>--help</c> prints: the options a player may use.</summary>
     public static string HelpText(string defaultDataDir) =>
         $"""
-        Usage: Parapet [--data-dir PATH] [--first-state STATE]
+        Usage: Parapet [--data-dir PATH] [--first-state STATE] [--window WIDTHxHEIGHT]
 
           --data-dir PATH      keep saves, settings and Debug.log in PATH
                                (default: {defaultDataDir})
           --first-state STATE  start in the game state STATE, one of
                                {FirstStates.Names}
                                (default: the boot scene's first state, else Root)
+          --window WxH         open the window at W x H pixels
+                               (default: 16:9, fitted to the screen, 1280 x 720 at most)
           -h, --help           show this help and exit
 
         PARAPET_FONT=FILE (or FILE#FACE for a face of a .ttc collection) picks the font for the texts.
@@ -36,6 +39,7 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
         int? frames = null;
         bool debugPanels = false, fixedStep = false;
         int? seed = null;
+        (int, int)? window = null;
         var firstState = EGameStateType.None;
         var screenshotsAt = new Dictionary<int, string>();
         for (int i = 0; i < args.Count; i++)
@@ -80,12 +84,16 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
                         return (null, "--seed needs a whole number");
                     seed = seedValue;
                     break;
+                case "--window":
+                    if (!TryValue(args, ref i, out var sizeText) || !TrySize(sizeText, out var size)) return (null, "--window needs a size such as 1280x720");
+                    window = size;
+                    break;
                 default:
                     return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
         return (new CommandLine(dataDir, frames, screenshot, screenshotsAt, ModelPose: modelPose, DebugPanels: debugPanels, FirstState: firstState,
-            FixedStep: fixedStep, Seed: seed), null);
+            FixedStep: fixedStep, Seed: seed, Window: window), null);
     }
 
     // The next argument as the option's value; an empty one or another option is no value.
@@ -94,6 +102,15 @@ internal sealed record CommandLine(string? DataDir, int? Frames, string? Screens
         value = i + 1 < args.Count ? args[i + 1] : string.Empty;
         if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal)) return false;
         i++;
+        return true;
+    }
+
+    private static bool TrySize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x');
+        if (parts.Length != 2 || !TryPositive(parts[0], out int width) || !TryPositive(parts[1], out int height)) return false;
+        size = (width, height);
         return true;
     }
 

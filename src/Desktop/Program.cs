@@ -33,6 +33,8 @@ using (folderLock)
         ScreenshotPath = options.Screenshot,
         ScreenshotsAt = options.ScreenshotsAt,
         FixedStep = options.FixedStep,
+        Width = options.Window?.Width,
+        Height = options.Window?.Height,
     });
     return options.ModelPose is { } pose
         ? host.Run(world => ModelPoseView.Build(world, pose))

@@ -54,10 +54,14 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         RaylibTraceLog.Install();
         var clock = FrameClock.For(options);
         // Made before the window, whose multisampling its preferences choose; sized once the window is there.
-        var world = new World(new WorldOptions(folders, clock.RealTime) { ScreenWidth = options.Width, ScreenHeight = options.Height });
-        RL.SetConfigFlags(Antialiasing.Wanted(world.Preferences) ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags);
+        bool fit = options.Width is null || options.Height is null;
+        int width = options.Width ?? WindowFit.MaxWidth, height = options.Height ?? WindowFit.MaxHeight;
+        var world = new World(new WorldOptions(folders, clock.RealTime) { ScreenWidth = width, ScreenHeight = height });
+        var flags = Antialiasing.Wanted(world.Preferences) ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags;
+        // The monitor is known only once the window is there: a fitted window opens hidden and shows at its size.
+        RL.SetConfigFlags(fit ? flags | ConfigFlags.HiddenWindow : flags);
         RaylibTraceLog.BeginWindow();
-        using (displayProbe) RL.InitWindow(options.Width, options.Height, options.Title);
+        using (displayProbe) RL.InitWindow(width, height, options.Title);
         RaylibTraceLog.EndWindow();
         if (!RL.IsWindowReady())
         {
@@ -65,8 +69,9 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             Console.Error.WriteLine("Parapet: the display refused to open a window; cannot start.");
             return ExitNoDisplay;
         }
+        string? fitted = fit ? FitToMonitor() : null;
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(320, 180);
+        RL.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Antialiasing.Remember(world.Preferences, RaylibTraceLog.Renderer);
 
@@ -81,6 +86,8 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         {
             try { boot(world); }
             catch (Exception e) { Log.Exception(e); }
+            // Said once the boot has started the game's log, which keeps nothing said before it.
+            if (fitted is not null) Log.Info(fitted);
             // Chosen after the boot has started the game's log, so every sound decision is in it.
             audio = AudioPlayback.Start(world, new RaylibAudioBackend());
             RunFrames(world, clock, scene, ui, quitSignals, audio);
@@ -162,6 +169,19 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             if (last) break;
         }
         faults.LogCounts();
+    }
+
+    /// <summary>Sizes the hidden window to fit its monitor and shows it; what was chosen, for the log.</summary>
+    private static string FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int monitorWidth = RL.GetMonitorWidth(monitor), monitorHeight = RL.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.For(monitorWidth, monitorHeight);
+        RL.SetWindowSize(width, height);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        return $"window: {width} x {height}, fitted to a monitor of {monitorWidth} x {monitorHeight}";
     }
 
     private static void SaveScreenshot(string path)

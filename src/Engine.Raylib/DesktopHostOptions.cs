@@ -2,8 +2,11 @@ namespace Parapet.Engine.Raylib;
 
 public sealed record DesktopHostOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size in pixels; null for either fits it to the monitor (<see cref="WindowFit"/>).</summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
     public string Title { get; init; } = "Parapet";
 
     /// <summary>

@@ -8,6 +8,8 @@ namespace Parapet.Engine;
 /// and online parameters come from <see cref="PlatformSettings"/>. A rewarded video's result comes back as the real
 /// SDK's would: on a later frame, as <see cref="RewardVideoMethod"/> called by name on the attached listener object,
 /// with one JSON text <c>{"code":"1","requestId":"7"}</c> ("1" watched to the end, "0" failed or left early).
+/// Interstitials do not stop the game: a short notice shows and closes itself. Every text the panels show, toasts
+/// included, goes through <see cref="Translate"/>.
 /// </summary>
 public sealed class ChannelSdk
 {
@@ -33,6 +35,9 @@ public sealed class ChannelSdk
 
     /// <summary>The object whose <see cref="RewardVideoMethod"/> hears rewarded-video results; null until attached.</summary>
     public string? AdListener { get; private set; }
+
+    /// <summary>The game's translation of a source text (<see cref="StandInTexts"/>, a toast's message); none by default.</summary>
+    public Func<string, string> Translate { get; set; } = static text => text;
 
     public string ChannelName => Settings.Channel;
 
@@ -68,16 +73,17 @@ public sealed class ChannelSdk
             AnswerVideo(requestId, "0");
             return;
         }
-        m_video = RewardedVideoPanel.Open(Root, Settings.RewardedVideoSeconds, code => AnswerVideo(requestId, code));
+        m_video = RewardedVideoPanel.Open(Root, Settings.RewardedVideoSeconds, Translate, code => AnswerVideo(requestId, code));
     }
 
     public void ShowBanner(string code)
     {
         if (IsBannerShowing) return;
+        Log.Info($"channel sdk: banner {code} shown");
         var canvas = OverlayUi.Canvas(Root, "Banner", 30000);
         // A thin translucent strip along the bottom edge: the game's bottom row of buttons and gauges stays readable.
         var strip = OverlayUi.Box(canvas.Transform, "Strip", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, BannerHeight), new Vector2(0, BannerHeight / 2f), BannerColour);
-        OverlayUi.Label(strip.Transform, $"Banner ad ({code})", 14, BannerInk);
+        OverlayUi.Label(strip.Transform, Translate(StandInTexts.Banner), 14, BannerInk);
         m_banner = canvas;
     }
 
@@ -88,12 +94,8 @@ public sealed class ChannelSdk
     public void ShowInterstitial()
     {
         if (!IsInterstitialReady()) return;
-        var canvas = OverlayUi.Canvas(Root, "Interstitial", 31000);
-        var shade = OverlayUi.Box(canvas.Transform, "Shade", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, OverlayUi.Shade);
-        var title = OverlayUi.Box(shade.Transform, "Title", OverlayUi.Centre, OverlayUi.Centre, new Vector2(640, 80), Vector2.Zero, OverlayUi.Panel);
-        OverlayUi.Label(title.Transform, "Advertisement", 36, Color.White);
-        OverlayUi.Button(shade.Transform, "Close", "Close", Vector2.One, new Vector2(120, 50), new Vector2(-80, -45), () => Close(ref m_interstitial));
-        m_interstitial = canvas;
+        Log.Info("channel sdk: interstitial shown as a notice");
+        m_interstitial = InterstitialNotice.Open(Root, Translate(StandInTexts.Interstitial));
     }
 
     public bool IsNativeAdReady() => Settings.NativeAdReady;
@@ -103,7 +105,7 @@ public sealed class ChannelSdk
         if (IsNativeAdShowing) return;
         var canvas = OverlayUi.Canvas(Root, "NativeAd", 30500);
         var card = OverlayUi.Box(canvas.Transform, "Card", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(480, 120), new Vector2(0, 160), OverlayUi.Panel);
-        OverlayUi.Label(card.Transform, "Sponsored", 24, Color.White);
+        OverlayUi.Label(card.Transform, Translate(StandInTexts.NativeAd), 24, Color.White);
         card.GameObject.AddComponent<Button>().OnClick.AddListener(ReportNativeAdClick);
         m_nativeAd = canvas;
     }
@@ -115,7 +117,7 @@ public sealed class ChannelSdk
     public void OpenMoreGames()
     {
         Log.Info("channel sdk: more games page opened");
-        ShowToast("More games: not available on the desktop");
+        ShowToast(StandInTexts.NoMoreGames);
     }
 
     public bool HasChannelExit => Settings.ChannelExit;
@@ -128,17 +130,17 @@ public sealed class ChannelSdk
         var shade = OverlayUi.Box(canvas.Transform, "Shade", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, OverlayUi.Shade);
         var box = OverlayUi.Box(shade.Transform, "Dialog", OverlayUi.Centre, OverlayUi.Centre, new Vector2(520, 220), Vector2.Zero, OverlayUi.Panel);
         var question = OverlayUi.Box(box.Transform, "Question", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(480, 60), new Vector2(0, -60), OverlayUi.Panel);
-        OverlayUi.Label(question.Transform, "Exit the game?", 28, Color.White);
-        OverlayUi.Button(box.Transform, "Exit", "Exit", new Vector2(0.5f, 0f), new Vector2(160, 56), new Vector2(-100, 60), () => World.Current.RequestQuit());
-        OverlayUi.Button(box.Transform, "Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(160, 56), new Vector2(100, 60), () => Close(ref m_exitDialog));
+        OverlayUi.Label(question.Transform, Translate(StandInTexts.ExitQuestion), 28, Color.White);
+        OverlayUi.Button(box.Transform, "Exit", Translate(StandInTexts.Exit), new Vector2(0.5f, 0f), new Vector2(160, 56), new Vector2(-100, 60), () => World.Current.RequestQuit());
+        OverlayUi.Button(box.Transform, "Cancel", Translate(StandInTexts.Cancel), new Vector2(0.5f, 0f), new Vector2(160, 56), new Vector2(100, 60), () => Close(ref m_exitDialog));
         m_exitDialog = canvas;
     }
 
-    /// <summary>The system toast, shown for the long duration.</summary>
+    /// <summary>The system toast, shown for the long duration in the game's language.</summary>
     public void ShowToast(string message)
     {
         if (!m_toast.IsAlive()) m_toast = ToastPanel.Create(Root);
-        m_toast.Show(message, ToastPanel.LongSeconds);
+        m_toast.Show(Translate(message), ToastPanel.LongSeconds);
     }
 
     public string GetOnlineParam(string key, string defaultValue)

@@ -2,9 +2,15 @@ using System.Numerics;
 
 namespace Parapet.Engine;
 
-/// <summary>Builds the stand-ins' panels out of ordinary canvases, images, texts and buttons.</summary>
+/// <summary>
+/// Builds the stand-ins' panels out of ordinary canvases, images, texts and buttons. Their sizes are pixels of a
+/// 1280 x 720 screen, scaled to the real one so that the whole of that screen fits: the panels, their texts and
+/// their buttons grow and shrink with the window.
+/// </summary>
 internal static class OverlayUi
 {
+    public static readonly Vector2 ReferenceScreen = new(1280, 720);
+
     public static readonly Color Shade = new(0f, 0f, 0f, 0.85f);
     public static readonly Color Panel = new(0.16f, 0.17f, 0.2f, 0.95f);
     public static readonly Color ButtonFace = new(0.85f, 0.85f, 0.88f);
@@ -16,6 +22,10 @@ internal static class OverlayUi
         obj.Transform.SetParent(parent, worldPositionStays: false);
         obj.AddComponent<RectTransform>();
         obj.AddComponent<Canvas>().SortOrder = sortOrder;
+        var scaler = obj.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceScreen;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         return obj;
     }
 

@@ -12,24 +12,27 @@ internal sealed class RewardedVideoPanel : Behaviour
     private Text m_countdown = null!;
     private float m_remaining;
     private Action<string> m_answer = null!;
+    private Func<string, string> m_translate = static text => text;
     private bool m_answered;
+    private bool m_countdownFormatBroken;
 
     public bool Finished => m_remaining <= 0f;
 
-    public static RewardedVideoPanel Open(Transform parent, float seconds, Action<string> answer)
+    public static RewardedVideoPanel Open(Transform parent, float seconds, Func<string, string> translate, Action<string> answer)
     {
         var canvas = OverlayUi.Canvas(parent, "RewardedVideo", 31000);
         var shade = OverlayUi.Box(canvas.Transform, "Shade", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, OverlayUi.Shade);
         var title = OverlayUi.Box(shade.Transform, "Title", OverlayUi.Centre, OverlayUi.Centre, new Vector2(640, 80), new Vector2(0, 60), OverlayUi.Panel);
-        OverlayUi.Label(title.Transform, "Rewarded video", 36, Color.White);
+        OverlayUi.Label(title.Transform, translate(StandInTexts.RewardedVideo), 36, Color.White);
         var line = OverlayUi.Box(shade.Transform, "Countdown", OverlayUi.Centre, OverlayUi.Centre, new Vector2(640, 50), new Vector2(0, -20), OverlayUi.Panel);
 
         var panel = canvas.AddComponent<RewardedVideoPanel>();
         panel.m_countdown = OverlayUi.Label(line.Transform, string.Empty, 24, Color.White);
         panel.m_remaining = Math.Max(0f, seconds);
         panel.m_answer = answer;
+        panel.m_translate = translate;
         panel.ShowCountdown();
-        OverlayUi.Button(shade.Transform, "Close", "Close", new Vector2(1f, 1f), new Vector2(120, 50), new Vector2(-80, -45), panel.Close);
+        OverlayUi.Button(shade.Transform, "Close", translate(StandInTexts.Close), new Vector2(1f, 1f), new Vector2(120, 50), new Vector2(-80, -45), panel.Close);
         return panel;
     }
 
@@ -49,5 +52,21 @@ internal sealed class RewardedVideoPanel : Behaviour
     }
 
     private void ShowCountdown()
-        => m_countdown.Value = Finished ? "Reward earned: close the ad" : $"Reward in {Math.Ceiling(m_remaining):0} s";
+        => m_countdown.Value = Finished ? m_translate(StandInTexts.RewardEarned) : Countdown(Math.Ceiling(m_remaining));
+
+    // A translation whose format is broken falls back to the source text's, said once in the log.
+    private string Countdown(double seconds)
+    {
+        string format = m_countdownFormatBroken ? StandInTexts.RewardCountdown : m_translate(StandInTexts.RewardCountdown);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, seconds);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"channel sdk: the countdown's translation \"{format}\" is no format for the seconds; the source text is shown");
+            m_countdownFormatBroken = true;
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, StandInTexts.RewardCountdown, seconds);
+        }
+    }
 }

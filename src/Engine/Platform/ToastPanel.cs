@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Parapet.Engine;
 
 /// <summary>
-/// The system toast of the desktop stand-in: a short message near the bottom of the screen. A new toast replaces the
+/// The system toast of the desktop stand-in: a short message low on the screen, beneath the result screen's buttons
+/// and above the banner, never taking the pointer. A new toast replaces the
 /// one showing and gets its own full duration; hiding is decided by the toast showing, never by an older one's timer.
 /// </summary>
 internal sealed class ToastPanel : Behaviour
@@ -21,7 +22,7 @@ internal sealed class ToastPanel : Behaviour
     public static ToastPanel Create(Transform parent)
     {
         var canvas = OverlayUi.Canvas(parent, "Toast", 32000);
-        var box = OverlayUi.Box(canvas.Transform, "Box", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(720, 56), new Vector2(0, 110), OverlayUi.Panel);
+        var box = OverlayUi.Box(canvas.Transform, "Box", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(720, 44), new Vector2(0, 60), OverlayUi.Panel);
         box.RaycastTarget = false;
         var toast = canvas.AddComponent<ToastPanel>();
         toast.m_box = box.GameObject;

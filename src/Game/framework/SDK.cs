@@ -116,6 +116,8 @@ public sealed partial class SDK : Behaviour
     private void marInit()
     {
         marReceive = ChannelSdk.Current;
+        // The stand-in's panels and toasts speak the game's language.
+        marReceive.Translate = OrvexUI.OrvexTextLocalization.GetTranslageText;
         marReceive.AttachAdListener(GameObject.Name);
         marReceive.SetFlags(isdebug, isLogin);
     }

@@ -140,9 +140,12 @@ public class ChannelSdkTests
         world.Host.RunFrame();
         Assert.False(sdk.IsBannerShowing);
 
+        // The interstitial is a notice with nothing to press; it goes by itself after two seconds.
         sdk.ShowInterstitial();
-        world.Host.RunFrame();
-        Pointer.Click(world.Host, GameObject.Find("Interstitial")!.GetComponentInChildren<Button>()!);
+        world.Host.RunFrames(55);
+        Assert.True(sdk.IsInterstitialShowing);
+        Assert.DoesNotContain(GameObject.Find("Interstitial")!.GetComponentsInChildren<Graphic>(), g => g.RaycastTarget);
+        world.Host.RunFrames(10);
         Assert.False(sdk.IsInterstitialShowing);
 
         sdk.ShowNativeAd();
@@ -159,6 +162,44 @@ public class ChannelSdkTests
         world.Host.RunFrame();
         Pointer.Click(world.Host, GameObject.Find("Exit")!.GetComponent<Button>()!);
         Assert.True(world.World.QuitRequested);
+    }
+
+    [Fact]
+    public void ThePanelsShowTheGamesTranslations_AndGrowWithTheScreen()
+    {
+        var (world, sdk, _) = Start();
+        using var _w = world;
+        sdk.Translate = text => "<" + text + ">";
+        world.World.Screen.Resize(1280, 720);
+        sdk.ShowRewardedVideo("1");
+        sdk.ShowToast(StandInTexts.NoMoreGames);
+        world.Host.RunFrame();
+        var video = GameObject.Find("RewardedVideo")!;
+        var shown = video.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains("<" + StandInTexts.RewardedVideo + ">", shown);
+        Assert.Contains("<" + StandInTexts.Close + ">", shown);
+        Assert.Contains(shown, t => t.StartsWith("<Reward in ", StringComparison.Ordinal));
+        Assert.Equal("<" + StandInTexts.NoMoreGames + ">", sdk.ToastMessage);
+
+        var close = CloseButton().GameObject.RectTransform!;
+        var small = close.GetScreenRect();
+        world.World.Screen.Resize(1920, 1080);
+        world.Host.RunFrame();
+        var large = close.GetScreenRect();
+        Assert.Equal(small.Width * 1.5f, large.Width, 0.01f);
+        Assert.Equal(small.Height * 1.5f, large.Height, 0.01f);
+    }
+
+    [Fact]
+    public void ACountdownTranslationThatIsNoFormatShowsTheSourceText_SaidOnce()
+    {
+        var (world, sdk, _) = Start();
+        using var _w = world;
+        sdk.Translate = text => text == StandInTexts.RewardCountdown ? "{1} s" : text;
+        sdk.ShowRewardedVideo("1");
+        world.Host.RunFrames(3);
+        Assert.Contains("Reward in 3 s", GameObject.Find("RewardedVideo")!.GetComponentsInChildren<Text>().Select(t => t.Value));
+        Assert.Single(world.Log.Errors, e => e.Contains("countdown's translation", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -76,11 +76,9 @@ internal sealed class FinishGame : IDisposable
     /// <summary>Where <see cref="TapRanking"/> taps: the left of the screen, away from the ranking's panel.</summary>
     public static readonly Vector2 AwayFromThePanel = new(100, 400);
 
-    /// <summary>A tap on the ranking's shade, beside its panel (the interstitial, when it covers the screen, closed first).</summary>
+    /// <summary>A tap on the ranking's shade, beside its panel.</summary>
     public void TapRanking()
     {
-        if (ChannelSdk.Current.IsInterstitialShowing && GameObject.Find("Interstitial") is { } ad)
-            m_game.Click(ad.Transform.Find("Shade/Close")!.GameObject.GetComponent<Button>()!);
         m_game.Battle.RunFrame(new InputFrame { PointerPosition = AwayFromThePanel, Events = [InputEvent.ButtonPressed(0), InputEvent.ButtonReleased(0)] });
     }
 

@@ -290,7 +290,7 @@ public sealed class ResultScreenTests
             game.Battle.m_battleData.m_curLevelData = game.Player.m_levelMgr.FindLevelData(LevelExcelDataDict.Para.Keys.ElementAt(levelNumber - 1));
             game.WinToResult();
             Assert.True(Shown(game.Balance.m_contineBtn));
-            // The platform's toast translates nothing: the prompt hands it the display language's text.
+            // The platform's toast shows the display language's text.
             Assert.Equal(prompted, ChannelSdk.Current.IsToastShowing && ChannelSdk.Current.ToastMessage == "为游戏评分：桌面版没有应用商店");
         }
         finally

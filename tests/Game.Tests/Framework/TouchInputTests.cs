@@ -147,11 +147,11 @@ public class TouchInputTests
     public static TheoryData<string, Vector2, bool> Panels => new()
     {
         { "rewarded video", OnTarget, true },
-        { "interstitial", OnTarget, true },
+        { "interstitial", new Vector2(640, 702), false }, // a notice over the game, which goes on beneath it
         { "exit dialog", OnTarget, true },
         { "banner", new Vector2(640, 10), true },
         { "native ad", new Vector2(640, 160), true },
-        { "toast", new Vector2(640, 110), false }, // a toast lets presses through, as on a phone
+        { "toast", new Vector2(640, 60), false }, // a toast lets presses through, as on a phone
     };
 
     private static void Open(string panel)

@@ -114,13 +114,10 @@ internal sealed class ShopGame : IDisposable
     }
 
     /// <summary>
-    /// A tap (press and release within one frame) on the middle of the component's rectangle on screen. The
-    /// interstitial the lobby's shop button asks for covers everything; the player closes it first.
+    /// A tap (press and release within one frame) on the middle of the component's rectangle on screen.
     /// </summary>
     public void Click(Component target)
     {
-        if (ChannelSdk.Current.IsInterstitialShowing && GameObject.Find("Interstitial") is { } ad && !target.Transform.IsChildOf(ad.Transform))
-            Tap(ad.Transform.Find("Shade/Close")!.GameObject.GetComponent<Button>()!);
         Tap(target);
         RunFrames(1);
     }

@@ -76,7 +76,9 @@ public class AdBridgeTests
         Assert.False(called);
         Assert.Equal(0, scene.Sdk.PendingVideoCount);
         Assert.Equal(SDK.NoVideoToast, scene.TipsLabel.Value);
-        Assert.Equal(SDK.NoVideoToast, ChannelSdk.Current.ToastMessage); // the system toast too, off the debug channel
+        // The system toast too, off the debug channel, in the game's language.
+        Assert.Equal(global::OrvexUI.OrvexTextLocalization.GetTranslageText(SDK.NoVideoToast), ChannelSdk.Current.ToastMessage);
+        Assert.NotEqual(SDK.NoVideoToast, ChannelSdk.Current.ToastMessage);
     }
 
     [Theory]

@@ -40,11 +40,6 @@ public sealed class BattleFlowView : IShowcase
     {
         private const float MaxTurn = 12f;
         private static readonly Vector2 s_centre = new(640, 360);
-        // The channel stand-in's rewarded video, as a player sees it.
-        private const string VideoName = "RewardedVideo";
-        private const string VideoCountdownPath = "Shade/Countdown";
-        private const string VideoClosePath = "Shade/Close";
-        private const string VideoEarned = "Reward earned";
 
         private readonly List<string> m_frames = new();
         // The wall clock: the frames' own time, which the fixed step leaves out of the game's clocks.
@@ -151,13 +146,9 @@ public sealed class BattleFlowView : IShowcase
         /// <summary>The shot the screen now calls for, and what to tap on it (null while it asks for none).</summary>
         private (string? Shot, Component? Tap) EndScreenTarget(GameController played)
         {
+            // The channel stand-in's rewarded video, closed once its countdown has run out, whatever the language says.
             if (ChannelSdk.Current.IsVideoShowing)
-            {
-                var panel = GameObject.Find(VideoName)?.Transform;
-                var countdown = panel?.Find(VideoCountdownPath)?.GameObject.GetComponentInChildren<Text>();
-                bool finished = countdown?.Value.StartsWith(VideoEarned, StringComparison.Ordinal) == true;
-                return finished ? ("video", panel!.Find(VideoClosePath)?.GameObject.GetComponent<Button>()) : (null, null);
-            }
+                return ChannelSdk.Current.IsVideoWatched ? ("video", ChannelSdk.Current.VideoCloseButton) : (null, null);
             foreach (var popup in EngineObject.FindObjectsOfType<UI.UIUnlockCosmetic>())
                 if (popup.IsShow) return (null, Shown(popup.m_refuseBtn) ? popup.m_refuseBtn : null);
             if (EngineObject.FindObjectOfType<UI.UIBattleRecordRank>() is { IsShow: true } ranking)

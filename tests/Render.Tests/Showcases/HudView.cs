@@ -56,11 +56,11 @@ public sealed class HudView : IShowcase
                 return;
             }
             if (frame == m_handOverAt + 40) Shot("lobby", hud);
-            // The real mouse of the X screen taps the start area, which sits centred 171 units above the bottom.
+            // The real mouse of the X screen taps the middle of the start area, wherever the window's shape puts it.
             if (frame == m_handOverAt + 45)
             {
-                var size = World.Current.Screen;
-                string x = (size.Width / 2).ToString(CultureInfo.InvariantCulture), y = (size.Height - 171 * size.Height / 1080).ToString(CultureInfo.InvariantCulture);
+                var start = hud.m_gameStartBtn!.GameObject.RectTransform!.GetScreenRect().Center;
+                string x = ((int)start.X).ToString(CultureInfo.InvariantCulture), y = ((int)(World.Current.Screen.Height - start.Y)).ToString(CultureInfo.InvariantCulture);
                 Xdotool("mousemove", x, y, "mousedown", "1");
             }
             if (frame == m_handOverAt + 50) Xdotool("mouseup", "1");

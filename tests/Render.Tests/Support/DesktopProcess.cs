@@ -7,7 +7,7 @@ namespace Parapet.Render.Tests.Support;
 /// Starts the built game executable, on a virtual X screen of its own or without a display, and collects what it
 /// printed. On a screen it runs on the fixed step (<c>--fixed-step</c>): every frame is 1/30 s of game time, so
 /// what its frames show hangs on their numbers, never on how busy the machine is; and from one seed, so the battle's
-/// draws are the same at every run.
+/// draws are the same at every run; its window fills the screen, where an unsized one would be fitted inside it.
 /// </summary>
 public static class DesktopProcess
 {
@@ -33,7 +33,7 @@ public static class DesktopProcess
         using var desktop = VirtualDesktop.Start();
         var variables = new Dictionary<string, string?>(desktop.Environment);
         foreach (var (name, value) in environment) variables[name] = value;
-        return TestProcess.Run("dotnet", [AssemblyPath(), .. s_reproducible, .. gameArguments], variables);
+        return TestProcess.Run("dotnet", [AssemblyPath(), .. s_reproducible, .. desktop.WholeScreenWindow, .. gameArguments], variables);
     }
 
     /// <summary>Runs the game with no display: DISPLAY and WAYLAND_DISPLAY removed, then <paramref name="environment"/> applied.</summary>
@@ -48,7 +48,7 @@ public static class DesktopProcess
 
     /// <summary>Starts the game on <paramref name="desktop"/> and leaves it running; its output is not read.</summary>
     public static Process Start(VirtualDesktop desktop, params string[] gameArguments)
-        => TestProcess.Start("dotnet", [AssemblyPath(), .. s_reproducible, .. gameArguments], desktop.Environment);
+        => TestProcess.Start("dotnet", [AssemblyPath(), .. s_reproducible, .. desktop.WholeScreenWindow, .. gameArguments], desktop.Environment);
 
     /// <summary>Waits for a started game to end; its exit code.</summary>
     public static int WaitForExit(Process game) => TestProcess.WaitForExit(game, "the game");

@@ -30,6 +30,7 @@ public sealed partial class VirtualDesktop : IDisposable
 
     private VirtualDesktop(int width, int height, bool windowManager)
     {
+        (Width, Height) = (width, height);
         var xvfb = Tools.Require("Xvfb", "xvfb");
         // -displayfd 1: the server picks a free display and writes its number on standard output once it is ready.
         m_server = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"])
@@ -57,6 +58,13 @@ public sealed partial class VirtualDesktop : IDisposable
     }
 
     public string Display { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The game's option that opens its window over the whole screen, as the tests' pictures and clicks expect.</summary>
+    public string[] WholeScreenWindow => ["--window", $"{Width}x{Height}"];
 
     public static VirtualDesktop Start(int width = 1280, int height = 720, bool windowManager = false) => new(width, height, windowManager);
 

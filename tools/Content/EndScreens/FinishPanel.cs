@@ -124,8 +124,9 @@ public static class FinishPanel
         mvp.Component.RaycastTarget = false;
         mvp.Label("Text", Mvp, theme.Number with { Color = EFontColorCN.白 }).Fill();
         var military = row.Panel("MilitaryRank", Color.White).Place(UIAnchor.Left, new Vector2(312, 0), new Vector2(56, 56));
-        military.Component.Sprite = HudAtlas.Sprite(HudAtlas.Disc);
-        military.Component.Color = theme.Accent;
+        // The fighter's portrait; a military-rank icon, when the game gives one, takes its place.
+        military.Component.Sprite = HudAtlas.Sprite(HudAtlas.Avatar);
+        military.Component.PreserveAspect = true;
         military.Component.RaycastTarget = false;
         var nameLabel = row.Label("Name", string.Empty, theme.Body).Place(UIAnchor.Left, new Vector2(380, 0), new Vector2(520, 70));
         var skull = row.Panel("Skull", Color.White).Place(UIAnchor.Right, new Vector2(-132, 0), new Vector2(48, 48));

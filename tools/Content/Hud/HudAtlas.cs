@@ -7,7 +7,8 @@ namespace Parapet.Content.Hud;
 /// <summary>
 /// The HUD's pictures, drawn by the tool into one atlas in the resource folder (<see cref="Path"/>), which the
 /// "UIGame" scene refers to sprite by sprite: the crosshair, the hit arrow and flash, and the icons of the grenade,
-/// the rewarded video, reloading, the shop, enemies, health and fury. Every cell is 128 pixels square.
+/// the rewarded video, reloading, the shop, enemies, health and fury; a fighter's portrait for the rankings; and the
+/// level strip's marks of a passed level (a tick) and of the level to play (a flag). Every cell is 128 pixels square.
 /// </summary>
 public static class HudAtlas
 {
@@ -15,11 +16,14 @@ public static class HudAtlas
     public const int Cell = 128;
 
     public const string Crosshair = "Crosshair", HitArrow = "HitArrow", HitFlash = "HitFlash", Grenade = "Grenade", Video = "Video",
-        Reload = "Reload", Shop = "Shop", Skull = "Skull", Heart = "Heart", Fury = "Fury", Disc = "Disc", Padlock = "Padlock";
+        Reload = "Reload", Shop = "Shop", Skull = "Skull", Heart = "Heart", Fury = "Fury", Disc = "Disc", Padlock = "Padlock",
+        Avatar = "Avatar", Tick = "Tick", Flag = "Flag";
 
     private static readonly Color s_ink = Color.FromBytes(20, 22, 28), s_white = Color.White, s_red = Color.FromBytes(230, 50, 40);
     private static readonly Color s_olive = Color.FromBytes(96, 112, 60), s_oliveDark = Color.FromBytes(62, 74, 38), s_steel = Color.FromBytes(180, 184, 192);
     private static readonly Color s_gold = Color.FromBytes(242, 192, 52), s_orange = Color.FromBytes(255, 128, 24);
+    private static readonly Color s_green = Color.FromBytes(86, 206, 104), s_skin = Color.FromBytes(232, 184, 142), s_skinShade = Color.FromBytes(196, 142, 104);
+    private static readonly Color s_badge = Color.FromBytes(44, 86, 140), s_badgeRim = Color.FromBytes(120, 168, 220);
 
     private static readonly (string Name, Action<PixelCanvas> Draw, bool Outlined)[] s_cells =
     [
@@ -35,6 +39,9 @@ public static class HudAtlas
         (Fury, DrawFury, true),
         (Disc, c => c.Disc(64, 64, 60, s_white), false),
         (Padlock, DrawPadlock, true),
+        (Avatar, DrawAvatar, false),
+        (Tick, DrawTick, true),
+        (Flag, DrawFlag, true),
     ];
 
     public static IEnumerable<string> SpriteNames => s_cells.Select(c => c.Name);
@@ -161,5 +168,45 @@ public static class HudAtlas
         c.RoundedRect(24, 60, 104, 118, 10, s_steel);
         c.Disc(64, 82, 9, s_ink);
         c.Rect(60, 84, 68, 104, s_ink);
+    }
+
+    // A soldier's head and shoulders in a helmet on a round blue badge; what reaches past the badge is cut off under its rim.
+    private static void DrawAvatar(PixelCanvas c)
+    {
+        c.Disc(64, 64, 60, s_badge);
+        c.Ellipse(64, 124, 48, 32, s_olive);
+        c.Polygon(s_oliveDark, new Vector2(50, 94), new Vector2(78, 94), new Vector2(64, 112));
+        c.Rect(56, 78, 72, 98, s_skinShade);
+        c.Ellipse(64, 66, 22, 26, s_skin);
+        c.Disc(55, 66, 3.5f, s_ink);
+        c.Disc(73, 66, 3.5f, s_ink);
+        c.Rect(58, 80, 70, 82, s_skinShade);
+        // The helmet: a dome over the brow with a rim a little wider than the head.
+        c.Ellipse(64, 50, 30, 24, s_olive);
+        c.Rect(34, 50, 94, 57, s_olive);
+        c.Rect(30, 55, 98, 60, s_oliveDark);
+        c.Line(46, 38, 60, 32, 3, s_oliveDark);
+        for (int y = 0; y < Cell; y++)
+            for (int x = 0; x < Cell; x++)
+            {
+                float dx = x + 0.5f - 64, dy = y + 0.5f - 64;
+                if (dx * dx + dy * dy > 60 * 60) c.Set(x, y, Color.Clear);
+            }
+        c.Ring(64, 64, 62, 56, s_badgeRim);
+    }
+
+    private static void DrawTick(PixelCanvas c)
+    {
+        c.Line(22, 66, 52, 96, 18, s_green);
+        c.Line(48, 96, 108, 32, 18, s_green);
+    }
+
+    // A flag on its pole, flying to the right: the level to play next.
+    private static void DrawFlag(PixelCanvas c)
+    {
+        c.Rect(30, 12, 40, 118, s_steel);
+        c.Disc(35, 12, 7, s_steel);
+        c.Polygon(s_gold, new Vector2(40, 18), new Vector2(110, 34), new Vector2(40, 72));
+        c.Rect(18, 112, 52, 120, s_steel);
     }
 }

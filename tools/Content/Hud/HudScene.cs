@@ -220,7 +220,8 @@ public static class HudScene
     private static UIBattleTips BuildWaveBanner(UINode gaming)
     {
         var theme = gaming.Theme;
-        var banner = gaming.Group("WaveBanner").Place(UIAnchor.Center, new Vector2(0, 230), new Vector2(1000, 160));
+        // Low enough to clear the kill ranking at the top left, and narrow enough to clear the combo banner at the right.
+        var banner = gaming.Group("WaveBanner").Place(UIAnchor.Center, new Vector2(0, 200), new Vector2(840, 160));
         var group = banner.Add<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
@@ -332,7 +333,8 @@ public static class HudScene
     private static void BuildCombo(UINode gaming)
     {
         var theme = gaming.Theme;
-        var combo = gaming.Group("Combo").Place(UIAnchor.Right, new Vector2(-60, 140), new Vector2(480, 120));
+        // At the right, level with the crosshair: beneath the wave banner and above the reload button.
+        var combo = gaming.Group("Combo").Place(UIAnchor.Right, new Vector2(-40, 20), new Vector2(480, 120));
         combo.Add<CanvasGroup>(g => g.BlocksRaycasts = false);
         var icon = combo.Panel("Icon", Color.White).Place(UIAnchor.Left, Vector2.Zero, new Vector2(110, 110));
         icon.Component.PreserveAspect = true;

@@ -16,7 +16,8 @@ namespace Parapet.Content.HudWidgets;
 ///   Title                  the level's title
 ///   CurChapter, NextChapter  chapter icons (96 x 96) at the row's ends
 ///   Grid                   the cells, a row of 96 x 96 cells
-///   NormalLevel, SpecialLevel  inactive, UILevelItem: Back, Gun, Completed, Current (a frame), Locked (a shade with a padlock)
+///   NormalLevel, SpecialLevel  inactive, UILevelItem: Back, Gun, Completed (a bar and a tick), Current (a frame and a
+///                          flag), Locked (a shade with a padlock)
 /// </code>
 /// The next chapter's image keeps no picture after the last chapter unless <paramref name="noNextChapterIcon"/> is given.
 /// </summary>
@@ -65,7 +66,12 @@ public static class LevelStrip
             item.m_gunIcon = Quiet(gun.Panel("GunIcon", Color.White).Fill(4)).Component;
         }
         item.m_gunObj = gun.GameObject;
-        var completed = Quiet(cell.Panel("Completed", HudColors.Completed).Place(UIAnchor.BottomStretch, Vector2.Zero, new Vector2(0, 16)));
+        // A passed level: a green bar along the bottom and a tick, in the middle of a plain cell and in the corner
+        // of one that shows its gun, which the tick leaves in sight.
+        var completed = cell.Group("Completed");
+        Quiet(completed.Panel("Bar", HudColors.Completed).Place(UIAnchor.BottomStretch, Vector2.Zero, new Vector2(0, 16)));
+        Mark(completed, "Tick", HudAtlas.Tick, special);
+        // The level to play: an orange frame and a flag.
         var current = cell.Group("Current");
         foreach (var (edge, anchor, size) in new[]
         {
@@ -73,6 +79,7 @@ public static class LevelStrip
             ("Left", UIAnchor.LeftStretch, new Vector2(6, 0)), ("Right", UIAnchor.RightStretch, new Vector2(6, 0)),
         })
             Quiet(current.Panel(edge, HudColors.Current).Place(anchor, Vector2.Zero, size));
+        Mark(current, "Flag", HudAtlas.Flag, special);
         var locked = Quiet(cell.Panel("Locked", HudColors.Locked));
         var padlock = Quiet(locked.Panel("Padlock", Color.White).Fill(22));
         padlock.Component.Sprite = HudAtlas.Sprite(HudAtlas.Padlock);
@@ -83,6 +90,16 @@ public static class LevelStrip
 
         cell.GameObject.SetActive(false);
         return item;
+    }
+
+    private static void Mark(UINode parent, string name, string sprite, bool inCorner)
+    {
+        var mark = inCorner
+            ? parent.Panel(name, Color.White).Place(UIAnchor.TopRight, new Vector2(6, 6), new Vector2(40, 40))
+            : parent.Panel(name, Color.White).Place(UIAnchor.Center, new Vector2(0, 6), new Vector2(60, 60));
+        mark.Component.Sprite = HudAtlas.Sprite(sprite);
+        mark.Component.PreserveAspect = true;
+        Quiet(mark);
     }
 
     private static UIWidget<Image> Quiet(UIWidget<Image> panel)

@@ -20,8 +20,7 @@ public static class UIBuilder
         var scaler = obj.AddComponent<CanvasScaler>();
         scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = theme.ReferenceResolution;
-        scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.MatchWidthOrHeight = theme.MatchWidthOrHeight;
+        scaler.ScreenMatchMode = theme.ScreenMatchMode;
         return node;
     }
 }

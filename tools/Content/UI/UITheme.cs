@@ -14,15 +14,16 @@ public sealed record UITheme
     public static UITheme Default { get; } = new();
 
     /// <summary>
-    /// The screen the windows are laid out for: a landscape phone at 1920 x 1080, scaled to the real screen by its
-    /// height. Phones in landscape are 16:9 to 21:9 wide but nearly alike in height, so matching the height keeps
-    /// every window's vertical layout and text size; a wider screen gives more room sideways, where widgets held
-    /// by the side anchors move apart.
+    /// The screen the windows are laid out for: a landscape phone at 1920 x 1080, scaled to the real screen so that
+    /// the whole of it fits (<see cref="ScreenMatchMode.Expand"/>). A screen wider than 16:9 is matched by its height,
+    /// which keeps every window's vertical layout and text size and gives more room sideways, where widgets held by
+    /// the side anchors move apart; a narrower one (16:10, 4:3, a square window) is matched by its width, so the
+    /// canvas is never narrower than 1920 units and the widgets at the top and bottom move apart instead of into
+    /// each other.
     /// </summary>
     public Vector2 ReferenceResolution { get; init; } = new(1920, 1080);
 
-    /// <summary>0 matches the width, 1 the height.</summary>
-    public float MatchWidthOrHeight { get; init; } = 1f;
+    public ScreenMatchMode ScreenMatchMode { get; init; } = ScreenMatchMode.Expand;
 
     // Colours of panels and controls.
     public Color Backdrop { get; init; } = Color.FromBytes(18, 22, 30);

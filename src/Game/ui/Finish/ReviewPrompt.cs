@@ -1,4 +1,3 @@
-using OrvexUI;
 using OrvexUtils;
 using Parapet.Engine;
 
@@ -6,8 +5,8 @@ namespace UI;
 
 /// <summary>
 /// The publisher's store-review prompt after a won level. The desktop has no store to rate the game in, so the
-/// prompt is what a player would see of a dismissed one: a short toast of the channel stand-in, in the display
-/// language (the platform's toast translates nothing), and a log line. It shows once the level just won has reached
+/// prompt is what a player would see of a dismissed one: a short toast of the channel stand-in, which shows it in the
+/// display language, and a log line. It shows once the level just won has reached
 /// the online parameter <see cref="ShowReviewLevelKey"/>.
 /// </summary>
 public static class ReviewPrompt
@@ -32,6 +31,6 @@ public static class ReviewPrompt
     public static void Show()
     {
         Debugger.LogDebug("[Halvo] 评价弹窗：桌面版没有商店");
-        ChannelSdk.Current.ShowToast(OrvexTextLocalization.GetTranslageText(DesktopToast));
+        ChannelSdk.Current.ShowToast(DesktopToast);
     }
 }

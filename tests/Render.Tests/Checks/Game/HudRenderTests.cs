@@ -5,22 +5,27 @@ using Parapet.Render.Tests.Showcases;
 namespace Parapet.Render.Tests.Checks.Game;
 
 /// <summary>
-/// The real game's HUD on a virtual screen, in Chinese at 1280 x 720 and in English at 1920 x 1080: the lobby with
-/// its start area, a tap of the X screen's mouse on it starting the battle, and the fight HUD with the crosshair
-/// widened by the shots, the ammunition counted down, the wave counter, and a hit's red flash at the screen's edges.
+/// The real game's HUD on a virtual screen, in Chinese at 1280 x 720 and in English at 1920 x 1080, and at 4:3, a
+/// square and 800 x 600: the lobby with its start area, a tap of the X screen's mouse on it starting the battle, and
+/// the fight HUD with the crosshair widened by the shots, the ammunition counted down, the wave counter, and a hit's
+/// red flash at the screen's edges.
 /// </summary>
 public sealed class HudRenderTests
 {
     [Theory]
     [InlineData(LANGUAGE.SIMPLIFIED_CHINESE, 1280, 720)]
     [InlineData(LANGUAGE.ENGLISH, 1920, 1080)]
+    [InlineData(LANGUAGE.ENGLISH, 960, 720)]
+    [InlineData(LANGUAGE.SIMPLIFIED_CHINESE, 700, 700)]
+    [InlineData(LANGUAGE.ENGLISH, 800, 600)]
     public void TheLobby_StartsTheBattleOnATap_AndTheFightHudShowsTheFight(LANGUAGE language, int width, int height)
     {
         var (states, images) = Run(language, width, height);
 
         // The lobby: its panel on, the fight HUD off, the start area's orange centred above the bottom edge.
         Assert.Equal(["True", "False"], states["lobby"][2..4]);
-        float scale = height / 1080f;
+        // The canvas holds the whole 1920 x 1080 layout: matched by the height at 16:9 and wider, by the width below.
+        float scale = Math.Min(width / 1920f, height / 1080f);
         var lobby = images["lobby"];
         int startY = height - (int)(171 * scale), startLeft = width / 2 - (int)(270 * scale);
         Assert.True(IsStartOrange(lobby[startLeft, startY]), $"no start area at ({startLeft}, {startY}): {lobby[startLeft, startY]}");

@@ -8,10 +8,12 @@ public sealed class CommandLineTests
     [Fact]
     public void ReadsEveryOption()
     {
-        var (options, error) = CommandLine.Parse(["--data-dir", "/saves", "--frames", "40", "--screenshot", "last.png", "--screenshot-at", "13", "a.png", "--screenshot-at", "20", "b.png", "--fixed-step", "--seed", "7"]);
+        var (options, error) = CommandLine.Parse(["--data-dir", "/saves", "--frames", "40", "--screenshot", "last.png", "--screenshot-at", "13", "a.png", "--screenshot-at", "20", "b.png", "--fixed-step", "--seed", "7", "--window", "800x600"]);
         Assert.Null(error);
         Assert.True(options!.FixedStep);
         Assert.Equal(7, options.Seed);
+        Assert.Equal((800, 600), options.Window);
+        Assert.Null(CommandLine.Parse([]).options!.Window);
         Assert.False(CommandLine.Parse([]).options!.FixedStep);
         Assert.Null(CommandLine.Parse([]).options!.Seed);
         Assert.DoesNotContain("--fixed-step", CommandLine.HelpText("/saves"));
@@ -45,6 +47,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-at needs a positive frame number, not 'x'", "--screenshot-at", "x", "a.png")]
     [InlineData("--seed needs a whole number", "--seed", "x")]
     [InlineData("--seed needs a whole number", "--seed")]
+    [InlineData("--window needs a size such as 1280x720", "--window")]
+    [InlineData("--window needs a size such as 1280x720", "--window", "800")]
+    [InlineData("--window needs a size such as 1280x720", "--window", "0x600")]
+    [InlineData("--window needs a size such as 1280x720", "--window", "800x600x2")]
     public void BadArgumentsAreRefusedNamingTheFault(string message, params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
