@@ -16,6 +16,11 @@ public sealed class GlyphRasterizer
     private const float FlatnessPixels = 0.1f;
     private const int MaxPiecesPerCurve = 64;
 
+    // A detailed ideograph at the largest size has some ten thousand edges and a few hundred thousand crossings of
+    // sample lines; outlines far past that are damage, refused before their cost is paid.
+    private const int MaxEdges = 1 << 18;
+    private const long MaxCrossings = 1 << 22;
+
     private struct Edge
     {
         public float X0, Y0, Y1, Slope;
@@ -25,18 +30,34 @@ public sealed class GlyphRasterizer
     private Edge[] m_edges = new Edge[256];
     private int m_edgeCount;
     private int[] m_active = new int[64];
-    private (float X, int Direction)[] m_crossings = new (float, int)[64];
+    private float[] m_crossingX = new float[64];
+    private int[] m_crossingDirection = new int[64];
     private float[] m_partial = [];
     private float[] m_runs = [];
 
     /// <summary>The glyph's coverage at <paramref name="scale"/> pixels per font unit, its pen at the origin.</summary>
     public GlyphBitmap Rasterize(GlyphOutline outline, float scale)
     {
-        if (outline.IsEmpty || !(scale > 0) || !float.IsFinite(scale)) return GlyphBitmap.Empty;
-        var points = outline.Points;
+        var (left, top, width, height) = PixelBox(outline, scale);
+        if (width <= 0 || height <= 0) return GlyphBitmap.Empty;
+        if (width > MaxSize || height > MaxSize) throw new InvalidDataException($"a glyph of {width}x{height} pixels is larger than any glyph is drawn");
+
+        m_edgeCount = 0;
+        // Bitmap space: x from the left column, y down from the top row.
+        AddContours(outline, scale, -left, top);
+        if (Crossings() > MaxCrossings) throw new InvalidDataException("a glyph's outline crosses itself too often to be drawn");
+        var coverage = new byte[width * height];
+        Fill(coverage, width, height);
+        return new GlyphBitmap(width, height, left, top, coverage);
+    }
+
+    /// <summary>The whole pixels the glyph's ink touches at <paramref name="scale"/>: its first column and top row against the pen, and its size (none for no ink).</summary>
+    public static (int Left, int Top, int Width, int Height) PixelBox(GlyphOutline outline, float scale)
+    {
+        if (outline.IsEmpty || !(scale > 0) || !float.IsFinite(scale)) return (0, 0, 0, 0);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         // Control points bound their curves, so the points' box holds the whole outline.
-        foreach (var p in points)
+        foreach (var p in outline.Points)
         {
             minX = MathF.Min(minX, p.X * scale);
             maxX = MathF.Max(maxX, p.X * scale);
@@ -45,16 +66,7 @@ public sealed class GlyphRasterizer
         }
         int left = (int)MathF.Floor(minX), right = (int)MathF.Ceiling(maxX);
         int bottom = (int)MathF.Floor(minY), top = (int)MathF.Ceiling(maxY);
-        int width = right - left, height = top - bottom;
-        if (width <= 0 || height <= 0) return GlyphBitmap.Empty;
-        if (width > MaxSize || height > MaxSize) throw new InvalidDataException($"a glyph of {width}x{height} pixels is larger than any glyph is drawn");
-
-        m_edgeCount = 0;
-        // Bitmap space: x from the left column, y down from the top row.
-        AddContours(outline, scale, -left, top);
-        var coverage = new byte[width * height];
-        Fill(coverage, width, height);
-        return new GlyphBitmap(width, height, left, top, coverage);
+        return (left, top, right - left, top - bottom);
     }
 
     private void AddContours(GlyphOutline outline, float scale, float offsetX, float offsetY)
@@ -134,6 +146,7 @@ public sealed class GlyphRasterizer
     private void AddLine((float X, float Y) from, (float X, float Y) to)
     {
         if (from.Y == to.Y) return; // a horizontal line crosses no sample line
+        if (m_edgeCount == MaxEdges) throw new InvalidDataException("a glyph's outline has too many pieces to be drawn");
         if (m_edgeCount == m_edges.Length) Array.Resize(ref m_edges, m_edges.Length * 2);
         bool down = to.Y > from.Y;
         var (upper, lower) = down ? (from, to) : (to, from);
@@ -176,18 +189,23 @@ public sealed class GlyphRasterizer
                         m_active[i] = m_active[--activeCount]; // past its lower end: it crosses no later line
                         continue;
                     }
-                    if (crossings == m_crossings.Length) Array.Resize(ref m_crossings, crossings * 2);
-                    m_crossings[crossings++] = (edge.X0 + (y - edge.Y0) * edge.Slope, edge.Direction);
+                    if (crossings == m_crossingX.Length)
+                    {
+                        Array.Resize(ref m_crossingX, crossings * 2);
+                        Array.Resize(ref m_crossingDirection, crossings * 2);
+                    }
+                    m_crossingX[crossings] = edge.X0 + (y - edge.Y0) * edge.Slope;
+                    m_crossingDirection[crossings++] = edge.Direction;
                     i++;
                 }
-                SortCrossings(crossings);
+                Array.Sort(m_crossingX, m_crossingDirection, 0, crossings);
                 int winding = 0;
                 float spanStart = 0;
                 for (int i = 0; i < crossings; i++)
                 {
-                    var (x, direction) = m_crossings[i];
+                    float x = m_crossingX[i];
                     int before = winding;
-                    winding += direction;
+                    winding += m_crossingDirection[i];
                     if (before == 0 && winding != 0) spanStart = x;
                     else if (before != 0 && winding == 0) AddSpan(spanStart, x, width, weight);
                 }
@@ -223,20 +241,12 @@ public sealed class GlyphRasterizer
         m_partial[last] += (b - last) * weight;
     }
 
-    // Few crossings, nearly in order from the line before: insertion sort.
-    private void SortCrossings(int count)
+    // How many sample lines the edges cross in all: the fill's work.
+    private long Crossings()
     {
-        for (int i = 1; i < count; i++)
-        {
-            var item = m_crossings[i];
-            int j = i - 1;
-            while (j >= 0 && m_crossings[j].X > item.X)
-            {
-                m_crossings[j + 1] = m_crossings[j];
-                j--;
-            }
-            m_crossings[j + 1] = item;
-        }
+        long crossings = 0;
+        for (int i = 0; i < m_edgeCount; i++) crossings += (long)((m_edges[i].Y1 - m_edges[i].Y0) * SamplesPerRow) + 1;
+        return crossings;
     }
 
     private sealed class EdgeOrder : IComparer<Edge>
