@@ -30,8 +30,7 @@ public sealed class GlyphRasterizer
     private Edge[] m_edges = new Edge[256];
     private int m_edgeCount;
     private int[] m_active = new int[64];
-    private float[] m_crossingX = new float[64];
-    private int[] m_crossingDirection = new int[64];
+    private (float X, int Direction)[] m_crossings = new (float, int)[64];
     private float[] m_partial = [];
     private float[] m_runs = [];
 
@@ -57,8 +56,10 @@ public sealed class GlyphRasterizer
         if (outline.IsEmpty || !(scale > 0) || !float.IsFinite(scale)) return (0, 0, 0, 0);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         // Control points bound their curves, so the points' box holds the whole outline.
-        foreach (var p in outline.Points)
+        var points = outline.Points;
+        for (int i = 0; i < points.Count; i++)
         {
+            var p = points[i];
             minX = MathF.Min(minX, p.X * scale);
             maxX = MathF.Max(maxX, p.X * scale);
             minY = MathF.Min(minY, p.Y * scale);
@@ -189,23 +190,18 @@ public sealed class GlyphRasterizer
                         m_active[i] = m_active[--activeCount]; // past its lower end: it crosses no later line
                         continue;
                     }
-                    if (crossings == m_crossingX.Length)
-                    {
-                        Array.Resize(ref m_crossingX, crossings * 2);
-                        Array.Resize(ref m_crossingDirection, crossings * 2);
-                    }
-                    m_crossingX[crossings] = edge.X0 + (y - edge.Y0) * edge.Slope;
-                    m_crossingDirection[crossings++] = edge.Direction;
+                    if (crossings == m_crossings.Length) Array.Resize(ref m_crossings, crossings * 2);
+                    m_crossings[crossings++] = (edge.X0 + (y - edge.Y0) * edge.Slope, edge.Direction);
                     i++;
                 }
-                Array.Sort(m_crossingX, m_crossingDirection, 0, crossings);
+                SortCrossings(crossings);
                 int winding = 0;
                 float spanStart = 0;
                 for (int i = 0; i < crossings; i++)
                 {
-                    float x = m_crossingX[i];
+                    var (x, direction) = m_crossings[i];
                     int before = winding;
-                    winding += m_crossingDirection[i];
+                    winding += direction;
                     if (before == 0 && winding != 0) spanStart = x;
                     else if (before != 0 && winding == 0) AddSpan(spanStart, x, width, weight);
                 }
@@ -241,12 +237,41 @@ public sealed class GlyphRasterizer
         m_partial[last] += (b - last) * weight;
     }
 
+    // A real glyph's line has a few crossings, nearly in the order of the line before: an insertion sort is quickest
+    // there, but quadratic where a damaged outline puts thousands on a line.
+    private void SortCrossings(int count)
+    {
+        if (count > 32)
+        {
+            m_crossings.AsSpan(0, count).Sort(CrossingOrder.Instance);
+            return;
+        }
+        for (int i = 1; i < count; i++)
+        {
+            var item = m_crossings[i];
+            int j = i - 1;
+            while (j >= 0 && m_crossings[j].X > item.X)
+            {
+                m_crossings[j + 1] = m_crossings[j];
+                j--;
+            }
+            m_crossings[j + 1] = item;
+        }
+    }
+
     // How many sample lines the edges cross in all: the fill's work.
     private long Crossings()
     {
         long crossings = 0;
         for (int i = 0; i < m_edgeCount; i++) crossings += (long)((m_edges[i].Y1 - m_edges[i].Y0) * SamplesPerRow) + 1;
         return crossings;
+    }
+
+    private sealed class CrossingOrder : IComparer<(float X, int Direction)>
+    {
+        public static readonly CrossingOrder Instance = new();
+
+        public int Compare((float X, int Direction) a, (float X, int Direction) b) => a.X.CompareTo(b.X);
     }
 
     private sealed class EdgeOrder : IComparer<Edge>
