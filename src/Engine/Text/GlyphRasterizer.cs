@@ -31,6 +31,8 @@ public sealed class GlyphRasterizer
     private int m_edgeCount;
     private int[] m_active = new int[64];
     private (float X, int Direction)[] m_crossings = new (float, int)[64];
+    private float[] m_sortX = [];
+    private int[] m_sortDirection = [];
     private float[] m_partial = [];
     private float[] m_runs = [];
 
@@ -243,7 +245,15 @@ public sealed class GlyphRasterizer
     {
         if (count > 32)
         {
-            m_crossings.AsSpan(0, count).Sort(CrossingOrder.Instance);
+            // Sorted as plain floats, the quickest sort there is, with the directions carried along.
+            if (m_sortX.Length < count)
+            {
+                m_sortX = new float[m_crossings.Length];
+                m_sortDirection = new int[m_crossings.Length];
+            }
+            for (int i = 0; i < count; i++) (m_sortX[i], m_sortDirection[i]) = m_crossings[i];
+            Array.Sort(m_sortX, m_sortDirection, 0, count);
+            for (int i = 0; i < count; i++) m_crossings[i] = (m_sortX[i], m_sortDirection[i]);
             return;
         }
         for (int i = 1; i < count; i++)
@@ -265,13 +275,6 @@ public sealed class GlyphRasterizer
         long crossings = 0;
         for (int i = 0; i < m_edgeCount; i++) crossings += (long)((m_edges[i].Y1 - m_edges[i].Y0) * SamplesPerRow) + 1;
         return crossings;
-    }
-
-    private sealed class CrossingOrder : IComparer<(float X, int Direction)>
-    {
-        public static readonly CrossingOrder Instance = new();
-
-        public int Compare((float X, int Direction) a, (float X, int Direction) b) => a.X.CompareTo(b.X);
     }
 
     private sealed class EdgeOrder : IComparer<Edge>
