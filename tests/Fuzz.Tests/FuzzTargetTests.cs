@@ -49,6 +49,9 @@ public class FuzzTargetTests
     [Fact]
     public void TableSources() => AssertClean(new TableSourceTarget(), 1_000);
 
+    [Fact]
+    public void Fonts() => AssertClean(new FontTarget(), 2_000);
+
     private static void AssertClean(FuzzTarget target, int inputs)
     {
         var report = FuzzCampaign.Run(target, FuzzBudget.Inputs(Seed, inputs));
