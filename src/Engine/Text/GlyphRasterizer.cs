@@ -149,8 +149,7 @@ public sealed class GlyphRasterizer
     private void AddLine((float X, float Y) from, (float X, float Y) to)
     {
         if (from.Y == to.Y) return; // a horizontal line crosses no sample line
-        if (m_edgeCount == MaxEdges) throw new InvalidDataException("a glyph's outline has too many pieces to be drawn");
-        if (m_edgeCount == m_edges.Length) Array.Resize(ref m_edges, m_edges.Length * 2);
+        if (m_edgeCount == m_edges.Length) GrowEdges();
         bool down = to.Y > from.Y;
         var (upper, lower) = down ? (from, to) : (to, from);
         m_edges[m_edgeCount++] = new Edge
@@ -161,6 +160,13 @@ public sealed class GlyphRasterizer
             Slope = (lower.X - upper.X) / (lower.Y - upper.Y),
             Direction = down ? 1 : -1,
         };
+    }
+
+    // Apart from the line it serves, so that the line stays small enough to be inlined.
+    private void GrowEdges()
+    {
+        if (m_edgeCount >= MaxEdges) throw new InvalidDataException("a glyph's outline has too many pieces to be drawn");
+        Array.Resize(ref m_edges, m_edges.Length * 2);
     }
 
     private void Fill(byte[] coverage, int width, int height)
@@ -196,7 +202,8 @@ public sealed class GlyphRasterizer
                     m_crossings[crossings++] = (edge.X0 + (y - edge.Y0) * edge.Slope, edge.Direction);
                     i++;
                 }
-                SortCrossings(crossings);
+                if (crossings > 32) SortManyCrossings(crossings);
+                else SortCrossings(crossings);
                 int winding = 0;
                 float spanStart = 0;
                 for (int i = 0; i < crossings; i++)
@@ -240,22 +247,9 @@ public sealed class GlyphRasterizer
     }
 
     // A real glyph's line has a few crossings, nearly in the order of the line before: an insertion sort is quickest
-    // there, but quadratic where a damaged outline puts thousands on a line.
+    // there, but quadratic where a damaged outline puts thousands on a line, so those take the full sort.
     private void SortCrossings(int count)
     {
-        if (count > 32)
-        {
-            // Sorted as plain floats, the quickest sort there is, with the directions carried along.
-            if (m_sortX.Length < count)
-            {
-                m_sortX = new float[m_crossings.Length];
-                m_sortDirection = new int[m_crossings.Length];
-            }
-            for (int i = 0; i < count; i++) (m_sortX[i], m_sortDirection[i]) = m_crossings[i];
-            Array.Sort(m_sortX, m_sortDirection, 0, count);
-            for (int i = 0; i < count; i++) m_crossings[i] = (m_sortX[i], m_sortDirection[i]);
-            return;
-        }
         for (int i = 1; i < count; i++)
         {
             var item = m_crossings[i];
@@ -267,6 +261,19 @@ public sealed class GlyphRasterizer
             }
             m_crossings[j + 1] = item;
         }
+    }
+
+    // Sorted as plain floats, the quickest sort there is, with the directions carried along.
+    private void SortManyCrossings(int count)
+    {
+        if (m_sortX.Length < count)
+        {
+            m_sortX = new float[m_crossings.Length];
+            m_sortDirection = new int[m_crossings.Length];
+        }
+        for (int i = 0; i < count; i++) (m_sortX[i], m_sortDirection[i]) = m_crossings[i];
+        Array.Sort(m_sortX, m_sortDirection, 0, count);
+        for (int i = 0; i < count; i++) m_crossings[i] = (m_sortX[i], m_sortDirection[i]);
     }
 
     // How many sample lines the edges cross in all: the fill's work.
