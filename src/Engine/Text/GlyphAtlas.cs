@@ -186,7 +186,8 @@ public sealed class GlyphAtlas
             if (width > LargestGlyph || height > LargestGlyph)
             {
                 m_refused.Add(key);
-                if (m_reportedRefused.Add((key.Face, key.Glyph))) Log.Error($"glyph {key.Glyph} of the font {key.Face.Name} is {width}x{height} pixels at {key.PixelSize} px, larger than a glyph page; it is not drawn");
+                if (m_reportedRefused.Add((key.Face, key.Glyph)))
+                    Log.Error($"glyph {key.Glyph} of the font {key.Face.Name} is {width}x{height} pixels at {key.PixelSize} px, larger than a glyph page; it is not drawn at that size");
                 return GlyphBitmap.Empty;
             }
             return m_rasterizer.Rasterize(outline, scale);
@@ -194,7 +195,8 @@ public sealed class GlyphAtlas
         catch (InvalidDataException e)
         {
             m_refused.Add(damaged);
-            if (m_reportedRefused.Add((key.Face, key.Glyph))) Log.Error($"glyph {key.Glyph} of the font {key.Face.Name} cannot be drawn: {e.Message}");
+            if (m_reportedRefused.Add((key.Face, key.Glyph)))
+                Log.Error($"glyph {key.Glyph} of the font {key.Face.Name} cannot be drawn: {e.Message}");
             return GlyphBitmap.Empty;
         }
     }
