@@ -64,6 +64,9 @@ public class FuzzTargetTests
     [Fact]
     public void BoneFiles() => AssertClean(new BoneFileTarget(), 3_000);
 
+    [Fact]
+    public void Fonts() => AssertClean(new FontTarget(), 2_000);
+
     private static void AssertClean(FuzzTarget target, int inputs)
     {
         var report = FuzzCampaign.Run(target, FuzzBudget.Inputs(Seed, inputs));

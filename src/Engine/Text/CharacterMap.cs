@@ -78,11 +78,14 @@ internal sealed class CharacterMap
         int segments = table.U16(6) / 2;
         int ends = 14, starts = ends + 2 * segments + 2, deltas = starts + 2 * segments, rangeOffsets = deltas + 2 * segments;
         table.Slice(0, rangeOffsets + 2 * segments);
-        for (int s = 0; s < segments; s++)
+        // Segments rise in order; where a damaged map's overlap, the earlier segment keeps the codepoints, so each
+        // codepoint is read once however many segments claim it.
+        int unclaimed = 0;
+        for (int s = 0; s < segments && unclaimed < 0xFFFF; s++)
         {
             int end = table.U16(ends + 2 * s), start = table.U16(starts + 2 * s);
             int delta = table.U16(deltas + 2 * s), rangeOffset = table.U16(rangeOffsets + 2 * s);
-            for (int c = start; c <= end && c != 0xFFFF; c++)
+            for (int c = Math.Max(start, unclaimed); c <= end && c != 0xFFFF; c++)
             {
                 int glyph;
                 if (rangeOffset == 0) glyph = (c + delta) & 0xFFFF;
@@ -95,6 +98,7 @@ internal sealed class CharacterMap
                 }
                 Add(runs, c, glyph);
             }
+            unclaimed = Math.Max(unclaimed, end + 1);
         }
     }
 

@@ -1,13 +1,11 @@
-using System.Text;
-
 namespace Parapet.Engine;
 
 /// <summary>
 /// A named font whose faces are found on the system. Its identity is what it asks for: the scripts its faces must
 /// cover together (none: Latin and Chinese, as <see cref="Default"/>) and, optionally, families tried before the
 /// system's other fonts. Fonts that ask for the same are drawn from the same faces, chosen once per process on
-/// first use (see <see cref="FontChooser"/>). A codepoint none of its faces has is logged once per font and not
-/// drawn.
+/// first use (see <see cref="FontChooser"/>). A codepoint none of its faces has is not drawn, and logged once per
+/// script for those faces.
 /// </summary>
 public sealed class Font : Asset
 {
@@ -19,7 +17,6 @@ public sealed class Font : Asset
     [SerializeField] private List<string> m_families = new();
 
     private FontChoice? m_choice;
-    private readonly HashSet<int> m_reportedMissing = new();
 
     /// <summary>An empty font, for files that store a font by its fields; it asks for what the default font does.</summary>
     public Font() : base("Font") { }
@@ -68,12 +65,6 @@ public sealed class Font : Asset
     public void Prefill(IEnumerable<string> texts, IEnumerable<int> fontSizes, float canvasScale = 1f)
         => GlyphAtlas.Shared.Prefill(this, texts, fontSizes.Select(size => Text.PixelSizeFor(size, canvasScale)));
 
-    /// <summary>Logs once that a codepoint cannot be drawn with this font.</summary>
-    internal void ReportMissing(int codepoint)
-    {
-        lock (m_reportedMissing)
-            if (!m_reportedMissing.Add(codepoint)) return;
-        string shown = Rune.IsValid(codepoint) && !Rune.IsControl(new Rune(codepoint)) ? $" '{char.ConvertFromUtf32(codepoint)}'" : "";
-        Log.Warning($"the font {Name} has no glyph for U+{codepoint:X4}{shown}; it is not drawn");
-    }
+    /// <summary>Logs that a codepoint cannot be drawn with this font: once per script for the faces it draws from.</summary>
+    internal void ReportMissing(int codepoint) => Choice.ReportMissing(Name, codepoint);
 }

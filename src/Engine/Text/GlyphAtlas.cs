@@ -13,13 +13,18 @@ namespace Parapet.Engine;
 /// </summary>
 public sealed class GlyphAtlas
 {
+    private const int LargestGlyph = GlyphPage.Size - 2 * GlyphPage.Padding;
+
     public static GlyphAtlas Shared { get; } = new();
 
     private readonly List<GlyphPage> m_pages = new();
     // The first page each glyph was put on: where a copy comes from, and what a prefill looks up.
     private readonly Dictionary<GlyphKey, GlyphPage> m_home = new();
     private readonly GlyphRasterizer m_rasterizer = new();
-    private readonly HashSet<GlyphKey> m_reportedBroken = new();
+    // Glyphs refused at a size (larger than a page), or at every size (damaged, kept with pixel size 0): drawn as
+    // nothing, and never read or rasterised again, resets included.
+    private readonly HashSet<GlyphKey> m_refused = new();
+    private readonly HashSet<(FontFace, int)> m_reportedRefused = new();
     private readonly List<GlyphBitmap> m_bitmaps = new();
     private int m_pagesMade;
     private int m_resetFrame = -1;
@@ -166,18 +171,31 @@ public sealed class GlyphAtlas
         return true;
     }
 
-    // A copy from the page that holds the glyph, else the glyph rasterised; a damaged glyph is logged once and drawn as nothing.
+    // A copy from the page that holds the glyph, else the glyph rasterised; a damaged glyph, or one larger than a
+    // page, is logged once and drawn as nothing.
     private GlyphBitmap BitmapFor(GlyphKey key)
     {
         if (m_home.TryGetValue(key, out var home) && home.TryGet(key, out var placed)) return home.BitmapOf(placed);
+        var damaged = key with { PixelSize = 0 };
+        if (m_refused.Contains(key) || m_refused.Contains(damaged)) return GlyphBitmap.Empty;
         try
         {
             var outline = key.Face.Font.GetOutline(key.Glyph);
-            return m_rasterizer.Rasterize(outline, key.Face.ScaleFor(key.PixelSize));
+            float scale = key.Face.ScaleFor(key.PixelSize);
+            var (_, _, width, height) = GlyphRasterizer.PixelBox(outline, scale);
+            if (width > LargestGlyph || height > LargestGlyph)
+            {
+                m_refused.Add(key);
+                if (m_reportedRefused.Add((key.Face, key.Glyph)))
+                    Log.Error($"glyph {key.Glyph} of the font {key.Face.Name} is {width}x{height} pixels at {key.PixelSize} px, larger than a glyph page; it is not drawn at that size");
+                return GlyphBitmap.Empty;
+            }
+            return m_rasterizer.Rasterize(outline, scale);
         }
         catch (InvalidDataException e)
         {
-            if (m_reportedBroken.Add(key with { PixelSize = 0 }))
+            m_refused.Add(damaged);
+            if (m_reportedRefused.Add((key.Face, key.Glyph)))
                 Log.Error($"glyph {key.Glyph} of the font {key.Face.Name} cannot be drawn: {e.Message}");
             return GlyphBitmap.Empty;
         }

@@ -10,6 +10,9 @@ internal sealed class GlyphOutlineReader(FontBytes glyf, FontBytes loca, bool lo
     // Composite glyphs nest a few levels in real fonts; more is a loop in a damaged one.
     private const int MaxDepth = 8;
     private const int MaxPoints = 1 << 16;
+    // Real composites place a handful of parts; a damaged one that places each part many times, a few levels
+    // deep, would visit billions while staying under the depth and point limits.
+    private const int MaxComponents = 4096;
 
     private const int OnCurve = 0x01, XShort = 0x02, YShort = 0x04, Repeat = 0x08, XSameOrPositive = 0x10, YSameOrPositive = 0x20;
 
@@ -21,7 +24,8 @@ internal sealed class GlyphOutlineReader(FontBytes glyf, FontBytes loca, bool lo
     {
         var points = new List<OutlinePoint>();
         var ends = new List<int>();
-        Append(glyph, points, ends, 0);
+        int components = 0;
+        Append(glyph, points, ends, 0, ref components);
         return points.Count == 0 ? GlyphOutline.Empty : new GlyphOutline([.. points], [.. ends]);
     }
 
@@ -34,14 +38,14 @@ internal sealed class GlyphOutlineReader(FontBytes glyf, FontBytes loca, bool lo
         return glyf.Slice(start, end - start);
     }
 
-    private void Append(int glyph, List<OutlinePoint> points, List<int> ends, int depth)
+    private void Append(int glyph, List<OutlinePoint> points, List<int> ends, int depth, ref int components)
     {
         if (depth > MaxDepth) throw new InvalidDataException($"glyph {glyph} nests components more than {MaxDepth} deep");
         var data = DataOf(glyph);
         if (data.IsEmpty) return; // a glyph with no outline, such as the space
         int contours = data.I16(0);
         if (contours >= 0) AppendSimple(data, contours, points, ends);
-        else AppendComposite(data, points, ends, depth);
+        else AppendComposite(data, points, ends, depth, ref components);
     }
 
     private static void AppendSimple(FontBytes data, int contours, List<OutlinePoint> points, List<int> ends)
@@ -101,12 +105,13 @@ internal sealed class GlyphOutlineReader(FontBytes glyf, FontBytes loca, bool lo
         return at;
     }
 
-    private void AppendComposite(FontBytes data, List<OutlinePoint> points, List<int> ends, int depth)
+    private void AppendComposite(FontBytes data, List<OutlinePoint> points, List<int> ends, int depth, ref int components)
     {
         long at = 10;
         int flags;
         do
         {
+            if (++components > MaxComponents) throw new InvalidDataException($"a glyph places more than {MaxComponents} components");
             flags = data.U16(at);
             int component = data.U16(at + 2);
             at += 4;
@@ -147,7 +152,7 @@ internal sealed class GlyphOutlineReader(FontBytes glyf, FontBytes loca, bool lo
             }
 
             int start = points.Count;
-            Append(component, points, ends, depth + 1);
+            Append(component, points, ends, depth + 1, ref components);
             for (int i = start; i < points.Count; i++)
             {
                 var p = points[i];

@@ -16,6 +16,11 @@ public sealed class GlyphRasterizer
     private const float FlatnessPixels = 0.1f;
     private const int MaxPiecesPerCurve = 64;
 
+    // A detailed ideograph at the largest size has some ten thousand edges and a few hundred thousand crossings of
+    // sample lines; outlines far past that are damage, refused before their cost is paid.
+    private const int MaxEdges = 1 << 18;
+    private const long MaxCrossings = 1 << 22;
+
     private struct Edge
     {
         public float X0, Y0, Y1, Slope;
@@ -26,18 +31,37 @@ public sealed class GlyphRasterizer
     private int m_edgeCount;
     private int[] m_active = new int[64];
     private (float X, int Direction)[] m_crossings = new (float, int)[64];
+    private float[] m_sortX = [];
+    private int[] m_sortDirection = [];
     private float[] m_partial = [];
     private float[] m_runs = [];
 
     /// <summary>The glyph's coverage at <paramref name="scale"/> pixels per font unit, its pen at the origin.</summary>
     public GlyphBitmap Rasterize(GlyphOutline outline, float scale)
     {
-        if (outline.IsEmpty || !(scale > 0) || !float.IsFinite(scale)) return GlyphBitmap.Empty;
-        var points = outline.Points;
+        var (left, top, width, height) = PixelBox(outline, scale);
+        if (width <= 0 || height <= 0) return GlyphBitmap.Empty;
+        if (width > MaxSize || height > MaxSize) throw new InvalidDataException($"a glyph of {width}x{height} pixels is larger than any glyph is drawn");
+
+        m_edgeCount = 0;
+        // Bitmap space: x from the left column, y down from the top row.
+        AddContours(outline, scale, -left, top);
+        if (Crossings() > MaxCrossings) throw new InvalidDataException("a glyph's outline crosses itself too often to be drawn");
+        var coverage = new byte[width * height];
+        Fill(coverage, width, height);
+        return new GlyphBitmap(width, height, left, top, coverage);
+    }
+
+    /// <summary>The whole pixels the glyph's ink touches at <paramref name="scale"/>: its first column and top row against the pen, and its size (none for no ink).</summary>
+    public static (int Left, int Top, int Width, int Height) PixelBox(GlyphOutline outline, float scale)
+    {
+        if (outline.IsEmpty || !(scale > 0) || !float.IsFinite(scale)) return (0, 0, 0, 0);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         // Control points bound their curves, so the points' box holds the whole outline.
-        foreach (var p in points)
+        var points = outline.Points;
+        for (int i = 0; i < points.Count; i++)
         {
+            var p = points[i];
             minX = MathF.Min(minX, p.X * scale);
             maxX = MathF.Max(maxX, p.X * scale);
             minY = MathF.Min(minY, p.Y * scale);
@@ -45,16 +69,7 @@ public sealed class GlyphRasterizer
         }
         int left = (int)MathF.Floor(minX), right = (int)MathF.Ceiling(maxX);
         int bottom = (int)MathF.Floor(minY), top = (int)MathF.Ceiling(maxY);
-        int width = right - left, height = top - bottom;
-        if (width <= 0 || height <= 0) return GlyphBitmap.Empty;
-        if (width > MaxSize || height > MaxSize) throw new InvalidDataException($"a glyph of {width}x{height} pixels is larger than any glyph is drawn");
-
-        m_edgeCount = 0;
-        // Bitmap space: x from the left column, y down from the top row.
-        AddContours(outline, scale, -left, top);
-        var coverage = new byte[width * height];
-        Fill(coverage, width, height);
-        return new GlyphBitmap(width, height, left, top, coverage);
+        return (left, top, right - left, top - bottom);
     }
 
     private void AddContours(GlyphOutline outline, float scale, float offsetX, float offsetY)
@@ -134,7 +149,7 @@ public sealed class GlyphRasterizer
     private void AddLine((float X, float Y) from, (float X, float Y) to)
     {
         if (from.Y == to.Y) return; // a horizontal line crosses no sample line
-        if (m_edgeCount == m_edges.Length) Array.Resize(ref m_edges, m_edges.Length * 2);
+        if (m_edgeCount == m_edges.Length) GrowEdges();
         bool down = to.Y > from.Y;
         var (upper, lower) = down ? (from, to) : (to, from);
         m_edges[m_edgeCount++] = new Edge
@@ -145,6 +160,13 @@ public sealed class GlyphRasterizer
             Slope = (lower.X - upper.X) / (lower.Y - upper.Y),
             Direction = down ? 1 : -1,
         };
+    }
+
+    // Apart from the line it serves, so that the line stays small enough to be inlined.
+    private void GrowEdges()
+    {
+        if (m_edgeCount >= MaxEdges) throw new InvalidDataException("a glyph's outline has too many pieces to be drawn");
+        Array.Resize(ref m_edges, m_edges.Length * 2);
     }
 
     private void Fill(byte[] coverage, int width, int height)
@@ -180,7 +202,8 @@ public sealed class GlyphRasterizer
                     m_crossings[crossings++] = (edge.X0 + (y - edge.Y0) * edge.Slope, edge.Direction);
                     i++;
                 }
-                SortCrossings(crossings);
+                if (crossings > 32) SortManyCrossings(crossings);
+                else SortCrossings(crossings);
                 int winding = 0;
                 float spanStart = 0;
                 for (int i = 0; i < crossings; i++)
@@ -223,7 +246,8 @@ public sealed class GlyphRasterizer
         m_partial[last] += (b - last) * weight;
     }
 
-    // Few crossings, nearly in order from the line before: insertion sort.
+    // A real glyph's line has a few crossings, nearly in the order of the line before: an insertion sort is quickest
+    // there, but quadratic where a damaged outline puts thousands on a line, so those take the full sort.
     private void SortCrossings(int count)
     {
         for (int i = 1; i < count; i++)
@@ -237,6 +261,27 @@ public sealed class GlyphRasterizer
             }
             m_crossings[j + 1] = item;
         }
+    }
+
+    // Sorted as plain floats, the quickest sort there is, with the directions carried along.
+    private void SortManyCrossings(int count)
+    {
+        if (m_sortX.Length < count)
+        {
+            m_sortX = new float[m_crossings.Length];
+            m_sortDirection = new int[m_crossings.Length];
+        }
+        for (int i = 0; i < count; i++) (m_sortX[i], m_sortDirection[i]) = m_crossings[i];
+        Array.Sort(m_sortX, m_sortDirection, 0, count);
+        for (int i = 0; i < count; i++) m_crossings[i] = (m_sortX[i], m_sortDirection[i]);
+    }
+
+    // How many sample lines the edges cross in all: the fill's work.
+    private long Crossings()
+    {
+        long crossings = 0;
+        for (int i = 0; i < m_edgeCount; i++) crossings += (long)((m_edges[i].Y1 - m_edges[i].Y0) * SamplesPerRow) + 1;
+        return crossings;
     }
 
     private sealed class EdgeOrder : IComparer<Edge>

@@ -64,9 +64,10 @@ internal sealed class KerningTable
             long length = kern.U32(at);
             int coverage = kern.U16(at + 4);
             // Format 0 in the low byte; vertical, cross-stream and variation subtables (the high bits) are not ours.
-            if ((coverage & 0xE0FF) == 0) ReadPairs(kern.From(at + 8), pairs);
+            long read = (coverage & 0xE0FF) == 0 ? 8 + ReadPairs(kern.From(at + 8), pairs) : 0;
             if (length <= 0) break;
-            at += length;
+            // A damaged length that points back into the pairs just read would read them again and again.
+            at += Math.Max(length, read);
         }
     }
 

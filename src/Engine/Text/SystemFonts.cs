@@ -4,45 +4,81 @@ using System.Diagnostics;
 namespace Parapet.Engine;
 
 /// <summary>
-/// Candidate system fonts from fontconfig, best first. For a script: fontconfig's pick for its language, then every
-/// font it lists for it; its word on a font's languages only orders the candidates, the chooser reads each one's
-/// character map. For a family: the face fontconfig matches, when its family is the one asked for (fontconfig
-/// always answers with some face). Each query runs only when the candidates before it were all passed over.
+/// Candidate system fonts from fontconfig, best first. For Latin: the system's sans-serif face, then the first
+/// installed of some sans faces common on desktops, then every face in fontconfig's order of likeness to
+/// sans-serif. For Chinese: fontconfig's pick for the language, then every font it lists for it. Mathematics and
+/// symbol faces are never candidates: they have Latin letters, but a UI drawn in them reads as a formula. Beyond
+/// that fontconfig only orders the candidates; the chooser reads each one's character map. For a family: the face
+/// fontconfig matches, when its family is the one asked for (fontconfig always answers with some face). Each
+/// query runs only when the candidates before it were all passed over.
 /// </summary>
-internal static class SystemFonts
+public static class SystemFonts
 {
+    /// <summary>Runs a fontconfig tool; its output, or null when it failed or is not installed.</summary>
+    public delegate string? Fontconfig(string tool, params string[] arguments);
+
+    // Tried when fontconfig's own sans-serif pick is missing or unusable.
+    private static readonly string[] s_knownSans =
+        ["DejaVu Sans", "Liberation Sans", "Noto Sans", "Open Sans", "Arimo", "Roboto", "Ubuntu", "Cantarell", "FreeSans", "Bitstream Vera Sans", "Arial", "Helvetica"];
+
+    private static readonly string[] s_specialPurpose = ["math", "symbol", "emoji", "dingbat", "icon"];
+
+    private const string Format = "%{file}\t%{index}\t%{family}";
+
     private static bool s_missingReported;
 
-    public static readonly FontChooser.Candidates Candidates = new(ForFamily, ForScript);
+    public static readonly FontChooser.Candidates Candidates = From(RunFontconfig);
 
-    public static IEnumerable<(string path, int face)> ForScript(FontScript script)
+    /// <summary>The candidates as these fontconfig answers give them.</summary>
+    public static FontChooser.Candidates From(Fontconfig fontconfig)
+        => new(family => ForFamily(family, fontconfig), script => ForScript(script, fontconfig));
+
+    private static IEnumerable<(string path, int face)> ForScript(FontScript script, Fontconfig fontconfig)
     {
         var (match, list) = FontScripts.Languages(script);
-        var best = RunFontconfig("fc-match", "-f", "%{file}\t%{index}", $"sans:lang={match}");
-        if (best is not null && Parse(best) is { } matched) yield return matched;
-
-        var listed = RunFontconfig("fc-list", $":lang={list}", "-f", "%{file}\t%{index}\n");
-        if (listed is null) yield break;
-        foreach (var line in listed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal))
-            if (Parse(line) is { } listedFont) yield return listedFont;
+        foreach (var font in Fonts(fontconfig("fc-match", "-f", Format, $"sans-serif:lang={match}"))) yield return font;
+        if (script == FontScript.Latin)
+        {
+            foreach (var family in s_knownSans)
+                foreach (var font in ForFamily(family, fontconfig)) yield return font;
+            foreach (var font in Fonts(fontconfig("fc-match", "-s", "-f", Format + "\n", $"sans-serif:lang={list}"))) yield return font;
+        }
+        else
+        {
+            var listed = fontconfig("fc-list", $":lang={list}", "-f", Format + "\n");
+            foreach (var font in Fonts(listed, StringComparer.Ordinal)) yield return font;
+        }
     }
 
-    public static IEnumerable<(string path, int face)> ForFamily(string family)
+    private static IEnumerable<(string path, int face)> ForFamily(string family, Fontconfig fontconfig)
     {
-        var best = RunFontconfig("fc-match", "-f", "%{file}\t%{index}\t%{family}", Escape(family));
+        var best = fontconfig("fc-match", "-f", Format, Escape(family));
         if (best is null) yield break;
         var fields = best.Split('\t');
         if (fields.Length < 3 || !fields[2].Split(',').Any(name => string.Equals(name.Trim(), family, StringComparison.OrdinalIgnoreCase))) yield break;
-        if (Parse(best) is { } matched) yield return matched;
+        if (Parse(fields) is { } matched) yield return matched;
+    }
+
+    // Each line of an answer, in its order or sorted, leaving out mathematics and symbol faces.
+    private static IEnumerable<(string path, int face)> Fonts(string? answer, IComparer<string>? order = null)
+    {
+        if (answer is null) yield break;
+        IEnumerable<string> lines = answer.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (order is not null) lines = lines.Order(order);
+        foreach (var line in lines)
+        {
+            var fields = line.Split('\t');
+            if (fields.Length > 2 && s_specialPurpose.Any(word => fields[2].Contains(word, StringComparison.OrdinalIgnoreCase))) continue;
+            if (Parse(fields) is { } font) yield return font;
+        }
     }
 
     // A pattern's special characters stand for themselves behind a backslash.
     private static string Escape(string family)
         => string.Concat(family.Select(c => c is '\\' or '-' or ':' or ',' or '=' ? $"\\{c}" : c.ToString()));
 
-    private static (string, int)? Parse(string line)
+    private static (string, int)? Parse(string[] fields)
     {
-        var fields = line.Split('\t');
         if (fields[0].Length == 0) return null;
         // The index's high bits name an instance of a variable font, its low 16 bits the face in a collection.
         return (fields[0], fields.Length > 1 && int.TryParse(fields[1], out int index) && index >= 0 ? index & 0xFFFF : 0);

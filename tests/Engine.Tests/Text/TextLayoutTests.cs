@@ -103,16 +103,21 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void ACodepointNoFaceHasIsSkipped_AndLoggedOncePerFont()
+    public void ACodepointNoFaceHasIsSkipped_AndLoggedOncePerScriptOfTheFaces()
     {
         using var log = new LogLines();
         var layout = Lay("A€B");
         Assert.Equal([0f, 50f], layout.Glyphs.Select(g => g.X));
-        Lay("€€ again €");
+        Lay("€€ again € ₤ ←");
+        Lay("αβγ");
         m_layout.Build("€", TestFaces.Both("Other"), PixelSize, new TextSettings(new Vector2(1000, 1000)));
 
-        Assert.Equal(["the font Test has no glyph for U+20AC '€'; it is not drawn", "the font Other has no glyph for U+20AC '€'; it is not drawn"],
-            log.Of(LogType.Warning));
+        Assert.Equal(
+        [
+            "the font Test (latin.ttf, chinese.ttf) has no glyph for U+20AC '€'; symbol characters it lacks are not drawn",
+            "the font Test (latin.ttf, chinese.ttf) has no glyph for U+03B1 'α'; Greek characters it lacks are not drawn",
+            "the font Other (latin.ttf, chinese.ttf) has no glyph for U+20AC '€'; symbol characters it lacks are not drawn",
+        ], log.Of(LogType.Warning));
     }
 
     [Fact]

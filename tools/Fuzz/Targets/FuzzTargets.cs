@@ -21,6 +21,7 @@ public static class FuzzTargets
         new ServerListTarget(),
         new JsonReplyTarget(),
         new BoneFileTarget(),
+        new FontTarget(),
     ];
 
     public static FuzzTarget? Named(string name) => All().FirstOrDefault(t => t.Name == name);
