@@ -119,6 +119,11 @@ public sealed class NavMeshAgent : Behaviour
             Log.Error($"SetDestination on agent '{Name}', which is not active and enabled; it is ignored");
             return false;
         }
+        if (!Geometry.IsFinite(target))
+        {
+            Log.Error($"SetDestination on agent '{Name}' to {target}, which is not finite; it is ignored");
+            return false;
+        }
         FollowTransform();
         m_hasDestination = true;
         m_requested = m_destination = target;
