@@ -48,6 +48,7 @@ public class FuzzTargetTests
 
     [Fact]
     public void TableSources() => AssertClean(new TableSourceTarget(), 1_000);
+    [Fact] public void NavigationMeshes() => AssertClean(new NavMeshTarget(), 2_000);
 
     private static void AssertClean(FuzzTarget target, int inputs)
     {

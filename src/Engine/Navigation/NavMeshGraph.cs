@@ -17,6 +17,9 @@ public sealed class NavMeshGraph
 
     private const int MaximumPolygonSize = 64;
 
+    /// <summary>Metres from the origin; farther out the products of coordinates in the geometry would overflow.</summary>
+    private const float MaximumCoordinate = 1e6f;
+
     private readonly Polygon[] m_polygons;
     private readonly Link[] m_links;
     private readonly CorridorSearch m_search;
@@ -81,7 +84,10 @@ public sealed class NavMeshGraph
     {
         if (data.Vertices is null || data.PolygonSizes is null || data.Indices is null) return "a vertex, polygon or index list is missing";
         foreach (var v in data.Vertices)
+        {
             if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) return $"vertex {v} is not finite";
+            if (MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) > MaximumCoordinate) return $"vertex {v} lies more than {MaximumCoordinate:0} m out";
+        }
         if (!float.IsFinite(data.AgentRadius) || data.AgentRadius < 0 || !float.IsFinite(data.StepHeight) || data.StepHeight < 0)
             return $"agent radius {data.AgentRadius} or step height {data.StepHeight} is not 0 or more";
         long total = 0;
@@ -157,15 +163,17 @@ public sealed class NavMeshGraph
     {
         hit = default;
         if (!Geometry.IsFinite(position)) return false;
-        float best = float.PositiveInfinity;
+        double best = double.PositiveInfinity;
         for (int p = 0; p < m_polygons.Length; p++)
         {
             if (m_closedBy[p] > 0) continue;
             var point = m_polygons[p].ClosestPoint(position);
-            float distanceSquared = Vector3.DistanceSquared(point, position);
+            // In doubles: a position far out would overflow a float's square and be near no polygon at all.
+            double dx = point.X - position.X, dy = point.Y - position.Y, dz = point.Z - position.Z;
+            double distanceSquared = dx * dx + dy * dy + dz * dz;
             if (distanceSquared >= best) continue;
             best = distanceSquared;
-            hit = new NavMeshHit { Position = point, Distance = MathF.Sqrt(distanceSquared), Hit = true, Polygon = p };
+            hit = new NavMeshHit { Position = point, Distance = (float)Math.Sqrt(distanceSquared), Hit = true, Polygon = p };
         }
         return hit.Hit;
     }

@@ -147,6 +147,7 @@ public class NavMeshBakeAndQueryTests
     public static TheoryData<string, Action<NavMeshData>, string> Damages => new()
     {
         { "a vertex that is not a number", d => d.Vertices[1] = new Vector3(float.NaN, 0, 0), "not finite" },
+        { "a vertex out past the range of the geometry", d => d.Vertices[1] = new Vector3(3e37f, 0, 0), "m out" },
         { "an index past the vertices", d => d.Indices[2] = 99, "index 99" },
         { "sizes that do not add up", d => d.PolygonSizes = [4, 4, 4], "indices" },
         { "a polygon of two vertices", d => { d.PolygonSizes = [2, 2]; d.Indices = d.Indices[..4]; }, "2 vertices" },

@@ -16,6 +16,7 @@ public static class FuzzTargets
         new PreferencesTarget(),
         new SceneFileTarget(),
         new TableSourceTarget(),
+        new NavMeshTarget(),
     ];
 
     public static FuzzTarget? Named(string name) => All().FirstOrDefault(t => t.Name == name);
