@@ -6,7 +6,8 @@ namespace Parapet.Engine.Bench;
 /// <summary>
 /// Navigation on the factory level: ten path requests from the birth places to the covers, and one frame of 40
 /// soldiers running between the covers (each sent to the next cover on arrival); a hundred path requests between
-/// random points of a 60 m ground with 30 boxes scattered on it; and making the factory's mesh ready for queries.
+/// random points of a 60 m ground with 30 boxes scattered on it; making the factory's mesh ready for queries; and
+/// refusing that mesh with its first polygon repeated 6,000 times.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBench
@@ -15,6 +16,7 @@ public class NavigationBench
     private (Vector3 From, Vector3 To)[] m_requests = [];
     private NavMeshGraph? m_graph;
     private NavMeshData? m_factory;
+    private NavMeshData? m_repeated;
     private (Vector3 From, Vector3 To)[] m_scatteredRequests = [];
     private NavMeshGraph? m_scattered;
     private BenchWorld? m_world;
@@ -24,6 +26,13 @@ public class NavigationBench
     {
         var level = new ShippedLevelMesh("Battle_Factory");
         m_factory = level.Data;
+        int size = level.Data.PolygonSizes[0];
+        m_repeated = new NavMeshData
+        {
+            AgentRadius = level.Data.AgentRadius, AgentHeight = level.Data.AgentHeight, StepHeight = level.Data.StepHeight, Vertices = level.Data.Vertices,
+            PolygonSizes = [.. level.Data.PolygonSizes, .. Enumerable.Repeat(size, 6000)],
+            Indices = [.. level.Data.Indices, .. Enumerable.Repeat(level.Data.Indices[..size], 6000).SelectMany(i => i)],
+        };
         m_graph = NavMeshGraph.Create(level.Data, out string? problem) ?? throw new InvalidOperationException(problem);
         BuildScattered();
         var births = level.Points.Where(p => p.Key.Contains("Spawn")).Select(p => p.Value).ToArray();
@@ -69,6 +78,9 @@ public class NavigationBench
 
     [Benchmark]
     public int MakeFactoryMeshReady() => NavMeshGraph.Create(m_factory!, out _)!.PolygonCount;
+
+    [Benchmark]
+    public bool RefuseAPolygonRepeatedSixThousandTimes() => NavMeshGraph.Create(m_repeated!, out _) is null;
 
     [Benchmark]
     public void FortyAgentsStep() => m_world!.Host.RunFrame();
