@@ -5,8 +5,8 @@ namespace Parapet.Engine;
 /// <summary>
 /// A navigation mesh ready for queries: its convex polygons, and the links where two of them share a stretch of
 /// edge (found when it is made, so a polygon's side may border several smaller ones). Answers the nearest point,
-/// paths (A* over the polygons, then string pulling through the shared edges) and short moves along the surface.
-/// One search runs at a time: everything runs on the main thread. Polygons can be closed for a while by
+/// paths (the corridor of the shortest way, then string pulling through its shared edges) and short moves along the
+/// surface. One search runs at a time: everything runs on the main thread. Polygons can be closed for a while by
 /// obstacles (<see cref="NavMeshObstacle"/>): nothing stands on, ends in or passes through a closed polygon, except
 /// an agent already inside one on its way out.
 /// </summary>
