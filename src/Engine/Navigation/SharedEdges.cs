@@ -91,12 +91,14 @@ internal static class SharedEdges
         for (int p = 0; p < rings.Length; p++)
             for (int k = 0; k < rings[p].Length; k++)
             {
-                int q = rings[p][k].Neighbour;
+                var segment = rings[p][k];
+                int q = segment.Neighbour;
                 if (q < 0) continue;
-                int back = Array.FindIndex(rings[q], s => s.Neighbour == p);
+                // The same stretch, the other way: its ends are the same points, taken as they are on both sides.
+                int back = Array.FindIndex(rings[q], s => s.Neighbour == p && s.Start == segment.End && s.End == segment.Start);
                 if (back < 0)
                 {
-                    problem = $"polygons {p} and {q} border each other more than once";
+                    problem = $"polygons {p} and {q} do not agree where they border each other";
                     return null;
                 }
                 rings[p][k] = rings[p][k] with { Back = back };
