@@ -67,6 +67,9 @@ public class FuzzTargetTests
     [Fact]
     public void Fonts() => AssertClean(new FontTarget(), 2_000);
 
+    [Fact]
+    public void NavigationMeshes() => AssertClean(new NavMeshTarget(), 2_000);
+
     private static void AssertClean(FuzzTarget target, int inputs)
     {
         var report = FuzzCampaign.Run(target, FuzzBudget.Inputs(Seed, inputs));

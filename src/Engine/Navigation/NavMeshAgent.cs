@@ -4,7 +4,7 @@ namespace Parapet.Engine;
 
 /// <summary>
 /// Moves its object over a navigation mesh toward a destination. The path is planned inside
-/// <see cref="SetDestination"/> (A* over the polygons, string-pulled), and the agent walks it in its own
+/// <see cref="SetDestination"/> (the shortest way over the polygons, string-pulled), and the agent walks it in its own
 /// <see cref="Update"/>, which runs after every default-ordered behaviour's: the frame's game code sets
 /// destinations and reads the agent, then the agents move. Each step it steers at the next corner, slowing so it
 /// stops at the end (a step never goes past it, so a stopping distance of 0 ends on the point), keeps its
@@ -117,6 +117,11 @@ public sealed class NavMeshAgent : Behaviour
         if (!IsActiveAndEnabled)
         {
             Log.Error($"SetDestination on agent '{Name}', which is not active and enabled; it is ignored");
+            return false;
+        }
+        if (!Geometry.IsFinite(target))
+        {
+            Log.Error($"SetDestination on agent '{Name}' to {target}, which is not finite; it is ignored");
             return false;
         }
         FollowTransform();

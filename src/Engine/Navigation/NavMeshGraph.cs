@@ -5,40 +5,44 @@ namespace Parapet.Engine;
 /// <summary>
 /// A navigation mesh ready for queries: its convex polygons, and the links where two of them share a stretch of
 /// edge (found when it is made, so a polygon's side may border several smaller ones). Answers the nearest point,
-/// paths (A* over the polygons, then string pulling through the shared edges) and short moves along the surface.
-/// One search runs at a time: everything runs on the main thread. Polygons can be closed for a while by
+/// paths (the corridor of the shortest way, then string pulling through its shared edges) and short moves along the
+/// surface. One search runs at a time: everything runs on the main thread. Polygons can be closed for a while by
 /// obstacles (<see cref="NavMeshObstacle"/>): nothing stands on, ends in or passes through a closed polygon, except
 /// an agent already inside one on its way out.
 /// </summary>
 public sealed class NavMeshGraph
 {
-    /// <summary>Shared edges shorter than this are not passages.</summary>
-    private const float MinimumPortal = 1e-3f;
-
     /// <summary>How far off a line a vertex may lie and still count as on it, and how far off its plane.</summary>
     private const float Tolerance = 1e-3f;
 
     private const int MaximumPolygonSize = 64;
 
+    /// <summary>Metres from the origin; farther out the products of coordinates in the geometry would overflow.</summary>
+    private const float MaximumCoordinate = 1e6f;
+
     private readonly Polygon[] m_polygons;
     private readonly Link[] m_links;
-    private readonly PolygonSearch m_search;
+    private readonly CorridorSearch m_search;
     private readonly List<int> m_pathCorridor = new();
     // How many obstacles close each polygon.
     private readonly int[] m_closedBy;
 
-    private NavMeshGraph(Polygon[] polygons, Link[] links, NavMeshData data)
+    private NavMeshGraph(Polygon[] polygons, Link[] links, int pointCount, NavMeshData data)
     {
         m_polygons = polygons;
         m_links = links;
+        PointCount = pointCount;
         AgentRadius = data.AgentRadius;
         AgentHeight = data.AgentHeight;
         StepHeight = data.StepHeight;
         m_closedBy = new int[polygons.Length];
-        m_search = new PolygonSearch(this);
+        m_search = new CorridorSearch(this);
     }
 
     public int PolygonCount => m_polygons.Length;
+
+    /// <summary>How many distinct end points the polygons' segments have (<see cref="Segment.StartId"/>).</summary>
+    internal int PointCount { get; }
 
     /// <summary>The radius the mesh was baked for.</summary>
     public float AgentRadius { get; }
@@ -62,15 +66,28 @@ public sealed class NavMeshGraph
             for (int k = 0; k < corners.Length; k++) corners[k] = data.Vertices[data.Indices[at + k]];
             polygons[p] = new Polygon(corners);
         }
-        var links = FindLinks(polygons, MathF.Max(data.StepHeight, Tolerance));
-        return new NavMeshGraph(polygons, links, data);
+        var rings = SharedEdges.Find(polygons, MathF.Max(data.StepHeight, Tolerance), out int pointCount, out problem);
+        if (rings is null) return null;
+        var links = new List<Link>();
+        for (int p = 0; p < polygons.Length; p++)
+        {
+            polygons[p].Ring = rings[p];
+            polygons[p].FirstLink = links.Count;
+            foreach (var segment in rings[p])
+                if (segment.Neighbour >= 0) links.Add(new Link(segment.Neighbour, segment.Start3, segment.End3));
+            polygons[p].LinkCount = links.Count - polygons[p].FirstLink;
+        }
+        return new NavMeshGraph(polygons, links.ToArray(), pointCount, data);
     }
 
     private static string? Validate(NavMeshData data)
     {
         if (data.Vertices is null || data.PolygonSizes is null || data.Indices is null) return "a vertex, polygon or index list is missing";
         foreach (var v in data.Vertices)
+        {
             if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) return $"vertex {v} is not finite";
+            if (MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) > MaximumCoordinate) return $"vertex {v} lies more than {MaximumCoordinate:0} m out";
+        }
         if (!float.IsFinite(data.AgentRadius) || data.AgentRadius < 0 || !float.IsFinite(data.StepHeight) || data.StepHeight < 0)
             return $"agent radius {data.AgentRadius} or step height {data.StepHeight} is not 0 or more";
         long total = 0;
@@ -103,66 +120,6 @@ public sealed class NavMeshGraph
                     return $"polygon {p} is not flat";
         }
         return null;
-    }
-
-    /// <summary>Every stretch where an edge of one polygon lies on an edge of another, running the other way.</summary>
-    private static Link[] FindLinks(Polygon[] polygons, float heightTolerance)
-    {
-        var perPolygon = new List<Link>[polygons.Length];
-        for (int p = 0; p < polygons.Length; p++) perPolygon[p] = new List<Link>();
-        for (int p = 0; p < polygons.Length; p++)
-            for (int q = p + 1; q < polygons.Length; q++)
-            {
-                if (!polygons[p].BoundsTouch(polygons[q], Tolerance)) continue;
-                var pc = polygons[p].Corners;
-                var qc = polygons[q].Corners;
-                for (int i = 0; i < pc.Length; i++)
-                    for (int j = 0; j < qc.Length; j++)
-                    {
-                        var a = pc[i];
-                        var b = pc[(i + 1) % pc.Length];
-                        var c = qc[j];
-                        var d = qc[(j + 1) % qc.Length];
-                        if (!SharedStretch(a, b, c, d, heightTolerance, out float t0, out float t1)) continue;
-                        // Leaving p over a-b, a is on the right; leaving q over c-d, c is.
-                        var right = Vector3.Lerp(a, b, t0);
-                        var left = Vector3.Lerp(a, b, t1);
-                        perPolygon[p].Add(new Link(q, right, left));
-                        perPolygon[q].Add(new Link(p, left, right));
-                    }
-            }
-        var links = new List<Link>();
-        for (int p = 0; p < polygons.Length; p++)
-        {
-            polygons[p].FirstLink = links.Count;
-            polygons[p].LinkCount = perPolygon[p].Count;
-            links.AddRange(perPolygon[p]);
-        }
-        return links.ToArray();
-    }
-
-    /// <summary>Whether c-d lies along a-b the other way with some length in common, and where on a-b that is.</summary>
-    private static bool SharedStretch(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float heightTolerance, out float t0, out float t1)
-    {
-        t0 = t1 = 0;
-        float length = PlanarMath.Distance(a, b);
-        if (length < MinimumPortal) return false;
-        if (MathF.Abs(PlanarMath.Cross(a, b, c)) > Tolerance * length || MathF.Abs(PlanarMath.Cross(a, b, d)) > Tolerance * length) return false;
-        var ab = PlanarMath.Flat(b - a);
-        if (Vector2.Dot(ab, PlanarMath.Flat(d - c)) >= 0) return false;
-        float tc = Vector2.Dot(PlanarMath.Flat(c - a), ab) / (length * length);
-        float td = Vector2.Dot(PlanarMath.Flat(d - a), ab) / (length * length);
-        t0 = MathF.Max(0, MathF.Min(tc, td));
-        t1 = MathF.Min(1, MathF.Max(tc, td));
-        if ((t1 - t0) * length < MinimumPortal) return false;
-        // The other edge's height where the stretch starts and ends must meet this one's.
-        float HeightOnCd(float t)
-        {
-            float s = MathF.Abs(tc - td) < 1e-9f ? 0 : (t - tc) / (td - tc);
-            return c.Y + (d.Y - c.Y) * s;
-        }
-        return MathF.Abs(a.Y + (b.Y - a.Y) * t0 - HeightOnCd(t0)) <= heightTolerance
-               && MathF.Abs(a.Y + (b.Y - a.Y) * t1 - HeightOnCd(t1)) <= heightTolerance;
     }
 
     /// <summary>
@@ -201,19 +158,22 @@ public sealed class NavMeshGraph
 
     public bool IsOpen(int polygon) => m_closedBy[polygon] == 0;
 
-    /// <summary>The open point of the mesh nearest to <paramref name="position"/>; false for a mesh without open polygons.</summary>
+    /// <summary>The open point of the mesh nearest to <paramref name="position"/>; false for a mesh without open polygons, or a position that is not finite.</summary>
     public bool ClosestPoint(Vector3 position, out NavMeshHit hit)
     {
         hit = default;
-        float best = float.PositiveInfinity;
+        if (!Geometry.IsFinite(position)) return false;
+        double best = double.PositiveInfinity;
         for (int p = 0; p < m_polygons.Length; p++)
         {
             if (m_closedBy[p] > 0) continue;
             var point = m_polygons[p].ClosestPoint(position);
-            float distanceSquared = Vector3.DistanceSquared(point, position);
+            // In doubles: a position far out would overflow a float's square and be near no polygon at all.
+            double dx = point.X - position.X, dy = point.Y - position.Y, dz = point.Z - position.Z;
+            double distanceSquared = dx * dx + dy * dy + dz * dz;
             if (distanceSquared >= best) continue;
             best = distanceSquared;
-            hit = new NavMeshHit { Position = point, Distance = MathF.Sqrt(distanceSquared), Hit = true, Polygon = p };
+            hit = new NavMeshHit { Position = point, Distance = (float)Math.Sqrt(distanceSquared), Hit = true, Polygon = p };
         }
         return hit.Hit;
     }
@@ -228,7 +188,8 @@ public sealed class NavMeshGraph
 
     /// <summary>
     /// The path from the mesh point nearest <paramref name="source"/> to the one nearest <paramref name="target"/>;
-    /// partial, to the reachable point nearest that end, when no way leads there. False for a mesh without polygons.
+    /// partial, to the reachable point nearest that end, when no way leads there. False, with an invalid path, for a
+    /// mesh without open polygons or an end that is not finite.
     /// </summary>
     public bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path)
     {
@@ -290,9 +251,16 @@ public sealed class NavMeshGraph
     /// <summary>A shared stretch of edge, as seen leaving its polygon: <see cref="Right"/> and <see cref="Left"/> of someone walking out.</summary>
     internal readonly record struct Link(int Neighbour, Vector3 Right, Vector3 Left);
 
+    /// <summary>
+    /// A piece of a polygon's outline, counter-clockwise: a wall (<see cref="Neighbour"/> -1) or a passage, whose other
+    /// side is segment <see cref="Back"/> of the neighbour's ring. Leaving over it, <see cref="Start"/> is on the right.
+    /// </summary>
+    internal readonly record struct Segment(Vector2 Start, Vector2 End, Vector3 Start3, Vector3 End3, int StartId, int EndId, int Neighbour, int Back);
+
     internal struct Polygon
     {
         public readonly Vector3[] Corners;
+        public Segment[] Ring;
         public int FirstLink;
         public int LinkCount;
         /// <summary>The average of the corners, inside since the polygon is convex.</summary>
@@ -310,7 +278,10 @@ public sealed class NavMeshGraph
             m_maxZ = corners.Max(c => c.Z);
             m_plane = PlaneOf(corners[0], corners[1], corners[2]);
             FirstLink = LinkCount = 0;
+            Ring = [];
         }
+
+        public readonly TouchingPolygons.Bounds Bounds => new(m_minX, m_minZ, m_maxX, m_maxZ);
 
         public static (Vector3 Normal, float D) PlaneOf(Vector3 a, Vector3 b, Vector3 c)
         {
@@ -318,10 +289,6 @@ public sealed class NavMeshGraph
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
             return (normal, -Vector3.Dot(normal, a));
         }
-
-        public readonly bool BoundsTouch(in Polygon other, float tolerance)
-            => m_minX <= other.m_maxX + tolerance && other.m_minX <= m_maxX + tolerance
-               && m_minZ <= other.m_maxZ + tolerance && other.m_minZ <= m_maxZ + tolerance;
 
         /// <summary>Seen from above, whether the point lies inside or on the edge.</summary>
         public readonly bool Contains(Vector3 point)

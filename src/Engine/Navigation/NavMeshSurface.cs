@@ -40,15 +40,19 @@ public sealed class NavMeshSurface : Behaviour
     }
 
     // Built when the scene comes in rather than on the first agent's step; the obstacles that came and went while
-    // the surface was off are caught up with.
+    // the surface was off are caught up with. A surface added in code has no data yet when it is enabled: whether it
+    // has any is told at its start, or at the first query.
     protected internal override void OnEnable()
     {
+        if (Data is null) return;
         var before = m_graph;
         if (Graph is not { } graph || !ReferenceEquals(before, graph)) return;
         graph.OpenAll();
         m_closedBy.Clear();
         CloseUnderObstacles();
     }
+
+    protected internal override void Start() => _ = Graph;
 
     /// <summary>Closes the polygons under <paramref name="obstacle"/>, once.</summary>
     internal void Close(NavMeshObstacle obstacle)

@@ -39,29 +39,4 @@ internal static class PlanarMath
                || DistanceSquared(p, Vector3.Lerp(a, b, NearestOnSegment(p, a, b))) <= t2
                || DistanceSquared(q, Vector3.Lerp(a, b, NearestOnSegment(q, a, b))) <= t2;
     }
-
-    /// <summary>The point of the segment a-b that makes the way from <paramref name="from"/> through it to <paramref name="to"/> shortest.</summary>
-    public static Vector3 BestCrossing(Vector3 from, Vector3 to, Vector3 a, Vector3 b)
-    {
-        // A goal on the near side of the segment's line is reached shortest by way of its mirror image.
-        float sideFrom = Cross(a, b, from), sideTo = Cross(a, b, to);
-        if (sideFrom * sideTo > 0) to = Mirror(to, a, b);
-        float da = Cross(from, to, a), db = Cross(from, to, b);
-        if (((da <= 0 && db >= 0) || (da >= 0 && db <= 0)) && MathF.Abs(da - db) > 1e-12f) return Vector3.Lerp(a, b, da / (da - db));
-        return Distance(from, a) + Distance(a, to) <= Distance(from, b) + Distance(b, to) ? a : b;
-    }
-
-    private static Vector3 Mirror(Vector3 p, Vector3 a, Vector3 b)
-    {
-        float t = NearestOnSegmentLine(p, a, b);
-        var foot = new Vector3(a.X + (b.X - a.X) * t, p.Y, a.Z + (b.Z - a.Z) * t);
-        return new Vector3(2 * foot.X - p.X, p.Y, 2 * foot.Z - p.Z);
-    }
-
-    private static float NearestOnSegmentLine(Vector3 p, Vector3 a, Vector3 b)
-    {
-        float dx = b.X - a.X, dz = b.Z - a.Z;
-        float lengthSquared = dx * dx + dz * dz;
-        return lengthSquared <= 1e-12f ? 0f : ((p.X - a.X) * dx + (p.Z - a.Z) * dz) / lengthSquared;
-    }
 }

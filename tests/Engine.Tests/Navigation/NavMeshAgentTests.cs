@@ -163,6 +163,22 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void ADestinationThatIsNotFinite_IsALoggedError_AndTheWayOnStands()
+    {
+        using var test = new TestWorld();
+        using var log = new LogCapture();
+        Surface(GroundWithBlock());
+        var agent = Agent(At(-3, 0));
+        Assert.True(agent.SetDestination(At(3, 0)));
+
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+
+        Assert.Contains(log.Errors, e => e.Contains("not finite", StringComparison.Ordinal));
+        Assert.Equal(At(3, 0), agent.Destination);
+        Assert.True(RunUntilArrived(test, 200, agent) >= 0);
+    }
+
+    [Fact]
     public void ResetPath_AndIsStopped_BrakeTheAgentToAHalt()
     {
         using var test = new TestWorld();

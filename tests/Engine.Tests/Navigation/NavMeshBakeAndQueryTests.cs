@@ -147,13 +147,33 @@ public class NavMeshBakeAndQueryTests
     public static TheoryData<string, Action<NavMeshData>, string> Damages => new()
     {
         { "a vertex that is not a number", d => d.Vertices[1] = new Vector3(float.NaN, 0, 0), "not finite" },
+        { "a vertex out past the range of the geometry", d => d.Vertices[1] = new Vector3(3e37f, 0, 0), "m out" },
         { "an index past the vertices", d => d.Indices[2] = 99, "index 99" },
         { "sizes that do not add up", d => d.PolygonSizes = [4, 4, 4], "indices" },
         { "a polygon of two vertices", d => { d.PolygonSizes = [2, 2]; d.Indices = d.Indices[..4]; }, "2 vertices" },
         { "a clockwise polygon", d => Array.Reverse(d.Indices, 0, 4), "counter-clockwise" },
         { "a tilted corner", d => d.Vertices[d.Indices[3]] += new Vector3(0, 1, 0), "not flat" },
         { "a missing list", d => d.Indices = null!, "missing" },
+        { "a repeated polygon", d => Repeat(d, 2, 1), "polygon 4 repeats polygon 2" },
+        { "a polygon repeated 6,000 times", d => Repeat(d, 0, 6000), "repeats polygon 0" },
+        { "a polygon over the others", d => AddSquare(d, -5, -5, 4), "overlap" },
+        { "a polygon on another's corner", d => AddSquare(d, 8.5f, 8.5f, 2), "overlap" },
     };
+
+    private static void Repeat(NavMeshData data, int polygon, int times)
+    {
+        int at = data.PolygonSizes[..polygon].Sum(), size = data.PolygonSizes[polygon];
+        data.Indices = [.. data.Indices, .. Enumerable.Repeat(data.Indices[at..(at + size)], times).SelectMany(i => i)];
+        data.PolygonSizes = [.. data.PolygonSizes, .. Enumerable.Repeat(size, times)];
+    }
+
+    private static void AddSquare(NavMeshData data, float x, float z, float side)
+    {
+        int n = data.Vertices.Length;
+        data.Vertices = [.. data.Vertices, At(x, z), At(x + side, z), At(x + side, z + side), At(x, z + side)];
+        data.PolygonSizes = [.. data.PolygonSizes, 4];
+        data.Indices = [.. data.Indices, n, n + 1, n + 2, n + 3];
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -164,6 +184,22 @@ public class NavMeshBakeAndQueryTests
 
         Assert.Null(NavMeshGraph.Create(data, out string? problem));
         Assert.True(problem!.Contains(reason, StringComparison.Ordinal), $"{damage}: {problem}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, float.NaN)]
+    [InlineData(0f, 0f, float.PositiveInfinity)]
+    [InlineData(float.NaN, 0f, 0f)]
+    public void AnEndThatIsNotFinite_GivesNoPath(float sourceX, float targetX, float targetZ)
+    {
+        var graph = Graph(GroundWithBlock());
+        var path = new NavMeshPath();
+        graph.CalculatePath(At(-3, 0), At(3, 3), path);
+
+        Assert.False(graph.CalculatePath(At(sourceX, 5), At(targetX, targetZ), path));
+        Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
+        Assert.Empty(path.Corners);
+        Assert.False(graph.ClosestPoint(At(sourceX + targetX, targetZ + sourceX), out _));
     }
 
     [Fact]

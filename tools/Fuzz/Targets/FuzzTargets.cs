@@ -22,6 +22,7 @@ public static class FuzzTargets
         new JsonReplyTarget(),
         new BoneFileTarget(),
         new FontTarget(),
+        new NavMeshTarget(),
     ];
 
     public static FuzzTarget? Named(string name) => All().FirstOrDefault(t => t.Name == name);
