@@ -11,7 +11,7 @@ namespace Parapet.Fuzz;
 /// exactly one callback; a damaged file is never lost (it is set aside whole); a file that reads is written back
 /// with no password in it and reads again the same (passwords go to the credential store, by name).
 /// </summary>
-public sealed class AccountFileTarget : FuzzTarget
+public sealed class AccountFileTarget : LoginFileTarget
 {
     private static readonly string[] s_elements = ["Config", "Accounts", "Account", "Settings", "Notice"];
 
@@ -21,23 +21,7 @@ public sealed class AccountFileTarget : FuzzTarget
         "Agreement", "Music", "SoundSfx", "FirstOpen",
     ];
 
-    private FuzzWorld? m_world;
-    private ScratchFolder? m_folder;
-
     public override string Name => "account-file";
-
-    // The reader logs through Debugger, whose file opens in the current world's data folder, not the working folder.
-    public override void Start()
-    {
-        m_world = new FuzzWorld(Name);
-        m_folder = new ScratchFolder(Name);
-    }
-
-    public override void Stop()
-    {
-        m_folder?.Dispose();
-        m_world?.Dispose();
-    }
 
     public override IEnumerable<byte[]> Seeds()
     {
@@ -65,16 +49,12 @@ public sealed class AccountFileTarget : FuzzTarget
         "Password=\"pw\""u8.ToArray(), "]]>"u8.ToArray(), [0xFF], [0xEF, 0xBB, 0xBF],
     ];
 
-    public override void Run(byte[] input)
-    {
-        Read(input);
-        if (XmlStructureMutator.Mutate(input, new Random(InputHash.Of(input)), s_elements, s_attributes) is { } shaped) Read(shaped);
-    }
+    protected override byte[]? Shaped(byte[] input, Random random) => XmlStructureMutator.Mutate(input, random, s_elements, s_attributes);
 
-    private void Read(byte[] file)
+    protected override void Read(byte[] file)
     {
-        m_folder!.Clear();
-        string path = m_folder.File(LoginArgs.FileName);
+        Folder.Clear();
+        string path = Folder.File(LoginArgs.FileName);
         File.WriteAllBytes(path, file);
         var credentials = new MemoryCredentials();
 
@@ -82,7 +62,7 @@ public sealed class AccountFileTarget : FuzzTarget
         if (outcome != "read")
         {
             FuzzViolation.Check(outcome == "failed", "a file that exists is read or fails", () => $"it ended in \"{outcome}\"");
-            var kept = Directory.GetFiles(m_folder.Path, "config.damaged-*.xml").Append(path).Where(File.Exists);
+            var kept = Directory.GetFiles(Folder.Path, "config.damaged-*.xml").Append(path).Where(File.Exists);
             FuzzViolation.Check(kept.Any(p => File.ReadAllBytes(p).AsSpan().SequenceEqual(file)), "a damaged account file is never lost",
                 () => "neither the file nor one set aside holds its bytes");
             return;
@@ -101,7 +81,7 @@ public sealed class AccountFileTarget : FuzzTarget
     private (string Outcome, LoginArgs Args) Load(ICredentialStore credentials)
     {
         var outcomes = new List<string>();
-        var args = new LoginArgs(m_folder!.Path, credentials, () => outcomes.Add("read"), () => outcomes.Add("failed"), () => outcomes.Add("first"));
+        var args = new LoginArgs(Folder.Path, credentials, () => outcomes.Add("read"), () => outcomes.Add("failed"), () => outcomes.Add("first"));
         FuzzViolation.Check(outcomes.Count == 1, "a read runs exactly one callback", () => $"it ran [{string.Join(", ", outcomes)}]");
         return (outcomes[0], args);
     }

@@ -8,7 +8,7 @@ namespace Parapet.Fuzz;
 /// after a structural mutation picked by its bytes (<see cref="JsonStructureMutator"/>). Reading never throws and
 /// runs exactly one callback; a configuration that reads names a server list and a channel UI that exists.
 /// </summary>
-public sealed class ChannelConfigTarget : FuzzTarget
+public sealed class ChannelConfigTarget : LoginFileTarget
 {
     private static readonly string[] s_keys =
     [
@@ -16,24 +16,7 @@ public sealed class ChannelConfigTarget : FuzzTarget
         "share_type", "login_type",
     ];
 
-    private FuzzWorld? m_world;
-    private ScratchFolder? m_folder;
-
     public override string Name => "channel-config";
-
-    // The file is read outside the streaming-assets folder, but the reader asks the world where that folder is; its
-    // Debugger file opens in the world's data folder too, not the working folder.
-    public override void Start()
-    {
-        m_world = new FuzzWorld(Name);
-        m_folder = new ScratchFolder(Name);
-    }
-
-    public override void Stop()
-    {
-        m_folder?.Dispose();
-        m_world?.Dispose();
-    }
 
     public override IEnumerable<byte[]> Seeds()
     {
@@ -52,19 +35,15 @@ public sealed class ChannelConfigTarget : FuzzTarget
         "2147483648"u8.ToArray(), "null"u8.ToArray(), "\"sdkUI\":"u8.ToArray(), "\"server_url\":"u8.ToArray(), "[[[[[[[[[["u8.ToArray(), [0xFF],
     ];
 
-    public override void Run(byte[] input)
-    {
-        Read(input);
-        string text = Encoding.UTF8.GetString(input);
-        if (JsonStructureMutator.Mutate(text, new Random(InputHash.Of(input)), s_keys) is { } shaped) Read(Encoding.UTF8.GetBytes(shaped));
-    }
+    protected override byte[]? Shaped(byte[] input, Random random)
+        => JsonStructureMutator.Mutate(Encoding.UTF8.GetString(input), random, s_keys) is { } shaped ? Encoding.UTF8.GetBytes(shaped) : null;
 
-    private void Read(byte[] file)
+    protected override void Read(byte[] file)
     {
-        m_folder!.Clear();
-        File.WriteAllBytes(m_folder.File(SDKArgs.FileName), file);
+        Folder.Clear();
+        File.WriteAllBytes(Folder.File(SDKArgs.FileName), file);
         var outcomes = new List<string>();
-        var args = new SDKArgs(m_folder.Path, () => outcomes.Add("read"), () => outcomes.Add("failed"));
+        var args = new SDKArgs(Folder.Path, () => outcomes.Add("read"), () => outcomes.Add("failed"));
         FuzzViolation.Check(outcomes.Count == 1, "a read runs exactly one callback", () => $"it ran [{string.Join(", ", outcomes)}]");
         if (outcomes[0] != "read") return;
         var config = args.Config;

@@ -8,7 +8,7 @@ namespace Parapet.Fuzz;
 /// and runs exactly one callback, never the time-out; a list that reads has valid hosts and ports wherever it names
 /// one, and every zone's servers are of that zone.
 /// </summary>
-public sealed class ServerListTarget : FuzzTarget
+public sealed class ServerListTarget : LoginFileTarget
 {
     private static readonly string[] s_elements = ["ServerConfig", "AuthServer", "GameZones", "GameZone", "GameServers", "GameServer"];
 
@@ -18,24 +18,7 @@ public sealed class ServerListTarget : FuzzTarget
         "Notice", "NoticeTitle", "NoticeButton", "RankType", "RankAddress", "RankPort", "RecordFrequency",
     ];
 
-    private FuzzWorld? m_world;
-    private ScratchFolder? m_folder;
-
     public override string Name => "server-list";
-
-    // The file is read outside the streaming-assets folder, but the reader asks the world where that folder is; its
-    // Debugger file opens in the world's data folder too, not the working folder.
-    public override void Start()
-    {
-        m_world = new FuzzWorld(Name);
-        m_folder = new ScratchFolder(Name);
-    }
-
-    public override void Stop()
-    {
-        m_folder?.Dispose();
-        m_world?.Dispose();
-    }
 
     public override IEnumerable<byte[]> Seeds()
     {
@@ -65,18 +48,14 @@ public sealed class ServerListTarget : FuzzTarget
         "<GameServer Id=\"1\" Number=\"1\" Zone=\"1\"/>"u8.ToArray(), [0xFF],
     ];
 
-    public override void Run(byte[] input)
-    {
-        Read(input);
-        if (XmlStructureMutator.Mutate(input, new Random(InputHash.Of(input)), s_elements, s_attributes) is { } shaped) Read(shaped);
-    }
+    protected override byte[]? Shaped(byte[] input, Random random) => XmlStructureMutator.Mutate(input, random, s_elements, s_attributes);
 
-    private void Read(byte[] file)
+    protected override void Read(byte[] file)
     {
-        m_folder!.Clear();
-        File.WriteAllBytes(m_folder.File(ServerArgs.LocalFileName), file);
+        Folder.Clear();
+        File.WriteAllBytes(Folder.File(ServerArgs.LocalFileName), file);
         var outcomes = new List<string>();
-        var args = new ServerArgs(ServerArgs.LocalAddress, m_folder.Path, () => outcomes.Add("read"), () => outcomes.Add("timeout"), () => outcomes.Add("failed"));
+        var args = new ServerArgs(ServerArgs.LocalAddress, Folder.Path, () => outcomes.Add("read"), () => outcomes.Add("timeout"), () => outcomes.Add("failed"));
         FuzzViolation.Check(outcomes.Count == 1 && outcomes[0] != "timeout", "a local list runs exactly one callback, never the time-out",
             () => $"it ran [{string.Join(", ", outcomes)}]");
         if (outcomes[0] != "read") return;
