@@ -231,7 +231,7 @@ public sealed class AnimationContentTests : IDisposable
         zoom.SetBool("Sniper Aim", false);
         zoom.SetBool("Aim", true);
         RunFrames(30);
-        Assert.Equal(45f, camera.FieldOfView, 3);
+        Assert.Equal(30f, camera.FieldOfView, 3);
 
         var show = new GameObject("PopupFrame").AddComponent<Engine.Animation>();
         show.Clip = Load<AnimationClip>("Assets/GameData/Animations/UI/PopupFrame_Show.anim");

@@ -25,6 +25,7 @@ public class AimTargetTests
     [InlineData("only hits without a node: an enemy without a node", "Enemy.Arm@8", "Enemy Enemy -")]
     [InlineData("the nearer of two enemies", "Other.Body@9 Enemy.Head@7", "Enemy Enemy Head")]
     [InlineData("a soldier and a cover at the same distance", "Enemy.Body@6 Cover@6", "None")]
+    [InlineData("a piece of a cover drawn in pieces, level with the cover's box", "Cover.Piece@5 Cover@5 Enemy.Body@8", "Shelter Cover")]
     [InlineData("nothing hit", "", "None")]
     public void TheAimRay_PicksTheStrictlyNearestEnemyOrCover_WhateverTheOrderOfItsHits(string why, string hits, string expected)
     {
@@ -36,6 +37,8 @@ public class AimTargetTests
             foreach (var part in new[] { "Head", "Body", "Arm" }) objects[$"{name}.{part}"] = Part(solider, part);
         }
         objects["Cover"] = Cover("Cover").GameObject;
+        objects["Cover.Piece"] = new GameObject("Piece");
+        objects["Cover.Piece"].Transform.SetParent(objects["Cover"].Transform, worldPositionStays: false);
         objects["Wall"] = new GameObject("Wall");
         var list = hits.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(h =>
         {

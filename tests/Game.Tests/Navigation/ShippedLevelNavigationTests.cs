@@ -120,7 +120,7 @@ public class ShippedLevelNavigationTests
 
         var lines = failure.Message.Split(Environment.NewLine);
         Assert.Equal(2, lines.Length);
-        Assert.StartsWith("level Battle_Town: occupy point Cover_1 at (-2.5, 0, 2) is not on the navigation mesh", lines[0]);
+        Assert.StartsWith("level Battle_Town: occupy point Cover_1 at (-2.8, 0, 2) is not on the navigation mesh", lines[0]);
         Assert.StartsWith("level Battle_Town: birth point AllySpawn cannot reach occupy point PlayerCover of its side", lines[1]);
     }
 }

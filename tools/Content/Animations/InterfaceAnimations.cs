@@ -28,7 +28,7 @@ internal static class InterfaceAnimations
     public const string SightPath = "Sight";
     public const string FramePath = "Frame";
 
-    public const float CameraFieldOfView = 60f, AimFieldOfView = 45f, SniperFieldOfView = 15f;
+    public const float CameraFieldOfView = 60f, AimFieldOfView = 30f, SniperFieldOfView = 15f;
 
     private static readonly Vector3 s_white = new(1f, 1f, 1f), s_red = new(1f, 0.25f, 0.2f);
 

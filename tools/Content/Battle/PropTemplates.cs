@@ -30,7 +30,8 @@ internal static class PropTemplates
     public static NavMeshBuildBox GlassFootprint(Vector3 position)
         => new(position + new Vector3(0, GlassPostSize.Y / 2, 0), new Vector3(GlassSize.X + 2 * GlassPostSize.X, GlassPostSize.Y, GlassPostSize.Z));
 
-    private static readonly Color TankRed = Color.FromBytes(176, 38, 30);
+    // Hazard orange, not the red of the enemy's uniform, so a tank beside a red soldier is not taken for one.
+    private static readonly Color TankOrange = Color.FromBytes(226, 118, 26);
     private static readonly Color TankBand = Color.FromBytes(60, 56, 52);
     private static readonly Color ArrowYellow = Color.FromBytes(255, 214, 40);
     private static readonly Color BalloonRed = Color.FromBytes(222, 60, 66);
@@ -48,7 +49,7 @@ internal static class PropTemplates
         var obstacle = root.AddComponent<NavMeshObstacle>();
         (obstacle.Center, obstacle.Size) = (OilTankBoxCenter, OilTankBoxSize);
         var mod = Child(root, "mod", Vector3.Zero);
-        Shape(mod, "Drum", PrimitiveMesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.86f, 0.6f, 0.86f), TankRed, "OilTank");
+        Shape(mod, "Drum", PrimitiveMesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.86f, 0.6f, 0.86f), TankOrange, "OilTank");
         foreach (float y in new[] { 0.3f, 0.9f })
             Shape(mod, "Band", PrimitiveMesh.Cylinder, new Vector3(0, y, 0), new Vector3(0.9f, 0.03f, 0.9f), TankBand, "OilTank_Band");
         var fx = Child(root, "FX", new Vector3(0, 0.6f, 0));

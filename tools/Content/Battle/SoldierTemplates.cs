@@ -16,8 +16,10 @@ internal static class SoldierTemplates
 {
     public const string HeadSegment = "Head_Mesh";
 
-    private static readonly Color BlueUniform = Color.FromBytes(70, 92, 128);
-    private static readonly Color RedUniform = Color.FromBytes(128, 62, 50);
+    // Clear team colours, a strong red and a strong blue: no level dresses its lanes in either, so a soldier stands out
+    // against wood, stone and roofs in sun and shade.
+    private static readonly Color BlueUniform = Color.FromBytes(40, 92, 200);
+    private static readonly Color RedUniform = Color.FromBytes(222, 26, 22);
 
     public static Solider Build(Transform holder, EAlignment side, Bullet bullet)
     {

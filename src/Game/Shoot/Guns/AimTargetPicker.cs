@@ -67,7 +67,8 @@ public static class AimTargetPicker
                     enemyDistance = d;
                 }
             }
-            else if (obj.GetComponent<Shelter>() is { } cover)
+            // A cover drawn in pieces is hit on a piece as often as on its own box.
+            else if (obj.GetComponentInParent<Shelter>() is { } cover)
             {
                 if (d < shelterDistance)
                 {

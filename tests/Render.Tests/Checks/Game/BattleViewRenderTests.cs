@@ -20,7 +20,9 @@ public sealed class BattleViewRenderTests
         // Behind the cover the sandbags fill most of the view; standing, the sky shows well above them.
         Assert.True(SkyShare(image["aiming"]) > 0.1, $"no sky while aiming: {SkyShare(image["aiming"]):P1}");
         Assert.True(SkyShare(image["cover"]) < SkyShare(image["aiming"]) / 2, $"sky behind the cover: {SkyShare(image["cover"]):P1}");
-        Assert.InRange(SkyShare(image["rising"]), SkyShare(image["cover"]), SkyShare(image["aiming"]));
+        // Half-way up the view has not zoomed in yet, so it may show more sky than the aim does, never less than the cover.
+        Assert.True(SkyShare(image["rising"]) > SkyShare(image["cover"]), $"no more sky half-way up than behind the cover: {SkyShare(image["rising"]):P1}");
+        Assert.InRange(float.Parse(states["rising"][3], CultureInfo.InvariantCulture), 0.75f, 1.5f);
         // Back down, only the few degrees the shots kicked the view up show sky over the sandbags.
         Assert.True(SkyShare(image["back"]) < SkyShare(image["rising"]), $"the view did not drop back behind the cover ({SkyShare(image["back"]):P1} sky)");
         Assert.Equal("0.750", states["back"][3]);
@@ -31,7 +33,7 @@ public sealed class BattleViewRenderTests
         foreach (string name in new[] { "aiming", "firing" })
         {
             Assert.True(SleeveShare(image[name]) > 0.02, $"{name}: no arms in the lower half ({SleeveShare(image[name]):P1})");
-            // The town's trees share the sleeves' olive, so the upper half is held to a small part of the lower's.
+            // Some of the town shares the sleeves' olive, so the upper half is held to a small part of the lower's.
             Assert.True(SleeveShare(image[name], upperHalf: true) < SleeveShare(image[name]) / 4, $"{name}: sleeve colours in the upper half ({SleeveShare(image[name], upperHalf: true):P2})");
         }
         Assert.True(OverCover(image["cover"]) > 0.01, $"no gun over the cover ({OverCover(image["cover"]):P2})");
@@ -78,7 +80,8 @@ public sealed class BattleViewRenderTests
         return upperHalf ? Share(image, 0, 0, w, h / 2, IsSleeve) : Share(image, 0, h / 2, w, h, IsSleeve);
     }
 
-    private static bool IsSleeve((byte r, byte g, byte b) c) => c.g > c.r && c.r > c.b && c.g - c.b > 20 && c.g < 135;
+    // Green barely over red, unlike the town's leaves, which the aiming view's zoom brings large into the upper half.
+    private static bool IsSleeve((byte r, byte g, byte b) c) => c.g > c.r && c.g * 20 < c.r * 27 && c.r > c.b && c.g - c.b > 20 && c.g < 135;
 
     // What of the lower half is not the sandbags, whose face is one flat colour: the pixel at the top middle.
     private static double OverCover(PngImage image)

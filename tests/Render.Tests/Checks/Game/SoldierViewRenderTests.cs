@@ -27,7 +27,7 @@ public sealed class SoldierViewRenderTests
         Assert.Equal("Death", dying[3]);
 
         // Close up in their held poses, the aiming enemy's and the crouched friend's uniforms show at their chests:
-        // red-brown and blue-grey; the aiming soldier's head is up where it stands: skin at its head point.
+        // clear red and blue; the aiming soldier's head is up where it stands: skin at its head point.
         Assert.Equal(("Red", "Blue"), (aiming[2], crouched[2]));
         foreach (string role in new[] { "aiming", "crouched" })
         {
@@ -65,8 +65,8 @@ public sealed class SoldierViewRenderTests
 
     private static bool IsBlueUniform((byte r, byte g, byte b) c) => c.b > c.r + 20 && c.b > c.g;
 
-    // Red-brown, green and blue alike, lit or in a house's shadow: not the crates' brown, whose green is well above its blue.
-    private static bool IsRedUniform((byte r, byte g, byte b) c) => c.r * 2 > c.g * 3 && c.r * 2 > c.b * 3 && Math.Abs(c.g - c.b) < 30 && c.r < 200;
+    // A clear red, green and blue alike, lit or in a house's shadow: not the crates' brown, whose green is well above its blue.
+    private static bool IsRedUniform((byte r, byte g, byte b) c) => c.r > c.g * 2 + 20 && c.r > c.b * 2 + 20 && Math.Abs(c.g - c.b) < 30;
 
     private static double Share(PngImage image, int cx, int cy, int radius, Func<(byte r, byte g, byte b), bool> test)
     {

@@ -9,7 +9,11 @@ namespace Parapet.Render.Tests.Checks.Renderer;
 /// </summary>
 public sealed class LevelRenderTests
 {
-    public static TheoryData<string> Levels => new() { "Battle_Town", "Battle_Harbor", "Battle_Factory" };
+    public static TheoryData<string> Levels => new()
+    {
+        "Battle_Town", "Battle_Town_Market", "Battle_Town_Riverside", "Battle_Town_Farm", "Battle_Town_Church",
+        "Battle_Harbor", "Battle_Harbor_Depot", "Battle_Harbor_Fishmarket", "Battle_Factory", "Battle_Factory_Rail",
+    };
 
     [Theory]
     [MemberData(nameof(Levels))]
