@@ -10,7 +10,8 @@ namespace Parapet.Game.Tests.Battle;
 /// Plays a battle through the pointer the way a player would. While the player holds a cover it presses, turns the
 /// view by moving the pointer towards the nearest red soldier it can see (a clear line from the eye to the soldier's
 /// chest), holds while one is in sight, and releases when none is or when a grenade warning shows (until it is
-/// hidden) or while the gun reloads. It takes the health buff when offered and refuses the revive, through the offers'
+/// hidden; aiming well it then taps the warning's change-cover button, as a player slides out of the blast) or while
+/// the gun reloads. <see cref="DriverAim.NeverRise"/> never touches the pointer. It takes the health buff when offered and refuses the revive, through the offers'
 /// windows when they are loaded, and taps the close button of the channel's interstitial ad when one covers the
 /// screen. <see cref="DriverAim.NeverFire"/>
 /// stands up at the cover and holds the pointer with the view turned up to the sky, where a hold never fires.
@@ -105,7 +106,8 @@ internal sealed class BattleDriver : IDisposable
             return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
         }
         if (m_aim == DriverAim.Well) Play();
-        else StandLookingUp();
+        else if (m_aim == DriverAim.NeverFire) StandLookingUp();
+        else m_held = false;
         if (m_held) HeldFrames++;
         return new InputFrame { HeldButtons = m_held ? 1 : 0, PointerPosition = m_pointer };
     }
@@ -114,6 +116,9 @@ internal sealed class BattleDriver : IDisposable
 
     private void Play()
     {
+        // The warning closes itself without a word on the bus when its time runs out or the cover changes.
+        if (EngineObject.FindObjectOfType<UIGrenadeWarning>() is { } shown) m_warning = shown.m_isShowing;
+        if (m_warning && DodgeGrenade()) return;
         bool reloading = m_battle.m_player?.m_playerFPSArm?.m_isReloading == true;
         var target = AtCover && !m_warning && !reloading ? NearestVisibleEnemy() : null;
         if (target is null)
@@ -127,6 +132,22 @@ internal sealed class BattleDriver : IDisposable
         float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
         float pitch = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
         TurnBy(Wrap(yaw - eye.EulerAngles.Y), pitch - CurrentPitch);
+    }
+
+    // Lets go first, then presses and releases on the warning's first change-cover button shown.
+    private bool DodgeGrenade()
+    {
+        if (m_held)
+        {
+            m_held = false;
+            return true;
+        }
+        var warning = EngineObject.FindObjectOfType<UIGrenadeWarning>();
+        var button = warning?.m_changeShelterBtns?.FirstOrDefault(b => b.IsAlive() && b.GameObject.ActiveInHierarchy);
+        if (warning is not { m_isShowing: true } || button is null) return false;
+        m_pointer = button.GameObject.RectTransform!.GetScreenRect().Center;
+        m_held = true;
+        return true;
     }
 
     // Lets go first, then presses and releases on the ad's close button, as a tap does.
@@ -273,4 +294,4 @@ internal sealed class BattleDriver : IDisposable
     }
 }
 
-internal enum DriverAim { Well, NeverFire }
+internal enum DriverAim { Well, NeverFire, NeverRise }

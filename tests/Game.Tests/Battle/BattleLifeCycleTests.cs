@@ -11,7 +11,9 @@ namespace Parapet.Game.Tests.Battle;
 public class BattleLifeCycleTests
 {
     /// <summary>The shipped levels (the table is read only once a test runs).</summary>
-    public static TheoryData<int> Levels => new(3010101, 3010102, 3010103, 3010104, 3010105, 3010201, 3010202, 3010203, 3010204, 3010205);
+    public static readonly int[] ShippedLevels = [3010101, 3010102, 3010103, 3010104, 3010105, 3010201, 3010202, 3010203, 3010204, 3010205];
+
+    public static TheoryData<int> Levels => new(ShippedLevels);
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -32,10 +32,10 @@ public class ShootTargetTests
     }
 
     [Theory]
-    [InlineData(0, 1, 0.25)] // trailing the player: the rookie's HEAD_SHOT_PROPERTY
-    [InlineData(1, 1, 0.0)] // as many kills as the player: never
-    [InlineData(2, 1, 0.0)]
-    public void AFriendlySoldier_AimsAtTheHead_OnlyWhileItTrailsThePlayerInKills(int ownKills, int playerKills, double headShare)
+    [InlineData(0, 1, true)] // trailing the player: as often as its row's HEAD_SHOT_PROPERTY
+    [InlineData(1, 1, false)] // as many kills as the player: never
+    [InlineData(2, 1, false)]
+    public void AFriendlySoldier_AimsAtTheHead_OnlyWhileItTrailsThePlayerInKills(int ownKills, int playerKills, bool trails)
     {
         using var scene = SoldierScene.Start();
         var blue = scene.Target(EAlignment.Blue, new Vector3(0, 0, -9));
@@ -47,6 +47,8 @@ public class ShootTargetTests
         var shot = new CrouchAndShootState_Shoot(new CrouchAndShootStateData(blue.m_stateData!) { m_target = new GetShootTargetResult { m_target = red } });
 
         int heads = Enumerable.Range(0, Draws).Count(_ => shot.GetTargetPosition() == red.m_nodeTf!.m_headShootTf!.Position);
+        double headShare = trails ? blue.m_stateData!.m_excelData.m_headShotProperty : 0;
+        Assert.True(!trails || headShare > 0, "the rookie's row gives no head-shot chance");
 
         Assert.InRange(heads / (double)Draws, headShare - 0.03, headShare + 0.03);
     }

@@ -77,6 +77,8 @@ public class SpawningTests
         using var run = ScriptedBattle.Lobby(FirstLevel, DriverAim.NeverFire);
         var battle = run.Battle;
         run.Row.FRIEND_COUNT = 0;
+        // A first wave no larger than the enemies standing at once, so all of it is on the field.
+        run.Row.ENEMY_COUNT = [3, 4];
         run.Start();
         var waves = battle.m_battleData.m_enemyManager;
         var red = battle.m_soldierWaves.m_red;

@@ -9,7 +9,8 @@ namespace UI;
 /// One soldier's life bar, floating over its head: the soldier's name, a nation flag drawn at random, a health
 /// slider tinted by side and a yellow slider that trails each loss. The bar shows only while its soldier lies in
 /// front of the view, and an enemy's only while the player is in cover; it goes <see cref="m_delayDestroy"/>
-/// seconds after the hit that kills its soldier.
+/// seconds after the hit that kills its soldier. The layer (<see cref="UISoliderManager"/>) then moves it clear of
+/// the other bars or fades it.
 /// <para>
 /// It follows its soldier through the battle's gun camera, the view the player fights through (the level scenes
 /// tag no main camera). While there is no battle controller, or the soldier is gone, it skips the frame.
@@ -45,6 +46,15 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
     [NonSerialized] public RectTransform? m_canvasTf, m_rt;
     [NonSerialized] public Transform? m_headTf;
 
+    /// <summary>Where the bar was last put over its soldier, before the layer moved it clear of the others.</summary>
+    [NonSerialized] public Vector2 m_placedPosition;
+
+    /// <summary>How far its soldier was from the view when the bar was last placed.</summary>
+    [NonSerialized] public float m_viewDistance;
+
+    /// <summary>Fades the bar when the layer could not find it a place clear of the others.</summary>
+    [NonSerialized] public CanvasGroup? m_group;
+
     /// <summary>Where flags are drawn from; a test may give its own.</summary>
     public RandomSource Random { get; set; } = World.Current.Random;
 
@@ -77,6 +87,9 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
         m_canvas = GetComponentInParent<Canvas>();
         m_canvasTf = m_canvas?.GameObject.RectTransform;
         m_rt = GameObject.RectTransform;
+        m_group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        m_group.Interactable = false;
+        m_group.BlocksRaycasts = false;
 
         var flags = DICT_SOLIDER_NATION_FLAG.Para;
         if (flags.Count > 0)
@@ -130,8 +143,23 @@ public sealed class UISoliderLifeBar : Behaviour, ISoliderLifeBar
             if (m_soldier.Alignment == EAlignment.Red && controller.m_crouch.IsAlive())
                 Lark3Helper.SetObjActive(m_objParent, controller.m_crouch.m_state == ECrouchState.Crouch);
         }
-        if (m_headTf.IsAlive()) HudPlacement.PlaceOver(m_rt, camera, m_headTf.Position, m_canvas?.EventCamera);
+        if (m_headTf.IsAlive() && HudPlacement.PlaceOver(m_rt, camera, m_headTf.Position, m_canvas?.EventCamera))
+        {
+            m_placedPosition = m_rt!.AnchoredPosition;
+            m_viewDistance = Vector3.Distance(camera!.Transform.Position, m_headTf.Position);
+        }
         MoveTrail();
+    }
+
+    /// <summary>Whether the bar shows anything this frame.</summary>
+    public bool IsShown => GameObject.ActiveInHierarchy && m_rt.IsAlive()
+                           && (!m_activeObj.IsAlive() || m_activeObj.ActiveSelf) && (!m_objParent.IsAlive() || m_objParent.ActiveSelf);
+
+    /// <summary>Where the layer puts the bar: lifted from where it was placed over its soldier, and faded or not.</summary>
+    public void ApplyLayout(LifeBarStacking.Layout layout)
+    {
+        if (m_rt.IsAlive()) m_rt.AnchoredPosition = m_placedPosition + layout.Lift;
+        if (m_group.IsAlive()) m_group.Alpha = layout.Faded ? LifeBarStacking.FadedAlpha : 1f;
     }
 
     private void MoveTrail()

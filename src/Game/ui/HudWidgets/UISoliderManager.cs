@@ -7,7 +7,8 @@ namespace UI;
 /// <summary>
 /// The layer of the soldiers' life bars: one bar, cloned from <see cref="m_lifeBarPrefab"/>, for every soldier the
 /// battle creates, of either side. The whole layer shows or hides by its canvas group's alpha (the sniper's scope
-/// hides it), apart from each bar's own visibility.
+/// hides it), apart from each bar's own visibility. Once every bar has followed its soldier in a frame, the ones shown
+/// are laid out clear of each other (<see cref="LifeBarStacking"/>).
 /// </summary>
 public sealed class UISoliderManager : Behaviour
 {
@@ -38,6 +39,20 @@ public sealed class UISoliderManager : Behaviour
         bar.SetSoldier(solider);
         m_lifeBars.Add(bar);
         return bar;
+    }
+
+    protected override void LateUpdate()
+    {
+        var shown = m_lifeBars.Where(bar => bar.IsAlive() && bar.IsShown).ToList();
+        if (shown.Count == 0) return;
+        var placed = shown.Select(bar =>
+        {
+            var size = bar.m_rt!.Rect.Size;
+            var min = bar.m_placedPosition - size * bar.m_rt.Pivot;
+            return new LifeBarStacking.Placed(new Rect(min.X, min.Y, size.X, size.Y), bar.m_viewDistance);
+        }).ToList();
+        var layouts = LifeBarStacking.Arrange(placed);
+        for (int i = 0; i < shown.Count; i++) shown[i].ApplyLayout(layouts[i]);
     }
 
     public void Show() => Lark3Helper.SetActive_Alpha(m_obj, true);

@@ -41,8 +41,9 @@ public sealed class HudWidgetsRenderTests
         Assert.True(r > 150 && g < 80 && b < 80, $"the marker shows ({r}, {g}, {b})");
     }
 
-    // Each bar stands on its soldier's head point; one that no other bar covers shows its side's colour at its
-    // slider's left end: red for enemies, green for allies.
+    // Each bar stands on its soldier's head point, or straight above it when it was lifted clear of a nearer
+    // soldier's bar; one that no other bar covers shows its side's colour at its slider's left end: red for enemies,
+    // green for allies.
     private static void CheckBars(PngImage image, IEnumerable<string[]> bars)
     {
         var all = bars.ToList();
@@ -50,7 +51,7 @@ public sealed class HudWidgetsRenderTests
         {
             double left = Number(bar, 5), bottom = Number(bar, 6), right = Number(bar, 7), top = Number(bar, 8);
             Assert.Equal(Number(bar, 9), (left + right) / 2 - 5, 3.0);
-            Assert.Equal(Number(bar, 10), bottom - 2, 3.0);
+            Assert.True(bottom - 2 >= Number(bar, 10) - 3, $"the bar stands below its head point: {string.Join(' ', bar)}");
             // A neighbour's flag, name or slider over this one.
             if (all.Any(o => !ReferenceEquals(o, bar) && Number(o, 5) - 30 < right && Number(o, 7) > left && Number(o, 6) - 5 < top && Number(o, 8) + 30 > bottom)) continue;
             int x = (int)left + 6, y = image.Height - 1 - (int)((bottom + top) / 2);
