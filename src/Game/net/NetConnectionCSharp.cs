@@ -17,6 +17,7 @@ public sealed class NetConnectionCSharp : NetConnectionBase
 
     private readonly List<CSMsgResponse> m_packetQueue = new();
     private readonly AutoResetEvent m_requestSignal = new(false);
+    private readonly AutoResetEvent m_responseSignal = new(false);
     private readonly BodyCipher m_cipher;
 
     private SocketLink? m_tcpClient;
@@ -42,7 +43,9 @@ public sealed class NetConnectionCSharp : NetConnectionBase
             Debugger.LogWarning("无法进入游戏，没有网络.");
             return;
         }
-        AppendRequest(body, cmdId, seqId);
+        var request = NewRequest(body, cmdId, seqId);
+        if (m_sender?.TrySendNow(request) == true) return;
+        Enqueue(request);
         m_requestSignal.Set();
     }
 
@@ -57,7 +60,15 @@ public sealed class NetConnectionCSharp : NetConnectionBase
     internal void EnqueueRespondMsg(CSMsgResponse response)
     {
         lock (m_packetQueue) m_packetQueue.Add(response);
+        m_responseSignal.Set();
     }
+
+    /// <summary>
+    /// Blocks until a response has been queued since the last call, or the time is up; false then. For a caller with
+    /// nothing else to do (a tool, a benchmark): woken by the receiver, it hears a response as soon as a plain
+    /// socket's reader would, where one that polls waits for its next look.
+    /// </summary>
+    public bool WaitForResponse(TimeSpan timeout) => m_responseSignal.WaitOne(timeout);
 
     /// <summary>Moves the queued responses out under the lock and dispatches them after releasing it.</summary>
     public void TriggerEvent()
