@@ -65,10 +65,23 @@ public sealed class NetConnectionCSharp : NetConnectionBase
 
     /// <summary>
     /// Blocks until a response has been queued since the last call, or the time is up; false then. For a caller with
-    /// nothing else to do (a tool, a benchmark): woken by the receiver, it hears a response as soon as a plain
-    /// socket's reader would, where one that polls waits for its next look.
+    /// nothing else to do (a tool, a benchmark). An answer on loopback comes within tens of microseconds, so the
+    /// caller first watches the queue for <see cref="WaitSpin"/> on its processor, which saves the wake-up a
+    /// sleeping thread needs; then the receiver wakes it, as a plain socket's reader is woken, where one that polls
+    /// with yields gives its processor away and is back a time slice later.
     /// </summary>
-    public bool WaitForResponse(TimeSpan timeout) => m_responseSignal.WaitOne(timeout);
+    public bool WaitForResponse(TimeSpan timeout)
+    {
+        long spinUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(WaitSpin.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < spinUntil)
+        {
+            if (m_responseSignal.WaitOne(0)) return true;
+            Thread.SpinWait(20);
+        }
+        return m_responseSignal.WaitOne(timeout);
+    }
+
+    private static readonly TimeSpan WaitSpin = TimeSpan.FromMicroseconds(100);
 
     /// <summary>Moves the queued responses out under the lock and dispatches them after releasing it.</summary>
     public void TriggerEvent()
