@@ -172,14 +172,14 @@ public sealed class WSConnectionCSharp : NetConnectionBase
                 Lose($"the server closed the connection ({(int?)result.CloseStatus} {result.CloseStatusDescription})");
                 return;
             }
-            if (m_message.Length + result.Count > CSMsgHead.MaxFrameLength)
-            {
-                Lose($"a message exceeds {CSMsgHead.MaxFrameLength} bytes");
-                return;
-            }
             if (result.MessageType == WebSocketMessageType.Text)
             {
                 Lose("a text message arrived; frames come as binary messages");
+                return;
+            }
+            if (m_message.Length + result.Count > CSMsgHead.MaxFrameLength)
+            {
+                Lose($"a message exceeds {CSMsgHead.MaxFrameLength} bytes");
                 return;
             }
             m_message.Write(m_receiveChunk, 0, result.Count);
