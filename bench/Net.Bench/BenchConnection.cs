@@ -49,11 +49,11 @@ public sealed class BenchConnection : IDisposable
     /// <summary>Dispatches queued responses until <paramref name="count"/> have arrived since the last call.</summary>
     public void AwaitResponses(int count)
     {
-        var spinner = new SpinWait();
-        while (m_responses < count)
+        while (true)
         {
             m_connection.TriggerEvent();
-            spinner.SpinOnce(sleep1Threshold: -1);
+            if (m_responses >= count) break;
+            if (!m_connection.WaitForResponse(TimeSpan.FromSeconds(10))) throw new TimeoutException("no response in 10 s");
         }
         m_responses -= count;
     }

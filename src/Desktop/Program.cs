@@ -19,10 +19,10 @@ if (options.Help)
 }
 
 var folders = new GameFolders(GameFolders.DefaultGameDataPath(), options.DataDir ?? GameFolders.DefaultPersistentDataPath());
-var (folderLock, lockError) = DataFolderLock.TryAcquire(folders.PersistentDataPath);
-if (folderLock is null)
+var (claim, folderLock, claimMessage) = DataFolderLock.TryAcquire(folders.PersistentDataPath);
+if (claim is DataFolderClaim.InUse)
 {
-    Console.Error.WriteLine($"Parapet: {lockError}.");
+    Console.Error.WriteLine($"Parapet: {claimMessage}.");
     return ExitDataFolderUnusable;
 }
 using (folderLock)
@@ -36,13 +36,23 @@ using (folderLock)
         Width = options.Window?.Width,
         Height = options.Window?.Height,
     });
-    return options.ModelPose is { } pose
-        ? host.Run(world => ModelPoseView.Build(world, pose))
-        : host.Run(world =>
+    return host.Run(world =>
+    {
+        // Said once the host's log is up, so it reaches the console and, where it can be written, the log file;
+        // each save that fails then shows its own tip on screen.
+        if (claim is DataFolderClaim.NotWritable)
         {
-            // A play session draws afresh at each launch; a test that starts the game names its seed.
-            world.Random.Reseed(options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
-            GameStartup.Run(world, options.FirstState);
-            if (options.DebugPanels) Progression.DebugPanels.Open();
-        });
+            Log.Warning(claimMessage!);
+            ChannelSdk.Current.ShowToast("The data folder cannot be written: progress will not be saved");
+        }
+        if (options.ModelPose is { } pose)
+        {
+            ModelPoseView.Build(world, pose);
+            return;
+        }
+        // A play session draws afresh at each launch; a test that starts the game names its seed.
+        world.Random.Reseed(options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
+        GameStartup.Run(world, options.FirstState);
+        if (options.DebugPanels) Progression.DebugPanels.Open();
+    });
 }

@@ -7,12 +7,14 @@ namespace Parapet.Engine.Raylib;
 
 /// <summary>
 /// Reads the window's keyboard, mouse and typed text into one <see cref="InputFrame"/> per frame: the held state
-/// at the last poll and the presses and releases since the poll before, the system's key repeats of held keys as
+/// at the last poll and the presses and releases since the poll before (a key or button pressed and released
+/// between two frames gives both), the system's key repeats of held keys as
 /// further presses, and every character typed (any Unicode codepoint, so text an input method commits arrives whole).
 /// </summary>
 internal static class InputReader
 {
     private static readonly (MouseButton Theirs, int Ours)[] s_buttons = [(MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2)];
+    private static readonly List<(int Button, bool Pressed)> s_heard = new();
 
     public static InputFrame Read(int screenHeight)
     {
@@ -65,18 +67,38 @@ internal static class InputReader
         return held;
     }
 
-    // raylib 5.5 keeps mouse buttons as one state per poll with no queue, so a click shorter than a poll is lost
-    // before it reaches us; the pressed and released flags are all there is.
+    /// <summary>
+    /// The buttons' presses and releases as the window system reported them, so a click within one poll is a press
+    /// and a release here; the held state comes from raylib. Without the queue raylib's pressed and released flags
+    /// are all there is, and a click within one poll is lost before it reaches us.
+    /// </summary>
     private static int ReadButtons(List<InputEvent> events)
     {
         int held = 0;
         foreach (var (theirs, ours) in s_buttons)
-        {
             if (RL.IsMouseButtonDown(theirs)) held |= 1 << ours;
+
+        if (MouseButtonQueue.Install())
+        {
+            s_heard.Clear();
+            MouseButtonQueue.Drain(s_heard);
+            foreach (var (button, pressed) in s_heard)
+                if (OursOf(button) is int ours) events.Add(pressed ? InputEvent.ButtonPressed(ours) : InputEvent.ButtonReleased(ours));
+            return held;
+        }
+        foreach (var (theirs, ours) in s_buttons)
+        {
             if (RL.IsMouseButtonPressed(theirs)) events.Add(InputEvent.ButtonPressed(ours));
             else if (RL.IsMouseButtonReleased(theirs)) events.Add(InputEvent.ButtonReleased(ours));
         }
         return held;
+    }
+
+    private static int? OursOf(int theirs)
+    {
+        foreach (var (button, ours) in s_buttons)
+            if ((int)button == theirs) return ours;
+        return null;
     }
 
     private static string ReadTypedText()

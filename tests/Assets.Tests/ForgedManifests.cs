@@ -54,6 +54,16 @@ public static class ForgedManifests
             }), "the ABDependce of A/a.prefab is System.Object[], not a string array" },
     };
 
+    /// <summary>A manifest whose ABList refers to one entry <paramref name="times"/> times, five bytes a listing.</summary>
+    public static byte[] OneEntryListed(int times) => Forge((nrbf, _, list, library) =>
+    {
+        int entry = nrbf.NewId(), dependencies = nrbf.NewId();
+        nrbf.ObjectArray(list, times);
+        for (int i = 0; i < times; i++) nrbf.Reference(entry);
+        Entry(nrbf, entry, library, "A/a.prefab", dependencies, BinaryType.StringArray);
+        nrbf.StringArray(dependencies, []);
+    });
+
     /// <summary>Header, library and root class with its ABList reference; the body writes the list and the rest.</summary>
     private static byte[] Forge(Action<NrbfWriter, BinaryWriter, int, int> body)
     {

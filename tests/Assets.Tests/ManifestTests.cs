@@ -121,6 +121,25 @@ public class ManifestTests
     }
 
     [Fact]
+    public void One_entry_listed_over_and_over_is_read_once_and_its_breaks_are_logged_up_to_the_bound()
+    {
+        const int times = 20_000;
+        byte[] bytes = ForgedManifests.OneEntryListed(times);
+        var read = AssetBundleConfigReader.Read(bytes, out var problem);
+        Assert.True(read is not null, problem);
+        Assert.Equal(times, read.ABList.Count);
+        Assert.All(read.ABList, entry => Assert.Same(read.ABList[0], entry));
+
+        using var world = new AssetWorld();
+        world.Bundles.Put(AssetBundleManager.m_ABConfigABName, ManifestBundle(bytes));
+        using var log = new LogCapture();
+        Assert.True(world.Boot());
+        Assert.Equal(AssetBundleConfigCheck.MaxListed, log.Errors.Count(e => e.Contains("\"A/a.prefab\" is listed twice", StringComparison.Ordinal)));
+        Assert.Single(log.Errors, e => e.Contains($"{times - 1 - AssetBundleConfigCheck.MaxListed} more problems were not logged", StringComparison.Ordinal));
+        Assert.NotNull(world.Bundler.FindResourceItme(Crc32.GetCrc32("A/a.prefab")));
+    }
+
+    [Fact]
     public void Random_byte_flips_never_crash_or_hang_the_boot()
     {
         byte[] good = ManifestWriter.ToBytes(Sample);

@@ -75,22 +75,21 @@ public class WebSocketConnectionTests
         connection.Disconnect();
     }
 
-    [Fact]
-    public void A_text_message_is_logged_and_dropped_and_the_connection_goes_on()
+    [Theory]
+    [InlineData("plain text", 20)]
+    [InlineData("bytes that are not UTF-8", 16)]
+    public void A_text_message_drops_the_connection_saying_a_text_message_arrived(string payload, int bytes)
     {
         using var server = LoopbackGameServer.Start(new ServerOptions { Transport = ServerTransport.WebSocket });
         using var world = new NetWorld();
         using var log = new LogLines();
         var connection = Connected(server, world);
-        var hellos = new List<uint>();
-        world.Bus.AddListener(10002, evt => { hellos.Add(((CSMsgResponse)evt.GetParam1()!).Body.Hello!.SvrTime); return true; });
 
-        server.PushText("twelve bytes or more");
-        server.Push(server.HelloResponse(7));
-        Assert.True(Drive(connection, () => hellos.Count == 1));
-        Assert.Equal([7u], hellos);
-        Assert.Equal(["WebSocket: dropped a text message of 20 bytes; frames come as binary messages"], log.Texts("WebSocket"));
-        Assert.True(connection.IsConnected());
+        if (payload == "plain text") server.PushText("twelve bytes or more");
+        else server.PushText(server.HelloResponse(7)[..bytes]);
+
+        Assert.True(Drive(connection, () => connection.NetState == ENetStateType.ReTry && log.Texts("WebSocket").Count > 0));
+        Assert.StartsWith("WebSocket connection lost: a text message arrived", Assert.Single(log.Texts("WebSocket")));
         connection.Disconnect();
     }
 

@@ -59,7 +59,10 @@ internal sealed class ClientSession : IDisposable
     }
 
     /// <summary>Writes a text message (WebSocket only; the protocol itself never sends one).</summary>
-    public void WriteText(string text) => WriteRaw(WebSocketFrame(0x1, Encoding.UTF8.GetBytes(text)));
+    public void WriteText(string text) => WriteText(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes a text message of these bytes as they are, UTF-8 or not.</summary>
+    public void WriteText(byte[] payload) => WriteRaw(WebSocketFrame(0x1, payload));
 
     /// <summary>Starts the WebSocket closing handshake with a close frame of this status and reason.</summary>
     public void WriteClose(ushort status, string reason)

@@ -112,6 +112,9 @@ public sealed class LoopbackGameServer : IDisposable
     /// <summary>Sends every WebSocket client a text message.</summary>
     public void PushText(string text) => ForEachSession(s => s.WriteText(text));
 
+    /// <summary>Writes a text message of these bytes, UTF-8 or not, to every WebSocket client.</summary>
+    public void PushText(byte[] payload) => ForEachSession(s => s.WriteText(payload));
+
     /// <summary>Sends every WebSocket client a close frame; each connection ends when the client answers it.</summary>
     public void SendClose(ushort status, string reason) => ForEachSession(s => s.WriteClose(status, reason));
 

@@ -7,30 +7,66 @@ namespace OrvexPacker;
 /// </summary>
 public static class AssetBundleConfigCheck
 {
-    public static List<string> Problems(AssetBundleConfig config)
+    /// <summary>Problems worded beyond this many are only counted, as the scene reader bounds the errors of a file.</summary>
+    public const int MaxListed = 100;
+
+    public static List<string> Problems(AssetBundleConfig config) => Problems(config, int.MaxValue).Listed;
+
+    /// <summary>The first <paramref name="keep"/> problems in words, and how many there are in all.</summary>
+    public static (List<string> Listed, int Total) Problems(AssetBundleConfig config, int keep)
     {
-        var problems = new List<string>();
+        var found = new Found(keep);
         var pathByCrc = new Dictionary<uint, string>();
         var paths = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<ABBase>(ReferenceEqualityComparer.Instance);
         var dependencies = new Dictionary<string, SortedSet<string>>(StringComparer.Ordinal);
         foreach (var entry in config.ABList)
         {
-            if (entry is null) { problems.Add("the manifest holds an empty entry"); continue; }
-            if (!paths.Add(entry.Path)) problems.Add($"the path \"{entry.Path}\" is listed twice");
-            else if (pathByCrc.TryGetValue(entry.Crc, out var other)) problems.Add($"the paths \"{other}\" and \"{entry.Path}\" share the key {entry.Crc}");
+            if (entry is null)
+            {
+                if (found.Take()) found.Listed.Add("the manifest holds an empty entry");
+                continue;
+            }
+            // The very entry again (one record referred to twice) has nothing new to check.
+            if (!seen.Add(entry))
+            {
+                if (found.Take()) found.Listed.Add($"the path \"{entry.Path}\" is listed twice");
+                continue;
+            }
+            if (!paths.Add(entry.Path))
+            {
+                if (found.Take()) found.Listed.Add($"the path \"{entry.Path}\" is listed twice");
+            }
+            else if (pathByCrc.TryGetValue(entry.Crc, out var other))
+            {
+                if (found.Take()) found.Listed.Add($"the paths \"{other}\" and \"{entry.Path}\" share the key {entry.Crc}");
+            }
             else pathByCrc.Add(entry.Crc, entry.Path);
-            if (entry.Crc != Crc32.GetCrc32(entry.Path)) problems.Add($"the key {entry.Crc} of \"{entry.Path}\" is not its CRC-32 {Crc32.GetCrc32(entry.Path)}");
-            if (!IsPlainName(entry.ABName)) problems.Add($"the bundle name \"{entry.ABName}\" of \"{entry.Path}\" is not a plain file name");
-            if (!IsPlainName(entry.AssetName)) problems.Add($"the asset name \"{entry.AssetName}\" of \"{entry.Path}\" is not a plain name");
+            if (entry.Crc != Crc32.GetCrc32(entry.Path) && found.Take()) found.Listed.Add($"the key {entry.Crc} of \"{entry.Path}\" is not its CRC-32 {Crc32.GetCrc32(entry.Path)}");
+            if (!IsPlainName(entry.ABName) && found.Take()) found.Listed.Add($"the bundle name \"{entry.ABName}\" of \"{entry.Path}\" is not a plain file name");
+            if (!IsPlainName(entry.AssetName) && found.Take()) found.Listed.Add($"the asset name \"{entry.AssetName}\" of \"{entry.Path}\" is not a plain name");
             if (!dependencies.TryGetValue(entry.ABName, out var set)) dependencies[entry.ABName] = set = new SortedSet<string>(StringComparer.Ordinal);
             foreach (var dependency in entry.ABDependce)
             {
-                if (!IsPlainName(dependency)) problems.Add($"the dependency \"{dependency}\" of bundle \"{entry.ABName}\" is not a plain file name");
+                if (!IsPlainName(dependency))
+                {
+                    if (found.Take()) found.Listed.Add($"the dependency \"{dependency}\" of bundle \"{entry.ABName}\" is not a plain file name");
+                }
                 else set.Add(dependency);
             }
         }
-        if (FindCycle(dependencies) is { } cycle) problems.Add("the bundle dependencies form a cycle: " + string.Join(" -> ", cycle));
-        return problems;
+        if (FindCycle(dependencies) is { } cycle && found.Take()) found.Listed.Add("the bundle dependencies form a cycle: " + string.Join(" -> ", cycle));
+        return (found.Listed, found.Total);
+    }
+
+    /// <summary>Counts every problem and keeps the words of the first few; the words are made only for those.</summary>
+    private sealed class Found(int keep)
+    {
+        public readonly List<string> Listed = new();
+
+        public int Total { get; private set; }
+
+        public bool Take() => ++Total <= keep;
     }
 
     /// <summary>A name that stays inside its folder: not empty, no separators, no "." or "..".</summary>

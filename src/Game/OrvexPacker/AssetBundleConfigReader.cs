@@ -35,6 +35,9 @@ public static class AssetBundleConfigReader
             }
             var budget = new ItemBudget(bytes.Length);
             var reached = new HashSet<SerializationRecordId> { rootClass.Id, entries.Id };
+            // An item that refers to an entry already read is that same entry again: read once, listed as often as
+            // it is referred to, so five bytes of reference cost a list slot, not a copy of the entry.
+            var read = new Dictionary<SerializationRecordId, ABBase>();
             var config = new AssetBundleConfig();
             foreach (var record in budget.Materialise(entries, nameof(AssetBundleConfig.ABList)))
             {
@@ -43,8 +46,12 @@ public static class AssetBundleConfigReader
                     problem = $"an ABList item is {record?.TypeName.FullName ?? "null"}, not {AssetBundleConfig.EntryClassName}";
                     return null;
                 }
-                reached.Add(entry.Id);
-                config.ABList.Add(ReadEntry(entry, budget, reached));
+                if (!read.TryGetValue(entry.Id, out var item))
+                {
+                    reached.Add(entry.Id);
+                    read.Add(entry.Id, item = ReadEntry(entry, budget, reached));
+                }
+                config.ABList.Add(item);
             }
             int stray = records.Values.Count(r => r is ClassRecord or ArrayRecord && !reached.Contains(r.Id));
             if (stray > 0)

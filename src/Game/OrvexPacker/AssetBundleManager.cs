@@ -55,16 +55,19 @@ public sealed class AssetBundleManager : SceneSingleton<AssetBundleManager>
             bundle.Unload(true);
             return false;
         }
-        foreach (var fault in AssetBundleConfigCheck.Problems(config))
+        var (faults, total) = AssetBundleConfigCheck.Problems(config, AssetBundleConfigCheck.MaxListed);
+        foreach (var fault in faults)
             Debugger.LogError("[Quon]{0}: {1}", m_ABConfigABName, fault);
+        if (total > faults.Count) Debugger.LogError("[Quon]{0}: {1} more problems were not logged", m_ABConfigABName, total - faults.Count);
 
         m_config = config;
         m_configBundle?.Unload(true);
         m_configBundle = bundle;
-        m_AssetBundleItemPool = ObjectManager.Instance.GetOrCreatClassPool<AssetBundleItem>(config.ABList.Count);
         m_AssetBundleConfigDic.Clear();
         m_firstRecordOfBundle.Clear();
         foreach (var entry in config.ABList) CreateResourceItem(entry);
+        // Pre-filled with one record per entry the table took: an entry listed a million times is one.
+        m_AssetBundleItemPool = ObjectManager.Instance.GetOrCreatClassPool<AssetBundleItem>(m_AssetBundleConfigDic.Count);
         Debugger.Log("[Quon]初始化AssetBundle成功,配置表中ab包数量:{0},游戏中ab包数量:{1}", config.ABList.Count, m_AssetBundleConfigDic.Count);
         return true;
     }

@@ -213,11 +213,18 @@ public abstract class NetConnectionBase
         }
     }
 
-    protected void AppendRequest(CSMsgReqBody body, int cmdId, uint seqId)
+    protected void AppendRequest(CSMsgReqBody body, int cmdId, uint seqId) => Enqueue(NewRequest(body, cmdId, seqId));
+
+    protected CSMsgRequest NewRequest(CSMsgReqBody body, int cmdId, uint seqId)
     {
         var request = new CSMsgRequest { Body = body };
         request.Head.CmdID = cmdId;
         request.Head.MsgSeq = seqId != 0 ? seqId : MsgSeq;
+        return request;
+    }
+
+    protected void Enqueue(CSMsgRequest request)
+    {
         lock (m_CSMsgCToSend) m_CSMsgCToSend.Add(request);
     }
 }

@@ -17,6 +17,7 @@ public sealed class NetConnectionCSharp : NetConnectionBase
 
     private readonly List<CSMsgResponse> m_packetQueue = new();
     private readonly AutoResetEvent m_requestSignal = new(false);
+    private readonly AutoResetEvent m_responseSignal = new(false);
     private readonly BodyCipher m_cipher;
 
     private SocketLink? m_tcpClient;
@@ -42,7 +43,9 @@ public sealed class NetConnectionCSharp : NetConnectionBase
             Debugger.LogWarning("无法进入游戏，没有网络.");
             return;
         }
-        AppendRequest(body, cmdId, seqId);
+        var request = NewRequest(body, cmdId, seqId);
+        if (m_sender?.TrySendNow(request) == true) return;
+        Enqueue(request);
         m_requestSignal.Set();
     }
 
@@ -57,7 +60,28 @@ public sealed class NetConnectionCSharp : NetConnectionBase
     internal void EnqueueRespondMsg(CSMsgResponse response)
     {
         lock (m_packetQueue) m_packetQueue.Add(response);
+        m_responseSignal.Set();
     }
+
+    /// <summary>
+    /// Blocks until a response has been queued since the last call, or the time is up; false then. For a caller with
+    /// nothing else to do (a tool, a benchmark). An answer on loopback comes within tens of microseconds, so the
+    /// caller first watches the queue for <see cref="WaitSpin"/> on its processor, which saves the wake-up a
+    /// sleeping thread needs; then the receiver wakes it, as a plain socket's reader is woken, where one that polls
+    /// with yields gives its processor away and is back a time slice later.
+    /// </summary>
+    public bool WaitForResponse(TimeSpan timeout)
+    {
+        long spinUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(WaitSpin.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < spinUntil)
+        {
+            if (m_responseSignal.WaitOne(0)) return true;
+            Thread.SpinWait(20);
+        }
+        return m_responseSignal.WaitOne(timeout);
+    }
+
+    private static readonly TimeSpan WaitSpin = TimeSpan.FromMicroseconds(100);
 
     /// <summary>Moves the queued responses out under the lock and dispatches them after releasing it.</summary>
     public void TriggerEvent()

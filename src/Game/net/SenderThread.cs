@@ -4,7 +4,8 @@ namespace Net;
 
 /// <summary>
 /// Takes requests from the connection's list one per pass, stamps the sequence number of send time, and writes
-/// each frame whole. A failed write loses that request and closes the connection.
+/// each frame whole; a request the caller can write at once (<see cref="TrySendNow"/>) skips the list. A failed
+/// write loses that request and closes the connection.
 /// </summary>
 internal sealed class SenderThread : NetThread
 {
@@ -13,6 +14,7 @@ internal sealed class SenderThread : NetThread
     private readonly List<CSMsgRequest> m_msgToSend;
     private readonly NetConnectionCSharp m_connectCSharp;
     private readonly AutoResetEvent m_wake;
+    private readonly object m_writing = new();
 
     public SenderThread(SocketLink link, BodyCipher cipher, List<CSMsgRequest> msgToSend, NetConnectionCSharp connection, AutoResetEvent wake)
         : base(link, cipher, "NetSender")
@@ -28,25 +30,59 @@ internal sealed class SenderThread : NetThread
         m_wake.Set();
     }
 
+    /// <summary>
+    /// Writes the request on the calling thread when nothing is queued or being written and the socket takes bytes
+    /// at once; false leaves it to the thread. A request that waits for the thread to wake waits for the scheduler
+    /// too, which on a busy machine is the longest part of a round trip. The 256 KiB send buffer of a writable
+    /// socket has at least a third free, far more than a request, so the write does not block.
+    /// </summary>
+    public bool TrySendNow(CSMsgRequest request)
+    {
+        if (!Monitor.TryEnter(m_writing)) return false;
+        try
+        {
+            lock (m_msgToSend)
+                if (m_msgToSend.Count > 0) return false;
+            if (IsTerminateFlagSet() || Link.IsLost || !Link.Socket.Poll(0, System.Net.Sockets.SelectMode.SelectWrite)) return false;
+            Send(request);
+            return true;
+        }
+        catch (Exception e) when (IsTransportFailure(e))
+        {
+            // The socket closed under us: the thread sees the loss.
+            return false;
+        }
+        finally
+        {
+            Monitor.Exit(m_writing);
+        }
+    }
+
     protected override void Main()
     {
         while (!IsTerminateFlagSet() && !Link.IsLost)
         {
-            CSMsgRequest? request = null;
-            lock (m_msgToSend)
+            // Taken and written under one lock, so a request written by the caller never passes one taken here.
+            lock (m_writing)
             {
-                if (m_msgToSend.Count > 0)
+                if (Take() is { } request)
                 {
-                    request = m_msgToSend[0];
-                    m_msgToSend.RemoveAt(0);
+                    if (!Send(request)) return;
+                    continue;
                 }
             }
-            if (request is null)
-            {
-                m_wake.WaitOne(IdleWaitMs);
-                continue;
-            }
-            if (!Send(request)) return;
+            m_wake.WaitOne(IdleWaitMs);
+        }
+    }
+
+    private CSMsgRequest? Take()
+    {
+        lock (m_msgToSend)
+        {
+            if (m_msgToSend.Count == 0) return null;
+            var request = m_msgToSend[0];
+            m_msgToSend.RemoveAt(0);
+            return request;
         }
     }
 

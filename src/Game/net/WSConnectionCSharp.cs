@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using csproto;
 using Framework;
@@ -22,6 +23,8 @@ public sealed class WSConnectionCSharp : NetConnectionBase
     private readonly MemoryStream m_message = new();
 
     private ClientWebSocket? m_webSocket;
+    private HttpMessageInvoker? m_invoker;
+    private volatile WebSocketTextWatch? m_watch;
     private Task? m_connectTask;
     private Task? m_sendTask;
     private Task<WebSocketReceiveResult>? m_receiveTask;
@@ -62,11 +65,30 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         m_port = m_settings.WebSocketPort;
         var url = new Uri(string.Format(CultureInfo.InvariantCulture, "ws://{0}:{1}", m_ip, m_port));
         m_webSocket = new ClientWebSocket();
+        m_watch = null;
+        m_invoker = new HttpMessageInvoker(new SocketsHttpHandler { ConnectCallback = ConnectWatched });
         m_lost = false;
         var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(m_settings.WebSocketConnectTimeout));
-        m_connectTask = m_webSocket.ConnectAsync(url, timeout.Token);
+        m_connectTask = m_webSocket.ConnectAsync(url, m_invoker, timeout.Token);
         m_connectTask.ContinueWith(t => { _ = t.Exception; timeout.Dispose(); }, TaskScheduler.Default);
         NetState = ENetStateType.Connecting;
+    }
+
+    private async ValueTask<Stream> ConnectWatched(SocketsHttpConnectionContext context, CancellationToken cancellation)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, cancellation).ConfigureAwait(false);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+        var watch = new WebSocketTextWatch(new NetworkStream(socket, ownsSocket: true));
+        m_watch = watch;
+        return watch;
     }
 
     private void UpdateNetState()
@@ -133,6 +155,11 @@ public sealed class WSConnectionCSharp : NetConnectionBase
         while (m_receiveTask is { IsCompleted: true } received)
         {
             m_receiveTask = null;
+            if (!received.IsCompletedSuccessfully && m_watch is { TextSeen: true })
+            {
+                Lose("a text message arrived, and not in UTF-8; frames come as binary messages");
+                return;
+            }
             if (!received.IsCompletedSuccessfully)
             {
                 Lose("the connection dropped" + (m_message.Length > 0 ? $" {m_message.Length} bytes into a message" : "") + ": "
@@ -143,6 +170,11 @@ public sealed class WSConnectionCSharp : NetConnectionBase
             if (result.MessageType == WebSocketMessageType.Close)
             {
                 Lose($"the server closed the connection ({(int?)result.CloseStatus} {result.CloseStatusDescription})");
+                return;
+            }
+            if (result.MessageType == WebSocketMessageType.Text)
+            {
+                Lose("a text message arrived; frames come as binary messages");
                 return;
             }
             if (m_message.Length + result.Count > CSMsgHead.MaxFrameLength)
@@ -157,8 +189,7 @@ public sealed class WSConnectionCSharp : NetConnectionBase
             // Gather the pieces of one message, at most one whole message per frame.
             var message = m_message.ToArray();
             m_message.SetLength(0);
-            if (result.MessageType == WebSocketMessageType.Text) Debugger.LogError("WebSocket: dropped a text message of {0} bytes; frames come as binary messages", message.Length);
-            else HandleMessage(message);
+            HandleMessage(message);
             return;
         }
         StartReceive();
@@ -210,6 +241,9 @@ public sealed class WSConnectionCSharp : NetConnectionBase
             m_webSocket.Dispose();
             m_webSocket = null;
         }
+        m_invoker?.Dispose();
+        m_invoker = null;
+        m_watch = null;
         m_connectTask = null;
         m_sendTask = null;
         m_receiveTask = null;
