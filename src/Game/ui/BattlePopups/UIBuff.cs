@@ -28,14 +28,13 @@ public sealed class UIBuff : UIBase
     [NonSerialized] public List<UIBuffItem> m_allItems = new();
     public string AdEvent = DefaultAdEvent;
 
-    private int m_opening;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
     private bool m_isShownByEvent;
 
     /// <summary>Where the offer draws its rows from; a test may give its own.</summary>
     public RandomSource Random { get; set; } = World.Current.Random;
 
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.Buff_Show, Show)];
 
@@ -59,8 +58,7 @@ public sealed class UIBuff : UIBase
     protected override void OnShowed(IEvent? evt)
     {
         m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         if (m_allItems.Count == 0) InitBuffItems();
         if (evt is ShowBuffSelectArgs args) m_onClose = args.m_onClose;
         m_showItems = Lark3Helper.GetRandomList(m_allItems, OfferedCount, Random) ?? new List<UIBuffItem>();
@@ -76,7 +74,7 @@ public sealed class UIBuff : UIBase
 
     protected override void OnHided(IEvent? evt)
     {
-        m_videoOpening = 0;
+        m_video.EndShowing();
         var onClose = m_onClose;
         m_onClose = null;
         onClose?.Invoke();
@@ -98,15 +96,11 @@ public sealed class UIBuff : UIBase
             OrvexUtils.Debugger.LogError("[Halvo] 没有广告桥,无法领取全部Buff");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, OnVideoResult);
     }
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow) return;
-        m_videoOpening = 0;
         if (!success) return;
         if (GameController.Instance is not { IsGameEnd: false })
         {

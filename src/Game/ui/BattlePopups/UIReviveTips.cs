@@ -28,11 +28,10 @@ public sealed class UIReviveTips : UIBase
     [NonSerialized] public Action? m_onRefuse;
     public string AdEvent = DefaultAdEvent;
 
-    private int m_opening;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
     private bool m_isShownByEvent;
 
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.Revive_Show, Show)];
 
@@ -63,8 +62,7 @@ public sealed class UIReviveTips : UIBase
     protected override void OnShowed(IEvent? evt)
     {
         m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         if (evt is ShowReviveTipsArgs args)
         {
             m_onClose = args.m_onClose;
@@ -82,7 +80,7 @@ public sealed class UIReviveTips : UIBase
     protected override void OnHided(IEvent? evt)
     {
         m_showing = false;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         var onClose = m_onClose;
         m_onClose = null;
         onClose?.Invoke();
@@ -97,9 +95,7 @@ public sealed class UIReviveTips : UIBase
             OrvexUtils.Debugger.LogError("[Halvo] 没有广告桥,无法复活");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, OnVideoResult);
     }
 
     /// <summary>The close button: the battle ends as a player death, then the window hides.</summary>
@@ -112,10 +108,8 @@ public sealed class UIReviveTips : UIBase
         Hide(null);
     }
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow) return;
-        m_videoOpening = 0;
         if (!success) return;
         if (GameController.Instance is not { IsGameEnd: false } battle || !battle.m_player.IsAlive())
         {

@@ -30,13 +30,12 @@ public sealed class UIGunUnlock : UIBase
     [NonSerialized] public bool m_isUnlocked;
     public string AdEvent = DefaultAdEvent;
 
-    private int m_opening;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
     // An opening that came in the frame the scene woke is not hidden by the start.
     private bool m_isShownByEvent;
 
     /// <summary>An unlock video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.GunUnlock_Show, Show)];
 
@@ -62,8 +61,7 @@ public sealed class UIGunUnlock : UIBase
     protected override void OnShowed(IEvent? evt)
     {
         m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         m_passedTime = 0f;
         m_isUnlocked = false;
         Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
@@ -91,7 +89,7 @@ public sealed class UIGunUnlock : UIBase
     protected override void OnHided(IEvent? evt)
     {
         m_isDelay = false;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         m_gunExcelData = null;
         ModelShowRoom.InScene?.Release();
         var onClosed = m_onClosed;
@@ -112,17 +110,13 @@ public sealed class UIGunUnlock : UIBase
             Debugger.LogError("[Halvo] 没有广告桥,无法解锁武器");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        // An answer for an opening that is over (closed, reopened, the window gone), or a second one, grants nothing.
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow && m_gunExcelData is not null, OnVideoResult);
     }
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        // An answer for an opening that is over (closed, reopened, the window gone), or a second one, grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow || m_gunExcelData is not { } gun) return;
-        m_videoOpening = 0;
-        if (!success) return;
+        if (!success || m_gunExcelData is not { } gun) return;
         UnlockAdCounters.AddUnlockVideo();
         if (!GameSaver.Instance.Recoder.m_gunManager.UnlockGun(gun.ID))
         {

@@ -18,12 +18,10 @@ public abstract class UIRewardDialog : UIBase
     [NonSerialized] public float m_timer;
     [NonSerialized] public bool m_isDelay;
 
-    // Counts showings and hidings; 0 in m_videoShowing means no video pending.
-    private int m_showing = 1;
-    private int m_videoShowing;
+    private readonly ShowingVideo m_video = new();
 
     /// <summary>A video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoShowing != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     /// <summary>The button the delay holds back.</summary>
     protected abstract Button? DelayedButton { get; }
@@ -33,8 +31,7 @@ public abstract class UIRewardDialog : UIBase
 
     protected sealed override void OnShowed(IEvent? evt)
     {
-        m_showing++;
-        m_videoShowing = 0;
+        m_video.EndShowing();
         m_isDelay = false;
         Lark3Helper.SetObjActive(DelayedButton?.GameObject, false);
         OnRewardShowed(evt);
@@ -42,8 +39,7 @@ public abstract class UIRewardDialog : UIBase
 
     protected sealed override void OnHided(IEvent? evt)
     {
-        m_showing++;
-        m_videoShowing = 0;
+        m_video.EndShowing();
         m_isDelay = false;
     }
 
@@ -75,16 +71,10 @@ public abstract class UIRewardDialog : UIBase
             Debugger.LogError("[Halvo] {0}: 没有广告桥,无法看视频领取", GetType().Name);
             return;
         }
-        int showing = m_showing;
-        m_videoShowing = showing;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(showing, success, grant), 0)) m_videoShowing = 0;
-    }
-
-    private void OnVideoResult(int showing, bool success, Action grant)
-    {
         // An answer for a showing that is over (the dialog closed, or closed and opened again), or a second one.
-        if (!this.IsAlive() || showing != m_showing || m_videoShowing != showing || !IsShow) return;
-        m_videoShowing = 0;
-        if (success) grant();
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, success =>
+        {
+            if (success) grant();
+        });
     }
 }

@@ -22,13 +22,12 @@ public abstract class UIUnlockCosmetic : UIBase
     [NonSerialized] public bool m_isDelay;
     [NonSerialized] public float m_passedTime;
 
-    private int m_opening;
     // An event that arrives before the window starts (its scene woke it in the same frame) is not hidden by the start.
     private bool m_isShownByEvent;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
 
     /// <summary>A rewarded video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     protected override void OnStarted()
     {
@@ -59,16 +58,14 @@ public abstract class UIUnlockCosmetic : UIBase
             OrvexUtils.Debugger.LogError("[Halvo] 没有广告桥,无法解锁:{0}", GetType().Name);
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        // An answer for an opening that is over (closed, reopened, or the window gone) grants nothing.
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, OnVideoResult);
     }
 
     protected sealed override void OnShowed(IEvent? evt)
     {
         m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         m_passedTime = 0f;
         Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
         OnOpened(evt);
@@ -77,7 +74,7 @@ public abstract class UIUnlockCosmetic : UIBase
     protected sealed override void OnHided(IEvent? evt)
     {
         m_isDelay = false;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         OnClosing();
         ModelShowRoom.InScene?.Release();
         var onClosed = m_onClosed;
@@ -96,11 +93,8 @@ public abstract class UIUnlockCosmetic : UIBase
     /// <summary>Unlocks the offered item in the player model after a watched video.</summary>
     protected abstract void UnlockItem();
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        // An answer for an opening that is over (closed, reopened, or the window gone) grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow) return;
-        m_videoOpening = 0;
         if (!success) return;
         UnlockAdCounters.AddUnlockVideo();
         UnlockItem();
