@@ -23,14 +23,13 @@ public sealed class UIGunUnlock : UIBase
     [Wired] public Button? m_unlockBtn;
     [Wired] public UIGunShow? m_showGun;
     public float m_delayShowRefuse = DefaultDelayShowRefuse;
-    [NonSerialized] public bool m_isDelay;
-    [NonSerialized] public float m_passedTime;
     [NonSerialized] public GUN_DATA? m_gunExcelData;
     [NonSerialized] public Action<bool>? m_onClosed;
     [NonSerialized] public bool m_isUnlocked;
     public string AdEvent = DefaultAdEvent;
 
     private readonly ShowingVideo m_video = new();
+    private readonly HeldBackButton m_refuseDelay = new();
     // An opening that came in the frame the scene woke is not hidden by the start.
     private bool m_isShownByEvent;
 
@@ -47,24 +46,14 @@ public sealed class UIGunUnlock : UIBase
         if (!m_isShownByEvent) Hide(null);
     }
 
-    protected override void Update()
-    {
-        if (!m_isDelay) return;
-        if (m_passedTime >= m_delayShowRefuse)
-        {
-            m_isDelay = false;
-            Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, true);
-        }
-        else m_passedTime += Time.DeltaTime;
-    }
+    protected override void Update() => m_refuseDelay.Update(m_refuseBtn, m_delayShowRefuse);
 
     protected override void OnShowed(IEvent? evt)
     {
         m_isShownByEvent = true;
         m_video.EndShowing();
-        m_passedTime = 0f;
         m_isUnlocked = false;
-        Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
+        m_refuseDelay.Hide(m_refuseBtn);
         m_gunExcelData = null;
         if (evt is ShowGunUnlockArgs args)
         {
@@ -82,13 +71,13 @@ public sealed class UIGunUnlock : UIBase
         }
         m_showGun?.SelectGun(m_gunExcelData, 1);
         ModelShowRoom.InScene?.ShowModel(m_gunExcelData);
-        m_isDelay = true;
+        m_refuseDelay.Start();
         Analytics.DesignEvent("Ad", "impression", AdEvent, string.Empty);
     }
 
     protected override void OnHided(IEvent? evt)
     {
-        m_isDelay = false;
+        m_refuseDelay.Stop();
         m_video.EndShowing();
         m_gunExcelData = null;
         ModelShowRoom.InScene?.Release();

@@ -15,10 +15,11 @@ public abstract class UIRewardDialog : UIBase
     /// <summary>How long the collect-once button stays hidden after each showing.</summary>
     public float m_delayTime = 3f;
 
-    [NonSerialized] public float m_timer;
-    [NonSerialized] public bool m_isDelay;
-
     private readonly ShowingVideo m_video = new();
+    private readonly HeldBackButton m_delay = new();
+
+    /// <summary>The delayed button is held back still.</summary>
+    public bool IsDelaying => m_delay.IsHolding;
 
     /// <summary>A video was asked for and has not answered.</summary>
     public bool IsVideoPending => m_video.IsPending;
@@ -32,35 +33,19 @@ public abstract class UIRewardDialog : UIBase
     protected sealed override void OnShowed(IEvent? evt)
     {
         m_video.EndShowing();
-        m_isDelay = false;
-        Lark3Helper.SetObjActive(DelayedButton?.GameObject, false);
+        m_delay.Hide(DelayedButton);
         OnRewardShowed(evt);
     }
 
     protected sealed override void OnHided(IEvent? evt)
     {
         m_video.EndShowing();
-        m_isDelay = false;
+        m_delay.Stop();
     }
 
-    /// <summary>The button is shown in the first frame at which the delay has passed.</summary>
-    protected override void Update()
-    {
-        if (!m_isDelay) return;
-        if (m_timer >= m_delayTime)
-        {
-            m_timer = 0;
-            m_isDelay = false;
-            Lark3Helper.SetObjActive(DelayedButton?.GameObject, true);
-        }
-        m_timer += Time.DeltaTime;
-    }
+    protected override void Update() => m_delay.Update(DelayedButton, m_delayTime);
 
-    protected void StartDelay()
-    {
-        m_timer = 0;
-        m_isDelay = true;
-    }
+    protected void StartDelay() => m_delay.Start();
 
     /// <summary>Asks for a rewarded video while the dialog is shown and none is pending; <paramref name="grant"/> runs on its success.</summary>
     protected void AskForVideo(Action grant)

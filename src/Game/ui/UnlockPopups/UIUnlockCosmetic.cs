@@ -19,12 +19,11 @@ public abstract class UIUnlockCosmetic : UIBase
     [Wired] public Button? m_unlockBtn;
     [NonSerialized] public Action? m_onClosed;
     public float m_delayShowRefuse = DefaultDelayShowRefuse;
-    [NonSerialized] public bool m_isDelay;
-    [NonSerialized] public float m_passedTime;
 
     // An event that arrives before the window starts (its scene woke it in the same frame) is not hidden by the start.
     private bool m_isShownByEvent;
     private readonly ShowingVideo m_video = new();
+    private readonly HeldBackButton m_refuseDelay = new();
 
     /// <summary>A rewarded video was asked for and has not answered.</summary>
     public bool IsVideoPending => m_video.IsPending;
@@ -37,16 +36,7 @@ public abstract class UIUnlockCosmetic : UIBase
         if (!m_isShownByEvent) Hide(null);
     }
 
-    protected override void Update()
-    {
-        if (!m_isDelay) return;
-        if (m_passedTime >= m_delayShowRefuse)
-        {
-            m_isDelay = false;
-            Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, true);
-        }
-        else m_passedTime += Time.DeltaTime;
-    }
+    protected override void Update() => m_refuseDelay.Update(m_refuseBtn, m_delayShowRefuse);
 
     public void OnClick_Close() => Hide(null);
 
@@ -66,14 +56,13 @@ public abstract class UIUnlockCosmetic : UIBase
     {
         m_isShownByEvent = true;
         m_video.EndShowing();
-        m_passedTime = 0f;
-        Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
+        m_refuseDelay.Hide(m_refuseBtn);
         OnOpened(evt);
     }
 
     protected sealed override void OnHided(IEvent? evt)
     {
-        m_isDelay = false;
+        m_refuseDelay.Stop();
         m_video.EndShowing();
         OnClosing();
         ModelShowRoom.InScene?.Release();
@@ -84,6 +73,9 @@ public abstract class UIUnlockCosmetic : UIBase
 
     /// <summary>Reads the opening event, dresses the showroom and starts the refuse delay; without its rows it hides at once.</summary>
     protected abstract void OnOpened(IEvent? evt);
+
+    /// <summary>The refuse button shows once <see cref="m_delayShowRefuse"/> seconds have passed from now.</summary>
+    protected void StartRefuseDelay() => m_refuseDelay.Start();
 
     /// <summary>What the window undoes on the showroom before it is emptied.</summary>
     protected virtual void OnClosing()
