@@ -12,7 +12,7 @@ namespace UI;
 /// while the window lives and the battle has not ended; while one is pending "take all" asks for no second video.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UIBuff : UIBase
+public sealed class UIBuff : HiddenAtStartWindow
 {
     public const string DefaultAdEvent = "All_Buff";
     public const int OfferedCount = 3;
@@ -29,7 +29,6 @@ public sealed class UIBuff : UIBase
     public string AdEvent = DefaultAdEvent;
 
     private readonly ShowingVideo m_video = new();
-    private bool m_isShownByEvent;
 
     /// <summary>Where the offer draws its rows from; a test may give its own.</summary>
     public RandomSource Random { get; set; } = World.Current.Random;
@@ -38,12 +37,11 @@ public sealed class UIBuff : UIBase
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.Buff_Show, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_allGetBtn?.OnClick.AddListener(OnClick_GetAllBuff);
         m_closeBtn?.OnClick.AddListener(() => Hide(null));
         if (m_allItems.Count == 0) InitBuffItems();
-        if (!m_isShownByEvent) Hide(null);
     }
 
     public void InitBuffItems()
@@ -55,9 +53,8 @@ public sealed class UIBuff : UIBase
         Add(m_reloadBuffItem, EBuffType.ReloadSpeed, OnSelectReloadBuff);
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
         m_video.EndShowing();
         if (m_allItems.Count == 0) InitBuffItems();
         if (evt is ShowBuffSelectArgs args) m_onClose = args.m_onClose;

@@ -12,7 +12,7 @@ namespace UI;
 /// and the battle has not ended; while one is pending the revive button asks for no second video.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UIReviveTips : UIBase
+public sealed class UIReviveTips : HiddenAtStartWindow
 {
     public const string DefaultAdEvent = "Revive";
 
@@ -29,17 +29,15 @@ public sealed class UIReviveTips : UIBase
     public string AdEvent = DefaultAdEvent;
 
     private readonly ShowingVideo m_video = new();
-    private bool m_isShownByEvent;
 
     public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.Revive_Show, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_closeBtn?.OnClick.AddListener(OnRefuse);
         m_reviveBtn?.OnClick.AddListener(Revive);
-        if (!m_isShownByEvent) Hide(null);
     }
 
     protected override void Update()
@@ -59,9 +57,8 @@ public sealed class UIReviveTips : UIBase
         }
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
         m_video.EndShowing();
         if (evt is ShowReviveTipsArgs args)
         {

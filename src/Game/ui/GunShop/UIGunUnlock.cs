@@ -14,7 +14,7 @@ namespace UI;
 /// once with false. A video answer counts only for the opening that asked for it while it is shown, once.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UIGunUnlock : UIBase
+public sealed class UIGunUnlock : HiddenAtStartWindow
 {
     public const float DefaultDelayShowRefuse = 3f;
     public const string DefaultAdEvent = "Unlock_Gun";
@@ -30,27 +30,23 @@ public sealed class UIGunUnlock : UIBase
 
     private readonly ShowingVideo m_video = new();
     private readonly HeldBackButton m_refuseDelay = new();
-    // An opening that came in the frame the scene woke is not hidden by the start.
-    private bool m_isShownByEvent;
 
     /// <summary>An unlock video was asked for and has not answered.</summary>
     public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.GunUnlock_Show, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_showGun?.Init();
         m_refuseBtn?.OnClick.AddListener(OnClick_Refuse);
         m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
-        if (!m_isShownByEvent) Hide(null);
     }
 
     protected override void Update() => m_refuseDelay.Update(m_refuseBtn, m_delayShowRefuse);
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
         m_video.EndShowing();
         m_isUnlocked = false;
         m_refuseDelay.Hide(m_refuseBtn);

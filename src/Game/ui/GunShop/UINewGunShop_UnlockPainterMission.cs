@@ -15,7 +15,7 @@ namespace UI;
 /// while it is shown, and once.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UINewGunShop_UnlockPainterMission : UIBase
+public sealed class UINewGunShop_UnlockPainterMission : HiddenAtStartWindow
 {
     public const string DefaultAdEvent = "Shop_Unlock_Painter";
     public const string ProgressFormat = "{0}/{1}";
@@ -28,7 +28,6 @@ public sealed class UINewGunShop_UnlockPainterMission : UIBase
     [NonSerialized] public ObjGunPainterCondition? m_gunCondition;
     public string AdEvent = DefaultAdEvent;
 
-    private bool m_isShownByEvent;
     private readonly ShowingVideo m_video = new();
 
     /// <summary>An unlock video was asked for and has not answered.</summary>
@@ -38,17 +37,14 @@ public sealed class UINewGunShop_UnlockPainterMission : UIBase
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.GunShop_ShowUnlockPainterTips, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
         m_closeBtn?.OnClick.AddListener(OnClick_Close);
-        // An opening that came in the frame the scene woke is not hidden again.
-        if (!m_isShownByEvent) Hide(null);
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
         m_video.EndShowing();
         m_painterItemData = (evt as NewGunShop_ShowUnlockPainterTips)?.m_painterItemData;
         if (m_painterItemData is not { } entry)

@@ -11,7 +11,7 @@ namespace UI;
 /// button asks for no second video.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public abstract class UIUnlockCosmetic : UIBase
+public abstract class UIUnlockCosmetic : HiddenAtStartWindow
 {
     public const float DefaultDelayShowRefuse = 3f;
 
@@ -20,20 +20,17 @@ public abstract class UIUnlockCosmetic : UIBase
     [NonSerialized] public Action? m_onClosed;
     public float m_delayShowRefuse = DefaultDelayShowRefuse;
 
-    // An event that arrives before the window starts (its scene woke it in the same frame) is not hidden by the start.
-    private bool m_isShownByEvent;
     private readonly ShowingVideo m_video = new();
     private readonly HeldBackButton m_refuseDelay = new();
 
     /// <summary>A rewarded video was asked for and has not answered.</summary>
     public bool IsVideoPending => m_video.IsPending;
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         ModelShowRoom.InScene?.Release();
         m_refuseBtn?.OnClick.AddListener(OnClick_Close);
         m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
-        if (!m_isShownByEvent) Hide(null);
     }
 
     protected override void Update() => m_refuseDelay.Update(m_refuseBtn, m_delayShowRefuse);
@@ -52,9 +49,8 @@ public abstract class UIUnlockCosmetic : UIBase
         m_video.Ask(bridge, () => this.IsAlive() && IsShow, OnVideoResult);
     }
 
-    protected sealed override void OnShowed(IEvent? evt)
+    protected sealed override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
         m_video.EndShowing();
         m_refuseDelay.Hide(m_refuseBtn);
         OnOpened(evt);

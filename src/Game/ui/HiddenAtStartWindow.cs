@@ -1,11 +1,10 @@
 using Framework;
-using UI;
 
-namespace Login;
+namespace UI;
 
 /// <summary>
-/// A window of the login and pay screens that hides itself when it starts, unless an event showed it before: the
-/// scene holds every window shown, and only those the login flow has asked for stay in sight.
+/// A window that hides itself when it starts, unless an event showed it before (its scene woke it in the same
+/// frame): the scene holds the window shown, and it stays in sight only once something has asked for it.
 /// </summary>
 public abstract class HiddenAtStartWindow : UIBase
 {
