@@ -27,7 +27,7 @@ public static class SystemFonts
 
     private static bool s_missingReported;
 
-    public static readonly FontChooser.Candidates Candidates = From(RunFontconfig);
+    public static readonly FontChooser.Candidates Candidates = From(Processes(TimeSpan.FromSeconds(5)));
 
     /// <summary>The candidates as these fontconfig answers give them.</summary>
     public static FontChooser.Candidates From(Fontconfig fontconfig)
@@ -84,19 +84,42 @@ public static class SystemFonts
         return (fields[0], fields.Length > 1 && int.TryParse(fields[1], out int index) && index >= 0 ? index & 0xFFFF : 0);
     }
 
-    private static string? RunFontconfig(string tool, params string[] arguments)
+    /// <summary>
+    /// Runs fontconfig's tools as processes, each given the timeout to answer. A tool that does not is killed and
+    /// reported once, and no tool runs again: each would stall the boot as long, and the fonts it answers for are
+    /// optional.
+    /// </summary>
+    public static Fontconfig Processes(TimeSpan timeout)
     {
+        bool hung = false;
+        return (tool, arguments) =>
+        {
+            if (hung) return null;
+            var answer = Run(tool, arguments, timeout, out hung);
+            if (hung) Log.Warning($"fontconfig ({tool}) did not answer within {timeout.TotalSeconds:0.#} s; system fonts are looked for no further");
+            return answer;
+        };
+    }
+
+    private static string? Run(string tool, string[] arguments, TimeSpan timeout, out bool hung)
+    {
+        hung = false;
         try
         {
             var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var argument in arguments) start.ArgumentList.Add(argument);
             using var process = Process.Start(start);
             if (process is null) return null;
+            // Both streams are read at once, so neither a full pipe nor a tool that never closes one blocks the wait.
+            var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000)) { process.Kill(); return null; }
-            _ = errors.Result;
-            return process.ExitCode == 0 && output.Length > 0 ? output : null;
+            if (!process.WaitForExit(timeout) || !Task.WaitAll([output, errors], timeout))
+            {
+                hung = true;
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+            return process.ExitCode == 0 && output.Result.Length > 0 ? output.Result : null;
         }
         catch (Win32Exception)
         {

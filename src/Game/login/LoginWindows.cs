@@ -39,6 +39,16 @@ internal static class LoginWindows
     /// <summary>The text of an input field as typed; empty for a field that is missing.</summary>
     public static string Typed(OrvexInput? input) => input?.m_input?.Text ?? string.Empty;
 
+    /// <summary>The account and password as typed; null, logged naming <paramref name="window"/>, when either is empty.</summary>
+    public static (string Account, string Password)? Credentials(OrvexInput? account, OrvexInput? password, string window)
+    {
+        string typedAccount = Typed(account), typedPassword = Typed(password);
+        if (typedAccount.Length == 0) Debugger.Log("[{0}] 帐号为空! ", window);
+        else if (typedPassword.Length == 0) Debugger.Log("[{0}] 密码为空! ", window);
+        else return (typedAccount, typedPassword);
+        return null;
+    }
+
     /// <summary>The text an event carries as its parameter, or empty.</summary>
     public static string TextOf(object? parameter) => parameter as string ?? string.Empty;
 }

@@ -1,6 +1,5 @@
 using Framework;
 using OrvexUI;
-using OrvexUtils;
 using Parapet.Engine;
 using UI;
 
@@ -12,14 +11,12 @@ namespace Login;
 /// password field is emptied and the player types it.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UIAccount : UIBase
+public sealed class UIAccount : HiddenAtStartWindow
 {
     [Wired] public OrvexPopupFrame? m_accountPopFrame;
     [Wired] public OrvexInput? m_accountInput;
     [Wired] public OrvexInput? m_passwordInput;
     [Wired] public OrvexButton? m_loginBtn;
-
-    private bool m_shownByEvent;
 
     public override SysEventData[] GetUIEventMap() =>
     [
@@ -39,30 +36,11 @@ public sealed class UIAccount : UIBase
     /// <summary>Logs in with the two fields; an empty one is logged and nothing more happens.</summary>
     public void OnClicked_Login()
     {
-        string account = LoginWindows.Typed(m_accountInput);
-        string password = LoginWindows.Typed(m_passwordInput);
-        if (account.Length == 0)
-        {
-            Debugger.Log("[UIAccount] 帐号为空! ");
-            return;
-        }
-        if (password.Length == 0)
-        {
-            Debugger.Log("[UIAccount] 密码为空! ");
-            return;
-        }
-        LoginWindows.Library(nameof(UIAccount))?.Login(account, password);
+        if (LoginWindows.Credentials(m_accountInput, m_passwordInput, nameof(UIAccount)) is (var account, var password))
+            LoginWindows.Library(nameof(UIAccount))?.Login(account, password);
     }
 
-    protected override void OnStarted()
-    {
-        LoginWindows.OnClick(m_loginBtn, OnClicked_Login);
-        if (!m_shownByEvent) Hide(null);
-    }
+    protected override void OnWindowStarted() => LoginWindows.OnClick(m_loginBtn, OnClicked_Login);
 
-    protected override void OnShowed(IEvent? evt)
-    {
-        m_shownByEvent = true;
-        m_accountPopFrame?.Show();
-    }
+    protected override void OnWindowShowed(IEvent? evt) => m_accountPopFrame?.Show();
 }

@@ -11,14 +11,12 @@ namespace Login;
 /// that pops up when the window is shown. FaceBook is not offered on the OPPO channel.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UILoginBind : UIBase
+public sealed class UILoginBind : HiddenAtStartWindow
 {
     [Wired] public OrvexPopupFrame? m_loginBindPopFrame;
     [Wired] public OrvexButton? m_facebookBtn;
     [Wired] public OrvexButton? m_wechatBtn;
     [Wired] public OrvexTitleTips? m_tips;
-
-    private bool m_shownByEvent;
 
     public override SysEventData[] GetUIEventMap() =>
     [
@@ -36,16 +34,14 @@ public sealed class UILoginBind : UIBase
         return true;
     }
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         LoginWindows.OnClick(m_facebookBtn, () => LoginWindows.Library(nameof(m_facebookBtn))?.LoginCustomBind(LoginPlatform.FaceBook));
         LoginWindows.OnClick(m_wechatBtn, () => LoginWindows.Library(nameof(m_wechatBtn))?.LoginCustomBind(LoginPlatform.WeChat));
-        if (!m_shownByEvent) Hide(null);
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_shownByEvent = true;
         m_loginBindPopFrame?.Show();
         LoginWindows.SetShown(m_facebookBtn, LoginWindows.Library(nameof(UILoginBind))?.ChannelName != CHANNEL_NAME.OPPO);
         LoginWindows.SetShown(m_wechatBtn, true);

@@ -11,26 +11,19 @@ namespace Login;
 /// keeps the texts it has. The frame's close button closes it.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UILoginNotice : UIBase
+public sealed class UILoginNotice : HiddenAtStartWindow
 {
     [Wired] public OrvexPopupFrame? m_noticePopFrame;
     [Wired] public OrvexText? m_title;
     [Wired] public OrvexText? m_content;
     public OrvexButton? m_upgradeBtn;
 
-    private bool m_shownByEvent;
-
     public override SysEventData[] GetUIEventMap() => [new SysEventData(EEventType.LoginNotice_Show, Show)];
 
-    protected override void OnStarted()
-    {
-        LoginWindows.OnClick(m_upgradeBtn, () => LoginWindows.Library(nameof(m_upgradeBtn))?.OpenURL());
-        if (!m_shownByEvent) Hide(null);
-    }
+    protected override void OnWindowStarted() => LoginWindows.OnClick(m_upgradeBtn, () => LoginWindows.Library(nameof(m_upgradeBtn))?.OpenURL());
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_shownByEvent = true;
         if (evt is ShowNoticeEvent notice)
         {
             Lark3Helper.SetText(m_title, notice.m_title);

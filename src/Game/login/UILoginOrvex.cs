@@ -12,7 +12,7 @@ namespace Login;
 /// the OPPO channel.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UILoginOrvex : UIBase
+public sealed class UILoginOrvex : HiddenAtStartWindow
 {
     [Wired] public OrvexButton? m_registerBtn;
     [Wired] public OrvexButton? m_accountBtn;
@@ -20,27 +20,23 @@ public sealed class UILoginOrvex : UIBase
     [Wired] public OrvexButton? m_facebookBtn;
     [Wired] public OrvexButton? m_wechatBtn;
 
-    private bool m_shownByEvent;
-
     public override SysEventData[] GetUIEventMap() =>
     [
         new SysEventData(EEventType.LoginOrvex_Show, Show),
         new SysEventData(EEventType.LoginOrvex_Hide, Hide),
     ];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         LoginWindows.OnClick(m_registerBtn, () => LoginWindows.Raise(EEventType.Register_Show));
         LoginWindows.OnClick(m_accountBtn, () => LoginWindows.Raise(EEventType.Account_Show));
         LoginWindows.OnClick(m_guestBtn, () => LoginWindows.Library(nameof(m_guestBtn))?.LoginGuest());
         LoginWindows.OnClick(m_facebookBtn, () => LoginWindows.Library(nameof(m_facebookBtn))?.LoginCustom(LoginPlatform.FaceBook));
         LoginWindows.OnClick(m_wechatBtn, () => LoginWindows.Library(nameof(m_wechatBtn))?.LoginCustom(LoginPlatform.WeChat));
-        if (!m_shownByEvent) Hide(null);
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_shownByEvent = true;
         var library = LoginWindows.Library(nameof(UILoginOrvex));
         LoginWindows.SetShown(m_facebookBtn, library?.ChannelName != CHANNEL_NAME.OPPO);
         LoginWindows.SetShown(m_wechatBtn, true);

@@ -12,11 +12,9 @@ namespace Login;
 /// part again.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UILoginSDKNoUI : UIBase
+public sealed class UILoginSDKNoUI : HiddenAtStartWindow
 {
     [Wired] public OrvexMask? m_mask;
-
-    private bool m_shownByEvent;
 
     public override SysEventData[] GetUIEventMap() =>
     [
@@ -27,14 +25,8 @@ public sealed class UILoginSDKNoUI : UIBase
     /// <summary>Asks the channel's SDK to log in once more.</summary>
     public void OnClicked_LoginRepeat() => LoginWindows.Library(nameof(UILoginSDKNoUI))?.LoginChannel();
 
-    protected override void OnStarted()
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        if (!m_shownByEvent) Hide(null);
-    }
-
-    protected override void OnShowed(IEvent? evt)
-    {
-        m_shownByEvent = true;
         if (LoginWindows.Library(nameof(UILoginSDKNoUI))?.ChannelUI != CHANNEL_UI.SDKWithoutUI) Lark3Helper.SetObjActive(m_uiObj, false);
     }
 }

@@ -10,15 +10,13 @@ namespace Login;
 /// window with its tip, which fades by itself. Nothing hides the window; once the tip has faded nothing of it shows.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UINet : UIBase
+public sealed class UINet : HiddenAtStartWindow
 {
     public const string Disconnected = "网络已断开";
     public const string Connecting = "正在重新连接";
     public const string Connected = "连接服务器成功";
 
     [Wired] public OrvexTitleTips? m_tips;
-
-    private bool m_shownByEvent;
 
     public override SysEventData[] GetUIEventMap() =>
     [
@@ -32,13 +30,6 @@ public sealed class UINet : UIBase
     public bool NetConnecting(IEvent evt) => ShowTip(evt, Connecting);
 
     public bool NetConnected(IEvent evt) => ShowTip(evt, Connected);
-
-    protected override void OnStarted()
-    {
-        if (!m_shownByEvent) Hide(null);
-    }
-
-    protected override void OnShowed(IEvent? evt) => m_shownByEvent = true;
 
     protected override void OnHided(IEvent? evt) => m_tips?.Hide();
 

@@ -47,4 +47,16 @@ public sealed class SystemFontsTests
         var candidates = SystemFonts.From(Fontconfig).ForScript(script).Select(c => c.path).ToList();
         Assert.True(expected.SequenceEqual(candidates), $"{@case}: {string.Join(", ", candidates)}");
     }
+
+    [Fact]
+    public void AToolThatDoesNotAnswerIsKilledAndNoToolRunsAfterIt()
+    {
+        const string Answer = "/f/DejaVuSans.ttf";
+        Assert.Equal(Answer + "\n", SystemFonts.Processes(TimeSpan.FromMinutes(1))("echo", Answer));
+
+        // It writes its answer but holds its output open, as a hung fc-match would: only the bound ends the wait.
+        var hanging = SystemFonts.Processes(TimeSpan.FromMilliseconds(200));
+        Assert.Null(hanging("sh", "-c", $"echo {Answer}; exec sleep 600"));
+        Assert.Null(hanging("echo", Answer));
+    }
 }

@@ -80,7 +80,7 @@ public sealed class OfflineRewardTests
         // The timer adds each frame's game time after its check, so the button shows in the frame after the one that
         // brought it to 3 s (a frame later when the sum of float steps falls just short).
         Assert.InRange(frames, DelayFrames + 1, DelayFrames + 2);
-        Assert.False(dialog.m_isDelay);
+        Assert.False(dialog.IsDelaying);
 
         dialog.Hide(null);
         dialog.Show(null);
@@ -223,7 +223,7 @@ public sealed class OfflineRewardTests
         using var log = new LogCapture();
         dialog.Show(null);
         Assert.False(dialog.IsShow);
-        Assert.False(dialog.m_isDelay);
+        Assert.False(dialog.IsDelaying);
         Assert.Equal(1, log.Count("position \"Offline_Reward\""));
     }
 }

@@ -1,4 +1,5 @@
 using OrvexUI;
+using Parapet.Content.Hud;
 using Parapet.Engine;
 using Parapet.Game.Tests.Progression;
 using Progression;
@@ -71,6 +72,16 @@ public sealed class LevelStripTests : IDisposable
         Strip.Init();
         Assert.Same(mark, Strip.m_nextChapter!.Sprite);
         Assert.NotSame(mark, Strip.m_curChapter.Sprite);
+    }
+
+    [Fact]
+    public void AfterTheLastChapter_TheBuiltStripsNextChapterImageShowsThePadlock()
+    {
+        Strip.Init();
+        Assert.Equal("Chapter_02", Strip.m_nextChapter!.Sprite!.Name);
+        Levels.m_currentChapterId = Levels.m_chapters.Values.Single(c => Levels.FindNextChapterData(c.ID) is null).ID;
+        Strip.Init();
+        Assert.Equal(HudAtlas.Padlock, Strip.m_nextChapter.Sprite?.Name);
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Framework;
 using Parapet.Engine;
@@ -70,7 +69,7 @@ public sealed class BattleView : IShowcase
             {
                 m_pressedAt = frame;
                 m_bullets = gun.BulletCount;
-                Xdotool("mousemove", "640", "360", "mousedown", "1");
+                Xdotool.Run("mousemove", "640", "360", "mousedown", "1");
             }
             if (m_pressedAt < 0) return;
             if (!m_rising && arms.m_aimState == EAimState.AimIn_Start && height > 0.9f && height < 1.35f) m_rising = Shot("rising", controller);
@@ -79,12 +78,12 @@ public sealed class BattleView : IShowcase
                 m_firedAt = frame;
                 Shot("firing", controller);
             }
-            if (m_firedAt > 0 && frame > m_firedAt && frame < m_firedAt + 8) Xdotool("mousemove_relative", "--", "6", "0");
+            if (m_firedAt > 0 && frame > m_firedAt && frame < m_firedAt + 8) Xdotool.Run("mousemove_relative", "--", "6", "0");
             if (!m_aiming && m_firedAt > 0 && frame == m_firedAt + 9) m_aiming = Shot("aiming", controller);
             if (m_releasedAt < 0 && m_firedAt > 0 && frame == m_firedAt + 40)
             {
                 m_releasedAt = frame;
-                Xdotool("mouseup", "1");
+                Xdotool.Run("mouseup", "1");
             }
             if (!m_back && m_releasedAt > 0 && frame == m_releasedAt + 20)
             {
@@ -115,13 +114,6 @@ public sealed class BattleView : IShowcase
                 controller.m_crouch!.m_currentHeight.ToString("0.000", CultureInfo.InvariantCulture),
                 player.CurrentGun!.BulletCount, look.X.ToString("0.000", CultureInfo.InvariantCulture), look.Y.ToString("0.000", CultureInfo.InvariantCulture));
             return true;
-        }
-
-        private static void Xdotool(params string[] arguments)
-        {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
         }
     }
 }

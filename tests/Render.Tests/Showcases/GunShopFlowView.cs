@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Framework;
 using OrvexData;
@@ -133,7 +132,7 @@ public sealed class GunShopFlowView : IShowcase
             {
                 m_holding = true;
                 var size = World.Current.Screen;
-                Xdotool("mousemove", (size.Width / 2).ToString(CultureInfo.InvariantCulture), (size.Height / 2).ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+                Xdotool.Run("mousemove", (size.Width / 2).ToString(CultureInfo.InvariantCulture), (size.Height / 2).ToString(CultureInfo.InvariantCulture), "mousedown", "1");
                 return;
             }
             if (battle.m_player?.m_playerFPSArm is not { m_aimState: EAimState.AimIn_Finish }) return;
@@ -184,22 +183,15 @@ public sealed class GunShopFlowView : IShowcase
             m_held = true;
             // The game's y grows upwards, the X screen's downwards.
             int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
-            Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+            Xdotool.Run("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
             m_mouse.Pressed();
         }
 
         private void Release()
         {
             m_held = false;
-            Xdotool("mouseup", "1");
+            Xdotool.Run("mouseup", "1");
             m_mouse.Released();
-        }
-
-        private static void Xdotool(params string[] arguments)
-        {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
         }
     }
 }

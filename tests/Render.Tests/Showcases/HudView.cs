@@ -34,13 +34,6 @@ public sealed class HudView : IShowcase
         return GameView.Run<Driver>(context, FrameLimit);
     }
 
-    private static void Xdotool(params string[] arguments)
-    {
-        using var tool = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
-        tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-    }
-
     private sealed class Driver : GameViewDriver
     {
         private int m_handOverAt = -1, m_startedAt = -1, m_fightAt = -1, m_firedAt = -1, m_bullets;
@@ -61,9 +54,9 @@ public sealed class HudView : IShowcase
             {
                 var start = hud.m_gameStartBtn!.GameObject.RectTransform!.GetScreenRect().Center;
                 string x = ((int)start.X).ToString(CultureInfo.InvariantCulture), y = ((int)(World.Current.Screen.Height - start.Y)).ToString(CultureInfo.InvariantCulture);
-                Xdotool("mousemove", x, y, "mousedown", "1");
+                Xdotool.Run("mousemove", x, y, "mousedown", "1");
             }
-            if (frame == m_handOverAt + 50) Xdotool("mouseup", "1");
+            if (frame == m_handOverAt + 50) Xdotool.Run("mouseup", "1");
             if (m_startedAt < 0 && controller.IsGameStart) m_startedAt = frame;
             // The buff offer opens on the arrival and pauses the battle over the fight HUD: declined, as a hurried player does.
             if (m_fightAt < 0 && EngineObject.FindObjectOfType<UIBuff>() is { IsShow: true } buff) buff.m_closeBtn!.OnClick.Invoke();

@@ -197,9 +197,9 @@ public sealed class LoginScreensShowcase : IShowcase
             var centre = target.GameObject.RectTransform!.GetScreenRect().Center;
             // The game's y grows upwards, the X screen's downwards.
             int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
-            Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+            Xdotool.Run("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
             yield return Until(() => World.Current.Input.GetMouseButton(0));
-            Xdotool("mouseup", "1");
+            Xdotool.Run("mouseup", "1");
             yield return Until(() => !World.Current.Input.GetMouseButton(0));
             yield return Frames(3);
         }
@@ -217,13 +217,6 @@ public sealed class LoginScreensShowcase : IShowcase
             yield return Until(() => input.Text == text || (typing.HasExited && input.Text.Length >= text.Length));
             typing.WaitForExit();
             yield return Frames(3);
-        }
-
-        private static void Xdotool(params string[] arguments)
-        {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Framework;
@@ -62,13 +61,13 @@ public sealed class PaintedGunView : IShowcase
                 return;
             }
             var arms = player.m_playerFPSArm!;
-            if (frame == m_arrivedAt + PressAfter) Xdotool("mousemove", "640", "360", "mousedown", "1");
+            if (frame == m_arrivedAt + PressAfter) Xdotool.Run("mousemove", "640", "360", "mousedown", "1");
             if (m_aimedAt < 0 && frame > m_arrivedAt + PressAfter && arms.m_aimState == EAimState.AimIn_Finish) m_aimedAt = frame;
             if (m_aimedAt > 0 && frame == m_aimedAt + HandsShotAfter) Shot("hands", arms.m_gunController!.m_curGun!, arms.GetComponentInParent<Camera>()!);
             // The frame after, so that the hands' picture is of the fight view alone.
             if (m_aimedAt > 0 && frame == m_aimedAt + HandsShotAfter + 1)
             {
-                Xdotool("mouseup", "1");
+                Xdotool.Run("mouseup", "1");
                 m_soldier = HoldSoldierInTheStreet(controller);
                 m_camera = CloseCamera(m_soldier);
                 m_soldierAt = frame;
@@ -122,13 +121,6 @@ public sealed class PaintedGunView : IShowcase
             var sticker = spot is null ? Vector3.Zero : camera.WorldToScreenPoint(spot.Position);
             Shots.Take(name, gun.GameObject.Name, gun.m_gunRenderers[0].Material?.Name ?? "-",
                 spot?.GameObject.ActiveInHierarchy ?? false, Number(handguard.X), Number(handguard.Y), Number(sticker.X), Number(sticker.Y));
-        }
-
-        private static void Xdotool(params string[] arguments)
-        {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
         }
 
         private static string Number(float value) => value.ToString("0", CultureInfo.InvariantCulture);

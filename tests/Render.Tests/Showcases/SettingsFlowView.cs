@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Framework;
@@ -152,7 +151,7 @@ public sealed class SettingsFlowView : IShowcase
             m_dragFrom = SettingsScreen.ToScreen(slider.HandleRect!.GetScreenRect().Center);
             m_dragTo = SettingsScreen.ToScreen(new Vector2(track.X + DraggedTo * track.Width, track.Center.Y));
             MoveTo(m_dragFrom);
-            Xdotool("mousedown", "1");
+            Xdotool.Run("mousedown", "1");
             m_mouse.Pressed();
         }
 
@@ -160,18 +159,18 @@ public sealed class SettingsFlowView : IShowcase
         private void Press(Component target)
         {
             MoveTo(SettingsScreen.OnScreen(target));
-            Xdotool("mousedown", "1");
+            Xdotool.Run("mousedown", "1");
             m_mouse.Pressed();
         }
 
         private void LetGo()
         {
-            Xdotool("mouseup", "1");
+            Xdotool.Run("mouseup", "1");
             m_mouse.Released();
         }
 
         private void MoveTo(Vector2 at)
-            => Xdotool("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+            => Xdotool.Run("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
 
         private void Shot(string name)
         {
@@ -189,13 +188,6 @@ public sealed class SettingsFlowView : IShowcase
         {
             m_listening?.Dispose();
             Shots.Finish();
-        }
-
-        private static void Xdotool(params string[] arguments)
-        {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Framework;
 using OrvexData;
@@ -108,12 +107,12 @@ public sealed class ShopLooksFlowView : IShowcase
 
             // Held down the mouse aims: the arms raise the gun to the middle of the view.
             var arms = battle.m_player!.m_playerFPSArm!;
-            Xdotool("mousemove", "640", "360", "mousedown", "1");
+            Xdotool.Run("mousemove", "640", "360", "mousedown", "1");
             while (arms.m_aimState != EAimState.AimIn_Finish) yield return 1;
             yield return AimedShotAfter;
             Hands(battle);
             yield return 1;
-            Xdotool("mouseup", "1");
+            Xdotool.Run("mouseup", "1");
             yield return 3;
             Shots.Finish();
         }
@@ -149,11 +148,11 @@ public sealed class ShopLooksFlowView : IShowcase
             var centre = target.GameObject.RectTransform!.GetScreenRect().Center;
             // The game's y grows upwards, the X screen's downwards.
             int x = (int)MathF.Round(centre.X), y = (int)MathF.Round(World.Current.Screen.Height - centre.Y);
-            Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
+            Xdotool.Run("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1");
             m_mouse.Pressed();
             do yield return 1;
             while (m_mouse.Waiting);
-            Xdotool("mouseup", "1");
+            Xdotool.Run("mouseup", "1");
             m_mouse.Released();
             do yield return 1;
             while (m_mouse.Waiting);
@@ -163,12 +162,5 @@ public sealed class ShopLooksFlowView : IShowcase
         private static bool Shown(Component? component) => component.IsAlive() && component!.GameObject.ActiveInHierarchy;
 
         private static bool Shown(GameObject? obj) => obj.IsAlive() && obj!.ActiveInHierarchy;
-
-        private static void Xdotool(params string[] arguments)
-        {
-            using var tool = Process.Start(new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardError = true })!;
-            tool.StandardError.ReadToEnd();
-            tool.WaitForExit();
-        }
     }
 }

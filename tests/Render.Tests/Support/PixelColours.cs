@@ -8,6 +8,25 @@ public static class PixelColours
 
     public static float Luminance((byte r, byte g, byte b) pixel) => 0.299f * pixel.r + 0.587f * pixel.g + 0.114f * pixel.b;
 
+    /// <summary>The largest channel: the value of hue, saturation and value.</summary>
+    public static int Value((byte r, byte g, byte b) c) => Math.Max(c.r, Math.Max(c.g, c.b));
+
+    /// <summary>0 for grey to 1 for a pure colour; 0 for black.</summary>
+    public static float Saturation((byte r, byte g, byte b) c)
+    {
+        int max = Value(c), min = Math.Min(c.r, Math.Min(c.g, c.b));
+        return max == 0 ? 0 : (max - min) / (float)max;
+    }
+
+    /// <summary>The hue in degrees, 0 to 360; -1 for a grey, which has none.</summary>
+    public static float Hue((byte r, byte g, byte b) c)
+    {
+        float r = c.r / 255f, g = c.g / 255f, b = c.b / 255f, max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
+        if (d < 1e-4f) return -1;
+        float h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
+        return (h * 60 + 360) % 360;
+    }
+
     /// <summary>The mean position (image pixels, row 0 at the top) of the pixels near a colour, and how many there are.</summary>
     public static (float X, float Y, int Count) Centroid(PngImage image, (byte r, byte g, byte b) colour, int tolerance = 40)
     {

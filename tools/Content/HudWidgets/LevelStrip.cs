@@ -19,14 +19,15 @@ namespace Parapet.Content.HudWidgets;
 ///   NormalLevel, SpecialLevel  inactive, UILevelItem: Back, Gun, Completed (a bar and a tick), Current (a frame and a
 ///                          flag), Locked (a shade with a padlock)
 /// </code>
-/// The next chapter's image keeps no picture after the last chapter unless <paramref name="noNextChapterIcon"/> is given.
+/// After the last chapter the next chapter's image shows the padlock of the HUD atlas, as a locked cell does: an image
+/// with no picture would draw a blank white square.
 /// </summary>
 public static class LevelStrip
 {
     public static readonly Vector2 Size = new(860, 230);
     public static readonly Vector2 CellSize = new(96, 96);
 
-    public static UILevelManager Build(UINode parent, Sprite? noNextChapterIcon = null)
+    public static UILevelManager Build(UINode parent)
     {
         var strip = parent.Group("LevelStrip").Place(UIAnchor.Top, new Vector2(0, -24), Size);
         var manager = strip.Add<UILevelManager>();
@@ -35,7 +36,7 @@ public static class LevelStrip
         var row = strip.Group("Row").Place(UIAnchor.BottomStretch, new Vector2(0, 16), new Vector2(0, 120));
         manager.m_curChapter = Icon(row, "CurChapter", UIAnchor.Left);
         manager.m_nextChapter = Icon(row, "NextChapter", UIAnchor.Right);
-        manager.m_noNextChapterIcon = noNextChapterIcon;
+        manager.m_noNextChapterIcon = HudAtlas.Sprite(HudAtlas.Padlock);
         var grid = row.Row("Grid").Fill(108, 12, 108, 12).With(g =>
         {
             g.Component.ChildAlignment = TextAnchor.MiddleCenter;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Login;
+using OrvexUI;
 using Parapet.Content.UI;
+using UI;
 
 namespace Parapet.Content.LoginScreens;
 
@@ -19,27 +21,33 @@ public static class AccountWindows
 
     public static void BuildAccount()
     {
-        var canvas = UIBuilder.Canvas(AccountCanvasName, UITheme.Default, SortOrder);
-        var window = LoginParts.Window<UIAccount>(canvas, "UIAccount", out var account);
-        var (frame, panel, _) = LoginParts.PopupFrame(window, s_panelSize, LoginTexts.AccountLogin);
+        var (account, frame, accountInput, passwordInput, login) = Build<UIAccount>(AccountCanvasName, LoginTexts.AccountLogin, "LoginBtn", LoginTexts.LogIn);
         account.m_accountPopFrame = frame;
-        account.m_accountInput = LoginParts.Field(panel, "AccountInput", LoginTexts.Account, LoginTexts.AccountHint, 170, password: false);
-        account.m_passwordInput = LoginParts.Field(panel, "PasswordInput", LoginTexts.Password, LoginTexts.PasswordHint, 300, password: true);
-        var login = panel.Button("LoginBtn", LoginTexts.LogIn).Place(UIAnchor.Bottom, new Vector2(0, 40), new Vector2(400, 110));
-        LoginParts.Accent(login);
-        account.m_loginBtn = login.Widget;
+        account.m_accountInput = accountInput;
+        account.m_passwordInput = passwordInput;
+        account.m_loginBtn = login;
     }
 
     public static void BuildRegister()
     {
-        var canvas = UIBuilder.Canvas(RegisterCanvasName, UITheme.Default, SortOrder);
-        var window = LoginParts.Window<UIRegister>(canvas, "UIRegister", out var register);
-        var (frame, panel, _) = LoginParts.PopupFrame(window, s_panelSize, LoginTexts.Register);
+        var (register, frame, accountInput, passwordInput, button) = Build<UIRegister>(RegisterCanvasName, LoginTexts.Register, "RegisterBtn", LoginTexts.SignUp);
         register.m_registerPopFrame = frame;
-        register.m_accountInput = LoginParts.Field(panel, "AccountInput", LoginTexts.Account, LoginTexts.AccountHint, 170, password: false);
-        register.m_passwordInput = LoginParts.Field(panel, "PasswordInput", LoginTexts.Password, LoginTexts.PasswordHint, 300, password: true);
-        var button = panel.Button("RegisterBtn", LoginTexts.SignUp).Place(UIAnchor.Bottom, new Vector2(0, 40), new Vector2(400, 110));
+        register.m_accountInput = accountInput;
+        register.m_passwordInput = passwordInput;
+        register.m_registerBtn = button;
+    }
+
+    // The window named after its component: a frame with the account and password fields and the button under them.
+    private static (T Window, OrvexPopupFrame Frame, OrvexInput Account, OrvexInput Password, OrvexButton Button) Build<T>(
+        string canvasName, string title, string buttonName, string buttonText) where T : UIBase, new()
+    {
+        var canvas = UIBuilder.Canvas(canvasName, UITheme.Default, SortOrder);
+        var window = LoginParts.Window<T>(canvas, typeof(T).Name, out var component);
+        var (frame, panel, _) = LoginParts.PopupFrame(window, s_panelSize, title);
+        var account = LoginParts.Field(panel, "AccountInput", LoginTexts.Account, LoginTexts.AccountHint, 170, password: false);
+        var password = LoginParts.Field(panel, "PasswordInput", LoginTexts.Password, LoginTexts.PasswordHint, 300, password: true);
+        var button = panel.Button(buttonName, buttonText).Place(UIAnchor.Bottom, new Vector2(0, 40), new Vector2(400, 110));
         LoginParts.Accent(button);
-        register.m_registerBtn = button.Widget;
+        return (component, frame, account, password, button.Widget);
     }
 }

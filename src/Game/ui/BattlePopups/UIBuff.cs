@@ -12,7 +12,7 @@ namespace UI;
 /// while the window lives and the battle has not ended; while one is pending "take all" asks for no second video.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UIBuff : UIBase
+public sealed class UIBuff : HiddenAtStartWindow
 {
     public const string DefaultAdEvent = "All_Buff";
     public const int OfferedCount = 3;
@@ -28,23 +28,20 @@ public sealed class UIBuff : UIBase
     [NonSerialized] public List<UIBuffItem> m_allItems = new();
     public string AdEvent = DefaultAdEvent;
 
-    private int m_opening;
-    private int m_videoOpening;
-    private bool m_isShownByEvent;
+    private readonly ShowingVideo m_video = new();
 
     /// <summary>Where the offer draws its rows from; a test may give its own.</summary>
     public RandomSource Random { get; set; } = World.Current.Random;
 
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.Buff_Show, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_allGetBtn?.OnClick.AddListener(OnClick_GetAllBuff);
         m_closeBtn?.OnClick.AddListener(() => Hide(null));
         if (m_allItems.Count == 0) InitBuffItems();
-        if (!m_isShownByEvent) Hide(null);
     }
 
     public void InitBuffItems()
@@ -56,11 +53,9 @@ public sealed class UIBuff : UIBase
         Add(m_reloadBuffItem, EBuffType.ReloadSpeed, OnSelectReloadBuff);
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         if (m_allItems.Count == 0) InitBuffItems();
         if (evt is ShowBuffSelectArgs args) m_onClose = args.m_onClose;
         m_showItems = Lark3Helper.GetRandomList(m_allItems, OfferedCount, Random) ?? new List<UIBuffItem>();
@@ -76,7 +71,7 @@ public sealed class UIBuff : UIBase
 
     protected override void OnHided(IEvent? evt)
     {
-        m_videoOpening = 0;
+        m_video.EndShowing();
         var onClose = m_onClose;
         m_onClose = null;
         onClose?.Invoke();
@@ -98,15 +93,11 @@ public sealed class UIBuff : UIBase
             OrvexUtils.Debugger.LogError("[Halvo] 没有广告桥,无法领取全部Buff");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, OnVideoResult);
     }
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow) return;
-        m_videoOpening = 0;
         if (!success) return;
         if (GameController.Instance is not { IsGameEnd: false })
         {

@@ -12,7 +12,7 @@ namespace UI;
 /// and the battle has not ended; while one is pending the revive button asks for no second video.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UIReviveTips : UIBase
+public sealed class UIReviveTips : HiddenAtStartWindow
 {
     public const string DefaultAdEvent = "Revive";
 
@@ -28,19 +28,16 @@ public sealed class UIReviveTips : UIBase
     [NonSerialized] public Action? m_onRefuse;
     public string AdEvent = DefaultAdEvent;
 
-    private int m_opening;
-    private int m_videoOpening;
-    private bool m_isShownByEvent;
+    private readonly ShowingVideo m_video = new();
 
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.Revive_Show, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_closeBtn?.OnClick.AddListener(OnRefuse);
         m_reviveBtn?.OnClick.AddListener(Revive);
-        if (!m_isShownByEvent) Hide(null);
     }
 
     protected override void Update()
@@ -60,11 +57,9 @@ public sealed class UIReviveTips : UIBase
         }
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         if (evt is ShowReviveTipsArgs args)
         {
             m_onClose = args.m_onClose;
@@ -82,7 +77,7 @@ public sealed class UIReviveTips : UIBase
     protected override void OnHided(IEvent? evt)
     {
         m_showing = false;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         var onClose = m_onClose;
         m_onClose = null;
         onClose?.Invoke();
@@ -97,9 +92,7 @@ public sealed class UIReviveTips : UIBase
             OrvexUtils.Debugger.LogError("[Halvo] 没有广告桥,无法复活");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, OnVideoResult);
     }
 
     /// <summary>The close button: the battle ends as a player death, then the window hides.</summary>
@@ -112,10 +105,8 @@ public sealed class UIReviveTips : UIBase
         Hide(null);
     }
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow) return;
-        m_videoOpening = 0;
         if (!success) return;
         if (GameController.Instance is not { IsGameEnd: false } battle || !battle.m_player.IsAlive())
         {

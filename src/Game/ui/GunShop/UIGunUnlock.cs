@@ -14,7 +14,7 @@ namespace UI;
 /// once with false. A video answer counts only for the opening that asked for it while it is shown, once.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UIGunUnlock : UIBase
+public sealed class UIGunUnlock : HiddenAtStartWindow
 {
     public const float DefaultDelayShowRefuse = 3f;
     public const string DefaultAdEvent = "Unlock_Gun";
@@ -23,50 +23,33 @@ public sealed class UIGunUnlock : UIBase
     [Wired] public Button? m_unlockBtn;
     [Wired] public UIGunShow? m_showGun;
     public float m_delayShowRefuse = DefaultDelayShowRefuse;
-    [NonSerialized] public bool m_isDelay;
-    [NonSerialized] public float m_passedTime;
     [NonSerialized] public GUN_DATA? m_gunExcelData;
     [NonSerialized] public Action<bool>? m_onClosed;
     [NonSerialized] public bool m_isUnlocked;
     public string AdEvent = DefaultAdEvent;
 
-    private int m_opening;
-    private int m_videoOpening;
-    // An opening that came in the frame the scene woke is not hidden by the start.
-    private bool m_isShownByEvent;
+    private readonly ShowingVideo m_video = new();
+    private readonly HeldBackButton m_refuseDelay = new();
 
     /// <summary>An unlock video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.GunUnlock_Show, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_showGun?.Init();
         m_refuseBtn?.OnClick.AddListener(OnClick_Refuse);
         m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
-        if (!m_isShownByEvent) Hide(null);
     }
 
-    protected override void Update()
-    {
-        if (!m_isDelay) return;
-        if (m_passedTime >= m_delayShowRefuse)
-        {
-            m_isDelay = false;
-            Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, true);
-        }
-        else m_passedTime += Time.DeltaTime;
-    }
+    protected override void Update() => m_refuseDelay.Update(m_refuseBtn, m_delayShowRefuse);
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
-        m_passedTime = 0f;
+        m_video.EndShowing();
         m_isUnlocked = false;
-        Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
+        m_refuseDelay.Hide(m_refuseBtn);
         m_gunExcelData = null;
         if (evt is ShowGunUnlockArgs args)
         {
@@ -84,14 +67,14 @@ public sealed class UIGunUnlock : UIBase
         }
         m_showGun?.SelectGun(m_gunExcelData, 1);
         ModelShowRoom.InScene?.ShowModel(m_gunExcelData);
-        m_isDelay = true;
+        m_refuseDelay.Start();
         Analytics.DesignEvent("Ad", "impression", AdEvent, string.Empty);
     }
 
     protected override void OnHided(IEvent? evt)
     {
-        m_isDelay = false;
-        m_videoOpening = 0;
+        m_refuseDelay.Stop();
+        m_video.EndShowing();
         m_gunExcelData = null;
         ModelShowRoom.InScene?.Release();
         var onClosed = m_onClosed;
@@ -112,17 +95,13 @@ public sealed class UIGunUnlock : UIBase
             Debugger.LogError("[Halvo] 没有广告桥,无法解锁武器");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        // An answer for an opening that is over (closed, reopened, the window gone), or a second one, grants nothing.
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow && m_gunExcelData is not null, OnVideoResult);
     }
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        // An answer for an opening that is over (closed, reopened, the window gone), or a second one, grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow || m_gunExcelData is not { } gun) return;
-        m_videoOpening = 0;
-        if (!success) return;
+        if (!success || m_gunExcelData is not { } gun) return;
         UnlockAdCounters.AddUnlockVideo();
         if (!GameSaver.Instance.Recoder.m_gunManager.UnlockGun(gun.ID))
         {

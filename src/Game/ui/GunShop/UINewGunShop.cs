@@ -14,7 +14,7 @@ namespace UI;
 /// use, else the first listed gun) and keeps the showroom model while the gun and its scheme stay the same.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UINewGunShop : UIBase
+public sealed class UINewGunShop : HiddenAtStartWindow
 {
     public const int GoldItemId = (int)EItemId.Gold;
 
@@ -35,7 +35,6 @@ public sealed class UINewGunShop : UIBase
     [NonSerialized] public List<UIGunShopGunData> m_allGunDatas = new();
 
     private bool m_isSetUp;
-    private bool m_isShownByEvent;
 
     // The showroom model this window made last, with its gun and scheme, so the same look is not made twice.
     private GameObject? m_shownModel;
@@ -61,16 +60,10 @@ public sealed class UINewGunShop : UIBase
     public static List<GUN_DATA> ListedGuns(IEnumerable<GUN_DATA> rows)
         => [.. rows.Where(row => row.GUN_TYPE != 0).OrderBy(row => row.UNLOCK_SORT).ThenBy(row => row.ID)];
 
-    protected override void OnStarted()
-    {
-        SetUp();
-        // An opening that came in the frame the scene woke is not hidden again.
-        if (!m_isShownByEvent) Hide(null);
-    }
+    protected override void OnWindowStarted() => SetUp();
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
         SetUp();
         if (m_goldItem.IsAlive()) m_goldItem!.Init(Player.GetItemCount(GoldItemId));
         int index = OpeningIndex((evt as NewGunShop_ShowArgs)?.m_showGunData);

@@ -43,11 +43,10 @@ public sealed class UINewGunShop_Gun : UIBase
     public AudioClip? clip;
     public string AdEvent = DefaultAdEvent;
 
-    private int m_opening;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
 
     /// <summary>An unlock video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     private static ObjPlayer Player => GameSaver.Instance.Recoder;
 
@@ -67,16 +66,11 @@ public sealed class UINewGunShop_Gun : UIBase
 
     protected override void OnShowed(IEvent? evt)
     {
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         Analytics.DesignEvent("Ad", "impression", AdEvent, string.Empty);
     }
 
-    protected override void OnHided(IEvent? evt)
-    {
-        m_opening++;
-        m_videoOpening = 0;
-    }
+    protected override void OnHided(IEvent? evt) => m_video.EndShowing();
 
     public void SetGunData(UIGunShopGunData gunData)
     {
@@ -116,9 +110,8 @@ public sealed class UINewGunShop_Gun : UIBase
             Debugger.LogError("[Halvo] 没有广告桥,无法解锁武器");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnUnlockVideo(opening, gun, success), 0)) m_videoOpening = 0;
+        // An answer for a showing that is over (hidden, reopened, the window gone), for another gun, or a second one grants nothing.
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow && ReferenceEquals(gun, m_gunShopData), success => OnUnlockVideo(gun, success));
     }
 
     public void OnClick_Change()
@@ -198,11 +191,8 @@ public sealed class UINewGunShop_Gun : UIBase
         return true;
     }
 
-    private void OnUnlockVideo(int opening, UIGunShopGunData gun, bool success)
+    private void OnUnlockVideo(UIGunShopGunData gun, bool success)
     {
-        // An answer for a showing that is over (hidden, reopened, the window gone), for another gun, or a second one grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow || !ReferenceEquals(gun, m_gunShopData)) return;
-        m_videoOpening = 0;
         if (!success || !Player.m_gunManager.UnlockGun(gun.GunID)) return;
         GameSaver.Instance.Save();
         UpdateButtonsState();

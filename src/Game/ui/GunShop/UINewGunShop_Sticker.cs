@@ -31,12 +31,11 @@ public sealed class UINewGunShop_Sticker : UIBase
     [Wired] public UIRolling? m_uiRolling;
     [NonSerialized] public bool m_isShowing;
 
-    private int m_opening;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
     private bool m_isBlocking;
 
     /// <summary>An unlock video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     /// <summary>The shop takes no touch: a video or a roll runs.</summary>
     public bool IsBlocking => m_isBlocking;
@@ -137,15 +136,10 @@ public sealed class UINewGunShop_Sticker : UIBase
             Debugger.LogError("[Halvo] 没有广告桥,无法解锁贴纸");
             return;
         }
-        int opening = m_opening;
         var gun = m_emptyData?.m_gunData;
-        m_videoOpening = opening;
         Block();
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnUnlockVideo(opening, gun, success), 0))
-        {
-            m_videoOpening = 0;
-            Unblock();
-        }
+        // An answer for a showing that is over (hidden, reopened, the window gone), for another gun, or a second one grants nothing.
+        if (!m_video.Ask(bridge, () => this.IsAlive() && IsShow && ReferenceEquals(gun, m_emptyData?.m_gunData), OnUnlockVideo)) Unblock();
     }
 
     /// <summary>Wins one of the locked stickers at random and rolls to it; without one, the shop takes touches again.</summary>
@@ -195,8 +189,7 @@ public sealed class UINewGunShop_Sticker : UIBase
 
     protected override void OnShowed(IEvent? evt)
     {
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         foreach (var entry in m_stickerItemDatas)
         {
             entry.SetNotNew();
@@ -207,11 +200,10 @@ public sealed class UINewGunShop_Sticker : UIBase
 
     protected override void OnHided(IEvent? evt)
     {
-        m_opening++;
         m_isShowing = false;
         // A video still playing counts for nothing now, and the touches come back; a running roll keeps them to its end.
         if (IsVideoPending) Unblock();
-        m_videoOpening = 0;
+        m_video.EndShowing();
     }
 
     private bool OnSelectGun(IEvent evt)
@@ -246,11 +238,8 @@ public sealed class UINewGunShop_Sticker : UIBase
         return true;
     }
 
-    private void OnUnlockVideo(int opening, ObjGun? gun, bool success)
+    private void OnUnlockVideo(bool success)
     {
-        // An answer for a showing that is over (hidden, reopened, the window gone), for another gun, or a second one grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow || !ReferenceEquals(gun, m_emptyData?.m_gunData)) return;
-        m_videoOpening = 0;
         if (!success)
         {
             Unblock();

@@ -15,7 +15,7 @@ namespace UI;
 /// while it is shown, and once.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public sealed class UINewGunShop_UnlockPainterMission : UIBase
+public sealed class UINewGunShop_UnlockPainterMission : HiddenAtStartWindow
 {
     public const string DefaultAdEvent = "Shop_Unlock_Painter";
     public const string ProgressFormat = "{0}/{1}";
@@ -28,30 +28,24 @@ public sealed class UINewGunShop_UnlockPainterMission : UIBase
     [NonSerialized] public ObjGunPainterCondition? m_gunCondition;
     public string AdEvent = DefaultAdEvent;
 
-    private bool m_isShownByEvent;
-    private int m_opening;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
 
     /// <summary>An unlock video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     private static ObjPlayer Player => GameSaver.Instance.Recoder;
 
     public override SysEventData[] GetUIEventMap() => [new SysEventData((int)EEventType.GunShop_ShowUnlockPainterTips, Show)];
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
         m_closeBtn?.OnClick.AddListener(OnClick_Close);
-        // An opening that came in the frame the scene woke is not hidden again.
-        if (!m_isShownByEvent) Hide(null);
     }
 
-    protected override void OnShowed(IEvent? evt)
+    protected override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         m_painterItemData = (evt as NewGunShop_ShowUnlockPainterTips)?.m_painterItemData;
         if (m_painterItemData is not { } entry)
         {
@@ -66,11 +60,7 @@ public sealed class UINewGunShop_UnlockPainterMission : UIBase
         Analytics.DesignEvent("Ad", "impression", AdEvent, string.Empty);
     }
 
-    protected override void OnHided(IEvent? evt)
-    {
-        m_opening++;
-        m_videoOpening = 0;
-    }
+    protected override void OnHided(IEvent? evt) => m_video.EndShowing();
 
     public void OnClick_Close() => Hide(null);
 
@@ -82,9 +72,11 @@ public sealed class UINewGunShop_UnlockPainterMission : UIBase
             Debugger.LogError("[Halvo] 没有广告桥,无法解锁涂装");
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnUnlockVideo(opening, entry, success), 0)) m_videoOpening = 0;
+        // An answer for a showing that is over (closed, reopened, the window gone), for another entry, or a second one grants nothing.
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow && ReferenceEquals(entry, m_painterItemData), success =>
+        {
+            if (success && entry.UnlockPainter()) Hide(null);
+        });
     }
 
     /// <summary>
@@ -131,12 +123,4 @@ public sealed class UINewGunShop_UnlockPainterMission : UIBase
     }
 
     private static string ConstantText(EExcelConstanctID id) => ExcelDataHelper.Instance?.LoadConstantStringValue((int)id) ?? string.Empty;
-
-    private void OnUnlockVideo(int opening, UINewGunShopItemData_Painter entry, bool success)
-    {
-        // An answer for a showing that is over (closed, reopened, the window gone), for another entry, or a second one grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow || !ReferenceEquals(entry, m_painterItemData)) return;
-        m_videoOpening = 0;
-        if (success && entry.UnlockPainter()) Hide(null);
-    }
 }

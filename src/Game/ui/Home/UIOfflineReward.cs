@@ -35,7 +35,6 @@ public sealed class UIOfflineReward : UIRewardDialog
 
     protected override void OnStarted()
     {
-        m_isDelay = false;
         if (ExcelDataHelper.Instance is { } constants) m_rewardMulti = constants.LoadConstantIntValue((int)EExcelConstanctID.GAME_OFFLINE_MULTIPLE);
         Lark3Helper.SetText(m_offlineRewardMultiTx, MultiplierText(m_rewardMulti));
         m_receiveBtn?.OnClick.AddListener(OnClick_Receive);

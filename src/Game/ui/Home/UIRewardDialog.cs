@@ -15,15 +15,14 @@ public abstract class UIRewardDialog : UIBase
     /// <summary>How long the collect-once button stays hidden after each showing.</summary>
     public float m_delayTime = 3f;
 
-    [NonSerialized] public float m_timer;
-    [NonSerialized] public bool m_isDelay;
+    private readonly ShowingVideo m_video = new();
+    private readonly HeldBackButton m_delay = new();
 
-    // Counts showings and hidings; 0 in m_videoShowing means no video pending.
-    private int m_showing = 1;
-    private int m_videoShowing;
+    /// <summary>The delayed button is held back still.</summary>
+    public bool IsDelaying => m_delay.IsHolding;
 
     /// <summary>A video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoShowing != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     /// <summary>The button the delay holds back.</summary>
     protected abstract Button? DelayedButton { get; }
@@ -33,38 +32,20 @@ public abstract class UIRewardDialog : UIBase
 
     protected sealed override void OnShowed(IEvent? evt)
     {
-        m_showing++;
-        m_videoShowing = 0;
-        m_isDelay = false;
-        Lark3Helper.SetObjActive(DelayedButton?.GameObject, false);
+        m_video.EndShowing();
+        m_delay.Hide(DelayedButton);
         OnRewardShowed(evt);
     }
 
     protected sealed override void OnHided(IEvent? evt)
     {
-        m_showing++;
-        m_videoShowing = 0;
-        m_isDelay = false;
+        m_video.EndShowing();
+        m_delay.Stop();
     }
 
-    /// <summary>The button is shown in the first frame at which the delay has passed.</summary>
-    protected override void Update()
-    {
-        if (!m_isDelay) return;
-        if (m_timer >= m_delayTime)
-        {
-            m_timer = 0;
-            m_isDelay = false;
-            Lark3Helper.SetObjActive(DelayedButton?.GameObject, true);
-        }
-        m_timer += Time.DeltaTime;
-    }
+    protected override void Update() => m_delay.Update(DelayedButton, m_delayTime);
 
-    protected void StartDelay()
-    {
-        m_timer = 0;
-        m_isDelay = true;
-    }
+    protected void StartDelay() => m_delay.Start();
 
     /// <summary>Asks for a rewarded video while the dialog is shown and none is pending; <paramref name="grant"/> runs on its success.</summary>
     protected void AskForVideo(Action grant)
@@ -75,16 +56,10 @@ public abstract class UIRewardDialog : UIBase
             Debugger.LogError("[Halvo] {0}: 没有广告桥,无法看视频领取", GetType().Name);
             return;
         }
-        int showing = m_showing;
-        m_videoShowing = showing;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(showing, success, grant), 0)) m_videoShowing = 0;
-    }
-
-    private void OnVideoResult(int showing, bool success, Action grant)
-    {
         // An answer for a showing that is over (the dialog closed, or closed and opened again), or a second one.
-        if (!this.IsAlive() || showing != m_showing || m_videoShowing != showing || !IsShow) return;
-        m_videoShowing = 0;
-        if (success) grant();
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, success =>
+        {
+            if (success) grant();
+        });
     }
 }

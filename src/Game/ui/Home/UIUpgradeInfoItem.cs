@@ -36,12 +36,11 @@ public sealed class UIUpgradeInfoItem : Behaviour
     /// <summary>Called after this row bought a level, so the tab can judge its combined step again.</summary>
     [NonSerialized] public Action? m_onUpgraded;
 
-    // Counts the tab's showings and hidings; 0 in m_videoShowing means no video pending.
-    private int m_showing = 1;
-    private int m_videoShowing;
+    // The tab's showings: the row is no window of its own.
+    private readonly ShowingVideo m_video = new();
 
     /// <summary>A video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoShowing != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     private static ObjPlayer Player => GameSaver.Instance.Recoder;
 
@@ -65,17 +64,12 @@ public sealed class UIUpgradeInfoItem : Behaviour
     /// <summary>The tab is shown: a new showing, which may ask for a video; the offer of one is logged.</summary>
     public void OnTabShowed()
     {
-        m_showing++;
-        m_videoShowing = 0;
+        m_video.EndShowing();
         if (m_adUpgradeBtn.IsAlive()) Analytics.DesignEvent("Ad", "impression", AdEvent, string.Empty);
     }
 
     /// <summary>The tab is hidden: an answer to a video asked for before now grants nothing.</summary>
-    public void OnTabHided()
-    {
-        m_showing++;
-        m_videoShowing = 0;
-    }
+    public void OnTabHided() => m_video.EndShowing();
 
     public void UpdateUpgradeData()
     {
@@ -121,17 +115,13 @@ public sealed class UIUpgradeInfoItem : Behaviour
             Debugger.LogError("[Halvo] 没有广告桥,无法看视频升级");
             return;
         }
-        int showing = m_showing;
-        m_videoShowing = showing;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnUpgradeVideo(showing, success), 0)) m_videoShowing = 0;
+        // An answer for a showing that is over (the tab closed or reopened, the row gone) or a second one grants nothing.
+        m_video.Ask(bridge, () => this.IsAlive(), OnUpgradeVideo);
         UpdateAdButton();
     }
 
-    private void OnUpgradeVideo(int showing, bool success)
+    private void OnUpgradeVideo(bool success)
     {
-        // An answer for a showing that is over (the tab closed or reopened, the row gone) or a second one grants nothing.
-        if (!this.IsAlive() || showing != m_showing || m_videoShowing != showing) return;
-        m_videoShowing = 0;
         UpdateAdButton();
         if (!success || m_upgradeData is not { } chain || !chain.Upgrade()) return;
         OnUpgraded();

@@ -11,7 +11,7 @@ namespace UI;
 /// button asks for no second video.
 /// </summary>
 [Wired(nameof(m_uiObj))]
-public abstract class UIUnlockCosmetic : UIBase
+public abstract class UIUnlockCosmetic : HiddenAtStartWindow
 {
     public const float DefaultDelayShowRefuse = 3f;
 
@@ -19,35 +19,21 @@ public abstract class UIUnlockCosmetic : UIBase
     [Wired] public Button? m_unlockBtn;
     [NonSerialized] public Action? m_onClosed;
     public float m_delayShowRefuse = DefaultDelayShowRefuse;
-    [NonSerialized] public bool m_isDelay;
-    [NonSerialized] public float m_passedTime;
 
-    private int m_opening;
-    // An event that arrives before the window starts (its scene woke it in the same frame) is not hidden by the start.
-    private bool m_isShownByEvent;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
+    private readonly HeldBackButton m_refuseDelay = new();
 
     /// <summary>A rewarded video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
-    protected override void OnStarted()
+    protected override void OnWindowStarted()
     {
         ModelShowRoom.InScene?.Release();
         m_refuseBtn?.OnClick.AddListener(OnClick_Close);
         m_unlockBtn?.OnClick.AddListener(OnClick_Unlock);
-        if (!m_isShownByEvent) Hide(null);
     }
 
-    protected override void Update()
-    {
-        if (!m_isDelay) return;
-        if (m_passedTime >= m_delayShowRefuse)
-        {
-            m_isDelay = false;
-            Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, true);
-        }
-        else m_passedTime += Time.DeltaTime;
-    }
+    protected override void Update() => m_refuseDelay.Update(m_refuseBtn, m_delayShowRefuse);
 
     public void OnClick_Close() => Hide(null);
 
@@ -59,25 +45,21 @@ public abstract class UIUnlockCosmetic : UIBase
             OrvexUtils.Debugger.LogError("[Halvo] 没有广告桥,无法解锁:{0}", GetType().Name);
             return;
         }
-        int opening = m_opening;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, success), 0)) m_videoOpening = 0;
+        // An answer for an opening that is over (closed, reopened, or the window gone) grants nothing.
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow, OnVideoResult);
     }
 
-    protected sealed override void OnShowed(IEvent? evt)
+    protected sealed override void OnWindowShowed(IEvent? evt)
     {
-        m_isShownByEvent = true;
-        m_opening++;
-        m_videoOpening = 0;
-        m_passedTime = 0f;
-        Lark3Helper.SetObjActive(m_refuseBtn?.GameObject, false);
+        m_video.EndShowing();
+        m_refuseDelay.Hide(m_refuseBtn);
         OnOpened(evt);
     }
 
     protected sealed override void OnHided(IEvent? evt)
     {
-        m_isDelay = false;
-        m_videoOpening = 0;
+        m_refuseDelay.Stop();
+        m_video.EndShowing();
         OnClosing();
         ModelShowRoom.InScene?.Release();
         var onClosed = m_onClosed;
@@ -88,6 +70,9 @@ public abstract class UIUnlockCosmetic : UIBase
     /// <summary>Reads the opening event, dresses the showroom and starts the refuse delay; without its rows it hides at once.</summary>
     protected abstract void OnOpened(IEvent? evt);
 
+    /// <summary>The refuse button shows once <see cref="m_delayShowRefuse"/> seconds have passed from now.</summary>
+    protected void StartRefuseDelay() => m_refuseDelay.Start();
+
     /// <summary>What the window undoes on the showroom before it is emptied.</summary>
     protected virtual void OnClosing()
     {
@@ -96,11 +81,8 @@ public abstract class UIUnlockCosmetic : UIBase
     /// <summary>Unlocks the offered item in the player model after a watched video.</summary>
     protected abstract void UnlockItem();
 
-    private void OnVideoResult(int opening, bool success)
+    private void OnVideoResult(bool success)
     {
-        // An answer for an opening that is over (closed, reopened, or the window gone) grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow) return;
-        m_videoOpening = 0;
         if (!success) return;
         UnlockAdCounters.AddUnlockVideo();
         UnlockItem();

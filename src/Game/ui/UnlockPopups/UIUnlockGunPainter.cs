@@ -37,7 +37,7 @@ public sealed class UIUnlockGunPainter : UIUnlockCosmetic
         string name = m_gunPainterData.NAME ?? string.Empty;
         string translated = OrvexTextLocalization.GetTranslageText(name);
         Lark3Helper.SetText(m_painterName, translated.Length > 0 ? translated : name);
-        m_isDelay = true;
+        StartRefuseDelay();
     }
 
     protected override void UnlockItem()

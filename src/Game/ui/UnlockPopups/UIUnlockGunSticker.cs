@@ -56,7 +56,7 @@ public sealed class UIUnlockGunSticker : UIUnlockCosmetic
             showRoom.SetGunSticker(stickerType);
         }
         Lark3Helper.SetText(m_stickerName, m_gunStickerData.NAME ?? string.Empty);
-        m_isDelay = true;
+        StartRefuseDelay();
     }
 
     protected override void OnClosing()

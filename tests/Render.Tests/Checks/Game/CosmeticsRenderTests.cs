@@ -1,5 +1,6 @@
 using Parapet.Engine;
 using Parapet.Render.Tests.Showcases;
+using static Parapet.Render.Tests.Support.PixelColours;
 
 namespace Parapet.Render.Tests.Checks.Game;
 
@@ -18,20 +19,6 @@ public sealed class CosmeticsRenderTests
         using var run = ShowcaseRun.Draw(CosmeticsShowcase.ShowcaseName);
         Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("Parapet: ", StringComparison.Ordinal) && !line.Contains("no sound device", StringComparison.Ordinal));
         return run.Picture(CosmeticsShowcase.Shot);
-    }
-
-    private static float Hue((byte r, byte g, byte b) c)
-    {
-        float r = c.r / 255f, g = c.g / 255f, b = c.b / 255f, max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
-        if (d < 1e-4f) return -1;
-        float h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
-        return (h * 60 + 360) % 360;
-    }
-
-    private static float Saturation((byte r, byte g, byte b) c)
-    {
-        int max = Math.Max(c.r, Math.Max(c.g, c.b)), min = Math.Min(c.r, Math.Min(c.g, c.b));
-        return max == 0 ? 0 : (max - min) / (float)max;
     }
 
     /// <summary>The pixels of one quarter of the view above the icon strip (0 top left, 1 top right, 2 bottom left, 3 bottom right).</summary>

@@ -1,5 +1,6 @@
 using OrvexUI;
 using Parapet.Render.Tests.Showcases;
+using static Parapet.Render.Tests.Support.PixelColours;
 
 namespace Parapet.Render.Tests.Checks.Game;
 
@@ -36,20 +37,6 @@ public sealed class EndScreensRenderTests(EndScreensRenderTests.Run run) : IClas
 
     private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte r, byte g, byte b), bool> test)
         => Pixels(image, left, top, right, bottom).Count(p => test(p.c));
-
-    private static float Hue((byte r, byte g, byte b) c)
-    {
-        float r = c.r / 255f, g = c.g / 255f, b = c.b / 255f, max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
-        if (d < 1e-4f) return -1;
-        float h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
-        return (h * 60 + 360) % 360;
-    }
-
-    private static float Saturation((byte r, byte g, byte b) c)
-    {
-        int max = Math.Max(c.r, Math.Max(c.g, c.b)), min = Math.Min(c.r, Math.Min(c.g, c.b));
-        return max == 0 ? 0 : (max - min) / (float)max;
-    }
 
     // The gun in the showroom's picture: what is not the well behind it.
     private static bool[,] GunMask(PngImage image)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Parapet.Render.Tests.Showcases;
+using static Parapet.Render.Tests.Support.PixelColours;
 
 namespace Parapet.Render.Tests.Checks.Game;
 
@@ -60,9 +61,9 @@ public sealed class ShopLooksFlowRenderTests
 
     private static int Parse(string value) => int.Parse(value, CultureInfo.InvariantCulture);
 
-    private static bool Tan((byte r, byte g, byte b) c) => Hue(c) is >= 25 and <= 55 && Saturation(c) is > 0.15f and < 0.6f && Max(c) > 76;
+    private static bool Tan((byte r, byte g, byte b) c) => Hue(c) is >= 25 and <= 55 && Saturation(c) is > 0.15f and < 0.6f && Value(c) > 76;
 
-    private static bool Orange((byte r, byte g, byte b) c) => Hue(c) is >= 15 and <= 35 && Saturation(c) > 0.6f && Max(c) > 80;
+    private static bool Orange((byte r, byte g, byte b) c) => Hue(c) is >= 15 and <= 35 && Saturation(c) > 0.6f && Value(c) > 80;
 
     private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte r, byte g, byte b), bool> test)
     {
@@ -71,21 +72,5 @@ public sealed class ShopLooksFlowRenderTests
             for (int x = Math.Max(left, 0); x < Math.Min(right, image.Width); x++)
                 if (test(image[x, y])) count++;
         return count;
-    }
-
-    private static int Max((byte r, byte g, byte b) c) => Math.Max(c.r, Math.Max(c.g, c.b));
-
-    private static float Saturation((byte r, byte g, byte b) c)
-    {
-        int max = Max(c), min = Math.Min(c.r, Math.Min(c.g, c.b));
-        return max == 0 ? 0 : (max - min) / (float)max;
-    }
-
-    private static float Hue((byte r, byte g, byte b) c)
-    {
-        float r = c.r / 255f, g = c.g / 255f, b = c.b / 255f, max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
-        if (d < 1e-4f) return -1;
-        float h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
-        return (h * 60 + 360) % 360;
     }
 }

@@ -1,5 +1,6 @@
 using OrvexUI;
 using Parapet.Render.Tests.Showcases;
+using static Parapet.Render.Tests.Support.PixelColours;
 
 namespace Parapet.Render.Tests.Checks.Game;
 
@@ -69,7 +70,7 @@ public sealed class ShopTabsRenderTests(ShopTabsRenderTests.Run run) : IClassFix
         Assert.True(moved > 1000, $"the gun did not turn ({moved} pixels changed)");
         foreach (var name in new[] { "scheme", "scheme-turned" })
         {
-            int green = Count(Shot(name, language), picture, c => Saturation(c) > 0.25f && Hue(c) is >= 70 and <= 160 && Max(c) > 15);
+            int green = Count(Shot(name, language), picture, c => Saturation(c) > 0.25f && Hue(c) is >= 70 and <= 160 && Value(c) > 15);
             Assert.True(green > 5000, $"{name}: no jungle paint ({green} pixels)");
         }
     }
@@ -99,7 +100,7 @@ public sealed class ShopTabsRenderTests(ShopTabsRenderTests.Run run) : IClassFix
         var picture = BoxOf(landed[9]);
         Assert.True(x > picture.Left && x < picture.Right && y > picture.Top && y < picture.Bottom, $"the sticker spot at {x}, {y} is out of the picture");
         // The tiger's orange between its stripes, round the spot the camera closed in on.
-        int badge = Count(Shot("sticker", language), new Box(x - 45, y - 45, x + 45, y + 45), c => Saturation(c) > 0.6f && Hue(c) is >= 15 and <= 35 && Max(c) > 80);
+        int badge = Count(Shot("sticker", language), new Box(x - 45, y - 45, x + 45, y + 45), c => Saturation(c) > 0.6f && Hue(c) is >= 15 and <= 35 && Value(c) > 80);
         Assert.True(badge > 800, $"no tiger badge at the sticker spot ({badge} pixels)");
     }
 
@@ -170,21 +171,5 @@ public sealed class ShopTabsRenderTests(ShopTabsRenderTests.Run run) : IClassFix
             for (int x = picture.Left; x < picture.Right; x++)
                 if (!PixelColours.Near(image[x, y], Well, 12)) mask.Add((x, y));
         return mask;
-    }
-
-    private static int Max((byte r, byte g, byte b) c) => Math.Max(c.r, Math.Max(c.g, c.b));
-
-    private static float Saturation((byte r, byte g, byte b) c)
-    {
-        int max = Max(c), min = Math.Min(c.r, Math.Min(c.g, c.b));
-        return max == 0 ? 0 : (max - min) / (float)max;
-    }
-
-    private static float Hue((byte r, byte g, byte b) c)
-    {
-        float r = c.r / 255f, g = c.g / 255f, b = c.b / 255f, max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
-        if (d < 1e-4f) return -1;
-        float h = max == r ? (g - b) / d % 6 : max == g ? (b - r) / d + 2 : (r - g) / d + 4;
-        return (h * 60 + 360) % 360;
     }
 }
