@@ -39,6 +39,12 @@ public sealed class ScenePlayer : IShowcase
         context.Shots.At(frames, LastShot);
         var report = new SceneReport(context.Shots);
         string variant = parameters[1];
+        var preferences = scene.Preferences(variant);
+        if (preferences.Count > 0)
+        {
+            var store = new Parapet.Engine.Preferences(context.Folders.PersistentDataPath);
+            foreach (var (key, value) in preferences) store.SetString(key, value);
+        }
         return context.Draw(frames, world => scene.Build(world, variant, report));
     }
 

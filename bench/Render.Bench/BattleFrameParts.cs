@@ -1,0 +1,61 @@
+using System.Globalization;
+using Parapet.Engine.Raylib;
+
+namespace Parapet.Render.Bench;
+
+/// <summary>
+/// The battle frame (<see cref="BenchBattle"/>) with one lever flipped every other frame in one process, so both
+/// sides see the same load and the same fight: the median of each part (the world's step, the shadow map, each
+/// camera, the stretch of a scaled view, the UI, the swap) with a GL finish between them, or of whole frames as they
+/// run with <c>--whole</c>; a sample is two frames on one side (the fight's frames alternate in cost), and each four frames take the sides in a random order. Arguments: <c>LEVER [FRAMES] [--whole]</c>; levers: <c>none</c> (both sides alike,
+/// the noise), <c>shadows</c> (B without shadows), <c>scale</c> (B at the scale auto picks on a software
+/// renderer) or <c>scale=S</c> (B at S).
+/// </summary>
+public static class BattleFrameParts
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length < 1 || Lever(args[0]) is not { } lever)
+        {
+            Console.Error.WriteLine("parts takes LEVER [FRAMES] [--whole]: none, shadows, scale or scale=S (0.5 to 1)");
+            return 1;
+        }
+        int frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0 ? f : 400;
+        bool whole = args.Contains("--whole");
+        var parts = new FrameParts { Finish = !whole };
+        using var window = new BenchWindow(antialiasing: false, shadows: true) { Parts = parts };
+        using var battle = new BenchBattle(window);
+        // The fight's frames alternate in cost, so a sample is two frames on one side; each four frames take both
+        // sides in an order drawn at random.
+        var order = new Random(36);
+        int fightFrames = 0, first = 0;
+        for (int i = 0; i < frames && battle.InFight; i++, fightFrames++)
+        {
+            if (i % 4 == 0) first = order.Next(2);
+            int side = i % 4 < 2 ? first : 1 - first;
+            lever.Set(window, side == 1);
+            parts.Begin(side);
+            battle.Frame();
+            parts.End();
+            if (i % 2 == 1) parts.Commit();
+        }
+        Console.WriteLine($"// {fightFrames} frames of the fight, {battle.Soldiers} soldiers at the end, load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores");
+        parts.Report("A", "B: " + lever.Name, Console.Out);
+        return 0;
+    }
+
+    private sealed record LeverChoice(string Name, Action<BenchWindow, bool> Set);
+
+    private static LeverChoice? Lever(string name)
+    {
+        if (name == "none") return new LeverChoice("same", static (_, _) => { });
+        if (name == "shadows") return new LeverChoice("no shadows", static (w, b) => w.Scene.ShadowsEnabled = !b);
+        if (name == "scale") return Scale(RenderScalePreference.OnSoftwareRenderer);
+        if (name.StartsWith("scale=", StringComparison.Ordinal)
+            && float.TryParse(name["scale=".Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s is >= 0.5f and <= 1f)
+            return Scale(s);
+        return null;
+
+        static LeverChoice Scale(float s) => new($"scale {s.ToString(CultureInfo.InvariantCulture)}", (w, b) => w.Scene.RenderScale = b ? s : 1f);
+    }
+}
