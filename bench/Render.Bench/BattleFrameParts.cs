@@ -8,7 +8,7 @@ namespace Parapet.Render.Bench;
 /// sides see the same load and the same fight: the median of each part (the world's step, the shadow map, each
 /// camera, the stretch of a scaled view, the UI, the swap) with a GL finish between them, or of whole frames as they
 /// run with <c>--whole</c>; a sample is two frames on one side (the fight's frames alternate in cost), and each four frames take the sides in a random order. Arguments: <c>LEVER [FRAMES] [--whole]</c>; levers: <c>none</c> (both sides alike,
-/// the noise), <c>shadows</c> (B without shadows), <c>scale</c> (B at the scale auto picks on a software
+/// the noise), <c>shadows</c> (B without shadows), <c>kept</c> (B draws the level's shadow casters every frame), <c>scale</c> (B at the scale auto picks on a software
 /// renderer) or <c>scale=S</c> (B at S).
 /// </summary>
 public static class BattleFrameParts
@@ -17,7 +17,7 @@ public static class BattleFrameParts
     {
         if (args.Length < 1 || Lever(args[0]) is not { } lever)
         {
-            Console.Error.WriteLine("parts takes LEVER [FRAMES] [--whole]: none, shadows, scale or scale=S (0.5 to 1)");
+            Console.Error.WriteLine("parts takes LEVER [FRAMES] [--whole]: none, shadows, kept, scale or scale=S (0.5 to 1)");
             return 1;
         }
         int frames = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0 ? f : 400;
@@ -50,6 +50,7 @@ public static class BattleFrameParts
     {
         if (name == "none") return new LeverChoice("same", static (_, _) => { });
         if (name == "shadows") return new LeverChoice("no shadows", static (w, b) => w.Scene.ShadowsEnabled = !b);
+        if (name == "kept") return new LeverChoice("level shadows drawn each frame", static (w, b) => w.Scene.KeepLevelShadows = !b);
         if (name == "scale") return Scale(RenderScalePreference.OnSoftwareRenderer);
         if (name.StartsWith("scale=", StringComparison.Ordinal)
             && float.TryParse(name["scale=".Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s is >= 0.5f and <= 1f)

@@ -22,6 +22,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly MeshCache m_meshes = new();
     private readonly StaticBatches m_static = new();
     private readonly ShadowMap m_shadowMap = new();
+    private readonly LevelShadows m_levelShadows = new();
     private readonly SurfacePrograms m_programs = new();
     private readonly ShadowCasterProgram m_caster = new();
     private readonly SkyProgram m_sky = new();
@@ -64,6 +65,12 @@ public sealed partial class SceneRenderer : IDisposable
 
     /// <summary>Whether shadow maps are drawn at all (a setting); on by default.</summary>
     public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Whether the merged level's casters are drawn once into a kept map fitted to the level (<see cref="LevelShadows"/>)
+    /// rather than every frame; on by default, off for a benchmark's comparison.
+    /// </summary>
+    public bool KeepLevelShadows { get; set; } = true;
 
     /// <summary>
     /// The share of the window's size the screen cameras draw at (clamped to <see cref="RenderScalePreference.Lowest"/>
@@ -437,6 +444,7 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (var pass in m_geometryPasses) pass.Dispose();
         m_meshes.Dispose();
         m_shadowMap.Dispose();
+        m_levelShadows.Dispose();
         m_programs.Dispose();
         m_caster.Dispose();
         m_sky.Dispose();

@@ -5,7 +5,7 @@ namespace Parapet.Render.Tests.Scenes;
 
 /// <summary>
 /// A flat red cube turned on a black ground and a white UI square, drawn with the preference "RenderScale" set to
-/// the variant (empty leaves it unset). The report gives where the camera says the cube's centre and two of its
+/// the variant. The report gives where the camera says the cube's centre and two of its
 /// corners lie on the screen, and the UI square's rectangle in window pixels.
 /// </summary>
 public sealed class RenderScaleScene : IRendererScene
@@ -17,7 +17,7 @@ public sealed class RenderScaleScene : IRendererScene
     public string Name => "render-scale";
 
     public IReadOnlyDictionary<string, string> Preferences(string variant)
-        => variant.Length == 0 ? new Dictionary<string, string>() : new Dictionary<string, string> { ["RenderScale"] = variant };
+        => new Dictionary<string, string> { [ScenePlayer.RenderScaleKey] = variant };
 
     public void Build(World world, string variant, SceneReport report)
     {
