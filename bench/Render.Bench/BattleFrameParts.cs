@@ -4,13 +4,14 @@ using Parapet.Engine.Raylib;
 namespace Parapet.Render.Bench;
 
 /// <summary>
-/// The battle frame (<see cref="BenchBattle"/>) with one lever flipped every other frame in one process, so both
-/// sides see the same load and the same fight: the median of each part (the world's step, the shadow map, each
-/// camera, the stretch of a scaled view, the UI, the swap) with a GL finish between them, or of whole frames as they
-/// run with <c>--whole</c>; a sample is two frames on one side (the fight's frames alternate in cost), and each four frames take the sides in a random order. Arguments: <c>LEVER [FRAMES] [--whole]</c>; levers: <c>none</c> (both sides alike,
-/// the noise), <c>shadows</c> (B without shadows), <c>kept</c> (B draws the level's shadow casters every frame), <c>before</c> (A as the renderer was before the kept
-/// level shadows and the render scale, B with both as a software renderer starts), <c>scale</c> (B at the scale auto picks on a software
-/// renderer) or <c>scale=S</c> (B at S).
+/// The battle frame (<see cref="BenchBattle"/>) with one lever flipped between frames in one process, so both sides
+/// see the same load and the same fight: the median of each part (the world's step, the shadow map, each camera, the
+/// stretch of a scaled view, the UI, the swap) with a GL finish between them, or of whole frames as they run with
+/// <c>--whole</c>. A sample is two frames on one side (the fight's frames alternate in cost), and each four frames
+/// take the sides in a random order. Arguments: <c>LEVER [FRAMES] [--whole]</c>; levers: <c>none</c> (both sides
+/// alike, the noise), <c>shadows</c> (B without shadows), <c>kept</c> (B draws the level's shadow casters every
+/// frame), <c>before</c> (A without the kept level shadows and at scale 1, B with both as a software renderer
+/// starts), <c>scale</c> (B at the scale auto picks on a software renderer) or <c>scale=S</c> (B at S).
 /// </summary>
 public static class BattleFrameParts
 {

@@ -10,13 +10,13 @@ namespace Parapet.Render.Bench;
 /// How long the game takes from its process's start to its first picture and to the lobby, on the desktop host as
 /// the game runs it (wall clock, 60 frames a second, a fresh data folder): marks of the runtime's start (to the
 /// program's first line), the window and the world, the game's boot, each engine log line on the way (fonts, tables,
-/// bundles, scenes) and the frames, each measured from the process's start. Argument: <c>startup [RUNS]</c>.
+/// bundles, scenes) and the frames that took long, each measured from the process's start.
 /// </summary>
 public static class StartupRun
 {
     private static readonly Stopwatch s_sinceMain = Stopwatch.StartNew();
 
-    public static int Run(string[] args)
+    public static int Run()
     {
         double toMain = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - s_sinceMain.Elapsed.TotalMilliseconds;
         var marks = new List<(double At, string What)> { (toMain, "program's first line") };
