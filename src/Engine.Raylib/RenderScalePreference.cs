@@ -5,8 +5,9 @@ namespace Parapet.Engine.Raylib;
 /// <summary>
 /// The share of the window's size the 3D view is drawn at: the preference "RenderScale" is "auto" (the default) or
 /// a number from 0.5 to 1. Auto lowers it only on a software renderer (as "GraphicsRenderer" names it, this start's
-/// once the window is made), where the fill of every pixel is the frame's main cost; anything else is logged and
-/// auto is used. The UI is always drawn at the window's own resolution.
+/// once the window is made), where the fill of every pixel is the frame's main cost, and not in a multisampled
+/// window (multisampling asked for on such a machine is kept); anything else is logged and auto is used. The UI is
+/// always drawn at the window's own resolution.
 /// </summary>
 internal static class RenderScalePreference
 {
@@ -16,11 +17,11 @@ internal static class RenderScalePreference
     /// <summary>What auto picks on a software renderer.</summary>
     public const float OnSoftwareRenderer = 0.67f;
 
-    public static float For(Preferences preferences)
+    public static float For(Preferences preferences, bool multisampled)
     {
         if (Explicit(preferences) is { } scale) return scale;
         string renderer = preferences.GetString(Antialiasing.RendererKey);
-        return renderer.Length > 0 && Antialiasing.IsSoftware(renderer) ? OnSoftwareRenderer : 1f;
+        return !multisampled && renderer.Length > 0 && Antialiasing.IsSoftware(renderer) ? OnSoftwareRenderer : 1f;
     }
 
     // The number asked for, or null for auto (said, when the setting is neither).

@@ -16,26 +16,28 @@ public sealed class RenderScalePreferenceTests : IDisposable
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     [Theory]
-    [InlineData(null, Software, Auto, false)]
-    [InlineData(null, Gpu, 1f, false)]
-    [InlineData(null, null, 1f, false)]
-    [InlineData(" Auto ", Software, Auto, false)]
-    [InlineData("0.5", Gpu, 0.5f, false)]
-    [InlineData("1", Software, 1f, false)]
-    [InlineData("0.8", Software, 0.8f, false)]
-    [InlineData("0.49", Gpu, 1f, true)]
-    [InlineData("1.5", Software, Auto, true)]
-    [InlineData("0,5", Gpu, 1f, true)]
-    [InlineData("half", Software, Auto, true)]
-    [InlineData("NaN", Gpu, 1f, true)]
-    [InlineData("", Software, Auto, true)]
-    public void TheScaleFollowsTheSetting_OnAutoOrABadValueTheRendererFoundAtStart(string? setting, string? renderer, float scale, bool warned)
+    [InlineData(null, Software, false, Auto, false)]
+    [InlineData("auto", Software, true, 1f, false)]
+    [InlineData("0.5", Software, true, 0.5f, false)]
+    [InlineData(null, Gpu, false, 1f, false)]
+    [InlineData(null, null, false, 1f, false)]
+    [InlineData(" Auto ", Software, false, Auto, false)]
+    [InlineData("0.5", Gpu, false, 0.5f, false)]
+    [InlineData("1", Software, false, 1f, false)]
+    [InlineData("0.8", Software, false, 0.8f, false)]
+    [InlineData("0.49", Gpu, false, 1f, true)]
+    [InlineData("1.5", Software, false, Auto, true)]
+    [InlineData("0,5", Gpu, false, 1f, true)]
+    [InlineData("half", Software, false, Auto, true)]
+    [InlineData("NaN", Gpu, false, 1f, true)]
+    [InlineData("", Software, false, Auto, true)]
+    public void TheScaleFollowsTheSetting_OnAutoOrABadValueTheRendererAndTheWindowsMultisampling(string? setting, string? renderer, bool multisampled, float scale, bool warned)
     {
         var preferences = new Preferences(m_folder);
         if (setting is not null) preferences.SetString(RenderScalePreference.Key, setting);
         Antialiasing.Remember(preferences, renderer);
         using var log = new LogCapture();
-        Assert.Equal(scale, RenderScalePreference.For(new Preferences(m_folder)));
+        Assert.Equal(scale, RenderScalePreference.For(new Preferences(m_folder), multisampled));
         Assert.Equal(warned ? 1 : 0, log.Of(LogType.Warning).Count(m => m.Contains(RenderScalePreference.Key)));
     }
 
@@ -44,6 +46,6 @@ public sealed class RenderScalePreferenceTests : IDisposable
     {
         var preferences = new Preferences(m_folder);
         preferences.SetFloat(RenderScalePreference.Key, 0.6f);
-        Assert.Equal(0.6f, RenderScalePreference.For(preferences));
+        Assert.Equal(0.6f, RenderScalePreference.For(preferences, multisampled: false));
     }
 }
