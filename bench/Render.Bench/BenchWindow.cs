@@ -42,6 +42,19 @@ public sealed class BenchWindow : IDisposable
 
     public int DrawCalls => m_scene.DrawCalls;
 
+    public SceneRenderer Scene => m_scene;
+
+    /// <summary>When set, each part of a frame is marked in it (the world's step, the scene's parts, the UI, the swap).</summary>
+    public FrameParts? Parts
+    {
+        get;
+        init
+        {
+            field = value;
+            if (value is not null) m_scene.PartDrawn = (part, camera) => value.Mark(part == RenderPart.Camera ? camera!.GameObject.Name : part.ToString().ToLowerInvariant());
+        }
+    }
+
     public void Frame() => Frame(InputFrame.Empty);
 
     /// <summary>One frame with this input (a driver's pointer).</summary>
@@ -51,6 +64,7 @@ public sealed class BenchWindow : IDisposable
         RL.BeginDrawing();
         World.Step(FrameSeconds, input, m_draw);
         RL.EndDrawing();
+        Parts?.Mark("swap");
     }
 
     public void Dispose()
@@ -66,7 +80,9 @@ public sealed class BenchWindow : IDisposable
 
     private void Draw()
     {
+        Parts?.Mark("step");
         m_scene.Draw(World);
         m_ui.Draw(World);
+        Parts?.Mark("ui");
     }
 }

@@ -1,6 +1,21 @@
 using BenchmarkDotNet.Running;
+using Parapet.Render.Bench;
 
 // Each case opens a window, so run it on a display; for this machine's software renderer, from the repository root:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench -- --filter '*'
 // (--filter '*FightView*' for one group). A frame is the world's step, the scene, the UI and the swap, uncapped.
+// "-- parts LEVER [FRAMES] [--whole]" times the battle frame's parts with a lever flipped between frames
+// (BattleFrameParts).
+// "-- startup" times the game's start to its first picture and to the lobby (StartupRun).
+if (args is ["parts", .. var rest]) return BattleFrameParts.Run(rest);
+if (args is ["startup"]) return StartupRun.Run();
+// "-- bare-memory": the resident memory of the window and renderers drawing an empty world, against the battle's.
+if (args is ["bare-memory"])
+{
+    using var window = new BenchWindow(antialiasing: false, shadows: true);
+    for (int i = 0; i < 300; i++) window.Frame();
+    Console.WriteLine($"// an empty world after 300 frames: {BattleFrameParts.Memory()}");
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -77,7 +77,10 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
 
         using var quitSignals = new QuitSignals();
         var textures = new TextureCache();
-        var scene = new SceneRenderer(textures);
+        bool multisampled = RL.IsWindowState(ConfigFlags.Msaa4xHint);
+        var scene = new SceneRenderer(textures) { RenderScale = RenderScalePreference.For(world.Preferences, multisampled) };
+        // The scaled view's own texture has one sample a pixel.
+        if (scene.RenderScale < 1f) Log.Info(FormattableString.Invariant($"the 3D view is drawn at {scene.RenderScale:0.##} of the window's size{(multisampled ? ", without multisampling" : "")}"));
         var ui = new UiRenderer(textures);
         AudioPlayback? audio = null;
         CameraCapture.Backend = new RaylibCameraCapture(world, scene);

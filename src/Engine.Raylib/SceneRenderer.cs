@@ -22,6 +22,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly MeshCache m_meshes = new();
     private readonly StaticBatches m_static = new();
     private readonly ShadowMap m_shadowMap = new();
+    private readonly LevelShadows m_levelShadows = new();
     private readonly SurfacePrograms m_programs = new();
     private readonly ShadowCasterProgram m_caster = new();
     private readonly SkyProgram m_sky = new();
@@ -39,6 +40,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Material m_defaultEffect = new("Default-Effect", Color.White) { Lighting = SurfaceLighting.Unlit, Blend = SurfaceBlend.Transparent };
     private readonly Material m_defaultDecal = new("Default-Decal", Color.White) { Blend = SurfaceBlend.Transparent };
     private readonly Comparison<BlendedDraw> m_blendedOrder = BlendedDraw.Compare;
+    private readonly ScaledView m_scaledView = new();
 
     private World? m_world;
     private SceneEnvironment m_environment;
@@ -48,6 +50,7 @@ public sealed partial class SceneRenderer : IDisposable
     private int m_pass;
     private SurfaceProgram? m_current;
     private ViewUniforms m_view;
+    private bool m_scaledThisFrame;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -63,6 +66,26 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Whether shadow maps are drawn at all (a setting); on by default.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Whether the merged level's casters are drawn once into a kept map fitted to the level (<see cref="LevelShadows"/>)
+    /// rather than every frame; on by default, off for a benchmark's comparison.
+    /// </summary>
+    public bool KeepLevelShadows { get; set; } = true;
+
+    /// <summary>
+    /// The share of the window's size the screen cameras draw at (clamped to <see cref="RenderScalePreference.Lowest"/>
+    /// to 1; 1 draws straight onto the window); below 1 their picture is stretched onto the window before the UI.
+    /// Points on the screen stay in window pixels either way.
+    /// </summary>
+    public float RenderScale
+    {
+        get;
+        set => field = float.IsNaN(value) ? 1f : Math.Clamp(value, RenderScalePreference.Lowest, 1f);
+    } = 1f;
+
+    /// <summary>Told after the shadow map, after each camera and after the stretch of a scaled view (a benchmark times the parts).</summary>
+    public Action<RenderPart, Camera?>? PartDrawn { get; set; }
+
     public void Draw(World world)
     {
         BeginFrame(world);
@@ -71,13 +94,29 @@ public sealed partial class SceneRenderer : IDisposable
         else
         {
             DrawShadowMap();
+            PartDrawn?.Invoke(RenderPart.Shadows, null);
             // What a camera draws into a texture may be shown by the cameras on the screen, so those go last.
             foreach (var camera in m_cameras)
                 if (camera.TargetTexture is not null) DrawCamera(camera);
+            m_scaledThisFrame = RenderScale < 1f && HasScreenCamera();
+            if (m_scaledThisFrame) m_scaledView.Fit(world.Screen.Width, world.Screen.Height, RenderScale);
             foreach (var camera in m_cameras)
                 if (camera.TargetTexture is null) DrawCamera(camera);
         }
         EndFrame();
+        if (m_scaledThisFrame)
+        {
+            m_scaledView.Present(world.Screen.Width, world.Screen.Height);
+            PartDrawn?.Invoke(RenderPart.Upscale, null);
+        }
+        m_scaledThisFrame = false;
+    }
+
+    private bool HasScreenCamera()
+    {
+        foreach (var camera in m_cameras)
+            if (camera.TargetTexture is null) return true;
+        return false;
     }
 
     /// <summary>One camera alone into a framebuffer of the given size (an off-screen capture), its rows from the top.</summary>
@@ -87,7 +126,7 @@ public sealed partial class SceneRenderer : IDisposable
         var r = camera.Rect;
         var viewport = Viewport(r, width, height);
         Rlgl.EnableFramebuffer(framebuffer);
-        DrawView(camera, viewport, width, height, flip: true);
+        DrawView(camera, viewport, viewport.Width / viewport.Height, width, height, flip: true);
         EndFrame();
     }
 
@@ -163,19 +202,37 @@ public sealed partial class SceneRenderer : IDisposable
     private void DrawCamera(Camera camera)
     {
         bool toTexture = camera.TargetTexture.IsAlive();
-        int width, height;
+        var pixels = camera.PixelRect;
+        // The projection keeps the window viewport's shape, so points land where the camera says at any scale.
+        float aspect = pixels.Width / pixels.Height;
         if (toTexture)
         {
             var framebuffer = Textures.Framebuffer(camera.TargetTexture!);
             Rlgl.EnableFramebuffer(framebuffer.Id);
-            (width, height) = (camera.TargetTexture!.Width, camera.TargetTexture.Height);
+            DrawView(camera, pixels, aspect, camera.TargetTexture!.Width, camera.TargetTexture.Height, flip: true);
+        }
+        else if (m_scaledThisFrame)
+        {
+            Rlgl.EnableFramebuffer(m_scaledView.Framebuffer);
+            var (width, height) = camera.TargetSize;
+            var scaled = Scaled(pixels, (float)m_scaledView.Width / width, (float)m_scaledView.Height / height);
+            DrawView(camera, scaled, aspect, m_scaledView.Width, m_scaledView.Height, flip: false);
         }
         else
         {
             Rlgl.DisableFramebuffer();
-            (width, height) = camera.TargetSize;
+            var (width, height) = camera.TargetSize;
+            DrawView(camera, pixels, aspect, width, height, flip: false);
         }
-        DrawView(camera, camera.PixelRect, width, height, flip: toTexture);
+        PartDrawn?.Invoke(RenderPart.Camera, camera);
+    }
+
+    /// <summary>A viewport of window pixels in a target that many times as big, its edges rounded to whole pixels.</summary>
+    private static Rect Scaled(Rect pixels, float scaleX, float scaleY)
+    {
+        float x0 = MathF.Round(pixels.X * scaleX), x1 = MathF.Round(pixels.XMax * scaleX);
+        float y0 = MathF.Round(pixels.Y * scaleY), y1 = MathF.Round(pixels.YMax * scaleY);
+        return new Rect(x0, y0, MathF.Max(1f, x1 - x0), MathF.Max(1f, y1 - y0));
     }
 
     /// <summary>The viewport of fractions <paramref name="r"/> in a target of that size, rounded as <see cref="Camera.PixelRect"/> rounds.</summary>
@@ -188,7 +245,7 @@ public sealed partial class SceneRenderer : IDisposable
         return new Rect(x0, y0, MathF.Max(1f, x1 - x0), MathF.Max(1f, y1 - y0));
     }
 
-    private void DrawView(Camera camera, Rect viewport, int targetWidth, int targetHeight, bool flip)
+    private void DrawView(Camera camera, Rect viewport, float aspect, int targetWidth, int targetHeight, bool flip)
     {
         int pass = ++m_pass;
         var instances = Pass(m_instancePasses, pass);
@@ -202,7 +259,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
 
-        var viewProjection = camera.WorldToCameraMatrix * camera.Projection(viewport.Width / viewport.Height);
+        var viewProjection = camera.WorldToCameraMatrix * camera.Projection(aspect);
         var frustum = new Frustum(viewProjection);
         if (flip) viewProjection *= Matrix4x4.CreateScale(1, -1, 1);
         var position = camera.Transform.Position;
@@ -387,8 +444,10 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (var pass in m_geometryPasses) pass.Dispose();
         m_meshes.Dispose();
         m_shadowMap.Dispose();
+        m_levelShadows.Dispose();
         m_programs.Dispose();
         m_caster.Dispose();
         m_sky.Dispose();
+        m_scaledView.Dispose();
     }
 }

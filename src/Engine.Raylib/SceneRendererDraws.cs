@@ -153,7 +153,9 @@ public sealed partial class SceneRenderer
         if (viewer is null) return;
 
         var light = m_shadowLight;
+        bool kept = false;
         var fit = ShadowFit.Of(viewer, light.Transform.Forward, m_environment.ShadowDistance, ShadowMap.Size);
+        if (KeepLevelShadows && m_levelShadows.TryFit(m_static, light, fit.Radius, out var levelFit)) (fit, kept) = (levelFit, true);
         // Only what the frame's views can look up is drawn: casters are culled to that part of the map.
         var region = ShadowRegion.Of(fit.ViewProjection, m_cameras, ShadowMap.Size);
         var volume = new Frustum(region.CullViewProjection);
@@ -166,23 +168,25 @@ public sealed partial class SceneRenderer
         m_casters.Write(instances);
         instances.Upload();
 
-        m_shadowMap.Begin(region);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         m_caster.Use(fit.ViewProjection);
         m_current = null;
-        // The faces turned away from the light go into the map: lit faces then never shadow themselves.
-        // By index: the batches are a read-only list, whose enumerator would be boxed.
-        var batches = m_static.Batches;
-        for (int i = 0; i < batches.Count; i++)
+        if (kept && m_levelShadows.Stale)
         {
-            var batch = batches[i];
-            if (!batch.CastShadows || (light.CullingMask & (1 << batch.Layer)) == 0 || !volume.Intersects(batch.Bounds)) continue;
-            if (batch.Material is { Blend: not SurfaceBlend.Opaque }) continue;
-            Rlgl.SetCullFace(Gl.CullBack);
-            m_meshes.Get(batch.Mesh).DrawInstanced(instances, 0, 1);
-            DrawCalls++;
+            // The whole map: any view of the level may read any of it later.
+            var whole = ShadowRegion.Whole(fit.ViewProjection, ShadowMap.Size);
+            m_levelShadows.Map.Begin(whole);
+            DrawStaticCasters(light, new Frustum(whole.CullViewProjection), instances);
+            ShadowMap.End();
+            m_levelShadows.Drawn();
+        }
+        if (kept) m_shadowMap.BeginFrom(m_levelShadows.Map, region);
+        else
+        {
+            m_shadowMap.Begin(region);
+            DrawStaticCasters(light, volume, instances);
         }
         foreach (ref readonly var group in m_casters.Groups)
         {
@@ -199,6 +203,21 @@ public sealed partial class SceneRenderer
         u.ShadowParameters = new Vector3(fit.TexelWorldSize, fit.TexelWorldSize / fit.DepthRange, ShadowMap.Size);
         m_softShadows = light.Shadows == LightShadows.Soft;
         u.ShadowStrength = Math.Clamp(light.ShadowStrength, 0f, 1f);
+    }
+
+    // The faces turned away from the light go into the map: lit faces then never shadow themselves.
+    private void DrawStaticCasters(Light light, in Frustum volume, InstanceBuffer instances)
+    {
+        // By index: the batches are a read-only list, whose enumerator would be boxed.
+        var batches = m_static.Batches;
+        Rlgl.SetCullFace(Gl.CullBack);
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!LevelShadows.Casts(batch, light) || !volume.Intersects(batch.Bounds)) continue;
+            m_meshes.Get(batch.Mesh).DrawInstanced(instances, 0, 1);
+            DrawCalls++;
+        }
     }
 
     private static bool CastsInto(MeshRenderer renderer, Light light, in Frustum volume)

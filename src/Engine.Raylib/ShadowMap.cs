@@ -1,11 +1,16 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Parapet.Engine.Raylib;
 
 /// <summary>The depth texture the shadow casters are drawn into from the light, and that lit surfaces compare against.</summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed partial class ShadowMap : IDisposable
 {
     public const int Size = 2048;
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
 
     private readonly uint m_framebuffer;
 
@@ -35,11 +40,30 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Binds the map and copies the region's depth from <paramref name="source"/>, drawn with the same fit; the moving casters follow.</summary>
+    public void BeginFrom(ShadowMap source, in ShadowRegion region)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.m_framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, m_framebuffer);
+        Rlgl.DisableScissorTest();
+        // rlgl hands GL the corners, not the sizes.
+        BlitFramebuffer(region.X, region.Y, region.X + region.Width, region.Y + region.Height,
+            region.X, region.Y, region.X + region.Width, region.Y + region.Height, DepthBufferBit);
+        Rlgl.EnableFramebuffer(m_framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
+    }
+
     public static void End()
     {
         Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
     }
+
+    // Raylib-cs binds this call without its arguments.
+    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     // Unloading a framebuffer deletes its depth texture with it.
     public void Dispose() => Rlgl.UnloadFramebuffer(m_framebuffer);

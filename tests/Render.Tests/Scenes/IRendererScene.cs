@@ -11,6 +11,9 @@ public interface IRendererScene
 {
     string Name { get; }
 
+    /// <summary>Preferences (text values by key) set before the host starts, since it reads some as it makes the window; none by default.</summary>
+    IReadOnlyDictionary<string, string> Preferences(string variant) => new Dictionary<string, string>();
+
     /// <summary>Builds the scene; <paramref name="variant"/> is the scene's own choice of what to show, empty for its plain form.</summary>
     void Build(World world, string variant, SceneReport report);
 }

@@ -5,11 +5,21 @@ namespace Parapet.Render.Tests.Scenes;
 /// <summary>
 /// A level scene of the build from its lobby camera. The variant names the level, then after a colon what to take
 /// away for comparison: "noshadows", "notextures", "nofog" (comma separated), or "fight" to look from the player's
-/// cover down the lane at eye height, as the fight camera does.
+/// cover down the lane at eye height, as the fight camera does; "soldiers" stands soldiers down the lane, and
+/// "scale=S" draws the 3D view at the render scale S ("auto" as the game starts).
 /// </summary>
 public sealed class LevelView : IRendererScene
 {
+    private const string ScaleOption = "scale=";
+
     public string Name => "level";
+
+    public IReadOnlyDictionary<string, string> Preferences(string variant)
+        => Options(variant).FirstOrDefault(o => o.StartsWith(ScaleOption, StringComparison.Ordinal)) is { } scale
+            ? new Dictionary<string, string> { [ScenePlayer.RenderScaleKey] = scale[ScaleOption.Length..] }
+            : new Dictionary<string, string>();
+
+    private static string[] Options(string variant) => variant.Split(':') is [_, var options, ..] ? options.Split(',') : [];
 
     public void Build(World world, string variant, SceneReport report)
     {
@@ -24,7 +34,27 @@ public sealed class LevelView : IRendererScene
             foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
                 if (renderer.Material is { } material) material.MainTexture = null;
         if (without.Contains("fight")) FightView(world);
+        if (without.Contains("soldiers")) Soldiers(world);
         report.Add("renderers", world.FindObjectsOfType<MeshRenderer>().Count);
+    }
+
+    // Four soldiers facing the cover, a fifth to half of the way to the enemy's spawn, on either side of the lane.
+    private static void Soldiers(World world)
+    {
+        var points = world.FindObjectsOfType<Transform>().Where(t => t.Parent?.GameObject.Name == "Points").ToDictionary(t => t.GameObject.Name, t => t.Position);
+        var models = AssetBundle.LoadFromFile(Path.Combine(world.Folders.StreamingAssetsPath, "AssetBundle", "models"))
+                     ?? throw new InvalidOperationException("no models bundle in the built game data");
+        var soldier = models.LoadAsset<TemplateAsset>("SoldierModel.prefab") ?? throw new InvalidOperationException("no soldier model");
+        var (cover, spawn) = (points["PlayerCover"], points["EnemySpawn_1"]);
+        var lane = spawn - cover;
+        var side = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, lane));
+        for (int i = 0; i < 4; i++)
+        {
+            var model = soldier.Instantiate()!;
+            var at = cover + lane * (0.2f + 0.1f * i) + side * (i % 2 == 0 ? -1.5f : 1.5f);
+            model.Transform.Position = at with { Y = cover.Y };
+            model.Transform.LookAt(cover with { Y = cover.Y });
+        }
     }
 
     /// <summary>The lobby camera moved to the player's cover at eye height, looking at the enemy's spawn.</summary>

@@ -7,12 +7,14 @@ namespace Parapet.Render.Tests.Scenes;
 /// Draws one of the renderer's test scenes (<see cref="RendererScenes"/>) on the desktop host, with the parameters
 /// <c>SCENE VARIANT FRAMES [FRAME...]</c>: the scene in its variant (empty for its plain form) for FRAMES frames, its
 /// last frame shot as <see cref="LastShot"/>, and each FRAME given shot as well (<see cref="FrameShot"/>). What the
-/// scene reports is listed beside the shots.
+/// scene reports is listed beside the shots. The 3D view is drawn at the window's size ("RenderScale" 1) unless the
+/// scene's preferences say otherwise.
 /// </summary>
 public sealed class ScenePlayer : IShowcase
 {
     public const string ShowcaseName = "scene";
     public const string LastShot = "last";
+    public const string RenderScaleKey = "RenderScale";
 
     public string Name => ShowcaseName;
 
@@ -39,6 +41,10 @@ public sealed class ScenePlayer : IShowcase
         context.Shots.At(frames, LastShot);
         var report = new SceneReport(context.Shots);
         string variant = parameters[1];
+        // The scenes check the renderer's pixels at the window's resolution unless they ask for another scale.
+        var store = new Parapet.Engine.Preferences(context.Folders.PersistentDataPath);
+        store.SetString(RenderScaleKey, "1");
+        foreach (var (key, value) in scene.Preferences(variant)) store.SetString(key, value);
         return context.Draw(frames, world => scene.Build(world, variant, report));
     }
 

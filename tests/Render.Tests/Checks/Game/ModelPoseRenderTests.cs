@@ -22,8 +22,11 @@ public sealed class ModelPoseRenderTests : IDisposable
 
     private Silhouette Shoot(string pose)
     {
-        string shot = Path.Combine(m_folder, pose + ".png");
-        var run = DesktopProcess.RunOnVirtualScreen("--model-pose", pose, "--frames", "8", "--screenshot", shot, "--data-dir", Path.Combine(m_folder, "data-" + pose));
+        string shot = Path.Combine(m_folder, pose + ".png"), data = Path.Combine(m_folder, "data-" + pose);
+        // At the window's resolution: a stretched view would blend the horizon into a line the mask takes for the soldier.
+        Directory.CreateDirectory(data);
+        new Parapet.Engine.Preferences(data).SetString("RenderScale", "1");
+        var run = DesktopProcess.RunOnVirtualScreen("--model-pose", pose, "--frames", "8", "--screenshot", shot, "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"{pose}: exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         // A machine without a sound device says so once; nothing else may be warned about.
         Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("Parapet: ", StringComparison.Ordinal) && !line.Contains("no sound device", StringComparison.Ordinal));

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Parapet.Engine.Raylib;
+
+/// <summary>
+/// The merged level's shadow casters drawn once into a map of their own: the sun and the level do not move during a
+/// battle, so a frame copies the part of this map its views can read into the frame's map and draws only the moving
+/// casters over it. The map is fitted to the sphere round every static caster (whatever the camera does, so it never
+/// goes stale as the view turns) and drawn again when the merged level, the light's direction or its mask change.
+/// Used only while that sphere is at most <see cref="MaxRadiusOverView"/> times the view's own, so its texels are no
+/// coarser than that next to the view's fit.
+/// </summary>
+internal sealed class LevelShadows : IDisposable
+{
+    public const float MaxRadiusOverView = 1.25f;
+
+    private int m_version = -1;
+    private Vector3 m_direction;
+    private int m_mask;
+    private bool m_hasCasters;
+    private ShadowFit m_fit;
+
+    public ShadowMap Map { get; } = new();
+
+    /// <summary>True when the map must be drawn again before it is copied (the level or the light changed since).</summary>
+    public bool Stale { get; private set; } = true;
+
+    /// <summary>The level's fit for this light, or false when there are no static casters or the level is too big for the view.</summary>
+    public bool TryFit(StaticBatches batches, Light light, float viewRadius, out ShadowFit fit)
+    {
+        var direction = Vector3.Normalize(light.Transform.Forward);
+        if (batches.Version != m_version || direction != m_direction || light.CullingMask != m_mask)
+        {
+            (m_version, m_direction, m_mask) = (batches.Version, direction, light.CullingMask);
+            var bounds = Bounds.Empty;
+            for (int i = 0; i < batches.Batches.Count; i++)
+                if (Casts(batches.Batches[i], light)) bounds = bounds.Encapsulate(batches.Batches[i].Bounds);
+            m_hasCasters = bounds.Min.X <= bounds.Max.X;
+            if (m_hasCasters) m_fit = ShadowFit.Around(bounds.Center, MathF.Max(bounds.Extents.Length(), 1f), direction, ShadowMap.Size);
+            Stale = true;
+        }
+        fit = m_fit;
+        return Map.Ready && m_hasCasters && m_fit.Radius <= viewRadius * MaxRadiusOverView;
+    }
+
+    public void Drawn() => Stale = false;
+
+    public static bool Casts(StaticBatch batch, Light light)
+        => batch.CastShadows && (light.CullingMask & (1 << batch.Layer)) != 0 && batch.Material is not { Blend: not SurfaceBlend.Opaque };
+
+    public void Dispose() => Map.Dispose();
+}
