@@ -6,7 +6,8 @@ namespace Parapet.Engine;
 /// The preference store: int, float and text values by key in "preferences.json" of the persistent-data folder,
 /// written at once on every change. A damaged file is logged, moved aside to "preferences.json.damaged" and
 /// replaced by an empty store. Floats that are not finite are kept as the JSON texts "NaN", "Infinity", "-Infinity".
-/// A text stored as null reads as unset, so callers get their default.
+/// A text stored as null reads as unset, so callers get their default. A file that cannot be written is logged once
+/// until a write succeeds again; the values stay in memory meanwhile.
 /// </summary>
 public sealed class Preferences
 {
@@ -16,6 +17,7 @@ public sealed class Preferences
     private readonly Dictionary<string, int> m_ints = new();
     private readonly Dictionary<string, float> m_floats = new();
     private readonly Dictionary<string, string> m_strings = new();
+    private bool m_saveFailing;
 
     public Preferences(string persistentDataPath)
     {
@@ -55,10 +57,14 @@ public sealed class Preferences
         try
         {
             AtomicFile.WriteAllText(m_path, JsonSerializer.Serialize(file, PreferenceJson.Default.PreferenceFile));
+            if (m_saveFailing) Log.Info($"preferences saved to {m_path} again");
+            m_saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"preferences not saved to {m_path}: {e.Message}");
+            // A folder that cannot be written fails every change alike: one line says so, not one per setting.
+            if (!m_saveFailing) Log.Error($"preferences not saved to {m_path}: {e.Message}; the settings stay in memory and go with the next change that can be written");
+            m_saveFailing = true;
         }
     }
 

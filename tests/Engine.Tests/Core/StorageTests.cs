@@ -85,15 +85,22 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void A_preferences_file_that_cannot_be_written_is_a_logged_error()
+    public void A_preferences_file_that_cannot_be_written_is_one_logged_error_until_a_write_succeeds()
     {
         Directory.CreateDirectory(PreferencesFile); // a folder where the file should be
         var prefs = new Preferences(m_folder);
 
         prefs.SetInt("a", 1);
+        prefs.SetInt("b", 2);
 
-        Assert.Equal(1, prefs.GetInt("a"));
-        Assert.Contains(m_log.Errors, e => e.Contains("preferences not saved"));
+        Assert.Equal((1, 2), (prefs.GetInt("a"), prefs.GetInt("b")));
+        Assert.Single(m_log.Errors, e => e.Contains("preferences not saved"));
+
+        Directory.Delete(PreferencesFile);
+        prefs.SetInt("c", 3);
+        Assert.Equal(3, new Preferences(m_folder).GetInt("c"));
+        Assert.Equal(1, new Preferences(m_folder).GetInt("a"));
+        Assert.Contains(m_log.Lines, l => l.Message.Contains("saved to") && l.Message.Contains("again"));
     }
 
     [Fact]
