@@ -47,12 +47,11 @@ public sealed class UIBalance : UIBase
     // The sticker draw; a test seeds it.
     internal RandomSource m_random = World.Current.Random;
 
-    private int m_opening;
-    private int m_videoOpening;
+    private readonly ShowingVideo m_video = new();
     private bool m_doubled;
 
     /// <summary>A double-gold video was asked for and has not answered.</summary>
-    public bool IsVideoPending => m_videoOpening != 0;
+    public bool IsVideoPending => m_video.IsPending;
 
     private static ObjPlayer Player => GameSaver.Instance.Recoder;
 
@@ -80,8 +79,7 @@ public sealed class UIBalance : UIBase
 
     protected override void OnShowed(IEvent? evt)
     {
-        m_opening++;
-        m_videoOpening = 0;
+        m_video.EndShowing();
         m_doubled = false;
         Lark3Helper.SetObjActive(m_contineBtn?.GameObject, false);
         Lark3Helper.SetObjActive(m_doubleGoldBtn?.GameObject, false);
@@ -99,7 +97,7 @@ public sealed class UIBalance : UIBase
         m_isShowing = true;
     }
 
-    protected override void OnHided(IEvent? evt) => m_videoOpening = 0;
+    protected override void OnHided(IEvent? evt) => m_video.EndShowing();
 
     /// <summary>The double-gold button: a rewarded video; while one is pending, or once the gold was doubled, it asks for none.</summary>
     public void OnClick_DoubleGold()
@@ -110,10 +108,8 @@ public sealed class UIBalance : UIBase
             Debugger.LogError("[Halvo] 没有广告桥,无法双倍领取");
             return;
         }
-        int opening = m_opening;
         var battle = GameController.Instance;
-        m_videoOpening = opening;
-        if (!bridge.Video(AReward.ADtype.Vides, (success, _) => OnVideoResult(opening, battle, success), 0)) m_videoOpening = 0;
+        m_video.Ask(bridge, () => this.IsAlive() && IsShow && !m_doubled, success => OnVideoResult(battle, success));
     }
 
     public static void OnClick_Continue() => Next();
@@ -275,11 +271,9 @@ public sealed class UIBalance : UIBase
         Lark3Helper.SetObjActive(m_contineBtn?.GameObject, true);
     }
 
-    private void OnVideoResult(int opening, GameController? battle, bool success)
+    // The answer of this showing's video; one for a battle that is gone or continued grants nothing.
+    private void OnVideoResult(GameController? battle, bool success)
     {
-        // An answer for a showing that is over, a battle that is gone or continued, or a second answer grants nothing.
-        if (!this.IsAlive() || opening != m_opening || m_videoOpening != opening || !IsShow || m_doubled) return;
-        m_videoOpening = 0;
         if (!success) return;
         if (!ReferenceEquals(GameController.Instance, battle) || HasContinued || battle!.m_battleData.m_battleEndData.m_endGameReward is not { } reward)
         {
