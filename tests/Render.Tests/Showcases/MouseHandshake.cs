@@ -4,9 +4,9 @@ namespace Parapet.Render.Tests.Showcases;
 
 /// <summary>
 /// Whether the game has seen what the X screen's mouse last did, for drivers that click with xdotool. The desktop
-/// reads the buttons once a frame, so a press and a release that both reach it between two frames (on a busy
-/// machine) make no click: a driver lets a press go only once the game holds the button down, and presses again
-/// only once the game holds it up.
+/// keeps every press and release, but a driver that holds a press (to rise and aim) acts on what follows only once
+/// the game holds the button down, and presses again only once it holds it up; where the window system's events
+/// cannot be reached the desktop reads the buttons once a frame, and this is what still makes each click count.
 /// </summary>
 public sealed class MouseHandshake
 {
