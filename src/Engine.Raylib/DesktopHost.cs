@@ -19,9 +19,6 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
     /// </summary>
     internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
 
-    // Frame rate used while the game has not asked for one.
-    private const int DefaultFrameRate = 60;
-
     // How long the loop sleeps between looks at a minimised window.
     private static readonly TimeSpan s_minimisedPoll = TimeSpan.FromMilliseconds(50);
 
@@ -133,7 +130,7 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             if (RL.WindowShouldClose() || world.QuitRequested) break;
 
             // 0 is no target: raylib then never waits.
-            int wantedFrameRate = !clock.HoldsFrameRate ? 0 : world.TargetFrameRate > 0 ? world.TargetFrameRate : DefaultFrameRate;
+            int wantedFrameRate = clock.FrameRateToHold(world);
             if (wantedFrameRate != appliedFrameRate) RL.SetTargetFPS(appliedFrameRate = wantedFrameRate);
 
             if (RL.IsWindowResized()) world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -39,6 +39,9 @@ internal sealed class FrameClock
     /// <summary>Whether the loop waits to hold the game's frame rate; on the fixed step it never does.</summary>
     public bool HoldsFrameRate => m_fixed is null;
 
+    /// <summary>The rate the loop waits out this frame; 0 on the fixed step and while scenes load.</summary>
+    public int FrameRateToHold(World world) => FrameRateHold.For(world, HoldsFrameRate);
+
     /// <summary>The step of the frame about to run; on the fixed step real time moves by it too.</summary>
     public double NextStep()
     {

@@ -34,6 +34,15 @@ public sealed class SceneManager
     /// <summary>Loaded scenes in load order, without the persistent one.</summary>
     public IReadOnlyList<Scene> LoadedScenes => m_loaded;
 
+    /// <summary>
+    /// Set by the game while its own scene change runs, between and around the loads it starts; the host stops
+    /// holding the frame rate meanwhile (<see cref="IsLoading"/>).
+    /// </summary>
+    public bool ChangeUnderWay { get; set; }
+
+    /// <summary>A load or unload is pending, or a scene change is under way: each step waits for the next frame.</summary>
+    public bool IsLoading => ChangeUnderWay || m_operations.Count > 0;
+
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
     public event Action<Scene, Scene>? ActiveSceneChanged;

@@ -42,6 +42,7 @@ public sealed class SceneChangeController : SceneSingleton<SceneChangeController
         while (m_changing) yield return null;
         if (!CanChangeTo(targets)) yield break;
         m_changing = true;
+        World.Current.Scenes.ChangeUnderWay = true;
         var change = Change(targets);
         while (true)
         {
@@ -50,6 +51,7 @@ public sealed class SceneChangeController : SceneSingleton<SceneChangeController
             catch (Exception e)
             {
                 m_changing = false;
+                World.Current.Scenes.ChangeUnderWay = false;
                 Debugger.LogError("[Quon]切换场景出错: {0}", e);
                 throw;
             }
@@ -57,6 +59,7 @@ public sealed class SceneChangeController : SceneSingleton<SceneChangeController
             yield return change.Current;
         }
         m_changing = false;
+        World.Current.Scenes.ChangeUnderWay = false;
         InvokeHook(m_finish, "[Quon]加载场景结束,回调报错,{0}");
     }
 
