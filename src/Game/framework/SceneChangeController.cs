@@ -63,6 +63,12 @@ public sealed class SceneChangeController : SceneSingleton<SceneChangeController
         InvokeHook(m_finish, "[Quon]加载场景结束,回调报错,{0}");
     }
 
+    // A switcher that goes mid-change (the game quitting) leaves the host holding its frame rate again.
+    protected override void OnDestroy()
+    {
+        if (m_changing && World.HasCurrent) World.Current.Scenes.ChangeUnderWay = false;
+    }
+
     private bool CanChangeTo(List<string> targets)
     {
         if (targets.Count == 0)

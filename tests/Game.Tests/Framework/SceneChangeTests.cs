@@ -36,6 +36,24 @@ public class SceneChangeTests
     }
 
     [Fact]
+    public void AChange_TellsTheHostItIsUnderWay_UntilItEnds_OrItsSwitcherGoes()
+    {
+        using (var game = Boot())
+        {
+            game.Host.RunFrame();
+            Assert.True(game.World.Scenes.ChangeUnderWay);
+            RunChange(game);
+            Assert.False(game.World.Scenes.ChangeUnderWay);
+        }
+        using (var game = Boot())
+        {
+            game.Host.RunFrame();
+            EngineObject.DestroyImmediate(SceneChangeController.Instance.GameObject);
+            Assert.False(game.World.Scenes.ChangeUnderWay);
+        }
+    }
+
+    [Fact]
     public void Boot_ChangesToTheLevelScene_BehindTheLoadingScreen_AndHandsOverOnce()
     {
         using var switches = new DebuggerSwitches(logSwitch: true);
