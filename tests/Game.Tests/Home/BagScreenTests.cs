@@ -87,11 +87,7 @@ public sealed class BagScreenTests : IDisposable
     public void The_tabs_are_the_item_types_but_the_title_bar_s_in_table_order_each_with_its_icon_and_a_translated_name()
     {
         var rows = DICT_ITEMS_TYPE.Para.Values.Where(r => r.ID != UISystemTitlebar.ResourceItemType).ToList();
-        var sources = DataRegistry.Holders
-            .Where(h => h.HolderName.StartsWith("DICT_Z_LANGUAGE_", StringComparison.Ordinal))
-            .SelectMany(h => h.Entries)
-            .Select(e => ((ILanguageRow)e.Value).NAME)
-            .ToHashSet();
+        var sources = ShippedTables.LanguageRowNames();
         Assert.Equal([0, 1, 2, 3], rows.Select(r => r.ID));
         Assert.Equal(rows.Count, Tabs.TabCount);
         for (int i = 0; i < rows.Count; i++)

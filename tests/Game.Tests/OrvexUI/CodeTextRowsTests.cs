@@ -41,11 +41,7 @@ public class CodeTextRowsTests
     [MemberData(nameof(CodeTexts))]
     public void A_text_the_code_shows_has_a_row_in_a_language_table(string source)
     {
-        ShippedTables.EnsureLoaded();
-        var sources = DataRegistry.Holders
-            .Where(h => h.HolderName.StartsWith("DICT_Z_LANGUAGE_", StringComparison.Ordinal))
-            .SelectMany(h => h.Entries)
-            .Select(e => ((ILanguageRow)e.Value).NAME);
+        var sources = ShippedTables.LanguageRowNames();
         Assert.Contains(source, sources);
     }
 }

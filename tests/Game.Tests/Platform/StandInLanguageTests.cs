@@ -12,12 +12,7 @@ public class StandInLanguageTests
     [Fact]
     public void EveryStandInTextHasALanguageRow()
     {
-        ShippedTables.EnsureLoaded();
-        var sources = DataRegistry.Holders
-            .Where(h => h.HolderName.StartsWith("DICT_Z_LANGUAGE_", StringComparison.Ordinal))
-            .SelectMany(h => h.Entries)
-            .Select(e => ((ILanguageRow)e.Value).NAME)
-            .ToHashSet();
+        var sources = ShippedTables.LanguageRowNames();
         Assert.All(StandInTexts.All, text => Assert.Contains(text, sources));
     }
 

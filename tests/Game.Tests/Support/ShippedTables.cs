@@ -23,4 +23,15 @@ public static class ShippedTables
         try { Directory.Delete(persistent, recursive: true); }
         catch (IOException) { }
     }
+
+    /// <summary>The source texts of every language table: what a text must be to show translated.</summary>
+    public static HashSet<string?> LanguageRowNames()
+    {
+        EnsureLoaded();
+        return DataRegistry.Holders
+            .Where(h => h.HolderName.StartsWith("DICT_Z_LANGUAGE_", StringComparison.Ordinal))
+            .SelectMany(h => h.Entries)
+            .Select(e => ((ILanguageRow)e.Value).NAME)
+            .ToHashSet();
+    }
 }

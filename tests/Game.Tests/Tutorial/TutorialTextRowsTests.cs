@@ -12,12 +12,7 @@ public sealed class TutorialTextRowsTests
     [Fact]
     public void Every_dialog_text_of_the_shipped_steps_has_a_row_in_a_language_table()
     {
-        ShippedTables.EnsureLoaded();
-        var sources = DataRegistry.Holders
-            .Where(h => h.HolderName.StartsWith("DICT_Z_LANGUAGE_", StringComparison.Ordinal))
-            .SelectMany(h => h.Entries)
-            .Select(e => ((ILanguageRow)e.Value).NAME)
-            .ToHashSet();
+        var sources = ShippedTables.LanguageRowNames();
         var texts = DICT_TEACHER_STATE.Para.Values.SelectMany(s => new[] { s.DIALOG1, s.DIALOG2 }).Where(t => !string.IsNullOrEmpty(t)).ToList();
         Assert.NotEmpty(texts);
         Assert.All(texts, text => Assert.Contains(text, sources));
