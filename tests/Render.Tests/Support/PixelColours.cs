@@ -63,6 +63,19 @@ public static class PixelColours
         return (double)count / (image.Width * image.Height);
     }
 
+    /// <summary>The share of pixels, every <paramref name="step"/>th each way, whose colours differ by more than <paramref name="threshold"/> steps in all.</summary>
+    public static double DifferentShare(PngImage a, PngImage b, int threshold = 24, int step = 2)
+    {
+        int differ = 0, all = 0;
+        for (int y = 0; y < a.Height; y += step)
+            for (int x = 0; x < a.Width; x += step, all++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > threshold) differ++;
+            }
+        return (double)differ / all;
+    }
+
     /// <summary>Distinct colours among every fourth pixel each way, with the low three bits of each channel dropped.</summary>
     public static int DistinctColours(PngImage image)
     {

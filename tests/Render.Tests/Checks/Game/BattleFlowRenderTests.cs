@@ -1,5 +1,6 @@
 using System.Globalization;
 using Parapet.Render.Tests.Showcases;
+using static Parapet.Render.Tests.Support.PixelColours;
 
 namespace Parapet.Render.Tests.Checks.Game;
 
@@ -44,27 +45,14 @@ public sealed class BattleFlowRenderTests
         Assert.Equal(gold + 2 * Shoot.BattleEndData.WinGold, Gold(states["next-lobby"]));
 
         var image = states.Keys.ToDictionary(name => name, run.Picture);
-        Assert.True(Difference(image["intro"], image["lobby"]) > 0.05, "the intro looks like the lobby");
-        Assert.True(Difference(image["fight"], image["intro"]) > 0.05, "the fight looks like the intro");
-        Assert.True(Difference(image["cover-change"], image["fight"]) > 0.05, "the cover change looks like the fight");
-        Assert.True(Difference(image["result"], image["ranking"]) > 0.05, "the result screen looks like the ranking");
-        Assert.True(Difference(image["video"], image["result"]) > 0.05, "the video looks like the result screen");
-        Assert.True(Difference(image["next-lobby"], image["result"]) > 0.05, "the next lobby looks like the result screen");
+        Assert.True(DifferentShare(image["intro"], image["lobby"]) > 0.05, "the intro looks like the lobby");
+        Assert.True(DifferentShare(image["fight"], image["intro"]) > 0.05, "the fight looks like the intro");
+        Assert.True(DifferentShare(image["cover-change"], image["fight"]) > 0.05, "the cover change looks like the fight");
+        Assert.True(DifferentShare(image["result"], image["ranking"]) > 0.05, "the result screen looks like the ranking");
+        Assert.True(DifferentShare(image["video"], image["result"]) > 0.05, "the video looks like the result screen");
+        Assert.True(DifferentShare(image["next-lobby"], image["result"]) > 0.05, "the next lobby looks like the result screen");
         Assert.True(File.ReadAllLines(Path.Combine(run.ShotsFolder, BattleFlowView.FrameList)).Length > 100);
     }
 
     private static double Gold(string[] state) => double.Parse(state[9], CultureInfo.InvariantCulture);
-
-    // The share of pixels whose colour differs by more than a few steps.
-    private static double Difference(PngImage a, PngImage b)
-    {
-        int differ = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 24) differ++;
-            }
-        return differ / (a.Width / 2.0 * (a.Height / 2.0));
-    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Parapet.Render.Tests.Showcases;
+using static Parapet.Render.Tests.Support.PixelColours;
 
 namespace Parapet.Render.Tests.Checks.Game;
 
@@ -41,7 +42,7 @@ public sealed class BattleViewRenderTests
         // The shot spends a bullet and kicks the view up; the firing frame shows the gun's kick, unlike the aim.
         Assert.True(int.Parse(states["firing"][4], CultureInfo.InvariantCulture) < int.Parse(states["cover"][4], CultureInfo.InvariantCulture));
         Assert.True(Pitch(states["aiming"]) > Pitch(states["cover"]), "the view was not kicked up");
-        Assert.True(Difference(image["firing"], image["aiming"]) > 0.01, "firing and aiming look the same");
+        Assert.True(DifferentShare(image["firing"], image["aiming"], threshold: 30) > 0.01, "firing and aiming look the same");
     }
 
     [Fact]
@@ -98,17 +99,5 @@ public sealed class BattleViewRenderTests
             for (int x = left; x < right; x += 2, all++)
                 if (test(image[x, y])) count++;
         return (double)count / all;
-    }
-
-    private static double Difference(PngImage a, PngImage b)
-    {
-        int differ = 0, all = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2, all++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 30) differ++;
-            }
-        return (double)differ / all;
     }
 }

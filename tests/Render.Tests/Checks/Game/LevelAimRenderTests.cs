@@ -1,5 +1,6 @@
 using System.Globalization;
 using Parapet.Render.Tests.Showcases;
+using static Parapet.Render.Tests.Support.PixelColours;
 
 namespace Parapet.Render.Tests.Checks.Game;
 
@@ -43,7 +44,7 @@ public sealed class LevelAimRenderTests
         foreach (var (before, after) in lobbies.Zip(lobbies.Skip(1)))
         {
             Assert.NotEqual(before.Scene, after.Scene);
-            double differ = Difference(before.Picture, after.Picture);
+            double differ = DifferentShare(before.Picture, after.Picture);
             Assert.True(differ > 0.5, $"the lobbies of {before.Level} and {after.Level} differ in only {differ:P0} of the view");
         }
     }
@@ -60,18 +61,5 @@ public sealed class LevelAimRenderTests
             for (int x = Math.Max(0, left); x <= Math.Min(image.Width - 1, right); x++)
                 if (test(image[x, y])) count++;
         return count;
-    }
-
-    // The share of pixels whose colour differs by more than a few steps.
-    private static double Difference(PngImage a, PngImage b)
-    {
-        int differ = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 24) differ++;
-            }
-        return differ / (a.Width / 2.0 * (a.Height / 2.0));
     }
 }
