@@ -21,6 +21,12 @@ public sealed class UISoliderManager : Behaviour
     /// <summary>Every bar made since the last <see cref="Init"/>; destroyed ones stay until then.</summary>
     [NonSerialized] public List<UISoliderLifeBar> m_lifeBars = new();
 
+    // The frame's working lists, kept so the stacking allocates nothing.
+    private readonly LifeBarStacking m_stacking = new();
+    private readonly List<UISoliderLifeBar> m_shown = new();
+    private readonly List<LifeBarStacking.Placed> m_placed = new();
+    private readonly List<LifeBarStacking.Layout> m_layouts = new();
+
     /// <summary>Clears the layer for a new level scene.</summary>
     public void Init()
     {
@@ -43,16 +49,19 @@ public sealed class UISoliderManager : Behaviour
 
     protected override void LateUpdate()
     {
-        var shown = m_lifeBars.Where(bar => bar.IsAlive() && bar.IsShown).ToList();
-        if (shown.Count == 0) return;
-        var placed = shown.Select(bar =>
+        m_shown.Clear();
+        m_placed.Clear();
+        foreach (var bar in m_lifeBars)
         {
+            if (!bar.IsAlive() || !bar.IsShown) continue;
             var size = bar.m_rt!.Rect.Size;
             var min = bar.m_placedPosition - size * bar.m_rt.Pivot;
-            return new LifeBarStacking.Placed(new Rect(min.X, min.Y, size.X, size.Y), bar.m_viewDistance);
-        }).ToList();
-        var layouts = LifeBarStacking.Arrange(placed);
-        for (int i = 0; i < shown.Count; i++) shown[i].ApplyLayout(layouts[i]);
+            m_shown.Add(bar);
+            m_placed.Add(new LifeBarStacking.Placed(new Rect(min.X, min.Y, size.X, size.Y), bar.m_viewDistance));
+        }
+        if (m_shown.Count == 0) return;
+        m_stacking.Arrange(m_placed, m_layouts);
+        for (int i = 0; i < m_shown.Count; i++) m_shown[i].ApplyLayout(m_layouts[i]);
     }
 
     public void Show() => Lark3Helper.SetActive_Alpha(m_obj, true);
