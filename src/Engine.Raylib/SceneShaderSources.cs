@@ -29,17 +29,38 @@ internal static class SceneShaderSources
         layout(location = 10) in vec4 instanceTint;
         """;
 
-    public static string SurfaceVertex() => $$"""
+    public static string SurfaceVertex(SurfaceVariant variant) => $$"""
         #version 330
+        {{(variant.Lit ? "#define LIT" : "")}}
+        {{(variant.Shadows ? "#define SHADOWS" : "")}}
         {{VertexInputs}}
         uniform mat4 viewProjection;
         uniform vec4 textureScaleOffset;
         uniform int worldMapped;
         uniform float depthBias;
         out vec3 fragWorld;
-        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef LIT
+        uniform vec3 cameraPosition;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform int lightCount;
+        uniform vec3 lightDirections[4];
+        uniform vec3 lightColors[4];
+        uniform int doubleSided;
+        // Lambert's light, worked out per vertex: the surfaces are flat faces or coarse rounds, across which it is
+        // the same as per pixel or within a shade. The shadow light's share is kept apart for the per-pixel lookup.
+        out vec3 fragLight;
+        out vec3 fragSunLight;
+        #endif
+        #ifdef SHADOWS
+        uniform mat4 lightViewProjection;
+        uniform vec3 shadowParameters;
+        // Where the pixel looks the shadow map up. The light's projection is orthographic, so the map position is
+        // linear in the world position and interpolates exactly; on flat faces the normal offset does too.
+        out vec3 fragShadow;
+        #endif
         void main()
         {
             // The rows of a row-vector matrix are the columns of the same matrix for column vectors.
@@ -48,18 +69,31 @@ internal static class SceneShaderSources
             mat3 linear = mat3(model);
             // Rotation times scale: dividing by the squared scale turns it into the inverse transpose.
             vec3 inverseScale2 = vec3(1.0 / dot(linear[0], linear[0]), 1.0 / dot(linear[1], linear[1]), 1.0 / dot(linear[2], linear[2]));
-            fragNormal = linear * (vertexNormal * inverseScale2);
+            vec3 normal = linear * (vertexNormal * inverseScale2);
             fragWorld = world.xyz;
             vec2 uv = vertexTexCoord;
             if (worldMapped != 0)
             {
-                vec3 a = abs(fragNormal);
+                vec3 a = abs(normal);
                 uv = a.x > a.y && a.x > a.z ? world.zy : (a.y > a.z ? world.xz : world.xy);
             }
             // Texture rows start at the top; our coordinates at the bottom.
             uv = uv * textureScaleOffset.xy + textureScaleOffset.zw;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor * instanceTint;
+        #ifdef LIT
+            vec3 n = normalize(normal);
+            if (doubleSided != 0 && dot(n, cameraPosition - world.xyz) < 0.0) n = -n;
+            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float facing = lightCount > 0 ? max(dot(n, -lightDirections[0]), 0.0) : 0.0;
+            fragSunLight = lightCount > 0 ? lightColors[0] * facing : vec3(0.0);
+            for (int i = 1; i < lightCount; i++) fragLight += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
+        #ifdef SHADOWS
+            // A texel along the normal (more at grazing light) keeps lit faces off their own depth.
+            vec4 shadowClip = lightViewProjection * vec4(world.xyz + n * (shadowParameters.x * (1.5 - facing)), 1.0);
+            fragShadow = shadowClip.xyz / shadowClip.w * 0.5 + 0.5;
+        #endif
+        #endif
             gl_Position = viewProjection * world;
             gl_Position.z -= depthBias * gl_Position.w;
         }
@@ -68,11 +102,10 @@ internal static class SceneShaderSources
     public static string SurfaceFragment(SurfaceVariant variant) => $$"""
         #version 330
         {{(variant.Lit ? "#define LIT" : "")}}
-        {{(variant.Shadows ? "#define SHADOWS" : "")}}
-        {{(variant.Shadows && variant.SoftShadows ? "#define SOFT_SHADOWS" : "")}}
+        {{(variant.Lit && variant.Shadows ? "#define SHADOWS" : "")}}
+        {{(variant.Lit && variant.Shadows && variant.SoftShadows ? "#define SOFT_SHADOWS" : "")}}
         #define FOG_MODE {{variant.Fog}}
         in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D mainTexture;
@@ -82,16 +115,12 @@ internal static class SceneShaderSources
         uniform vec3 fogColor;
         uniform vec3 fogParameters;
         #ifdef LIT
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform int lightCount;
-        uniform vec3 lightDirections[4];
-        uniform vec3 lightColors[4];
-        uniform int doubleSided;
+        in vec3 fragLight;
+        in vec3 fragSunLight;
         #endif
         #ifdef SHADOWS
+        in vec3 fragShadow;
         uniform sampler2D shadowMap;
-        uniform mat4 lightViewProjection;
         uniform vec3 shadowParameters;
         uniform float shadowStrength;
         uniform int receiveShadows;
@@ -114,11 +143,9 @@ internal static class SceneShaderSources
 
         #ifdef SHADOWS
         // 1 lit, 0 fully in shadow. shadowParameters: normal offset in world units, depth bias, map size.
-        float shadowLight(vec3 normal, float facing)
+        float shadowLight()
         {
-            vec3 offset = fragWorld + normal * (shadowParameters.x * (1.5 - facing));
-            vec4 clip = lightViewProjection * vec4(offset, 1.0);
-            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - shadowParameters.y;
             float size = shadowParameters.z;
@@ -143,20 +170,11 @@ internal static class SceneShaderSources
             vec4 albedo = texture(mainTexture, fragTexCoord) * materialColor * fragColor;
             vec3 color = albedo.rgb;
         #ifdef LIT
-            vec3 n = normalize(fragNormal);
-            if (doubleSided != 0 && dot(n, cameraPosition - fragWorld) < 0.0) n = -n;
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            // The shadow light is the first; the lookup is written once, outside the loop, so it is paid for once.
-            if (lightCount > 0)
-            {
-                float facing = max(dot(n, -lightDirections[0]), 0.0);
+            vec3 sun = fragSunLight;
         #ifdef SHADOWS
-                if (receiveShadows != 0 && facing > 0.0) facing *= mix(1.0, shadowLight(n, facing), shadowStrength);
+            if (receiveShadows != 0) sun *= mix(1.0, shadowLight(), shadowStrength);
         #endif
-                light += lightColors[0] * facing;
-            }
-            for (int i = 1; i < lightCount; i++) light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
-            color *= light;
+            color *= fragLight + sun;
         #endif
             float fog = fogAmount(length(fragWorld - cameraPosition));
             if (additive != 0) color *= 1.0 - fog;

@@ -18,7 +18,7 @@ internal sealed class SurfaceProgram : IDisposable
     {
         Lit = variant.Lit;
         Shadows = variant.Shadows;
-        m_program = new ShaderProgram($"surface ({variant})", SceneShaderSources.SurfaceVertex(), SceneShaderSources.SurfaceFragment(variant));
+        m_program = new ShaderProgram($"surface ({variant})", SceneShaderSources.SurfaceVertex(variant), SceneShaderSources.SurfaceFragment(variant));
         var p = m_program;
         (m_viewProjection, m_textureScaleOffset, m_worldMapped, m_depthBias) = (p.Location("viewProjection"), p.Location("textureScaleOffset"), p.Location("worldMapped"), p.Location("depthBias"));
         (m_mainTexture, m_materialColor, m_cameraPosition, m_additive) = (p.Location("mainTexture"), p.Location("materialColor"), p.Location("cameraPosition"), p.Location("additive"));
