@@ -12,7 +12,7 @@ namespace Parapet.Engine.Raylib;
 /// </summary>
 internal sealed class LevelShadows : IDisposable
 {
-    public const float MaxRadiusOverView = 1.25f;
+    public const float MaxRadiusOverView = 1.7f;
 
     private int m_version = -1;
     private Vector3 m_direction;

@@ -5,12 +5,16 @@ namespace Parapet.Render.Tests.Scenes;
 /// <summary>
 /// A level scene of the build from its lobby camera. The variant names the level, then after a colon what to take
 /// away for comparison: "noshadows", "notextures", "nofog" (comma separated), or "fight" to look from the player's
-/// cover down the lane at eye height, as the fight camera does; "soldiers" stands soldiers down the lane, and
+/// cover down the lane at eye height, as the fight camera does ("aim": zoomed in as it is while the player aims);
+/// "soldiers" stands soldiers down the lane, and
 /// "scale=S" draws the 3D view at the render scale S ("auto" as the game starts).
 /// </summary>
 public sealed class LevelView : IRendererScene
 {
     private const string ScaleOption = "scale=";
+
+    // The gun camera's field of view while the player aims.
+    private const float AimFieldOfView = 30f;
 
     public string Name => "level";
 
@@ -34,6 +38,7 @@ public sealed class LevelView : IRendererScene
             foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
                 if (renderer.Material is { } material) material.MainTexture = null;
         if (without.Contains("fight")) FightView(world);
+        if (without.Contains("aim")) FightView(world).FieldOfView = AimFieldOfView;
         if (without.Contains("soldiers")) Soldiers(world);
         report.Add("renderers", world.FindObjectsOfType<MeshRenderer>().Count);
     }
