@@ -8,27 +8,27 @@ namespace Parapet.Engine.Raylib;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly GpuMesh[] m_primitives;
-    private readonly GpuMesh[] m_coarse;
+    // By tessellation, then by shape; shapes with flat faces share their one mesh across the tessellations.
+    private readonly GpuMesh[][] m_primitives;
     private readonly Dictionary<EngineMesh, GpuMesh> m_meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> m_dead = new();
 
     public MeshCache()
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        m_primitives = new GpuMesh[kinds.Length];
-        m_coarse = new GpuMesh[kinds.Length];
-        foreach (var kind in kinds)
+        m_primitives = new GpuMesh[Enum.GetValues<Tessellation>().Length][];
+        for (int t = 0; t < m_primitives.Length; t++)
         {
-            m_primitives[(int)kind] = new GpuMesh(PrimitiveGeometry.Build(kind));
-            m_coarse[(int)kind] = PrimitiveGeometry.IsRound(kind) ? new GpuMesh(PrimitiveGeometry.Build(kind, coarse: true)) : m_primitives[(int)kind];
+            m_primitives[t] = new GpuMesh[kinds.Length];
+            foreach (var kind in kinds)
+                m_primitives[t][(int)kind] = t == 0 || PrimitiveGeometry.IsRound(kind) ? new GpuMesh(PrimitiveGeometry.Build(kind, (Tessellation)t)) : m_primitives[0][(int)kind];
         }
     }
 
-    public GpuMesh Primitive(PrimitiveMesh kind, bool coarse = false)
+    public GpuMesh Primitive(PrimitiveMesh kind, Tessellation tessellation = Tessellation.Fine)
     {
-        int index = (uint)kind < (uint)m_primitives.Length ? (int)kind : 0;
-        return coarse ? m_coarse[index] : m_primitives[index];
+        int index = (uint)kind < (uint)m_primitives[0].Length ? (int)kind : 0;
+        return m_primitives[(uint)tessellation < (uint)m_primitives.Length ? (int)tessellation : 0][index];
     }
 
     /// <summary>The copy of a live mesh, uploaded now when it is new or changed.</summary>
@@ -44,8 +44,8 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>The mesh a renderer draws: its custom mesh when it has a live one, else its built-in shape, coarse when asked.</summary>
-    public GpuMesh For(MeshRenderer renderer, bool coarse = false) => renderer.CustomMesh is { } custom ? Get(custom) : Primitive(renderer.Mesh, coarse);
+    /// <summary>The mesh a renderer draws: its custom mesh when it has a live one, else its built-in shape as finely as asked.</summary>
+    public GpuMesh For(MeshRenderer renderer, Tessellation tessellation = Tessellation.Fine) => renderer.CustomMesh is { } custom ? Get(custom) : Primitive(renderer.Mesh, tessellation);
 
     /// <summary>Frees the copies of meshes that died; once a frame.</summary>
     public void ReleaseDead()
@@ -62,11 +62,9 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var kind in Enum.GetValues<PrimitiveMesh>())
-        {
-            if (!ReferenceEquals(m_coarse[(int)kind], m_primitives[(int)kind])) m_coarse[(int)kind].Dispose();
-            m_primitives[(int)kind].Dispose();
-        }
+        for (int t = 0; t < m_primitives.Length; t++)
+            for (int kind = 0; kind < m_primitives[t].Length; kind++)
+                if (t == 0 || !ReferenceEquals(m_primitives[t][kind], m_primitives[0][kind])) m_primitives[t][kind].Dispose();
         foreach (var mesh in m_meshes.Values) mesh.Dispose();
         m_meshes.Clear();
     }

@@ -319,7 +319,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             var bounds = renderer.Bounds;
             if (!camera.SeesLayer(renderer.GameObject.Layer) || !frustum.Intersects(bounds)) continue;
-            var mesh = m_meshes.For(renderer, Small(bounds, eye, pixelsPerUnit, camera.Orthographic));
+            var mesh = m_meshes.For(renderer, TessellationFor(bounds, eye, pixelsPerUnit, camera.Orthographic));
             var material = renderer.LiveMaterial ?? m_defaultSurface;
             if (material.Blend == SurfaceBlend.Opaque) m_opaque.Add(renderer, mesh, withLook: true);
             else m_blended.Add(new BlendedDraw { Kind = BlendedKind.Mesh, Renderer = renderer, Mesh = mesh, Material = material, Texture = OverrideTexture(renderer), Distance = Distance(renderer.Bounds, eye) });
@@ -396,14 +396,15 @@ public sealed partial class SceneRenderer : IDisposable
         => ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture) && a.Renderer is Decal == b.Renderer is Decal
            && a.Renderer!.ReceiveShadows == b.Renderer!.ReceiveShadows;
 
-    // A round thing less than this many pixels across is drawn coarse.
-    private const float CoarseBelowPixels = 64f;
+    // A round thing less than this many pixels across (its bounds' diagonal) is drawn coarse, and rough below the second.
+    private const float CoarseBelowPixels = 64f, RoughBelowPixels = 24f;
 
-    private static bool Small(in Bounds bounds, Vector3 eye, float pixelsPerUnit, bool orthographic)
+    private static Tessellation TessellationFor(in Bounds bounds, Vector3 eye, float pixelsPerUnit, bool orthographic)
     {
         float reach = bounds.Extents.Length();
         float distance = orthographic ? 1f : MathF.Max(Vector3.Distance(bounds.Center, eye) - reach, 0.01f);
-        return 2f * reach * pixelsPerUnit / distance < CoarseBelowPixels;
+        float pixels = 2f * reach * pixelsPerUnit / distance;
+        return pixels < RoughBelowPixels ? Tessellation.Rough : pixels < CoarseBelowPixels ? Tessellation.Coarse : Tessellation.Fine;
     }
 
     private static bool Sees(Camera camera, in Frustum frustum, Renderer renderer)

@@ -164,7 +164,7 @@ public sealed partial class SceneRenderer
         instances.Add(Matrix4x4.Identity, Color.White);
         m_casters.Clear();
         foreach (var renderer in m_dynamic)
-            if (CastsInto(renderer, light, volume)) m_casters.Add(renderer, m_meshes.For(renderer, coarse: true), withLook: false);
+            if (CastsInto(renderer, light, volume)) m_casters.Add(renderer, m_meshes.For(renderer, Tessellation.Rough), withLook: false);
         m_casters.Write(instances);
         instances.Upload();
 

@@ -5,24 +5,26 @@ namespace Parapet.Engine;
 /// <summary>
 /// The triangles of the built-in shapes, as <see cref="PrimitiveMesh"/> sizes them, with normals and texture
 /// coordinates: what backends upload, and what static merging copies. Triangles wind clockwise seen from outside.
-/// The round shapes come in two tessellations: the fine one for things that are large on the screen, the coarse one
-/// (a quarter of the triangles) for small or far ones and for shadows, where the difference does not show.
+/// The round shapes come in three tessellations (<see cref="Tessellation"/>).
 /// </summary>
 public static class PrimitiveGeometry
 {
     /// <summary>A thing whose bounds reach less than this far from their centre is drawn coarse when merged (metres).</summary>
     public const float CoarseReach = 0.3f;
 
-    private const int FineSegments = 20, FineRings = 12;
-    private const int CoarseSegments = 10, CoarseRings = 6;
-
-    private static readonly Mesh?[] s_shared = new Mesh?[Enum.GetValues<PrimitiveMesh>().Length * 2];
+    private static readonly int s_kinds = Enum.GetValues<PrimitiveMesh>().Length;
+    private static readonly Mesh?[] s_shared = new Mesh?[s_kinds * Enum.GetValues<Tessellation>().Length];
 
     /// <summary>A new mesh of the shape, for a backend to own.</summary>
-    public static Mesh Build(PrimitiveMesh kind, bool coarse = false)
+    public static Mesh Build(PrimitiveMesh kind, Tessellation tessellation = Tessellation.Fine)
     {
         var builder = new Builder();
-        int segments = coarse ? CoarseSegments : FineSegments, rings = coarse ? CoarseRings : FineRings;
+        var (segments, rings) = tessellation switch
+        {
+            Tessellation.Coarse => (10, 6),
+            Tessellation.Rough => (6, 4),
+            _ => (20, 12),
+        };
         switch (kind)
         {
             case PrimitiveMesh.Sphere: Sphere(builder, segments, rings); break;
@@ -31,20 +33,19 @@ public static class PrimitiveGeometry
             case PrimitiveMesh.Quad: builder.Face(Vector3.Zero, new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ); break;
             default: Cube(builder); break;
         }
-        return builder.ToMesh(coarse ? kind + " (coarse)" : kind.ToString());
+        return builder.ToMesh(IsRound(kind) && tessellation != Tessellation.Fine ? $"{kind} ({tessellation.ToString().ToLowerInvariant()})" : kind.ToString());
     }
 
-    /// <summary>Whether the shape has a coarse tessellation of its own.</summary>
+    /// <summary>Whether the shape has coarser tessellations of its own.</summary>
     public static bool IsRound(PrimitiveMesh kind) => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder;
 
     /// <summary>One mesh per shape and tessellation shared inside the engine; never handed out to be changed.</summary>
-    internal static Mesh Shared(PrimitiveMesh kind, bool coarse = false)
+    internal static Mesh Shared(PrimitiveMesh kind, Tessellation tessellation = Tessellation.Fine)
     {
         int index = (int)kind;
-        int kinds = s_shared.Length / 2;
-        if ((uint)index >= (uint)kinds) index = (int)PrimitiveMesh.Cube;
-        int slot = index + (coarse ? kinds : 0);
-        return s_shared[slot] ??= Build((PrimitiveMesh)index, coarse);
+        if ((uint)index >= (uint)s_kinds) index = (int)PrimitiveMesh.Cube;
+        int slot = index + (int)tessellation * s_kinds;
+        return s_shared[slot] ??= Build((PrimitiveMesh)index, tessellation);
     }
 
     private static void Cube(Builder builder)

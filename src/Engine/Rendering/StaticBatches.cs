@@ -156,7 +156,7 @@ public sealed class StaticBatches
         {
             // Small round things are merged coarse: a static merge cannot follow how big they are on the screen.
             var coarse = PrimitiveGeometry.IsRound(renderer.Mesh) && MaxOf(renderer.Bounds.Extents) < PrimitiveGeometry.CoarseReach;
-            var source = renderer.CustomMesh ?? PrimitiveGeometry.Shared(renderer.Mesh, coarse);
+            var source = renderer.CustomMesh ?? PrimitiveGeometry.Shared(renderer.Mesh, coarse ? Tessellation.Coarse : Tessellation.Fine);
             if (builder.VertexCount + source.VertexCount > Mesh.MaxVertices && builder.VertexCount > 0) Finish(key, group, builder);
             builder.Add(source, renderer.Transform.LocalToWorldMatrix, renderer.Overrides);
         }

@@ -74,7 +74,7 @@ public sealed class StaticBatchesTests : IDisposable
         // Small balls are merged in the coarse tessellation.
         foreach (var ball in m_test.World.FindObjectsOfType<MeshRenderer>()) ball.Transform.LocalScale = new Vector3(0.4f);
         m_batches.Update(m_test.World);
-        Assert.Equal(balls * PrimitiveGeometry.Build(PrimitiveMesh.Sphere, coarse: true).VertexCount, m_batches.Batches.Sum(b => b.Mesh.VertexCount));
+        Assert.Equal(balls * PrimitiveGeometry.Build(PrimitiveMesh.Sphere, Tessellation.Coarse).VertexCount, m_batches.Batches.Sum(b => b.Mesh.VertexCount));
     }
 
     [Fact]
