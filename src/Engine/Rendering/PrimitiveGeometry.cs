@@ -22,7 +22,7 @@ public static class PrimitiveGeometry
         var (segments, rings) = tessellation switch
         {
             Tessellation.Coarse => (10, 6),
-            Tessellation.Rough => (6, 4),
+            Tessellation.Rough => (8, 4),
             _ => (20, 12),
         };
         switch (kind)

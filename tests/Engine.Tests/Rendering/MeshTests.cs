@@ -47,14 +47,16 @@ public sealed class MeshTests
     }
 
     [Theory]
-    [InlineData(PrimitiveMesh.Cube)]
-    [InlineData(PrimitiveMesh.Sphere)]
-    [InlineData(PrimitiveMesh.Cylinder)]
-    [InlineData(PrimitiveMesh.Plane)]
-    [InlineData(PrimitiveMesh.Quad)]
-    public void EveryBuiltInShapeFillsItsBoundsAndWindsClockwiseFromOutside(PrimitiveMesh kind)
+    [InlineData(PrimitiveMesh.Cube, Tessellation.Fine)]
+    [InlineData(PrimitiveMesh.Sphere, Tessellation.Fine)]
+    [InlineData(PrimitiveMesh.Sphere, Tessellation.Rough)]
+    [InlineData(PrimitiveMesh.Cylinder, Tessellation.Fine)]
+    [InlineData(PrimitiveMesh.Cylinder, Tessellation.Rough)]
+    [InlineData(PrimitiveMesh.Plane, Tessellation.Fine)]
+    [InlineData(PrimitiveMesh.Quad, Tessellation.Fine)]
+    public void EveryBuiltInShapeFillsItsBoundsAndWindsClockwiseFromOutside(PrimitiveMesh kind, Tessellation tessellation)
     {
-        var mesh = PrimitiveGeometry.Build(kind);
+        var mesh = PrimitiveGeometry.Build(kind, tessellation);
         var extents = MeshRenderer.LocalExtents(kind);
         Assert.True(Vector3.Distance(extents, mesh.Bounds.Extents) < 1e-4f, $"{kind}: {mesh.Bounds.Extents}");
         var triangles = mesh.Triangles;
