@@ -8,6 +8,7 @@ namespace Parapet.Engine.Raylib;
 /// screen, its devices the input, and every frame the world's scene is drawn. Closing the window, a quit signal
 /// (SIGTERM, SIGINT, SIGHUP) or the game asking to quit tells the game first, then destroys the world, then
 /// closes the window. Its clock is the wall clock, or for tests the fixed step (<see cref="DesktopHostOptions.FixedStep"/>).
+/// The runtime's start-up profile is kept in the data folder (<see cref="StartupJitProfile"/>).
 /// </summary>
 public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
 {
@@ -31,6 +32,8 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             Console.Error.WriteLine(displayProblem);
             return ExitNoDisplay;
         }
+        // First, so the compiling on other cores runs while the window and the world are made.
+        StartupJitProfile.Start(folders.PersistentDataPath);
 
         bool console = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
