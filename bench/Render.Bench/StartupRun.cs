@@ -10,7 +10,8 @@ namespace Parapet.Render.Bench;
 /// <summary>
 /// How long the game takes from its process's start to its first picture and to the lobby, on the desktop host as
 /// the game runs it (wall clock, a fresh data folder): marks of the runtime's start (to the program's first line),
-/// the window and the world, the game's boot, each engine log line on the way (fonts, tables, bundles, scenes), the
+/// the world and the game's boot (built while the window opens), the first frame's start (the window and renderers
+/// made), each engine log line on the way (fonts, tables, bundles, scenes), the
 /// first frame shown, the first frame that drew anything (a canvas or a camera), the lobby, and the frames that took
 /// long split into their parts, each measured from the process's start with the time spent in the JIT so far.
 /// Two starts, each its own process: a first one, and one with the JIT profile the first wrote, as every later
@@ -74,7 +75,11 @@ public static class StartupRun
         // Each mark with the time the JIT had spent so far (on every thread), which says how much of a part is compiling.
         var marks = new List<(double At, string What, double Jit)> { (toMain, "program's first line", JitMs()) };
         double Now() => toMain + s_sinceMain.Elapsed.TotalMilliseconds;
-        void Mark(string what) => marks.Add((Now(), what, JitMs()));
+        // The boot marks on its own thread while the window's thread may log.
+        void Mark(string what)
+        {
+            lock (marks) marks.Add((Now(), what, JitMs()));
+        }
 
         Log.MessageLogged += (message, _, _) => Mark("log: " + (message.Length > 90 ? message[..90] : message).ReplaceLineEndings(" "));
         var frame = new FrameMarks();
@@ -83,13 +88,14 @@ public static class StartupRun
         var host = new DesktopHost(new GameFolders(GameFolders.DefaultGameDataPath(), folder), new DesktopHostOptions { FrameLimit = 3000 });
         int code = host.Run(world =>
         {
-            Mark("window, renderers and world made");
+            Mark("world made, boot begun (the window opens meanwhile on the main thread)");
             GameStartup.Run(world);
             Mark("boot scene built");
             var probe = new GameObject("Startup probe");
             EngineObject.DontDestroyOnLoad(probe);
             probe.AddComponent<LateProbe>().Stepped = () => frame.Stepped = Now();
             var first = probe.AddComponent<FirstProbe>();
+            first.Starting = () => Mark("frame 1 begun (window and renderers made, boot joined)");
             first.Drawn = () =>
             {
                 frame.Drawn = Now();
@@ -150,9 +156,13 @@ public static class StartupRun
     [ExecutionOrder(int.MinValue)]
     public sealed class FirstProbe : Behaviour
     {
-        public Action? Updating, Drawn;
+        public Action? Starting, Updating, Drawn;
 
-        protected override void Start() => StartRoutine(EveryFrameEnd());
+        protected override void Start()
+        {
+            Starting?.Invoke();
+            StartRoutine(EveryFrameEnd());
+        }
 
         protected override void Update() => Updating?.Invoke();
 

@@ -20,6 +20,9 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
     /// </summary>
     internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
 
+    // As large as the main thread's on Linux, since the boot's scene building recurses down its objects.
+    private const int BootStackBytes = 8 << 20;
+
     // How long the loop sleeps between looks at a minimised window.
     private static readonly TimeSpan s_minimisedPoll = TimeSpan.FromMilliseconds(50);
 
@@ -60,16 +63,21 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         var flags = Antialiasing.Wanted(world.Preferences) ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags;
         // The monitor is known only once the window is there: a fitted window opens hidden and shows at its size.
         RL.SetConfigFlags(fit ? flags | ConfigFlags.HiddenWindow : flags);
+        // The boot builds the first scene while the window opens, which is mostly the display's and the driver's
+        // work; neither touches what the other does until the boot is joined, before anything else uses the world.
+        var booting = StartBoot(world, boot);
         RaylibTraceLog.BeginWindow();
         using (displayProbe) RL.InitWindow(width, height, options.Title);
         RaylibTraceLog.EndWindow();
-        if (!RL.IsWindowReady())
+        bool windowReady = RL.IsWindowReady();
+        string? fitted = windowReady && fit ? FitToMonitor() : null;
+        booting.Join();
+        if (!windowReady)
         {
             world.Dispose();
             Console.Error.WriteLine("Parapet: the display refused to open a window; cannot start.");
             return ExitNoDisplay;
         }
-        string? fitted = fit ? FitToMonitor() : null;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -87,8 +95,6 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         Clipboard.Service = new RaylibClipboard();
         try
         {
-            try { boot(world); }
-            catch (Exception e) { Log.Exception(e); }
             // Said once the boot has started the game's log, which keeps nothing said before it.
             if (fitted is not null) Log.Info(fitted);
             // Chosen after the boot has started the game's log, so every sound decision is in it.
@@ -108,6 +114,18 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             RL.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Runs <paramref name="boot"/> on a thread of its own, with a main thread's stack; what it throws is logged.</summary>
+    private static Thread StartBoot(World world, Action<World> boot)
+    {
+        var thread = new Thread(() =>
+        {
+            try { boot(world); }
+            catch (Exception e) { Log.Exception(e); }
+        }, BootStackBytes) { Name = "Boot" };
+        thread.Start();
+        return thread;
     }
 
     private void RunFrames(World world, FrameClock clock, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals, AudioPlayback audio)
