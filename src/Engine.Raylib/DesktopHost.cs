@@ -66,6 +66,9 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         // The boot builds the first scene while the window opens, which is mostly the display's and the driver's
         // work; neither touches what the other does until the boot is joined, before anything else uses the world.
         var booting = StartBoot(world, boot);
+        // The default font's faces are looked up (fontconfig's answers, the font files read) on a spare core; the
+        // first text waits for them if it comes sooner.
+        _ = Task.Run(static () => Font.Default.Faces);
         RaylibTraceLog.BeginWindow();
         using (displayProbe) RL.InitWindow(width, height, options.Title);
         RaylibTraceLog.EndWindow();
