@@ -66,9 +66,6 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         // The boot builds the first scene while the window opens, which is mostly the display's and the driver's
         // work; neither touches what the other does until the boot is joined, before anything else uses the world.
         var booting = StartBoot(world, boot);
-        // The default font's faces are looked up (fontconfig's answers, the font files read) on a spare core; the
-        // first text waits for them if it comes sooner.
-        _ = Task.Run(static () => Font.Default.Faces);
         RaylibTraceLog.BeginWindow();
         using (displayProbe) RL.InitWindow(width, height, options.Title);
         RaylibTraceLog.EndWindow();
@@ -119,13 +116,19 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         return 0;
     }
 
-    /// <summary>Runs <paramref name="boot"/> on a thread of its own, with a main thread's stack; what it throws is logged.</summary>
+    /// <summary>
+    /// Runs <paramref name="boot"/> on a thread of its own, with a main thread's stack, and then starts the default
+    /// font's lookup; what the boot throws is logged.
+    /// </summary>
     private static Thread StartBoot(World world, Action<World> boot)
     {
         var thread = new Thread(() =>
         {
             try { boot(world); }
             catch (Exception e) { Log.Exception(e); }
+            // Then, with the game's log started so it keeps the font's decisions, the default font's faces are looked
+            // up (fontconfig asked, the files read) on a spare core; the first text waits for them if it comes sooner.
+            _ = Task.Run(static () => Font.Default.Faces);
         }, BootStackBytes) { Name = "Boot" };
         thread.Start();
         return thread;
