@@ -8,7 +8,8 @@ namespace Parapet.Engine.Raylib;
 /// screen, its devices the input, and every frame the world's scene is drawn. Closing the window, a quit signal
 /// (SIGTERM, SIGINT, SIGHUP) or the game asking to quit tells the game first, then destroys the world, then
 /// closes the window. Its clock is the wall clock, or for tests the fixed step (<see cref="DesktopHostOptions.FixedStep"/>).
-/// The runtime's start-up profile is kept in the data folder (<see cref="StartupJitProfile"/>).
+/// The boot builds the first scene on a thread of its own while the window opens, and the runtime's start-up profile
+/// is kept in the data folder (<see cref="StartupJitProfile"/>).
 /// </summary>
 public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
 {
