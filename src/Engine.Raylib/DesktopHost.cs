@@ -8,6 +8,8 @@ namespace Parapet.Engine.Raylib;
 /// screen, its devices the input, and every frame the world's scene is drawn. Closing the window, a quit signal
 /// (SIGTERM, SIGINT, SIGHUP) or the game asking to quit tells the game first, then destroys the world, then
 /// closes the window. Its clock is the wall clock, or for tests the fixed step (<see cref="DesktopHostOptions.FixedStep"/>).
+/// The boot builds the first scene on a thread of its own while the window opens, and the runtime's start-up profile
+/// is kept in the data folder (<see cref="StartupJitProfile"/>).
 /// </summary>
 public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
 {
@@ -18,6 +20,9 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
     /// window is iconified, and the game never hears that it was paused.
     /// </summary>
     internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+
+    // As large as the main thread's on Linux, since the boot's scene building recurses down its objects.
+    private const int BootStackBytes = 8 << 20;
 
     // How long the loop sleeps between looks at a minimised window.
     private static readonly TimeSpan s_minimisedPoll = TimeSpan.FromMilliseconds(50);
@@ -31,6 +36,8 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             Console.Error.WriteLine(displayProblem);
             return ExitNoDisplay;
         }
+        // First, so the compiling on other cores runs while the window and the world are made.
+        StartupJitProfile.Start(folders.PersistentDataPath);
 
         bool console = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
@@ -57,16 +64,21 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         var flags = Antialiasing.Wanted(world.Preferences) ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags;
         // The monitor is known only once the window is there: a fitted window opens hidden and shows at its size.
         RL.SetConfigFlags(fit ? flags | ConfigFlags.HiddenWindow : flags);
+        // The boot builds the first scene while the window opens, which is mostly the display's and the driver's
+        // work; neither touches what the other does until the boot is joined, before anything else uses the world.
+        var booting = StartBoot(world, boot);
         RaylibTraceLog.BeginWindow();
         using (displayProbe) RL.InitWindow(width, height, options.Title);
         RaylibTraceLog.EndWindow();
-        if (!RL.IsWindowReady())
+        bool windowReady = RL.IsWindowReady();
+        string? fitted = windowReady && fit ? FitToMonitor() : null;
+        booting.Join();
+        if (!windowReady)
         {
             world.Dispose();
             Console.Error.WriteLine("Parapet: the display refused to open a window; cannot start.");
             return ExitNoDisplay;
         }
-        string? fitted = fit ? FitToMonitor() : null;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -84,8 +96,6 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         Clipboard.Service = new RaylibClipboard();
         try
         {
-            try { boot(world); }
-            catch (Exception e) { Log.Exception(e); }
             // Said once the boot has started the game's log, which keeps nothing said before it.
             if (fitted is not null) Log.Info(fitted);
             // Chosen after the boot has started the game's log, so every sound decision is in it.
@@ -105,6 +115,24 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
             RL.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="boot"/> on a thread of its own, with a main thread's stack, and then starts the default
+    /// font's lookup; what the boot throws is logged.
+    /// </summary>
+    private static Thread StartBoot(World world, Action<World> boot)
+    {
+        var thread = new Thread(() =>
+        {
+            try { boot(world); }
+            catch (Exception e) { Log.Exception(e); }
+            // Then, with the game's log started so it keeps the font's decisions, the default font's faces are looked
+            // up (fontconfig asked, the files read) on a spare core; the first text waits for them if it comes sooner.
+            _ = Task.Run(static () => Font.Default.Faces);
+        }, BootStackBytes) { Name = "Boot" };
+        thread.Start();
+        return thread;
     }
 
     private void RunFrames(World world, FrameClock clock, SceneRenderer scene, UiRenderer ui, QuitSignals quitSignals, AudioPlayback audio)
