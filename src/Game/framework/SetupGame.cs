@@ -6,8 +6,7 @@ namespace Framework;
 
 /// <summary>
 /// The boot component of the first scene: keeps "_AppObject" alive across scene changes and starts the asset
-/// services on it, in order: the bundle manifest, the resource cache, the object pools. It does so as the scene
-/// loads, so the manifest is read while the desktop window opens rather than in the first frame.
+/// services on it, in order: the bundle manifest, the resource cache, the object pools.
 /// </summary>
 public sealed class SetupGame : Behaviour
 {
@@ -15,7 +14,7 @@ public sealed class SetupGame : Behaviour
 
     public static GameObject? m_gameObj;
 
-    protected override void Awake()
+    protected override void Start()
     {
         m_gameObj = GameObject.Find(m_gameObjName);
         if (m_gameObj is null)

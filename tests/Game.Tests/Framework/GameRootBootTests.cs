@@ -14,8 +14,6 @@ public class GameRootBootTests
         "PaySys", "PayStandAloneSys", "SettingSys", "MainHomeSys", "ReStartGameSys", "BagSys",
     ];
 
-    private static readonly string[] AssetServices = ["OrvexPacker.AssetBundleManager", "OrvexPacker.ObjectManager", "OrvexPacker.ResourceManager"];
-
     [Fact]
     public void BootScene_MakesTheThirteenSystems_EntersRoot_ThenSettlesInMainHome()
     {
@@ -27,9 +25,8 @@ public class GameRootBootTests
         Assert.Equal(SceneManager.PersistentSceneName, root.GameObject.Scene.Name);
 
         Assert.Equal(CreationOrder, root.Systems.Select(s => s.Name));
-        // The asset services, started as the scene loads, then the systems' objects; beside them the pop-up layer that
-        // the boot scene keeps under the root too.
-        Assert.Equal([.. AssetServices, .. CreationOrder], root.Transform.Children.Select(c => c.GameObject.Name).Where(n => n != Parapet.Content.Popouts.PopoutCanvas.Name));
+        // The systems' objects, beside the pop-up layer that the boot scene keeps under the root too.
+        Assert.Equal(CreationOrder, root.Transform.Children.Select(c => c.GameObject.Name).Where(n => n != Parapet.Content.Popouts.PopoutCanvas.Name));
         Assert.Equal(EGameStateType.None, GameRoot.CurState);
 
         game.Host.RunFrame();
