@@ -20,7 +20,10 @@ internal sealed class LevelShadows : IDisposable
     private bool m_hasCasters;
     private ShadowFit m_fit;
 
-    public ShadowMap Map { get; } = new();
+    private ShadowMap? m_map;
+
+    /// <summary>The kept map, made when a level first fits it.</summary>
+    public ShadowMap Map => m_map ??= new ShadowMap();
 
     /// <summary>True when the map must be drawn again before it is copied (the level or the light changed since).</summary>
     public bool Stale { get; private set; } = true;
@@ -40,7 +43,7 @@ internal sealed class LevelShadows : IDisposable
             Stale = true;
         }
         fit = m_fit;
-        return Map.Ready && m_hasCasters && m_fit.Radius <= viewRadius * MaxRadiusOverView;
+        return m_hasCasters && m_fit.Radius <= viewRadius * MaxRadiusOverView && Map.Ready;
     }
 
     public void Drawn() => Stale = false;
@@ -48,5 +51,5 @@ internal sealed class LevelShadows : IDisposable
     public static bool Casts(StaticBatch batch, Light light)
         => batch.CastShadows && (light.CullingMask & (1 << batch.Layer)) != 0 && batch.Material is not { Blend: not SurfaceBlend.Opaque };
 
-    public void Dispose() => Map.Dispose();
+    public void Dispose() => m_map?.Dispose();
 }

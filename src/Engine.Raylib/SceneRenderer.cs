@@ -21,7 +21,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     private readonly MeshCache m_meshes = new();
     private readonly StaticBatches m_static = new();
-    private readonly ShadowMap m_shadowMap = new();
+    // Made when a frame first draws shadows: 16 MB each, and some milliseconds of the first picture.
+    private ShadowMap? m_shadowMap;
     private readonly LevelShadows m_levelShadows = new();
     private readonly SurfacePrograms m_programs = new();
     private readonly ShadowCasterProgram m_caster = new();
@@ -444,7 +445,7 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (var pass in m_instancePasses) pass.Dispose();
         foreach (var pass in m_geometryPasses) pass.Dispose();
         m_meshes.Dispose();
-        m_shadowMap.Dispose();
+        m_shadowMap?.Dispose();
         m_levelShadows.Dispose();
         m_programs.Dispose();
         m_caster.Dispose();

@@ -105,7 +105,7 @@ public sealed partial class SceneRenderer
         var scaleOffset = overrideScaleOffset != s_noScaleOffset
             ? overrideScaleOffset
             : new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
-        program.SetSurface(texture, m_shadowMap.DepthTexture, material.Color, scaleOffset, material.WorldMapped,
+        program.SetSurface(texture, m_shadowMap?.DepthTexture ?? 0, material.Color, scaleOffset, material.WorldMapped,
             material.Blend == SurfaceBlend.Additive, material.DoubleSided, receiveShadows, depthBias);
         return true;
     }
@@ -142,7 +142,9 @@ public sealed partial class SceneRenderer
 
     private void DrawShadowMap()
     {
-        if (m_shadowLight is null || !m_shadowMap.Ready || m_environment.ShadowDistance <= 0f) return;
+        if (m_shadowLight is null || m_environment.ShadowDistance <= 0f) return;
+        m_shadowMap ??= new ShadowMap();
+        if (!m_shadowMap.Ready) return;
         Camera? viewer = null;
         foreach (var camera in m_cameras)
             if (camera.TargetTexture is null && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
