@@ -9,6 +9,10 @@ using Parapet.Render.Bench;
 // "-- startup" times the game's start to its first picture and to the lobby (StartupRun).
 if (args is ["parts", .. var rest]) return BattleFrameParts.Run(rest);
 if (args is ["startup"]) return StartupRun.Run();
+// "-- memory [FRAMES] [--hold]": the battle's memory at the end of its fight after a full collection (MemoryRun).
+if (args is ["memory", .. var memoryArgs]) return MemoryRun.Run(memoryArgs);
+// "-- heap PID [ROWS]": the live managed objects of a held process by type and by owner (HeapWalk).
+if (args is ["heap", .. var heapArgs]) return HeapWalk.Run(heapArgs);
 // "-- bare-memory": the resident memory of the window and renderers drawing an empty world, against the battle's.
 if (args is ["bare-memory"])
 {

@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Parapet.Render.Bench;
+
+/// <summary>
+/// The battle's memory at the end of its fight (<see cref="BenchBattle"/>, FRAMES frames, 400 by default), after a
+/// full collection, with the managed heap's largest types; with <c>--hold</c> the process then waits for a line on
+/// its input, so a heap dump can be taken of it (<c>dotnet-gcdump collect -p PID</c>).
+/// Arguments: <c>[FRAMES] [--hold]</c>.
+/// </summary>
+public static class MemoryRun
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f > 0 ? f : 400;
+        using var window = new BenchWindow(antialiasing: false, shadows: true);
+        using var battle = new BenchBattle(window);
+        int fightFrames = 0;
+        for (; fightFrames < frames && battle.InFight; fightFrames++) battle.Frame();
+        Console.WriteLine($"// {fightFrames} frames of the fight, load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+        Console.WriteLine($"// before a collection: {BattleFrameParts.Memory()}");
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        Console.WriteLine($"// after an aggressive collection: {BattleFrameParts.Memory()}");
+        if (args.Contains("--hold"))
+        {
+            Console.WriteLine($"// holding, process {Environment.ProcessId}: a line on the input ends it");
+            Console.In.ReadLine();
+        }
+        return 0;
+    }
+}
