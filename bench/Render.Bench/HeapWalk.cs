@@ -52,6 +52,7 @@ public static class HeapWalk
         Console.WriteLine($"// {parent.Count} live objects, {total >> 10} KB");
         Print("by type", byType, rows);
         Print("by owner (the nearest object of the game's or the engine's types on the path from a root)", byOwner, rows);
+        GpuCopies(heap);
         Console.WriteLine("// the largest objects: KB, type, path from the owner down");
         foreach (ulong address in parent.Keys.OrderByDescending(a => heap.GetObject(a).Size).Take(rows))
             Console.WriteLine($"{(long)heap.GetObject(address).Size >> 10,10}  {Path(heap, parent, address)}");
@@ -68,6 +69,57 @@ public static class HeapWalk
             if (s_ownNamespaces.Any(name.StartsWith) && !name.Contains('[') && !name.Contains('<')) return name;
         }
         return "(runtime) " + first;
+    }
+
+    // What the driver was handed (and so holds a copy of, on a software renderer in the process's own memory): the
+    // textures and framebuffers of the texture caches and the vertex and index buffers of the mesh caches.
+    private static void GpuCopies(ClrHeap heap)
+    {
+        long textures = 0, mipmaps = 0, targets = 0, meshes = 0;
+        int textureCount = 0, targetCount = 0, meshCount = 0;
+        foreach (var obj in heap.EnumerateObjects())
+        {
+            if (obj.Type?.Name == "Parapet.Engine.Raylib.TextureCache")
+            {
+                foreach (var (key, value) in Entries(obj.ReadObjectField("m_uploaded")))
+                {
+                    long bytes = 4L * key.ReadField<int>("<Width>k__BackingField") * key.ReadField<int>("<Height>k__BackingField");
+                    textures += bytes;
+                    if (value.ReadField<bool>("Mipmapped")) mipmaps += bytes / 3;
+                    textureCount++;
+                }
+                foreach (var (key, _) in Entries(obj.ReadObjectField("m_targets")))
+                {
+                    // Colour and a 24-bit depth with stencil, four bytes a pixel each.
+                    targets += 8L * key.ReadField<int>("m_width") * key.ReadField<int>("m_height");
+                    targetCount++;
+                }
+            }
+            else if (obj.Type?.Name == "Parapet.Engine.Raylib.MeshCache")
+            {
+                foreach (var (key, _) in Entries(obj.ReadObjectField("m_meshes")))
+                {
+                    // Position, texture coordinate, normal and colour (36 bytes a vertex) and 16-bit indices.
+                    meshes += 36L * key.ReadObjectField("m_vertices").AsArray().Length + 2L * key.ReadObjectField("m_triangles").AsArray().Length;
+                    meshCount++;
+                }
+            }
+        }
+        Console.WriteLine($"// handed to the driver: {textureCount} textures {textures >> 10} KB and their mipmaps {mipmaps >> 10} KB, "
+            + $"{targetCount} render targets {targets >> 10} KB, {meshCount} meshes {meshes >> 10} KB (vertex and index buffers)");
+    }
+
+    // The live entries of a Dictionary<TKey, TValue> of reference keys and values.
+    private static IEnumerable<(ClrObject Key, ClrObject Value)> Entries(ClrObject dictionary)
+    {
+        if (!dictionary.IsValid || dictionary.ReadObjectField("_entries") is not { IsValid: true } entries) yield break;
+        var array = entries.AsArray();
+        int count = dictionary.ReadField<int>("_count");
+        for (int i = 0; i < Math.Min(count, array.Length); i++)
+        {
+            var entry = array.GetStructValue(i);
+            if (entry.ReadObjectField("key") is { IsValid: true } key) yield return (key, entry.ReadObjectField("value"));
+        }
     }
 
     // The types from the object up to its owner, the owner named when it is an asset.

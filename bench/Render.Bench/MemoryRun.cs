@@ -22,11 +22,14 @@ public static class MemoryRun
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         Console.WriteLine($"// after an aggressive collection: {BattleFrameParts.Memory()}");
-        if (args.Contains("--hold"))
-        {
-            Console.WriteLine($"// holding, process {Environment.ProcessId}: a line on the input ends it");
-            Console.In.ReadLine();
-        }
+        if (args.Contains("--hold")) Hold();
         return 0;
+    }
+
+    /// <summary>Waits for a line on the input, so the process can be looked into meanwhile.</summary>
+    public static void Hold()
+    {
+        Console.WriteLine($"// holding, process {Environment.ProcessId}: a line on the input ends it");
+        Console.In.ReadLine();
     }
 }
