@@ -16,12 +16,22 @@ public static class MemoryRun
         using var window = new BenchWindow(antialiasing: false, shadows: true);
         using var battle = new BenchBattle(window);
         int fightFrames = 0;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         for (; fightFrames < frames && battle.InFight; fightFrames++) battle.Frame();
-        Console.WriteLine($"// {fightFrames} frames of the fight, load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        Console.WriteLine($"// {fightFrames} frames of the fight, load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}: "
+            + $"{allocated / Math.Max(fightFrames, 1) >> 10} KB allocated a frame, collections of generations 0, 1 and 2: "
+            + string.Join(", ", collections.Select((before, generation) => GC.CollectionCount(generation) - before)));
         Console.WriteLine($"// before a collection: {BattleFrameParts.Memory()}");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Console.WriteLine($"// after a full collection ({watch.Elapsed.TotalMilliseconds:F1} ms): {BattleFrameParts.Memory()}");
+        watch.Restart();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        Console.WriteLine($"// after an aggressive collection: {BattleFrameParts.Memory()}");
+        Console.WriteLine($"// after an aggressive collection ({watch.Elapsed.TotalMilliseconds:F1} ms): {BattleFrameParts.Memory()}");
         if (args.Contains("--hold")) Hold();
         return 0;
     }
