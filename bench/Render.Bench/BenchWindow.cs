@@ -32,6 +32,8 @@ public sealed class BenchWindow : IDisposable
             ScreenWidth = RL.GetScreenWidth(),
             ScreenHeight = RL.GetScreenHeight(),
         });
+        // As the desktop host does: the memory a scene change's loading left behind goes back once it ends.
+        World.Scenes.TrimMemoryAfterLoading = true;
         m_textures = new TextureCache();
         m_scene = new SceneRenderer(m_textures) { ShadowsEnabled = shadows };
         m_ui = new UiRenderer(m_textures);

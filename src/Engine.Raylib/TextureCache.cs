@@ -9,8 +9,9 @@ namespace Parapet.Engine.Raylib;
 /// The GPU copies of the engine's textures, for every drawer (scene and UI): a <see cref="EngineTexture2D"/> is
 /// uploaded on first use and again when its pixels change (<see cref="EngineTexture2D.Version"/>); a
 /// <see cref="RenderTexture"/> is a framebuffer made on first use and made again after it was released or resized.
-/// Filter and wrap modes follow the engine texture. Uploading binds and unbinds textures on the active unit, so
-/// drawers ask for every id of a draw before they bind any. Copies of textures that died are freed by
+/// Filter and wrap modes follow the engine texture. Once uploaded, a texture loaded from a bundle file lets its pixels
+/// go (<see cref="EngineTexture2D.ReleasePixels"/>): they are read again from the file if anything asks for them.
+/// Uploading binds and unbinds textures on the active unit, so drawers ask for every id of a draw before they bind any. Copies of textures that died are freed by
 /// <see cref="ReleaseDead"/>; a dead texture is never bound (it samples as plain white).
 /// Public so a benchmark can draw a world as the desktop host does, without the host.
 /// </summary>
@@ -116,8 +117,9 @@ public sealed unsafe class TextureCache : IDisposable
             else if (entry.Version != texture.Version)
             {
                 // Same size: the pixels are written over the old ones (glyph pages change often).
-                fixed (byte* pixels = texture.Pixels) Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+                fixed (byte* pixels = texture.PixelData) Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
                 if (mipmapped) GenerateMipmaps(entry.Id, texture);
+                texture.ReleasePixels();
             }
             entry.Version = texture.Version;
             Sample(entry.Id, texture, ref entry.Filter, ref entry.Wrap, mipmapped);
@@ -133,8 +135,10 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (texture.Width == 0 || texture.Height == 0) return Rlgl.GetTextureIdDefault();
         uint id;
-        fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        fixed (byte* pixels = texture.PixelData) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (mipmapped) GenerateMipmaps(id, texture);
+        // The driver holds its own copy now; pixels that can be read again from their file need not stay twice.
+        texture.ReleasePixels();
         return id;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Parapet.Engine;
@@ -14,10 +15,14 @@ public sealed class AssetBundle : Asset
     private readonly Dictionary<string, Asset> m_loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> m_sprites = new(StringComparer.Ordinal);
 
-    private AssetBundle(string name, List<AssetBundleFormat.Entry> entries) : base(name)
+    // The file the bundle was read from, as it was then; null for one read from memory.
+    private readonly BundleFile? m_file;
+
+    private AssetBundle(string name, List<AssetBundleFormat.Entry> entries, BundleFile? file) : base(name)
     {
         m_entries = entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
         AssetNames = entries.Select(e => e.Name).ToArray();
+        m_file = file;
     }
 
     /// <summary>The entry names in file order; the first is the main asset.</summary>
@@ -29,23 +34,25 @@ public sealed class AssetBundle : Asset
     public static AssetBundle? LoadFromFile(string path) => Listed(ReadFile(path));
 
     /// <summary>Null with a logged error when the bytes are no bundle.</summary>
-    public static AssetBundle? LoadFromMemory(byte[] bytes, string name) => Listed(Open(bytes, name));
+    public static AssetBundle? LoadFromMemory(byte[] bytes, string name) => Listed(Open(bytes, name, file: null));
 
     /// <summary>A bundle file read for the resource folder, which gives its asset a place of its own: not listed by name.</summary>
     internal static AssetBundle? ReadFile(string path)
     {
         byte[] bytes;
+        BundleFile file;
         try
         {
             if (!File.Exists(path)) return null;
             bytes = File.ReadAllBytes(path);
+            file = BundleFile.AsItIs(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"asset bundle {path} cannot be read: {e.Message}");
             return null;
         }
-        return Open(bytes, Path.GetFileName(path));
+        return Open(bytes, Path.GetFileName(path), file);
     }
 
     private static AssetBundle? Listed(AssetBundle? bundle)
@@ -54,7 +61,7 @@ public sealed class AssetBundle : Asset
         return bundle;
     }
 
-    private static AssetBundle? Open(byte[] bytes, string name)
+    private static AssetBundle? Open(byte[] bytes, string name, BundleFile? file)
     {
         var entries = AssetBundleFormat.Read(bytes, out var problem);
         if (entries is null)
@@ -62,7 +69,7 @@ public sealed class AssetBundle : Asset
             Log.Error($"asset bundle {name} is damaged: {problem}");
             return null;
         }
-        return new AssetBundle(name, entries);
+        return new AssetBundle(name, entries, file);
     }
 
     public bool Contains(string assetName) => m_entries.ContainsKey(assetName);
@@ -131,12 +138,15 @@ public sealed class AssetBundle : Asset
         }
         try
         {
-            using var stream = new MemoryStream(entry.Payload.ToArray(), writable: false);
+            using var stream = PayloadStream(entry.Payload);
             using var reader = new BinaryReader(stream, Encoding.UTF8);
             var asset = codec.Read(assetName, reader);
             if (stream.Position != stream.Length) throw new InvalidDataException($"{stream.Length - stream.Position} bytes are left over");
             m_loaded[assetName] = asset;
             AssetLocation.Assign(asset, AssetLocation.InBundle(Name, assetName));
+            // A decoded entry is answered from m_loaded from now on, so its bytes can go (the file's, once all are).
+            m_entries[assetName] = entry with { Payload = ReadOnlyMemory<byte>.Empty };
+            if (m_file is { } file && PixelsOf(asset) is { } texture) texture.ReloadPixelsWith(() => ReadPixelsAgain(file, assetName, texture));
             return asset;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -147,6 +157,33 @@ public sealed class AssetBundle : Asset
             Log.Error($"asset bundle {Name}: {assetName} ({entry.Kind}) is damaged: {e.Message}");
             return null;
         }
+    }
+
+    private static MemoryStream PayloadStream(ReadOnlyMemory<byte> payload)
+        => MemoryMarshal.TryGetArray(payload, out var part)
+            ? new MemoryStream(part.Array!, part.Offset, part.Count, writable: false)
+            : new MemoryStream(payload.ToArray(), writable: false);
+
+    // The picture an asset carries: a texture's own, an atlas's, or a material's texture stored with it.
+    private static Texture2D? PixelsOf(Asset asset) => asset switch
+    {
+        Texture2D texture => texture,
+        SpriteAtlas atlas => atlas.Texture,
+        Material material => material.MainTexture as Texture2D,
+        _ => null,
+    };
+
+    // The entry's picture read afresh from the bundle's file, or null (logged) when the file changed or is gone.
+    // It holds the file's name rather than the bundle, so a texture never keeps its bundle's bytes alive.
+    private static byte[]? ReadPixelsAgain(BundleFile file, string assetName, Texture2D texture)
+    {
+        if (!file.IsUnchanged(out var problem))
+        {
+            Log.Error($"asset bundle {Path.GetFileName(file.Path)}: the pixels of {texture.Name} cannot be read again: {problem}");
+            return null;
+        }
+        return ReadFile(file.Path)?.LoadAsset(assetName) is { } fresh && PixelsOf(fresh) is { } again
+            && again.Width == texture.Width && again.Height == texture.Height ? again.Pixels : null;
     }
 
     private Sprite SpriteOf(Texture2D texture)

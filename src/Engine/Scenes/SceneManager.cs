@@ -18,6 +18,7 @@ public sealed class SceneManager
     private IReadOnlyList<string>? m_buildScenes;
     private Scene m_active;
     private Scene? m_placeholder;
+    private bool m_wasLoading;
 
     internal SceneManager(World world)
     {
@@ -42,6 +43,13 @@ public sealed class SceneManager
 
     /// <summary>A load or unload is pending, or a scene change is under way: each step waits for the next frame.</summary>
     public bool IsLoading => ChangeUnderWay || m_operations.Count > 0;
+
+    /// <summary>
+    /// On the frame after loading ends (<see cref="IsLoading"/> turns false), a full collection gives the memory the
+    /// loading left behind back to the system; off unless the host asks for it. The desktop asks: a battle allocates
+    /// too little a frame for another collection to come, so the garbage of its loading would stay committed.
+    /// </summary>
+    public bool TrimMemoryAfterLoading { get; set; }
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
@@ -135,6 +143,7 @@ public sealed class SceneManager
     /// <summary>Once per frame, after the routines: each operation asked for before this frame takes its next step.</summary>
     internal void AdvanceOperations()
     {
+        TrimAfterLoading();
         if (m_operations.Count == 0) return;
         int frame = m_world.Clock.FrameCount;
         bool earlierLoadPending = false;
@@ -180,6 +189,15 @@ public sealed class SceneManager
 
         file.Instantiate(scene);
         Notify(SceneLoaded, h => h(scene, mode));
+    }
+
+    // Aggressive, so the collector also gives back what it would keep committed for allocations to come (a plain
+    // full collection keeps it). 10 to 16 ms for the battle's heap, once per change, behind its loading screen.
+    private void TrimAfterLoading()
+    {
+        bool loading = IsLoading;
+        if (m_wasLoading && !loading && TrimMemoryAfterLoading) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        m_wasLoading = loading;
     }
 
     internal void AbandonLoad(SceneLoadOperation operation)

@@ -56,6 +56,17 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AskedToTrimMemory_TheFrameAfterLoadingEndsRunsAFullCollection()
+    {
+        Scenes.TrimMemoryAfterLoading = true;
+        var operation = Scenes.LoadSceneAsync("Level", LoadSceneMode.Additive);
+        Assert.True(m_test.Host.RunUntil(() => operation.IsDone, maxFrames: 10));
+        int collections = GC.CollectionCount(GC.MaxGeneration);
+        m_test.Host.RunFrame();
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > collections, "no full collection followed the load");
+    }
+
+    [Fact]
     public void AListenerThatThrowsIsLoggedAndTheOthersStillHearTheLoad()
     {
         using var log = new LogCapture();

@@ -21,6 +21,18 @@ public sealed class MaterialAndEffectRenderTests
     }
 
     [Fact]
+    public void APictureWhosePixelsWentAfterItsUploadShowsAndReadsBackAsItWas()
+    {
+        using var run = SceneRun.Draw("pixels", frames: 9);
+        Assert.Equal([0f], run.Value("heldAfterFirstUpload"));
+        Assert.Equal([0f], run.Value("heldAfterSecondUpload"));
+        Assert.Equal([0f, 1f, 0f], run.Value("read"));
+        // Drawn trilinear after the second upload, each quarter's middle is its texel's own colour.
+        Assert.True(Near(run.At("left"), (255, 0, 0), 8), $"the left quarter shows {run.At("left")}");
+        Assert.True(Near(run.At("right"), (0, 255, 0), 8), $"the right quarter shows {run.At("right")}");
+    }
+
+    [Fact]
     public void TheBattlesEffectTemplatesShowWhereTheyArePlaced()
     {
         using var run = SceneRun.Draw("templates", frames: 12);
