@@ -3,17 +3,17 @@ using System.Buffers.Binary;
 namespace Parapet.Engine;
 
 /// <summary>
-/// A bounded, big-endian view of part of a font file, read into an array or mapped (<see cref="MappedFontFile"/>).
-/// Every read checks its bounds, so a damaged table is an <see cref="InvalidDataException"/>, never a read past its end.
+/// A bounded, big-endian view of part of a font file. Every read checks its bounds, so a damaged table is an
+/// <see cref="InvalidDataException"/>, never a read past its end.
 /// </summary>
 internal readonly struct FontBytes
 {
-    private readonly ReadOnlyMemory<byte> m_data;
+    private readonly byte[] m_data;
     private readonly int m_start;
 
-    public FontBytes(ReadOnlyMemory<byte> data) : this(data, 0, data.Length) { }
+    public FontBytes(byte[] data) : this(data, 0, data.Length) { }
 
-    private FontBytes(ReadOnlyMemory<byte> data, int start, int length)
+    private FontBytes(byte[] data, int start, int length)
     {
         m_data = data;
         m_start = start;
@@ -47,6 +47,6 @@ internal readonly struct FontBytes
     public ReadOnlySpan<byte> Span(long at, int count)
     {
         if (at < 0 || at + count > Length) throw new InvalidDataException("a font table ends before its data");
-        return m_data.Span.Slice(m_start + (int)at, count);
+        return m_data.AsSpan(m_start + (int)at, count);
     }
 }

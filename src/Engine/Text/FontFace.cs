@@ -14,7 +14,7 @@ public sealed class FontFace(string name, TrueTypeFont font)
     /// <summary>A face of a font file: the file itself, or face <paramref name="face"/> of a collection.</summary>
     /// <exception cref="IOException">The file cannot be read (also <see cref="UnauthorizedAccessException"/>, <see cref="ArgumentException"/>).</exception>
     /// <exception cref="InvalidDataException">The file is not a usable font, or has no such face.</exception>
-    public static FontFace Load(string path, int face = 0) => new(NameOf(path, face), TrueTypeFont.Map(path, face));
+    public static FontFace Load(string path, int face = 0) => new(NameOf(path, face), TrueTypeFont.Read(File.ReadAllBytes(path), face));
 
     public static string NameOf(string path, int face) => face == 0 ? path : $"{path}#{face}";
 

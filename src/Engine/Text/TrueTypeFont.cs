@@ -51,22 +51,11 @@ public sealed class TrueTypeFont
 
     /// <summary>Reads a plain font file, or face <paramref name="faceIndex"/> of a collection (".ttc").</summary>
     /// <exception cref="InvalidDataException">The data is not a TrueType font, has CFF outlines, or its tables are damaged.</exception>
-    public static TrueTypeFont Read(byte[] data, int faceIndex = 0) => Read(new ReadOnlyMemory<byte>(data), faceIndex);
-
-    /// <summary>
-    /// A face of a font file mapped rather than read (<see cref="MappedFontFile"/>): only the tables and glyphs used
-    /// come into memory, as the system's cache of the file.
-    /// </summary>
-    /// <exception cref="IOException">The file cannot be opened (also <see cref="UnauthorizedAccessException"/>).</exception>
-    /// <exception cref="InvalidDataException">As <see cref="Read(byte[], int)"/>.</exception>
-    public static TrueTypeFont Map(string path, int faceIndex = 0)
-        => MappedFontFile.Open(path) is { } mapped ? Read(mapped.Memory, faceIndex) : Read([], faceIndex);
-
-    private static TrueTypeFont Read(ReadOnlyMemory<byte> data, int faceIndex)
+    public static TrueTypeFont Read(byte[] data, int faceIndex = 0)
     {
         var file = new FontBytes(data);
         long directory = 0;
-        if (TrueTypeCollection.IsCollection(data.Span)) directory = TrueTypeCollection.FaceOffset(data.Span, faceIndex);
+        if (TrueTypeCollection.IsCollection(data)) directory = TrueTypeCollection.FaceOffset(data, faceIndex);
         else if (faceIndex != 0) throw new InvalidDataException($"face {faceIndex} asked of a file that is not a collection");
 
         uint version = file.Length >= directory + 12 ? file.U32(directory) : 0;

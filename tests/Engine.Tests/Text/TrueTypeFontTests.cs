@@ -116,36 +116,4 @@ public sealed class TrueTypeFontTests
         Assert.Throws<InvalidDataException>(() => font.GetOutline(font.GlyphIndex('b')));
         Assert.False(font.GetOutline(font.GlyphIndex('a')).IsEmpty);
     }
-
-    [Fact]
-    public void AFontFileReadInPlaceAnswersAsItsBytesDo_AndAnEmptyOrMissingFileIsRefusedAsBefore()
-    {
-        var builder = new SyntheticFont(2048, 1900, -500, 67).Space(' ', 600).Boxes("AB", 1300, 1400);
-        int pair = builder.Composite(900, (builder.GlyphOf('A'), 0, 0, 1f), (builder.GlyphOf('B'), 300, -50, 0.5f));
-        builder.Map('c', pair);
-        byte[] bytes = builder.Build();
-        string folder = Path.Combine(Path.GetTempPath(), "parapet-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            string path = Path.Combine(folder, "synthetic.ttf"), empty = Path.Combine(folder, "empty.ttf");
-            File.WriteAllBytes(path, bytes);
-            File.WriteAllBytes(empty, []);
-            var (mapped, read) = (FontFace.Load(path).Font, TrueTypeFont.Read(bytes));
-            Assert.Equal((read.UnitsPerEm, read.GlyphCount), (mapped.UnitsPerEm, mapped.GlyphCount));
-            Assert.Equal(read.Ranges, mapped.Ranges);
-            foreach (char c in " ABc")
-            {
-                int glyph = read.GlyphIndex(c);
-                Assert.Equal((glyph, read.AdvanceWidth(glyph)), (mapped.GlyphIndex(c), mapped.AdvanceWidth(glyph)));
-                Assert.Equal(read.GetOutline(glyph).Points, mapped.GetOutline(glyph).Points);
-            }
-            Assert.Contains("not a TrueType", Assert.Throws<InvalidDataException>(() => FontFace.Load(empty)).Message, StringComparison.Ordinal);
-            Assert.Throws<FileNotFoundException>(() => FontFace.Load(Path.Combine(folder, "missing.ttf")));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
 }
