@@ -61,6 +61,8 @@ public sealed class DesktopHost(GameFolders folders, DesktopHostOptions options)
         bool fit = options.Width is null || options.Height is null;
         int width = options.Width ?? WindowFit.MaxWidth, height = options.Height ?? WindowFit.MaxHeight;
         var world = new World(new WorldOptions(folders, clock.RealTime) { ScreenWidth = width, ScreenHeight = height });
+        // A battle allocates too little a frame for a collection to come, so what its loading left would stay committed.
+        world.Scenes.TrimMemoryAfterLoading = true;
         var flags = Antialiasing.Wanted(world.Preferences) ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags;
         // The monitor is known only once the window is there: a fitted window opens hidden and shows at its size.
         RL.SetConfigFlags(fit ? flags | ConfigFlags.HiddenWindow : flags);
