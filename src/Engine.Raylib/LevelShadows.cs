@@ -46,7 +46,14 @@ internal sealed class LevelShadows : IDisposable
         return m_hasCasters && m_fit.Radius <= viewRadius * MaxRadiusOverView && Map.Ready;
     }
 
-    public void Drawn() => Stale = false;
+    /// <summary>Changes each time the map is drawn again, so a copy of it knows it is out of date.</summary>
+    public int Generation { get; private set; }
+
+    public void Drawn()
+    {
+        Stale = false;
+        Generation++;
+    }
 
     public static bool Casts(StaticBatch batch, Light light)
         => batch.CastShadows && (light.CullingMask & (1 << batch.Layer)) != 0 && batch.Material is not { Blend: not SurfaceBlend.Opaque };

@@ -24,6 +24,10 @@ public sealed partial class SceneRenderer : IDisposable
     // Made when a frame first draws shadows: 16 MB each, and some milliseconds of the first picture.
     private ShadowMap? m_shadowMap;
     private readonly LevelShadows m_levelShadows = new();
+    // Where the moving casters were drawn over the kept level map last frame and this frame, and which drawing of
+    // the kept map the frame's map holds (-1: none, it was cleared and drawn whole).
+    private ShadowDirtyRects m_castersDrawn = new(), m_castersToDraw = new();
+    private int m_frameMapGeneration = -1;
     private readonly SurfacePrograms m_programs = new();
     private readonly ShadowCasterProgram m_caster = new();
     private readonly SkyProgram m_sky = new();

@@ -166,7 +166,11 @@ public sealed partial class SceneRenderer
         instances.Add(Matrix4x4.Identity, Color.White);
         m_casters.Clear();
         foreach (var renderer in m_dynamic)
-            if (CastsInto(renderer, light, volume)) m_casters.Add(renderer, m_meshes.For(renderer, Tessellation.Rough), withLook: false);
+        {
+            if (!CastsInto(renderer, light, volume)) continue;
+            m_casters.Add(renderer, m_meshes.For(renderer, Tessellation.Rough), withLook: false);
+            if (kept) m_castersToDraw.Add(renderer.Bounds, fit.ViewProjection, ShadowMap.Size);
+        }
         m_casters.Write(instances);
         instances.Upload();
 
@@ -184,9 +188,10 @@ public sealed partial class SceneRenderer
             ShadowMap.End();
             m_levelShadows.Drawn();
         }
-        if (kept) m_shadowMap.BeginFrom(m_levelShadows.Map, region);
+        if (kept) RestoreLevelShadows(region);
         else
         {
+            m_frameMapGeneration = -1;
             m_shadowMap.Begin(region);
             DrawStaticCasters(light, volume, instances);
         }
@@ -205,6 +210,27 @@ public sealed partial class SceneRenderer
         u.ShadowParameters = new Vector3(fit.TexelWorldSize, fit.TexelWorldSize / fit.DepthRange, ShadowMap.Size);
         m_softShadows = light.Shadows == LightShadows.Soft;
         u.ShadowStrength = Math.Clamp(light.ShadowStrength, 0f, 1f);
+    }
+
+    // The frame's map holds the kept level map where the moving casters were not drawn last frame: only those
+    // texels are put back (all of it when the kept map was drawn again), and this frame's casters' are noted.
+    private void RestoreLevelShadows(in ShadowRegion region)
+    {
+        var (map, level) = (m_shadowMap!, m_levelShadows.Map);
+        if (m_frameMapGeneration != m_levelShadows.Generation)
+        {
+            map.CopyFrom(level, new TexelRect(0, 0, ShadowMap.Size, ShadowMap.Size));
+            m_frameMapGeneration = m_levelShadows.Generation;
+        }
+        else
+        {
+            // By index: the list is read-only, whose enumerator would be boxed.
+            var drawn = m_castersDrawn.Rects;
+            for (int i = 0; i < drawn.Count; i++) map.CopyFrom(level, drawn[i]);
+        }
+        (m_castersDrawn, m_castersToDraw) = (m_castersToDraw, m_castersDrawn);
+        m_castersToDraw.Clear();
+        map.BeginOver(region);
     }
 
     // The faces turned away from the light go into the map: lit faces then never shadow themselves.

@@ -40,15 +40,19 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Binds the map and copies the region's depth from <paramref name="source"/>, drawn with the same fit; the moving casters follow.</summary>
-    public void BeginFrom(ShadowMap source, in ShadowRegion region)
+    /// <summary>Copies texels from <paramref name="source"/>, drawn with the same fit.</summary>
+    public void CopyFrom(ShadowMap source, TexelRect rect)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, source.m_framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, m_framebuffer);
         Rlgl.DisableScissorTest();
         // rlgl hands GL the corners, not the sizes.
-        BlitFramebuffer(region.X, region.Y, region.X + region.Width, region.Y + region.Height,
-            region.X, region.Y, region.X + region.Width, region.Y + region.Height, DepthBufferBit);
+        BlitFramebuffer(rect.X0, rect.Y0, rect.X1, rect.Y1, rect.X0, rect.Y0, rect.X1, rect.Y1, DepthBufferBit);
+    }
+
+    /// <summary>Binds the map without clearing it, for casters drawn over what it holds, only inside the region.</summary>
+    public void BeginOver(in ShadowRegion region)
+    {
         Rlgl.EnableFramebuffer(m_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableScissorTest();

@@ -6,7 +6,8 @@ namespace Parapet.Render.Tests.Scenes;
 /// A level scene of the build from its lobby camera. The variant names the level, then after a colon what to take
 /// away for comparison: "noshadows", "notextures", "nofog" (comma separated), or "fight" to look from the player's
 /// cover down the lane at eye height, as the fight camera does ("aim": zoomed in as it is while the player aims);
-/// "soldiers" stands soldiers down the lane, and
+/// "soldiers" stands soldiers down the lane; "walk" moves a pillar across the lane for the first second, then stops
+/// it, and "walked" stands it where that walk ends from the start; and
 /// "scale=S" draws the 3D view at the render scale S ("auto" as the game starts).
 /// </summary>
 public sealed class LevelView : IRendererScene
@@ -40,6 +41,8 @@ public sealed class LevelView : IRendererScene
         if (without.Contains("fight")) FightView(world);
         if (without.Contains("aim")) FightView(world).FieldOfView = AimFieldOfView;
         if (without.Contains("soldiers")) Soldiers(world);
+        if (without.Contains("walk")) Pillar(world, walks: true);
+        if (without.Contains("walked")) Pillar(world, walks: false);
         report.Add("renderers", world.FindObjectsOfType<MeshRenderer>().Count);
     }
 
@@ -60,6 +63,28 @@ public sealed class LevelView : IRendererScene
             model.Transform.Position = at with { Y = cover.Y };
             model.Transform.LookAt(cover with { Y = cover.Y });
         }
+    }
+
+    // A grey pillar casting its shadow on the lane: walking, it crosses 6 m in 30 frames (one second), then stands.
+    private static void Pillar(World world, bool walks)
+    {
+        var points = world.FindObjectsOfType<Transform>().Where(t => t.Parent?.GameObject.Name == "Points").ToDictionary(t => t.GameObject.Name, t => t.Position);
+        var (cover, spawn) = (points["PlayerCover"], points["EnemySpawn_1"]);
+        var lane = spawn - cover;
+        var side = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, lane with { Y = 0 }));
+        var start = cover + lane * 0.25f - side * 3f + new System.Numerics.Vector3(0, 0.9f, 0);
+        var (pillar, end) = (new GameObject("Pillar"), start + side * 6f);
+        pillar.Transform.Position = walks ? start : end;
+        pillar.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 1.8f, 0.6f);
+        pillar.AddComponent<MeshRenderer>().Material = new Material("Pillar", new Color(0.6f, 0.6f, 0.6f, 1f));
+        if (!walks) return;
+        var glide = pillar.AddComponent<Glide>();
+        glide.Velocity = side * 6f;
+        OnFrame.At(31, () =>
+        {
+            glide.Velocity = System.Numerics.Vector3.Zero;
+            pillar.Transform.Position = end;
+        });
     }
 
     /// <summary>The lobby camera moved to the player's cover at eye height, looking at the enemy's spawn.</summary>

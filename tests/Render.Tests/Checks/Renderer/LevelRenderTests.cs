@@ -34,6 +34,21 @@ public sealed class LevelRenderTests
         Assert.True(DistinctColours(lit.Picture) > 150, $"{level}: {DistinctColours(lit.Picture)} colours");
     }
 
+    // The level's shadows are drawn once and each frame's map puts back only where moving casters were drawn: a
+    // caster that walked leaves no shadow on its way, and its shadow where it stopped is the one it would cast there.
+    [Fact]
+    public void ACasterThatWalkedAcrossTheLevelLeavesNoShadowBehind()
+    {
+        using var walked = SceneRun.Draw("level", "Battle_Town:fight,walk", frames: 41, shotsAt: [15, 40]);
+        using var stood = SceneRun.Draw("level", "Battle_Town:fight,walked", frames: 41, shotsAt: [40]);
+        using var without = SceneRun.Draw("level", "Battle_Town:fight", frames: 41, shotsAt: [40]);
+
+        Assert.True(DifferentShare(walked.Frame(15), walked.Frame(40)) > 0.002, "the pillar did not move across the view");
+        Assert.True(DifferentShare(stood.Frame(40), without.Frame(40)) > 0.002, "the pillar and its shadow do not show");
+        double ghost = DifferentShare(walked.Frame(40), stood.Frame(40));
+        Assert.True(ghost < 0.0002, $"{ghost:P3} of the view differs after the walk from the pillar stood there from the start");
+    }
+
     [Fact]
     public void TheHomeViewReadsAsALitTexturedPlace()
     {
