@@ -4,11 +4,11 @@ namespace Parapet.Engine.Raylib;
 
 /// <summary>
 /// The merged level's shadow casters drawn once into a map of their own: the sun and the level do not move during a
-/// battle, so a frame copies the part of this map its views can read into the frame's map and draws only the moving
-/// casters over it. The map is fitted to the sphere round every static caster (whatever the camera does, so it never
+/// battle, so the frame's map is a copy of this one with only the moving casters drawn over it, and a frame puts back
+/// from here only what they covered the frame before (<see cref="ShadowDirtyRects"/>). The map is fitted to the sphere round every static caster (whatever the camera does, so it never
 /// goes stale as the view turns) and drawn again when the merged level, the light's direction or its mask change.
 /// Used only while that sphere is at most <see cref="MaxRadiusOverView"/> times the view's own, so its texels are no
-/// coarser than that next to the view's fit.
+/// coarser than that next to the view's fit (the aiming view's sphere is about 1.6 times smaller than a level's).
 /// </summary>
 internal sealed class LevelShadows : IDisposable
 {
