@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parapet.Engine;
 
 namespace Parapet.Render.Tests.Scenes;
@@ -49,40 +50,34 @@ public sealed class LevelView : IRendererScene
     // Four soldiers facing the cover, a fifth to half of the way to the enemy's spawn, on either side of the lane.
     private static void Soldiers(World world)
     {
-        var points = world.FindObjectsOfType<Transform>().Where(t => t.Parent?.GameObject.Name == "Points").ToDictionary(t => t.GameObject.Name, t => t.Position);
         var models = AssetBundle.LoadFromFile(Path.Combine(world.Folders.StreamingAssetsPath, "AssetBundle", "models"))
                      ?? throw new InvalidOperationException("no models bundle in the built game data");
         var soldier = models.LoadAsset<TemplateAsset>("SoldierModel.prefab") ?? throw new InvalidOperationException("no soldier model");
-        var (cover, spawn) = (points["PlayerCover"], points["EnemySpawn_1"]);
-        var lane = spawn - cover;
-        var side = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, lane));
+        var lane = Lane.Of(world);
         for (int i = 0; i < 4; i++)
         {
             var model = soldier.Instantiate()!;
-            var at = cover + lane * (0.2f + 0.1f * i) + side * (i % 2 == 0 ? -1.5f : 1.5f);
-            model.Transform.Position = at with { Y = cover.Y };
-            model.Transform.LookAt(cover with { Y = cover.Y });
+            var at = lane.Cover + lane.Along * (0.2f + 0.1f * i) + lane.Side * (i % 2 == 0 ? -1.5f : 1.5f);
+            model.Transform.Position = at with { Y = lane.Cover.Y };
+            model.Transform.LookAt(lane.Cover with { Y = lane.Cover.Y });
         }
     }
 
     // A grey pillar casting its shadow on the lane: walking, it crosses 6 m in 30 frames (one second), then stands.
     private static void Pillar(World world, bool walks)
     {
-        var points = world.FindObjectsOfType<Transform>().Where(t => t.Parent?.GameObject.Name == "Points").ToDictionary(t => t.GameObject.Name, t => t.Position);
-        var (cover, spawn) = (points["PlayerCover"], points["EnemySpawn_1"]);
-        var lane = spawn - cover;
-        var side = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, lane with { Y = 0 }));
-        var start = cover + lane * 0.25f - side * 3f + new System.Numerics.Vector3(0, 0.9f, 0);
-        var (pillar, end) = (new GameObject("Pillar"), start + side * 6f);
+        var lane = Lane.Of(world);
+        var start = lane.Cover + lane.Along * 0.25f - lane.Side * 3f + new Vector3(0, 0.9f, 0);
+        var (pillar, end) = (new GameObject("Pillar"), start + lane.Side * 6f);
         pillar.Transform.Position = walks ? start : end;
-        pillar.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 1.8f, 0.6f);
+        pillar.Transform.LocalScale = new Vector3(0.6f, 1.8f, 0.6f);
         pillar.AddComponent<MeshRenderer>().Material = new Material("Pillar", new Color(0.6f, 0.6f, 0.6f, 1f));
         if (!walks) return;
         var glide = pillar.AddComponent<Glide>();
-        glide.Velocity = side * 6f;
+        glide.Velocity = lane.Side * 6f;
         OnFrame.At(31, () =>
         {
-            glide.Velocity = System.Numerics.Vector3.Zero;
+            glide.Velocity = Vector3.Zero;
             pillar.Transform.Position = end;
         });
     }
@@ -90,11 +85,25 @@ public sealed class LevelView : IRendererScene
     /// <summary>The lobby camera moved to the player's cover at eye height, looking at the enemy's spawn.</summary>
     public static Camera FightView(World world)
     {
-        var points = world.FindObjectsOfType<Transform>().Where(t => t.Parent?.GameObject.Name == "Points").ToDictionary(t => t.GameObject.Name, t => t.Position);
+        var lane = Lane.Of(world);
         var camera = world.FindObjectsOfType<Camera>().Single();
-        camera.Transform.Position = points["PlayerCover"] + new System.Numerics.Vector3(0, 1.6f, 0);
-        camera.Transform.LookAt(points["EnemySpawn_1"] + new System.Numerics.Vector3(0, 1.2f, 0));
+        camera.Transform.Position = lane.Cover + new Vector3(0, 1.6f, 0);
+        camera.Transform.LookAt(lane.Spawn + new Vector3(0, 1.2f, 0));
         camera.FieldOfView = 60f;
         return camera;
+    }
+
+    // The lane from the player's cover to the enemy's first spawn, and the level direction across it.
+    private readonly record struct Lane(Vector3 Cover, Vector3 Spawn)
+    {
+        public Vector3 Along => Spawn - Cover;
+
+        public Vector3 Side => Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Along));
+
+        public static Lane Of(World world)
+        {
+            var points = world.FindObjectsOfType<Transform>().Where(t => t.Parent?.GameObject.Name == "Points").ToDictionary(t => t.GameObject.Name, t => t.Position);
+            return new Lane(points["PlayerCover"], points["EnemySpawn_1"]);
+        }
     }
 }
